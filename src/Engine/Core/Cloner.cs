@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Deep-clones an object hierarchy the way templates are instantiated: every object and component
+/// is copied, and references that point inside the copied hierarchy are redirected to the copies.
+/// Lists, arrays and dictionaries are copied so instances never share them; classes marked
+/// [Serializable] are copied by value; everything else (assets, services, delegates) is shared.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
+    {
+        var root = CopyShells(source, world, map);
+        var cloned = new List<(Component copy, Component original)>();
+        CopyComponents(source, map, cloned);
+        foreach (var (copy, _) in cloned) RemapFields(copy, map);
+        return root;
+    }
+
+    private static GameObject CopyShells(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = GameObject.CreateBare(source.name, false, world);
+        copy.layer = source.layer;
+        copy.tag = source.tag;
+        copy.activeSelfValue = source.activeSelfValue;
+        var st = source.transform;
+        if (st.GetType() != typeof(Transform)) copy.AddComponent(st.GetType());
+        copy.transform.CopyPoseFrom(st);
+        map[source] = copy;
+        map[st] = copy.transform;
+        foreach (var child in st.children)
+        {
+            var childCopy = CopyShells(child.gameObject, world, map);
+            copy.transform.LinkChild(childCopy.transform);
+        }
+        return copy;
+    }
+
+    private static void CopyComponents(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> cloned)
+    {
+        var target = (GameObject)map[source];
+        foreach (var c in source.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var copy = c.CloneShallow();
+            copy.ResetForClone();
+            copy.Attach(target);
+            target.components.Add(copy);
+            map[c] = copy;
+            cloned.Add((copy, c));
+        }
+        foreach (var child in source.transform.children) CopyComponents(child.gameObject, map, cloned);
+    }
+
+    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var remapped = Remap(value, field.FieldType, map, 0);
+            if (!ReferenceEquals(remapped, value)) field.SetValue(target, remapped);
+        }
+    }
+
+    private static object? Remap(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case string: return value;
+            case Delegate: return value;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || depth > 16) return value;
+        if (type.IsArray)
+        {
+            var src = (Array)value;
+            var dst = Array.CreateInstance(type.GetElementType()!, src.Length);
+            for (int i = 0; i < src.Length; i++) dst.SetValue(Remap(src.GetValue(i), type.GetElementType()!, map, depth + 1), i);
+            return dst;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var src = (IList)value;
+            var dst = (IList)Activator.CreateInstance(type, src.Count)!;
+            foreach (var item in src) dst.Add(Remap(item, typeof(object), map, depth + 1));
+            return dst;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var src = (IDictionary)value;
+            var dst = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry e in src) dst[Remap(e.Key, typeof(object), map, depth + 1)!] = Remap(e.Value, typeof(object), map, depth + 1);
+            return dst;
+        }
+        if (type.IsValueType)
+        {
+            if (!type.IsDefined(typeof(SerializableAttribute), false) || type.Namespace?.StartsWith("System") == true) return value;
+            var boxed = value; // already a boxed copy
+            RemapFieldsDepth(boxed, map, depth + 1);
+            return boxed;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true)
+        {
+            var copy = ShallowCopy(value);
+            RemapFieldsDepth(copy, map, depth + 1);
+            return copy;
+        }
+        return value;
+    }
+
+    private static void RemapFieldsDepth(object target, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var remapped = Remap(value, field.FieldType, map, depth);
+            if (!ReferenceEquals(remapped, value)) field.SetValue(target, remapped);
+        }
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object ShallowCopy(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var fields = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)))
+                        fields.Add(f);
+            var result = fields.ToArray();
+            FieldCache[type] = result;
+            return result;
+        }
+    }
+}
+
+/// <summary>Marks a field the template cloner shares as it is instead of copying or remapping it.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class DoNotCloneAttribute : Attribute { }

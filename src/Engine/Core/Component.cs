@@ -1,0 +1,61 @@
+namespace Eightfold.Engine;
+
+/// <summary>Something attached to a scene object. Engine components override the internal hooks.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool pendingDestroy;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform transform => gameObject.transform;
+
+    public new string name
+    {
+        get => _gameObject?.name ?? base.name;
+        set { if (_gameObject != null) _gameObject.name = value; else base.name = value; }
+    }
+
+    public string tag => gameObject.tag;
+
+    internal virtual void Attach(GameObject owner) => _gameObject = owner;
+
+    internal bool IsAttached => _gameObject != null;
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool CompareTag(string value) => gameObject.CompareTag(value);
+
+    // ---- engine hooks; script code uses the virtual methods of ScriptBehaviour ----
+
+    /// <summary>Creation step: the object became active in the world for the first time.</summary>
+    internal virtual void EngineAwake() { }
+
+    /// <summary>Enabled on an active object: join the systems (renderers, colliders, audio).</summary>
+    internal virtual void EngineEnable() { }
+
+    internal virtual void EngineDisable() { }
+
+    internal virtual void EngineDestroy() { }
+
+    /// <summary>Called on a fresh clone before its references are remapped: drop run-time state.</summary>
+    internal virtual void ResetForClone()
+    {
+        awoken = false;
+        started = false;
+        pendingDestroy = false;
+        IsDestroyed = false;
+    }
+
+    /// <summary>Whether the component counts as enabled (plain components always do).</summary>
+    internal virtual bool IsEnabledSelf => true;
+}

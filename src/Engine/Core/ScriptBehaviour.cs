@@ -1,0 +1,60 @@
+using System.Collections;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// The base of game scripts. The engine calls these virtual methods at fixed points of the frame;
+/// see <see cref="World"/> for the order.
+/// </summary>
+public abstract class ScriptBehaviour : Behaviour
+{
+    internal List<Coroutine> routines = new();
+
+    /// <summary>Creation step: runs when the object first becomes active, before Instantiate returns.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    /// <summary>First frame: once, at the start of the frame after creation, before the first Update.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Runs the routine up to its first yield at once and returns its handle.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ThrowIfDestroyed();
+        if (routine is null) throw new ArgumentNullException(nameof(routine));
+        if (!IsAttached || gameObject.world == null || !gameObject.activeInHierarchy)
+            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{name}' is inactive.");
+        return gameObject.world!.routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null) return;
+        routine.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        // Copy first: stopping removes from the list.
+        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+        routines.Clear();
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        routines = new List<Coroutine>();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>Pointer and keyboard of the running world, read by game code.</summary>
+public static class Input
+{
+    private static InputState? State => World.Current?.input;
+
+    /// <summary>Pointer position in logical pixels, origin lower-left, z = 0.</summary>
+    public static Vector3 mousePosition
+    {
+        get
+        {
+            var p = State?.pointerPosition ?? Vector2.Zero;
+            return new Vector3(p.X, p.Y, 0f);
+        }
+    }
+
+    public static float mouseScrollDelta => State?.scrollDelta ?? 0f;
+    public static bool GetMouseButton(int button) => State?.GetButton(button) ?? false;
+    public static bool GetMouseButtonDown(int button) => State?.GetButtonDown(button) ?? false;
+    public static bool GetMouseButtonUp(int button) => State?.GetButtonUp(button) ?? false;
+    public static bool GetKey(KeyCode key) => State?.GetKey(key) ?? false;
+    public static bool GetKeyDown(KeyCode key) => State?.GetKeyDown(key) ?? false;
+    public static bool GetKeyUp(KeyCode key) => State?.GetKeyUp(key) ?? false;
+    public static bool anyKeyDown => State?.anyKeyDown ?? false;
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// What the pointer and keyboard did this frame. Positions are logical screen pixels with the origin
+/// at the lower-left corner and y growing upwards.
+/// </summary>
+public sealed class InputState
+{
+    internal const int ButtonCount = 3;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length + 1;
+
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _down = new bool[ButtonCount];
+    private readonly bool[] _up = new bool[ButtonCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+
+    public Vector2 pointerPosition { get; private set; }
+    public float scrollDelta { get; private set; }
+
+    internal void BeginFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        scrollDelta = 0;
+    }
+
+    // ---- written by input sources ----
+
+    public void SetPointer(Vector2 position) => pointerPosition = position;
+
+    public void SetScroll(float delta) => scrollDelta = delta;
+
+    /// <summary>Sets a button's held state; the pressed and released edges follow from the change.</summary>
+    public void SetButton(int button, bool held)
+    {
+        if ((uint)button >= ButtonCount) return;
+        if (held && !_held[button]) _down[button] = true;
+        if (!held && _held[button]) _up[button] = true;
+        _held[button] = held;
+    }
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        int k = (int)key;
+        if (held && !_keyHeld[k]) _keyDown[k] = true;
+        if (!held && _keyHeld[k]) _keyUp[k] = true;
+        _keyHeld[k] = held;
+    }
+
+    // ---- read by the game ----
+
+    public bool GetButton(int button) => (uint)button < ButtonCount && _held[button];
+    public bool GetButtonDown(int button) => (uint)button < ButtonCount && _down[button];
+    public bool GetButtonUp(int button) => (uint)button < ButtonCount && _up[button];
+    public bool GetKey(KeyCode key) => _keyHeld[(int)key];
+    public bool GetKeyDown(KeyCode key) => _keyDown[(int)key];
+    public bool GetKeyUp(KeyCode key) => _keyUp[(int)key];
+
+    public bool anyKeyDown
+    {
+        get
+        {
+            foreach (var d in _keyDown) if (d) return true;
+            foreach (var d in _down) if (d) return true;
+            return false;
+        }
+    }
+}
+
+/// <summary>Feeds a world's input once per frame, in the input phase.</summary>
+public interface IInputSource
+{
+    void Poll(InputState state, World world);
+}

@@ -1,0 +1,26 @@
+namespace Eightfold.Engine;
+
+/// <summary>Anything the world draws. Enabled renderers on active objects are in the world's render list.</summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>Higher orders draw on top; equal orders draw farther objects first.</summary>
+    public int sortingOrder;
+
+    internal override void EngineEnable() => gameObject.world?.rendering.Add(this);
+    internal override void EngineDisable() => gameObject.world?.rendering.Remove(this);
+    internal override void EngineDestroy() => gameObject.world?.rendering.Remove(this);
+
+    public bool isVisible => isActiveAndEnabled;
+}
+
+/// <summary>The renderers and cameras of a world, kept for the backend.</summary>
+internal sealed class RenderRegistry
+{
+    public readonly List<Renderer> renderers = new();
+    public readonly List<Camera> cameras = new();
+
+    public void Add(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    public void Remove(Renderer r) => renderers.Remove(r);
+    public void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    public void Remove(Camera c) => cameras.Remove(c);
+}
