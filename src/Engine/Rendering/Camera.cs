@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>A view of the world. The game uses one orthographic main camera looking down +Z.</summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public bool orthographic = true;
     /// <summary>Half the view height in world units.</summary>

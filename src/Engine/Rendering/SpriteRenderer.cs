@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>Draws a sprite at the object's pose, tinted by a colour.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed partial class SpriteRenderer : Renderer
 {
     private Vector2? _size;
 
