@@ -11,12 +11,13 @@ public sealed partial class GameField
     public const float BottomMargin = -5.5f;
     public const float TopMargin = 1.5f;
 
-    // Made per object in the creation step: the template's own containers must never be shared by its copies.
+    // The template cloner cannot copy a two-dimensional array: each field object makes its own in its creation step.
     [NonSerialized] internal int[,] grid = new int[Size, Size];
-    [NonSerialized] internal Dictionary<Vector2, CubePointInfo> cubePoints = new();
+    internal Dictionary<Vector2, CubePointInfo> cubePoints = new(Size * Size);
 
-    // Scratch lists of the per-frame checks, so that hovering allocates nothing.
-    [NonSerialized] private readonly List<CubePointInfo> _lineScratch = new(Size);
+    // Scratch containers of the per-frame checks, so that hovering allocates nothing.
+    private List<CubePointInfo> _lineScratch = new(Size);
+    private Dictionary<Vector2, CubePointInfo> _completedScratch = new();
 
     /// <summary>The world centre of the cell at grid indices (x, y).</summary>
     public static Vector2 CellCentre(int xIndex, int yIndex) => new(LeftMargin + xIndex, BottomMargin + yIndex);
@@ -26,11 +27,7 @@ public sealed partial class GameField
     /// <summary>1 where a cube occupies the cell [x index, y index].</summary>
     public int GridAt(int xIndex, int yIndex) => grid[xIndex, yIndex];
 
-    internal void CreateContainers()
-    {
-        grid = new int[Size, Size];
-        cubePoints = new Dictionary<Vector2, CubePointInfo>(Size * Size);
-    }
+    internal void CreateGrid() => grid = new int[Size, Size];
 
     /// <summary>The grid of zeros and the 64 free cells.</summary>
     internal void BuildCells()
