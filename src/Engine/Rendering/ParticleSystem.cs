@@ -95,16 +95,18 @@ public sealed class ParticleSystem : Renderer
     public bool isEmitting { get { Advance(); return _emitting; } }
     public int particleCount { get { Advance(); return _particles.Count; } }
 
+    /// <summary>Starts emitting (nothing happens while it already emits). The burst takes the settings the
+    /// system has when it is next drawn or asked, so a start colour set right after creation applies.</summary>
     public void Play()
     {
         ThrowIfDestroyed();
         Advance();
+        if (_emitting) return;
         _playing = true;
         _emitting = true;
         _playStart = now;
         _nextBurst = now;
         _nextEmit = now;
-        Advance();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
