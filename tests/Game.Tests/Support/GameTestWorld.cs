@@ -1,4 +1,6 @@
 using EventsService;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Other.Behaviours;
 
 namespace Eightfold.Game.Tests.Support;
 
@@ -40,5 +42,7 @@ public static class GameState
     public static void Reset()
     {
         EventBus.Reset();
+        BehaviourEventRegistries.Reset();
+        GameManager.ResetInstance();
     }
 }

@@ -1,3 +1,4 @@
+using Eightfold.Game.Actors;
 using EventsService;
 
 namespace EventsFromGameItems;
@@ -61,20 +62,31 @@ public static class GameItemsEvents
     /// <summary>A figure was dropped onto free cells; the positions are the cell centres it covers.</summary>
     public readonly struct OnFigureWasPlacedOnField : IEvent
     {
-        // The figure's cubes (first field) and the figure itself (last field) join once figures exist.
+        /// <summary>The figure's own cube list (not a copy); element i lands on placePositions[i].</summary>
+        public readonly List<CubeForFigure> cubeForFigure;
         public readonly List<Vector2> placePositions;
+        public readonly Figure figure;
 
-        public OnFigureWasPlacedOnField(List<Vector2> placePositions) => this.placePositions = placePositions;
+        public OnFigureWasPlacedOnField(List<CubeForFigure> cubeForFigure, List<Vector2> placePositions, Figure figure)
+        {
+            this.cubeForFigure = cubeForFigure;
+            this.placePositions = placePositions;
+            this.figure = figure;
+        }
     }
 
     public readonly struct OnFigureEnterInGameField : IEvent
     {
-        // Carries the figure that entered once figures exist.
+        public readonly Figure figure;
+
+        public OnFigureEnterInGameField(Figure figure) => this.figure = figure;
     }
 
     public readonly struct OnFigureExitFromGameField : IEvent
     {
-        // Carries the figure that left once figures exist.
+        public readonly Figure figure;
+
+        public OnFigureExitFromGameField(Figure figure) => this.figure = figure;
     }
 
     /// <summary>Points to add to the score.</summary>
@@ -87,7 +99,9 @@ public static class GameItemsEvents
 
     public readonly struct OnGameFieldInit : IEvent
     {
-        // Carries the field that announced itself once the field exists.
+        public readonly GameField gameField;
+
+        public OnGameFieldInit(GameField gameField) => this.gameField = gameField;
     }
 
     public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
