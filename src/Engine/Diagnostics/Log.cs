@@ -37,8 +37,10 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
-        (sink as IDisposable)?.Dispose();
+        bool removed;
+        lock (Gate) removed = Sinks.Remove(sink);
+        // A capture removes itself when disposed: dispose only what was still registered.
+        if (removed) (sink as IDisposable)?.Dispose();
     }
 
     /// <summary>Starts recording log lines; dispose the capture to stop.</summary>

@@ -18,7 +18,7 @@ public sealed class SdkTestWorld : IDisposable
 
     public SdkTestWorld(int seed = 1)
     {
-        MainThreadDispatcher.Reset();
+        MainThreadDispatcher.ResetWorker();
         SdkState.Reset();
         game = new GameTestWorld(seed);
         log = Log.Capture();
@@ -61,6 +61,6 @@ public sealed class SdkTestWorld : IDisposable
         log.Dispose();
         game.Dispose();
         SdkState.Reset();
-        MainThreadDispatcher.Reset();
+        MainThreadDispatcher.ResetWorker();
     }
 }

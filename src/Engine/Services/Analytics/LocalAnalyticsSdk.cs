@@ -149,7 +149,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             foreach (var answer in answers) answer();
         }
         _sinceFlush += deltaTime;
-        if (_sinceFlush >= _options.flushIntervalSeconds) SendEventsBuffer();
+        if (_sinceFlush + 1e-4f >= _options.flushIntervalSeconds) SendEventsBuffer();
     }
 
     public void OnQuit()
