@@ -94,8 +94,8 @@ public sealed class CubeForFigure : ScriptBehaviour
     {
         Renderer().sortingOrder = RestingSortingOrder;
         DisableShadowForField();
-        transform.DOMove(gameFieldPosition, PlaceDuration).SetEase(Ease.OutBounce);
-        transform.DOPunchScale(PlacePunch, PlaceDuration, PlacePunchVibrato, PlacePunchElasticity);
+        transform.DoMove(gameFieldPosition, PlaceDuration).SetEase(Ease.OutBounce);
+        transform.DoPunchScale(PlacePunch, PlaceDuration, PlacePunchVibrato, PlacePunchElasticity);
         return gameFieldPosition;
     }
 

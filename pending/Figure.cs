@@ -33,7 +33,7 @@ public sealed class Figure : ScriptBehaviour
         ColorId = colorId;
         positionInGenerator = transform.position;
         transform.localScale = Vector3.Zero;
-        transform.DOScale(DealtScale, AppearDuration).SetEase(Ease.OutBounce);
+        transform.DoScale(DealtScale, AppearDuration).SetEase(Ease.OutBounce);
         particlesWhenShow.CreateParticles(transform.position);
         InitChildCubes(colorId);
         if (!_listensForGameEnd)
@@ -102,9 +102,9 @@ public sealed class Figure : ScriptBehaviour
     public void BackToGenerator()
     {
         IsCanTakeFigure = false;
-        var sequence = DOTween.Sequence();
-        sequence.Append(transform.DOScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
-        sequence.Join(transform.DOMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
+        var sequence = Tweens.Sequence();
+        sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
+        sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
         sequence.OnComplete(() =>
         {
             if (!this.Alive()) return; // the deal was replaced while the figure flew back

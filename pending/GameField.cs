@@ -78,7 +78,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         }
 
         var completed = GetAllCompletedPoints();
-        var sequence = DOTween.Sequence();
+        var sequence = Tweens.Sequence();
         foreach (var cell in completed.Values)
         {
             grid[cell.xGrid, cell.yGrid] = 0;

@@ -29,16 +29,11 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _pointer = new(360, 200);
     private bool _held;
 
-    private FigureGenerator? _generator;
-    private List<Figure>? _lastDeal;
-    private bool _subscribed;
-
-    public readonly AutoplayStats stats = new();
+    /// <summary>New deals the bot asked for because nothing fitted.</summary>
+    public int redealsRequested { get; private set; }
 
     public void Poll(InputState state, World world)
     {
-        Subscribe();
-        WatchDeals();
         Step(world);
         state.SetPointer(_pointer);
         state.SetButton(0, _held);
@@ -104,7 +99,7 @@ public sealed class AutoplayBot : IInputSource
         if (best == null)
         {
             if (anyWaiting) { Rest(5); return; } // a figure is still flying back; judge once it has landed
-            stats.redeals++;
+            redealsRequested++;
             EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked());
             Rest(restFrames * 2);
             return;
@@ -128,31 +123,5 @@ public sealed class AutoplayBot : IInputSource
     {
         _phase = Phase.Resting;
         _wait = frames;
-    }
-
-    private void WatchDeals()
-    {
-        var generator = _generator.Alive() ? _generator : EngineObject.FindObjectOfType<FigureGenerator>();
-        if (generator != _generator)
-        {
-            _generator = generator;
-            _lastDeal = null;
-            if (generator != null) stats.BeginGame();
-        }
-        if (generator == null) return;
-        if (!ReferenceEquals(generator.createdFigures, _lastDeal) && generator.createdFigures.Count > 0)
-        {
-            _lastDeal = generator.createdFigures;
-            stats.deals++;
-        }
-    }
-
-    private void Subscribe()
-    {
-        if (_subscribed) return;
-        EventBus.Register<GameItemsEvents.OnAddScore>(e => stats.AddScore(e.count));
-        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(e => stats.Placed(e.cubeForFigure.Count));
-        EventBus.Register<GameItemsEvents.FigureWasPlacedBackToGenerator>(_ => stats.invalidDrops++);
-        _subscribed = true;
     }
 }

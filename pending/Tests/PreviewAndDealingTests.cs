@@ -26,29 +26,29 @@ public sealed class PreviewAndDealingTests
             ###.####
             """, own);
         rig.RunSeconds(0.5f);
-        var blue = PuzzleTextures.Cube(figure.ColorId);
-        var red = PuzzleTextures.Cube(own);
+        var figureSprite = PuzzleTextures.Cube(figure.ColorId);
+        var boardSprite = PuzzleTextures.Cube(own);
 
         var over = rig.DragOver(figure, 3, 0);
         Assert.True(figure.placementIsAllowed);
-        Assert.All(board.Values, c => Assert.Same(blue, c.spriteRenderer!.sprite));
+        Assert.All(board.Values, c => Assert.Same(figureSprite, c.spriteRenderer!.sprite));
         Assert.False(rig.field.CubePoints[GameField.CellCentre(3, 0)].isPlaced);
 
-        // One cell up the row is no longer completed: every cube is red again.
+        // One cell up the row is no longer completed: every cube is boardSprite again.
         rig.MovePointer(over, over + new Vector2(0f, FigureMover.PixelsPerUnit), frames: 3);
         rig.Step();
         Assert.True(figure.placementIsAllowed);
-        Assert.All(board.Values, c => Assert.Same(red, c.spriteRenderer!.sprite));
+        Assert.All(board.Values, c => Assert.Same(boardSprite, c.spriteRenderer!.sprite));
 
         // Back over the gap, then off the board: nothing stays painted and the figure is blocked.
         rig.MovePointer(over + new Vector2(0f, FigureMover.PixelsPerUnit), over, frames: 3);
         rig.Step();
-        Assert.All(board.Values, c => Assert.Same(blue, c.spriteRenderer!.sprite));
+        Assert.All(board.Values, c => Assert.Same(figureSprite, c.spriteRenderer!.sprite));
         rig.MovePointer(over, over + new Vector2(-8 * FigureMover.PixelsPerUnit, 0f), frames: 6);
         rig.Step(2);
         Assert.Equal(1, rig.Count("exit"));
         Assert.False(figure.placementIsAllowed);
-        Assert.All(board.Values, c => Assert.Same(red, c.spriteRenderer!.sprite));
+        Assert.All(board.Values, c => Assert.Same(boardSprite, c.spriteRenderer!.sprite));
         Assert.All(rig.field.CubePoints.Values, c => Assert.False(c.isRepainted || c.isPreplaced));
     }
 
