@@ -12,5 +12,6 @@ public static class StartupState
         MainThreadDispatcher.ResetWorker();
         RoutineRunner.ResetInstance();
         TagSystem.Reset();
+        Services.ResetInstance();
     }
 }
