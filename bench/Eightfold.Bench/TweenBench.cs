@@ -13,7 +13,6 @@ public class TweenBench
 {
     private HeadlessRunner _runner = null!;
     private TweenManager _tweens = null!;
-    private Transform _spare = null!;
 
     [Params(100, 1000)]
     public int Tweens;
@@ -44,20 +43,11 @@ public class TweenBench
                     break;
             }
         }
-        _spare = new GameObject("spare").transform;
         for (int i = 0; i < 120; i++) _tweens.Update(1f / 60f); // past start-up, into the steady state
     }
 
     [Benchmark]
     public void UpdateRunningTweens() => _tweens.Update(1f / 60f);
-
-    /// <summary>For comparison: making, playing and finishing one move (this allocates: the tween and its delegates).</summary>
-    [Benchmark]
-    public void CreatePlayAndFinishOneMove()
-    {
-        var tween = _spare.DoMove(new Vector3(1, 2, 0), 0.35f).SetEase(Ease.OutBounce);
-        tween.Complete();
-    }
 
     [GlobalCleanup]
     public void Cleanup() => _runner.Dispose();
