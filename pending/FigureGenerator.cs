@@ -1,0 +1,80 @@
+using EventsFromGameItems;
+using EventsService;
+
+namespace Eightfold.Game.Actors;
+
+/// <summary>Deals three figures at a time at the first three dealing places, and deals again when they are placed or on request.</summary>
+public sealed class FigureGenerator : Actor<ActorDataForSaving>
+{
+    public const int FiguresPerDeal = 3;
+
+    public List<GameObject> generatePoints = new();
+    public List<Figure> figureTemplates = new();
+    public GameObject? figuresContainer;
+
+    public List<Figure> createdFigures = new();
+    public GameField? gameField;
+    public int leftElements = FiguresPerDeal;
+
+    /// <summary>Deals so far in this game, the first one included.</summary>
+    public int dealsCount { get; private set; }
+
+    /// <summary>Deals asked for by the player that replaced unplaced figures.</summary>
+    public int redealsCount { get; private set; }
+
+    public override void Constructor(ItemData itemData)
+    {
+        base.Constructor(itemData);
+        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
+        EventBus.Register<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
+        EventBus.Register<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+    }
+
+    protected override void OnActorDestroy()
+    {
+        base.OnActorDestroy();
+        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
+        EventBus.Unregister<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
+        EventBus.Unregister<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+    }
+
+    public void CreateElements()
+    {
+        if (figureTemplates.Count == 0) throw new InvalidOperationException("The figure generator has no figure templates to deal from.");
+        if (generatePoints.Count < FiguresPerDeal) throw new InvalidOperationException($"The figure generator needs {FiguresPerDeal} dealing places, it has {generatePoints.Count}.");
+
+        createdFigures = new List<Figure>();
+        for (int index = 0; index < FiguresPerDeal; index++)
+        {
+            var template = ValuesParser.GetRandomItemFromList(figureTemplates);
+            var figure = Object.Instantiate(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
+            var color = ValuesParser.GetRandomEnumValue<CubeColorIds>();
+            figure.Init(color);
+            createdFigures.Add(figure);
+        }
+        leftElements = FiguresPerDeal;
+        dealsCount++;
+    }
+
+    public void RecreateElements()
+    {
+        for (int i = createdFigures.Count - 1; i >= 0; i--) Object.Destroy(createdFigures[i].gameObject);
+        redealsCount++;
+        CreateElements();
+    }
+
+    private void OnGameFieldInit(GameItemsEvents.OnGameFieldInit e)
+    {
+        gameField = e.gameField;
+        CreateElements();
+    }
+
+    private void OnFigureWasPlacedOnField(GameItemsEvents.OnFigureWasPlacedOnField e)
+    {
+        createdFigures.Remove(e.figure);
+        leftElements--;
+        if (leftElements + 1 == 1) CreateElements();
+    }
+
+    private void OnRecreateFiguresButtonClicked(GameItemsEvents.OnRecreateFiguresButtonClicked _) => RecreateElements();
+}

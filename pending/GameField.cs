@@ -1,0 +1,102 @@
+using EventsFromGameItems;
+using EventsService;
+
+namespace Eightfold.Game.Actors;
+
+/// <summary>
+/// The 8 by 8 board. The placement check asks it whether cells are free, shows the lines a drop would
+/// complete, and hands it the cubes of a dropped figure; it scores them and clears every full line.
+/// </summary>
+public sealed partial class GameField : Actor<ActorDataForSaving>
+{
+    /// <summary>Seconds between two cleared cubes disappearing.</summary>
+    public const float ClearInterval = 0.04f;
+
+    public static readonly Vector3 BoardCentre = new(0f, -2f, 0f);
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        CreateGrid();
+    }
+
+    public override void Constructor(ItemData itemData)
+    {
+        base.Constructor(itemData);
+        BuildCells();
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+        transform.position = BoardCentre;
+        EventBus.Notice(new GameItemsEvents.OnGameFieldInit(this));
+    }
+
+    public void ShowPreCompletedPoints(List<Vector2> cubePositions, CubeColorIds cubeColorId)
+    {
+        for (int i = 0; i < cubePositions.Count; i++) cubePoints[cubePositions[i]].isPreplaced = true;
+        _completedScratch.Clear();
+        CollectCompletedPoints(_completedScratch);
+        SetColorToPoints(_completedScratch, cubeColorId);
+    }
+
+    public void HidePreCompletedPoints()
+    {
+        ResetPreplaceState();
+        ResetPointsColor();
+    }
+
+    public void SetColorToPoints(Dictionary<Vector2, CubePointInfo> points, CubeColorIds color)
+    {
+        foreach (var cell in points.Values)
+        {
+            cell.cubeForFigure!.PaintToColor(color);
+            cell.isRepainted = true;
+        }
+    }
+
+    public void ResetPointsColor()
+    {
+        foreach (var cell in cubePoints.Values)
+        {
+            if (!cell.isRepainted) continue;
+            cell.isRepainted = false;
+            cell.cubeForFigure!.ResetColor();
+        }
+    }
+
+    public void PlacePoints(List<CubeForFigure> cubes, List<Vector2> placePositions)
+    {
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            var cell = cubePoints[placePositions[i].RoundToNearestTenth()];
+            cell.isPlaced = true;
+            grid[cell.xGrid, cell.yGrid] = 1;
+            cell.cubeForFigure = cubes[i];
+            EventBus.Notice(new GameItemsEvents.OnAddScore(1));
+        }
+
+        var completed = GetAllCompletedPoints();
+        var sequence = DOTween.Sequence();
+        foreach (var cell in completed.Values)
+        {
+            grid[cell.xGrid, cell.yGrid] = 0;
+            cell.isPlaced = false;
+            cell.isPreplaced = false;
+            cell.isRepainted = false;
+            // The cube is taken now: a figure dropped on the freed cell before this step runs links its
+            // own cube here, and that one must stay.
+            var cleared = cell.cubeForFigure;
+            sequence.AppendCallback(() => ClearCell(cell, cleared));
+            sequence.AppendInterval(ClearInterval);
+        }
+    }
+
+    private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared)
+    {
+        if (cleared.Alive()) cleared!.DestroyWhenCompleted();
+        if (ReferenceEquals(cell.cubeForFigure, cleared)) cell.cubeForFigure = null;
+        EventBus.Notice(new GameItemsEvents.OnAddScore(1));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using EventsFromGameItems;
+using EventsService;
+
+namespace Eightfold.Game.Actors;
+
+/// <summary>
+/// While a figure is over the field, checks every frame whether its cubes would land on free cells,
+/// switches it between allowed and blocked and previews the lines a drop would complete; on a drop
+/// hands the cubes to the field.
+/// </summary>
+public sealed class PlacementLogic : ScriptBehaviour
+{
+    public GameField? gameField;
+    public Figure? figure;
+    public Coroutine? gameFieldCheckRoutine;
+
+    private bool _subscribed;
+    // Rebuilt every step; kept so that hovering allocates nothing.
+    private List<Vector2> _positions = new();
+
+    protected internal override void Start()
+    {
+        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
+        EventBus.Register<GameItemsEvents.OnFigureEnterInGameField>(OnFigureEnterInGameField);
+        EventBus.Register<GameItemsEvents.OnFigureExitFromGameField>(OnFigureExitFromGameField);
+        _subscribed = true;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
+        EventBus.Unregister<GameItemsEvents.OnFigureEnterInGameField>(OnFigureEnterInGameField);
+        EventBus.Unregister<GameItemsEvents.OnFigureExitFromGameField>(OnFigureExitFromGameField);
+        _subscribed = false;
+    }
+
+    private void OnFigureEnterInGameField(GameItemsEvents.OnFigureEnterInGameField e)
+    {
+        StopCheck();
+        figure = e.figure;
+        gameFieldCheckRoutine = StartCoroutine(GameFieldCheck());
+    }
+
+    private void OnFigureExitFromGameField(GameItemsEvents.OnFigureExitFromGameField e)
+    {
+        StopCheck();
+        Field().ResetPreplaceState();
+        Field().ResetPointsColor();
+        if (figure.Alive()) figure!.OnGameFieldBlockPlacement();
+    }
+
+    private void OnFigureWasPlacedOnField(GameItemsEvents.OnFigureWasPlacedOnField e)
+    {
+        StopCheck();
+        Field().ResetPreplaceState();
+        Field().ResetPointsColor();
+        Field().PlacePoints(e.cubeForFigure, e.placePositions);
+    }
+
+    public IEnumerator GameFieldCheck()
+    {
+        while (true)
+        {
+            if (!figure.Alive()) yield break; // the checked figure was thrown away
+            CheckOnce(figure!);
+            yield return null;
+        }
+    }
+
+    private void CheckOnce(Figure checkedFigure)
+    {
+        var field = Field();
+        checkedFigure.FillCubeGameFieldPositions(_positions);
+        var colour = checkedFigure.ColorId;
+        if (field.IsPointsFree(_positions))
+        {
+            checkedFigure.OnGameFieldAllowPlacement();
+            field.ResetPreplaceState();
+            field.ResetPointsColor();
+            field.ShowPreCompletedPoints(_positions, colour);
+        }
+        else
+        {
+            field.ResetPreplaceState();
+            field.ResetPointsColor();
+            checkedFigure.OnGameFieldBlockPlacement();
+        }
+    }
+
+    private void StopCheck()
+    {
+        if (gameFieldCheckRoutine == null) return;
+        StopCoroutine(gameFieldCheckRoutine);
+        gameFieldCheckRoutine = null;
+    }
+
+    private GameField Field() => gameField ?? throw new InvalidOperationException("The placement check has no game field to check against.");
+}

@@ -1,0 +1,5 @@
+namespace Eightfold.Game.Actors;
+
+public sealed class CubeForFigure : ScriptBehaviour
+{
+}

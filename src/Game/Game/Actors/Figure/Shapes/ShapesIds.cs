@@ -1,0 +1,38 @@
+namespace Eightfold.Game.Actors;
+
+/// <summary>Every figure shape of the puzzle; the numbers are stable and have no gaps.</summary>
+public enum ShapesIds
+{
+    SHAPE = 0,
+    SHAPE2_0 = 1,
+    SHAPE2_90 = 2,
+    SHAPE3_0 = 3,
+    SHAPE3_90 = 4,
+    SHAPE4_0 = 5,
+    SHAPE4_90 = 6,
+    SHAPE5_0 = 7,
+    SHAPE5_90 = 8,
+    SHAPE_BOX_2_2 = 9,
+    SHAPE_BOX_3_3 = 10,
+    SHAPE_BOX_3_2 = 11,
+    SHAPE_BOAT_LEFT = 12,
+    SHAPE_BOAT_TOP = 13,
+    SHAPE_BOAT_RIGHT = 14,
+    SHAPE_BOAT_BOTTOM = 15,
+    SHAPE_BIG_G_LEFT = 16,
+    SHAPE_BIG_G_TOP = 17,
+    SHAPE_BIG_G_RIGHT = 18,
+    SHAPE_BIG_G_BOTTOM = 19,
+    SHAPE_SMALL_G_LEFT = 20,
+    SHAPE_SMALL_G_TOP = 21,
+    SHAPE_SMALL_G_RIGHT = 22,
+    SHAPE_SMALL_G_BOTTOM = 23,
+    SHAPE_SMALL_SMALL_G_1 = 24,
+    SHAPE_SMALL_SMALL_G_2 = 25,
+    SHAPE_SMALL_SMALL_G_3 = 26,
+    SHAPE_SMALL_SMALL_G_4 = 27,
+    SHAPE_BLOCK_1 = 28,
+    SHAPE_BLOCK_2 = 29,
+    SHAPE_BLOCK_3 = 30,
+    SHAPE_BLOCK_4 = 31,
+}

@@ -1,0 +1,95 @@
+using EventsOtherInGame;
+using EventsService;
+
+namespace Eightfold.Game.GameManagerLogic;
+
+/// <summary>
+/// One game: sits on the game-manager object with its four modules, constructs them all, starts them
+/// in order, and ends them when the object is destroyed. The windows manager creates one per game.
+/// </summary>
+public sealed class GameManager : ScriptBehaviour
+{
+    private static GameManager? _instance;
+
+    // Module references, set in the game-manager template.
+    public GameDataBase gameDataBase = null!;
+    public LevelCreatorBase levelCreatorBase = null!;
+    public PlayerBase playerBase = null!;
+    public GameUIBase gameUIBase = null!;
+
+    private bool _modulesIsInitialized;
+    private List<IModuleBase> _createdModules = new();
+
+    /// <summary>The game manager created last. Still the old one after its game was left, until the next is created.</summary>
+    public static GameManager Instance => _instance!;
+
+    public GameManagerModes GameMode { get; private set; }
+
+    public GameDataBase GameDataBase => gameDataBase;
+
+    public LevelCreatorBase LevelCreatorBase => levelCreatorBase;
+
+    protected override void Awake() => _instance = this;
+
+    /// <summary>Constructs every module, then starts them: game data, interface, level creator, player.</summary>
+    public void StartGame(GameManagerModes mode, int levelNumber)
+    {
+        GameMode = mode;
+        InitModules(mode, levelNumber);
+        CallStartMethodInModules();
+    }
+
+    /// <summary>Constructs the modules (once) and lets the level creator build the level without starting anything.</summary>
+    public void CreateActors(GameManagerModes mode, int levelNumber)
+    {
+        InitModules(mode, levelNumber);
+        levelCreatorBase.CreateActors();
+    }
+
+    private void InitModules(GameManagerModes gameMode, int levelNumber)
+    {
+        if (_modulesIsInitialized) return;
+        _modulesIsInitialized = true;
+        if (gameMode != GameManagerModes.USUAL)
+            throw new ArgumentOutOfRangeException(nameof(gameMode), gameMode, null);
+        InitModulesForUsualMode(levelNumber);
+    }
+
+    private void InitModulesForUsualMode(int levelNumber)
+    {
+        RequireModule(gameDataBase, nameof(gameDataBase));
+        RequireModule(gameUIBase, nameof(gameUIBase));
+        RequireModule(levelCreatorBase, nameof(levelCreatorBase));
+        RequireModule(playerBase, nameof(playerBase));
+
+        // Every module is constructed before any starts, so each start step can rely on the others' data.
+        gameDataBase.Constructor(this, new GameDataManagerData(levelNumber));
+        gameUIBase.Constructor(this, new GameUIBaseData());
+        levelCreatorBase.Constructor(this, new LevelCreatorBaseData());
+        playerBase.Constructor(this, new PlayerModuleBaseData());
+        _createdModules.Add(gameDataBase);
+        _createdModules.Add(gameUIBase);
+        _createdModules.Add(levelCreatorBase);
+        _createdModules.Add(playerBase);
+    }
+
+    private static void RequireModule(object? module, string field)
+    {
+        if (module is null)
+            throw new InvalidOperationException($"The game manager's {field} is not set: the game-manager template must carry all four modules.");
+    }
+
+    private void CallStartMethodInModules()
+    {
+        for (int i = 0; i < _createdModules.Count; i++) _createdModules[i].StartOverriden();
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < _createdModules.Count; i++) _createdModules[i].OnGameEnded();
+        EventBus.Notice(new OtherEventsInGame.OnGameManagerDestroy());
+    }
+
+    /// <summary>Forgets the current game manager. Tests only.</summary>
+    internal static void ResetInstance() => _instance = null;
+}

@@ -1,0 +1,6 @@
+namespace Eightfold.Game.GameManagerLogic;
+
+/// <summary>Marks the construction record of a game-manager module.</summary>
+public interface IModuleDataBase
+{
+}

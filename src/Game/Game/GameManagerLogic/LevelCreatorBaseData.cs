@@ -1,0 +1,6 @@
+namespace Eightfold.Game.GameManagerLogic;
+
+/// <summary>Construction record of the level creator module; it carries nothing.</summary>
+public sealed class LevelCreatorBaseData : IModuleDataBase
+{
+}

@@ -1,0 +1,108 @@
+using Eightfold.Game.Actors;
+using EventsService;
+
+namespace EventsFromGameItems;
+
+/// <summary>Events of the field, the figures, the score and the level items.</summary>
+public static class GameItemsEvents
+{
+    public readonly struct OnCreateItem : IEvent
+    {
+        public readonly GameObject itemObject;
+
+        public OnCreateItem(GameObject itemObject) => this.itemObject = itemObject;
+    }
+
+    /// <summary>An actor's object was destroyed.</summary>
+    public readonly struct OnDestroyItem : IEvent
+    {
+        public readonly GameObject actorObject;
+
+        public OnDestroyItem(GameObject actorObject) => this.actorObject = actorObject;
+    }
+
+    public readonly struct OnCompleteItemIntendedToPass : IEvent
+    {
+        public readonly int scoreCountsForItemCompleting;
+
+        public OnCompleteItemIntendedToPass(int scoreCountsForItemCompleting) =>
+            this.scoreCountsForItemCompleting = scoreCountsForItemCompleting;
+    }
+
+    public readonly struct OnLoseItemIntendedToPass : IEvent
+    {
+        public readonly int scoreCountsForItemCompleting;
+
+        public OnLoseItemIntendedToPass(int scoreCountsForItemCompleting) =>
+            this.scoreCountsForItemCompleting = scoreCountsForItemCompleting;
+    }
+
+    public readonly struct OnCollectStar : IEvent { }
+
+    public readonly struct OnSpikeCollisionWithPlayer : IEvent { }
+
+    /// <summary>A vase broke; the identifier is the name of the object that entered it.</summary>
+    public readonly struct OnDestroyVase : IEvent
+    {
+        public readonly string projectileGuid;
+
+        public OnDestroyVase(string projectileGuid) => this.projectileGuid = projectileGuid;
+    }
+
+    public readonly struct OnDestroyProjectile : IEvent { }
+
+    public readonly struct OnDestroyItemForDestroying : IEvent { }
+
+    public readonly struct OnCreateItemForDestroying : IEvent { }
+
+    public readonly struct FigureStartMovingFromGenerator : IEvent { }
+
+    public readonly struct FigureWasPlacedBackToGenerator : IEvent { }
+
+    /// <summary>A figure was dropped onto free cells; the positions are the cell centres it covers.</summary>
+    public readonly struct OnFigureWasPlacedOnField : IEvent
+    {
+        /// <summary>The figure's own cube list (not a copy); element i lands on placePositions[i].</summary>
+        public readonly List<CubeForFigure> cubeForFigure;
+        public readonly List<Vector2> placePositions;
+        public readonly Figure figure;
+
+        public OnFigureWasPlacedOnField(List<CubeForFigure> cubeForFigure, List<Vector2> placePositions, Figure figure)
+        {
+            this.cubeForFigure = cubeForFigure;
+            this.placePositions = placePositions;
+            this.figure = figure;
+        }
+    }
+
+    public readonly struct OnFigureEnterInGameField : IEvent
+    {
+        public readonly Figure figure;
+
+        public OnFigureEnterInGameField(Figure figure) => this.figure = figure;
+    }
+
+    public readonly struct OnFigureExitFromGameField : IEvent
+    {
+        public readonly Figure figure;
+
+        public OnFigureExitFromGameField(Figure figure) => this.figure = figure;
+    }
+
+    /// <summary>Points to add to the score.</summary>
+    public readonly struct OnAddScore : IEvent
+    {
+        public readonly int count;
+
+        public OnAddScore(int count) => this.count = count;
+    }
+
+    public readonly struct OnGameFieldInit : IEvent
+    {
+        public readonly GameField gameField;
+
+        public OnGameFieldInit(GameField gameField) => this.gameField = gameField;
+    }
+
+    public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
+}
