@@ -3,6 +3,7 @@ using Eightfold.Engine;
 using Raylib_cs;
 using EngineTexture = Eightfold.Engine.Texture2D;
 using GpuTexture2D = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
 
 namespace Eightfold.Engine.Desktop;
 
@@ -61,7 +62,7 @@ public sealed class TextureCache : IDisposable
             }
             else
             {
-                var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.texture = Raylib.LoadTextureFromImage(image);
             }
         }
