@@ -43,6 +43,9 @@ public static class MainScene
         camera.orthographic = true;
         camera.orthographicSize = 8f;
 
+        // Advertising, analytics and remote configuration start beside the game.
+        Eightfold.Content.Sdk.SdkStartupObject.Build();
+
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
     }
 }

@@ -48,6 +48,9 @@ public sealed class SdkServicesSetup : ScriptBehaviour
             dataPath = dataPath,
         });
 
+        if (string.IsNullOrWhiteSpace(settings.RemoteConfiguration.Address) && settings.RemoteConfiguration.SeedLocalFile)
+            LocalRemoteConfigSeed.EnsureFile(dataPath);
+
         // Answers from other threads join the game's own job queue on the main thread.
         services.mainThread.handOver = action => MainThreadDispatcher.Schedule(action, 0f);
     }
