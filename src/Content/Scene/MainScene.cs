@@ -43,6 +43,9 @@ public static class MainScene
 
         var camera = BuildCamera(world);
 
+        // Advertising, analytics and remote configuration start beside the game.
+        Eightfold.Content.Sdk.SdkStartupObject.Build();
+
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
     }
 
