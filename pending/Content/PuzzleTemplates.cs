@@ -1,4 +1,5 @@
 using Eightfold.Game.Actors;
+using Eightfold.Content.Scene;
 using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Puzzle;
@@ -9,14 +10,13 @@ namespace Eightfold.Content.Puzzle;
 /// </summary>
 public static class PuzzleTemplates
 {
-    /// <summary>Where the level puts the field: its own first frame moves it to the board's centre anyway.</summary>
-    public static readonly Vector3 FieldPosition = GameField.BoardCentre;
-    /// <summary>The generator sits at the world origin; its dealing places are world positions under the board.</summary>
-    public static readonly Vector3 GeneratorPosition = Vector3.Zero;
-    public const float DealingY = -8.1f;
+    /// <summary>Where the levels put the field: its own first frame moves it to the board's centre anyway.</summary>
+    public static Vector3 FieldPosition => LevelsContent.FieldPosition;
+    /// <summary>Where the levels put the generator: at the height of its dealing places, between the board's lower edge and the screen's.</summary>
+    public static Vector3 GeneratorPosition => LevelsContent.GeneratorPosition;
+    public static float DealingY => GeneratorPosition.Y;
     public static readonly float[] DealingX = { -2.9f, 0f, 2.9f };
 
-    public const int BackgroundSortingOrder = -20;
     public const int TraySortingOrder = -5;
     public const int BoardSortingOrder = 0;
 
@@ -26,15 +26,14 @@ public static class PuzzleTemplates
         var saved = root.AddComponent<ActorDataForSaving>();
         saved.itemId = ActorsIds.GAME_FIELD;
         var field = root.AddComponent<GameField>();
+        field.savedData = saved;
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(GameField.Size, GameField.Size, 2f);
         var check = root.AddComponent<PlacementLogic>();
         check.gameField = field;
 
-        AddSprite(root, "Background", PuzzleTextures.Background, BackgroundSortingOrder, new Vector3(0f, 0f, 1f), new Vector2(9.6f, 17f));
         AddSprite(root, "Board", PuzzleTextures.Board, BoardSortingOrder, Vector3.Zero, null);
-        AddSprite(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, DealingY - FieldPosition.Y, 0.5f), null);
         return root;
     }
 
@@ -44,12 +43,14 @@ public static class PuzzleTemplates
         var saved = root.AddComponent<ActorDataForSaving>();
         saved.itemId = ActorsIds.FIGURE_GENERATOR;
         var generator = root.AddComponent<FigureGenerator>();
+        generator.savedData = saved;
         for (int i = 0; i < DealingX.Length; i++)
         {
             var place = new GameObject("Dealing place " + i, root.transform);
-            place.transform.localPosition = new Vector3(DealingX[i], DealingY, 0f);
+            place.transform.localPosition = new Vector3(DealingX[i], 0f, 0f);
             generator.generatePoints.Add(place);
         }
+        AddSprite(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, 0f, 0.5f), null);
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
         root.AddComponent<FigureMover>();
