@@ -12,18 +12,20 @@ public sealed class ValuesParserTests : IDisposable
     private readonly ValuesParser _parser = new();
     private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
     private readonly HeadlessRunner _runner;
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "eightfold-parser-tests", Guid.NewGuid().ToString("N"));
 
     public ValuesParserTests()
     {
         // A language with "," as its decimal point must not change how texts are read or written.
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        _runner = new HeadlessRunner(new WorldOptions { seed = 7, dataPath = Path.Combine(Path.GetTempPath(), "eightfold-parser-tests") });
+        _runner = new HeadlessRunner(new WorldOptions { seed = 7, dataPath = _dataPath });
     }
 
     public void Dispose()
     {
         _runner.Dispose();
         CultureInfo.CurrentCulture = _previous;
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
     }
 
     [Fact]
