@@ -97,6 +97,8 @@ public sealed partial class PhysicsWorld
             if (!body.IsDestroyed) body.Integrate(dt, gravity);
         }
 
+        if (_colliders.Count == 0 && _left.Count == 0) return;
+
         EndContactsOfLeavers();
         TakeShapes();
         FindContacts();
