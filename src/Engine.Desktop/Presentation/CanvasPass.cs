@@ -91,11 +91,26 @@ internal sealed class CanvasPass : IDrawPass
     }
 }
 
-/// <summary>Lays a label out in its rectangle (lines, wrapping, best fit, alignment) and draws it with outline and shadow.</summary>
+/// <summary>Lays a label out in its rectangle (lines, wrapping, best fit, alignment) and draws it with outline and shadow.
+/// The layout is kept on the label and reused while its text, size and rectangle stay the same.</summary>
 internal sealed class TextDrawer
 {
+    private sealed class Cached
+    {
+        public string text = "";
+        public string fontPath = "";
+        public float fontSize, width, height, lineSpacing, size;
+        public bool wrap, bestFit;
+        public int minFontSize;
+        public readonly List<string> lines = new();
+
+        public bool Matches(Text t, Rect r) =>
+            ReferenceEquals(text, t.text) && fontPath == t.resolvedFont.path && fontSize == t.fontSize && width == r.width &&
+            height == r.height && lineSpacing == t.lineSpacing && wrap == t.wrap && bestFit == t.bestFit && minFontSize == t.minFontSize;
+    }
+
     private readonly FontCache _fonts;
-    private readonly List<string> _lines = new();
+    private List<string> _lines = new();
 
     public TextDrawer(FontCache fonts) => _fonts = fonts;
 
@@ -110,17 +125,33 @@ internal sealed class TextDrawer
         float angle = MathF.Atan2(axis.Y, axis.X);
         var rect = item.rect;
 
-        float size = text.fontSize;
-        var font = _fonts.Get(text.resolvedFont, size * scale);
-        Layout(text, font, size, rect.width);
-        if (text.bestFit)
+        var cache = text.layoutCache as Cached;
+        float size;
+        if (cache != null && cache.Matches(text, rect))
         {
-            while (size > text.minFontSize && !Fits(font, size, rect, text.lineSpacing))
-            {
-                size = MathF.Max(text.minFontSize, size - 2f);
-                Layout(text, font, size, rect.width);
-            }
+            size = cache.size;
         }
+        else
+        {
+            cache ??= new Cached();
+            text.layoutCache = cache;
+            _lines = cache.lines;
+            size = text.fontSize;
+            var font = _fonts.Get(text.resolvedFont, size);
+            Layout(text, font, size, rect.width);
+            if (text.bestFit)
+            {
+                while (size > text.minFontSize && !Fits(font, size, rect, text.lineSpacing))
+                {
+                    size = MathF.Max(text.minFontSize, size - 2f);
+                    Layout(text, font, size, rect.width);
+                }
+            }
+            cache.text = text.text; cache.fontPath = text.resolvedFont.path; cache.fontSize = text.fontSize;
+            cache.width = rect.width; cache.height = rect.height; cache.lineSpacing = text.lineSpacing;
+            cache.wrap = text.wrap; cache.bestFit = text.bestFit; cache.minFontSize = text.minFontSize; cache.size = size;
+        }
+        _lines = cache.lines;
 
         float lineHeight = size * text.lineSpacing;
         float blockHeight = lineHeight * (_lines.Count - 1) + size;
@@ -159,7 +190,6 @@ internal sealed class TextDrawer
             }
             DrawLine(drawFont, line, at, size * scale, rotation, colour);
         }
-        _lines.Clear();
     }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
