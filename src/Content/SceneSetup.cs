@@ -1,14 +1,14 @@
 namespace Eightfold.Content;
 
 /// <summary>
-/// The one place where the app's scene is built, in the window and headless alike. Until the game's
-/// main scene is written, it builds the engine's demo scene.
+/// The one place where the app's scene is built, in the window and headless alike: the game's main
+/// scene. (The engine's demo scene stays in Demo/ for trying the engine on its own.)
 /// </summary>
 public static class SceneSetup
 {
     public static void Build(World world, LaunchOptions options)
     {
         world.MakeCurrent();
-        Demo.DemoScene.Build(world);
+        Scene.MainScene.Build(world);
     }
 }

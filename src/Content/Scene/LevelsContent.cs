@@ -10,7 +10,7 @@ namespace Eightfold.Content.Scene;
 public static class LevelsContent
 {
     public static readonly Vector3 FieldPosition = new(0f, -2f, 0f);
-    public static readonly Vector3 GeneratorPosition = new(0f, -7.5f, 0f);
+    public static readonly Vector3 GeneratorPosition = new(0f, 4f, 0f);
 
     public static List<LevelData> Build() => new()
     {

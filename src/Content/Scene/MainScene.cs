@@ -1,3 +1,4 @@
+using Eightfold.Content.Puzzle;
 using Eightfold.Content.Scene.ItemTemplates;
 using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
@@ -11,6 +12,9 @@ namespace Eightfold.Content.Scene;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>Logical pixels per world unit: the figures' drag arithmetic relies on it.</summary>
+    public const float PixelsPerUnit = 80f;
+
     /// <summary>Builds the scene into <paramref name="world"/> with the game's own levels and item templates.</summary>
     public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
 
@@ -37,13 +41,31 @@ public static class MainScene
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
 
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, -2.5f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = 8f;
+        var camera = BuildCamera(world);
+
+        // Advertising, analytics and remote configuration start beside the game.
+        Eightfold.Content.Sdk.SdkStartupObject.Build();
 
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
+    }
+
+    /// <summary>The orthographic main camera, 80 logical pixels to a world unit, with the background behind everything.</summary>
+    private static Camera BuildCamera(World world)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = world.screen.height / 2f / PixelsPerUnit;
+        camera.backgroundColor = PuzzlePalette.BackgroundTop;
+
+        float viewHeight = camera.orthographicSize * 2f;
+        float viewWidth = viewHeight * world.screen.width / world.screen.height;
+        var background = new GameObject("Background").AddComponent<SpriteRenderer>();
+        background.sprite = PuzzleTextures.Background;
+        background.size = new Vector2(viewWidth, viewHeight);
+        background.sortingOrder = -100;
+        return camera;
     }
 }
 

@@ -1,29 +1,339 @@
+using System.Numerics;
+
 namespace Eightfold.Engine;
 
-/// <summary>The physics of one world: colliders, bodies, contacts and queries, stepped at the fixed rate.</summary>
+/// <summary>
+/// The physics of one world: colliders, bodies, contacts and queries, stepped at the fixed rate.
+/// <para>Each step: bodies integrate, then every pair of enabled colliders on active objects is tested.
+/// A pair with a trigger in it is a trigger contact (enter, then stay every step, then exit), whatever
+/// else it has; a pair of solid colliders is a collision only when at least one of them belongs to a
+/// body (enter and exit), and non-kinematic bodies are pushed apart along the shallowest axis, losing the
+/// speed that drove them together. Colliders of one object or of one body never meet each other.
+/// Callbacks go to the scripts of both objects (and of the body's object when the collider sits below it),
+/// after all contacts of the step are known, in a fixed order.</para>
+/// <para>A collider that is disabled, or whose object is deactivated, leaves its contacts at the next step
+/// with exit callbacks to the sides still active. A destroyed collider leaves them silently on both sides,
+/// so no script is ever handed a destroyed collider.</para>
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    private enum EventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    private struct ContactEvent
+    {
+        public EventKind kind;
+        public Collider a, b;
+        public Vector3 relativeVelocity, normal;
+    }
+
+    private sealed class Contact
+    {
+        public Collider a = null!, b = null!;
+        public bool trigger;
+        public int stamp;
+    }
+
     private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly Dictionary<long, Contact> _contacts = new();
+    private readonly List<long> _ended = new();
+    private readonly List<ContactEvent> _events = new();
+    private int _nextId;
+    private int _stamp;
 
     internal PhysicsWorld(World world) => _world = world;
+
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether ray casts and overlaps report triggers too (they do by default: figures are picked by theirs).</summary>
+    public bool queriesHitTriggers = true;
+
+    public int colliderCount => _colliders.Count;
+    public int contactCount => _contacts.Count;
+
+    // ---------------------------------------------------------------- registry
+
+    internal void Add(Collider c)
+    {
+        if (c.registered) return;
+        if (c.physicsId == 0) c.physicsId = ++_nextId;
+        c.registered = true;
+        _colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        _colliders.Remove(c);
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.registered) return;
+        b.registered = true;
+        _bodies.Add(b);
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        if (!b.registered) return;
+        b.registered = false;
+        _bodies.Remove(b);
+    }
+
+    // ---------------------------------------------------------------- step
 
     /// <summary>One fixed step: integrate bodies, then detect contacts and deliver their callbacks.</summary>
     internal void Step(float dt)
     {
+        _stamp++;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsDestroyed) body.Integrate(dt, gravity);
+        }
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.stepShape = c.ComputeShape();
+            c.stepBody = c.attachedRigidbody;
+        }
+
+        int n = _colliders.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _colliders[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _colliders[j];
+                if (a.gameObject == b.gameObject) continue;
+                if (a.stepBody != null && a.stepBody == b.stepBody) continue;
+                bool trigger = a.isTrigger || b.isTrigger;
+                if (!trigger && a.stepBody == null && b.stepBody == null) continue;
+                if (!a.stepShape.bounds.Intersects(b.stepShape.bounds)) continue;
+                if (!ShapeMath.Overlap(a.stepShape, b.stepShape, out var normal, out float depth)) continue;
+                Touch(a, b, trigger, normal);
+                if (!trigger) PushApart(a.stepBody, b.stepBody, normal, depth);
+            }
+        }
+
+        foreach (var pair in _contacts)
+        {
+            var c = pair.Value;
+            if (c.stamp == _stamp) continue;
+            _ended.Add(pair.Key);
+            if (c.a.IsDestroyed || c.b.IsDestroyed) continue;
+            _events.Add(new ContactEvent { kind = c.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a = c.a, b = c.b });
+        }
+        for (int i = 0; i < _ended.Count; i++) _contacts.Remove(_ended[i]);
+        _ended.Clear();
+
+        try
+        {
+            for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        }
+        finally
+        {
+            _events.Clear();
+        }
     }
-}
 
-/// <summary>A physics shape on an object. Concrete shapes live beside it.</summary>
-public abstract class Collider : Behaviour
-{
-    public bool isTrigger;
-}
+    private void Touch(Collider a, Collider b, bool trigger, Vector3 normal)
+    {
+        long key = a.physicsId < b.physicsId ? ((long)a.physicsId << 32) | (uint)b.physicsId : ((long)b.physicsId << 32) | (uint)a.physicsId;
+        if (_contacts.TryGetValue(key, out var contact) && contact.trigger == trigger)
+        {
+            contact.stamp = _stamp;
+            if (trigger) _events.Add(new ContactEvent { kind = EventKind.TriggerStay, a = a, b = b });
+            return;
+        }
+        if (contact != null)
+        {
+            // The trigger flag changed while touching: the old contact ends, a new kind begins.
+            _events.Add(new ContactEvent { kind = contact.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a = contact.a, b = contact.b });
+        }
+        _contacts[key] = new Contact { a = a, b = b, trigger = trigger, stamp = _stamp };
+        var relative = (b.stepBody?.velocity ?? Vector3.Zero) - (a.stepBody?.velocity ?? Vector3.Zero);
+        _events.Add(new ContactEvent
+        {
+            kind = trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter,
+            a = a, b = b, relativeVelocity = relative, normal = normal,
+        });
+    }
 
-/// <summary>What a collision callback is told.</summary>
-public sealed class Collision
-{
-    public Collision(Collider collider) => this.collider = collider;
-    public Collider collider { get; }
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
+    private static void PushApart(Rigidbody? a, Rigidbody? b, Vector3 normal, float depth)
+    {
+        bool moveA = a is { isKinematic: false };
+        bool moveB = b is { isKinematic: false };
+        if (!moveA && !moveB) return;
+        float shareA = moveA && moveB ? 0.5f : moveA ? 1f : 0f;
+        float shareB = 1f - shareA;
+        if (moveA)
+        {
+            a!.transform.position -= normal * depth * shareA;
+            float into = Vector3.Dot(a.velocity, normal);
+            if (into > 0f) a.velocity -= normal * into;
+        }
+        if (moveB)
+        {
+            b!.transform.position += normal * depth * shareB;
+            float into = Vector3.Dot(b.velocity, normal);
+            if (into < 0f) b.velocity -= normal * into;
+        }
+    }
+
+    // ---------------------------------------------------------------- callbacks
+
+    private void Deliver(in ContactEvent e)
+    {
+        switch (e.kind)
+        {
+            case EventKind.TriggerEnter:
+            case EventKind.TriggerStay:
+            case EventKind.TriggerExit:
+                SendToSide(e.a, e.b, e.kind, null);
+                SendToSide(e.b, e.a, e.kind, null);
+                break;
+            default:
+                var aboutB = new Collision(e.b, e.relativeVelocity, ShapeMath.ClosestPoint(e.b.stepShape, e.a.stepShape.center), -e.normal);
+                var aboutA = new Collision(e.a, -e.relativeVelocity, ShapeMath.ClosestPoint(e.a.stepShape, e.b.stepShape.center), e.normal);
+                SendToSide(e.a, e.b, e.kind, aboutB);
+                SendToSide(e.b, e.a, e.kind, aboutA);
+                break;
+        }
+    }
+
+    /// <summary>Tells the scripts of <paramref name="self"/>'s object (and of its body's object) about <paramref name="other"/>.</summary>
+    private void SendToSide(Collider self, Collider other, EventKind kind, Collision? collision)
+    {
+        var go = self.gameObject;
+        SendToObject(go, other, kind, collision);
+        var bodyObject = self.stepBody?.IsAttached == true ? self.stepBody.gameObject : null;
+        if (bodyObject != null && bodyObject != go) SendToObject(bodyObject, other, kind, collision);
+    }
+
+    private void SendToObject(GameObject go, Collider other, EventKind kind, Collision? collision)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ScriptBehaviour s || !s.awoken || s.IsDestroyed) continue;
+            if (go.IsDestroyed || !go.activeInHierarchy) return; // an earlier callback switched the object off
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter: s.OnTriggerEnter(other); break;
+                    case EventKind.TriggerStay: s.OnTriggerStay(other); break;
+                    case EventKind.TriggerExit: s.OnTriggerExit(other); break;
+                    case EventKind.CollisionEnter: s.OnCollisionEnter(collision!); break;
+                    case EventKind.CollisionExit: s.OnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception ex) when (!_world.rethrowCallbackExceptions)
+            {
+                Debug.LogException(ex);
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    private bool Accepts(Collider c, int layerMask, bool? hitTriggers)
+    {
+        if (c.isTrigger && !(hitTriggers ?? queriesHitTriggers)) return false;
+        int layer = c.gameObject.layer;
+        return layer is >= 0 and < 32 && (layerMask & (1 << layer)) != 0;
+    }
+
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; at equal distances the
+    /// collider enabled first wins. A ray starting inside a collider does not hit that collider.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, bool? hitTriggers = null)
+    {
+        hit = default;
+        bool found = false;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (!ShapeMath.Raycast(c.ComputeShape(), ray, maxDistance, out float d, out var normal) || d >= best) continue;
+            best = d;
+            found = true;
+            hit = new RaycastHit { collider = c, distance = d, point = ray.GetPoint(d), normal = normal };
+        }
+        return found;
+    }
+
+    /// <summary>Every collider the ray enters, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, bool? hitTriggers = null)
+    {
+        var hits = new List<RaycastHit>();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (ShapeMath.Raycast(c.ComputeShape(), ray, maxDistance, out float d, out var normal))
+                hits.Add(new RaycastHit { collider = c, distance = d, point = ray.GetPoint(d), normal = normal });
+        }
+        var result = hits.ToArray();
+        SortByDistance(result, result.Length);
+        return result;
+    }
+
+    /// <summary>Like <see cref="RaycastAll"/> into a caller's array (no allocation); returns the number of hits stored.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, bool? hitTriggers = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int count = 0;
+        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (ShapeMath.Raycast(c.ComputeShape(), ray, maxDistance, out float d, out var normal))
+                results[count++] = new RaycastHit { collider = c, distance = d, point = ray.GetPoint(d), normal = normal };
+        }
+        SortByDistance(results, count);
+        return count;
+    }
+
+    /// <summary>Every collider touching or inside the sphere, in the order they were enabled.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, bool? hitTriggers = null)
+    {
+        var found = new List<Collider>();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Accepts(c, layerMask, hitTriggers) && ShapeMath.TouchesSphere(c.ComputeShape(), center, radius)) found.Add(c);
+        }
+        return found.ToArray();
+    }
+
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = Physics.AllLayers, bool? hitTriggers = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int count = 0;
+        for (int i = 0; i < _colliders.Count && count < results.Length; i++)
+        {
+            var c = _colliders[i];
+            if (Accepts(c, layerMask, hitTriggers) && ShapeMath.TouchesSphere(c.ComputeShape(), center, radius)) results[count++] = c;
+        }
+        return count;
+    }
+
+    private static void SortByDistance(RaycastHit[] hits, int count)
+    {
+        // Insertion sort: stable (equal distances keep enabling order) and allocation-free.
+        for (int i = 1; i < count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].distance > h.distance) { hits[j + 1] = hits[j]; j--; }
+            hits[j + 1] = h;
+        }
+    }
 }

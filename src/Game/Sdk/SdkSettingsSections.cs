@@ -37,6 +37,9 @@ public sealed class RemoteConfigurationSettings
     /// <summary>http(s) address of a JSON object of key/value texts; empty reads remote_config.json in the data folder.</summary>
     public string Address { get; set; } = "";
     public float TimeoutSeconds { get; set; } = 10f;
+    /// <summary>With no address, write a remote_config.json of the game's default values into the data
+    /// folder when there is none, so a fresh install runs its advertising schedule.</summary>
+    public bool SeedLocalFile { get; set; } = true;
 }
 
 /// <summary>The game's store page ("Store" section), opened by the rating screen.</summary>

@@ -15,4 +15,13 @@ public static class ActorTemplate
         actor.savedData = saved;
         return actor;
     }
+
+    /// <summary>Adds a picture on a child of the template, drawn at the sprite's own size.</summary>
+    public static SpriteRenderer AddPicture(GameObject template, string name, Sprite sprite, int sortingOrder)
+    {
+        var picture = new GameObject(name, template.transform).AddComponent<SpriteRenderer>();
+        picture.sprite = sprite;
+        picture.sortingOrder = sortingOrder;
+        return picture;
+    }
 }

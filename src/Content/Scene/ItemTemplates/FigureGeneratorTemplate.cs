@@ -1,3 +1,4 @@
+using Eightfold.Content.Puzzle;
 using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
@@ -10,5 +11,10 @@ public static class FigureGeneratorTemplate
 {
     public const string Name = "FigureGenerator";
 
-    public static GameObject Build() => ActorTemplate.Create<DropablePoint>(Name, ActorsIds.FIGURE_GENERATOR).gameObject;
+    public static GameObject Build()
+    {
+        var template = ActorTemplate.Create<DropablePoint>(Name, ActorsIds.FIGURE_GENERATOR).gameObject;
+        ActorTemplate.AddPicture(template, "DealTray", PuzzleTextures.DealTray, -10);
+        return template;
+    }
 }

@@ -1,3 +1,4 @@
+using Eightfold.Content.Puzzle;
 using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
@@ -10,5 +11,10 @@ public static class GameFieldTemplate
 {
     public const string Name = "GameField";
 
-    public static GameObject Build() => ActorTemplate.Create<DropablePoint>(Name, ActorsIds.GAME_FIELD).gameObject;
+    public static GameObject Build()
+    {
+        var template = ActorTemplate.Create<DropablePoint>(Name, ActorsIds.GAME_FIELD).gameObject;
+        ActorTemplate.AddPicture(template, "Board", PuzzleTextures.Board, -10);
+        return template;
+    }
 }
