@@ -65,6 +65,9 @@ public sealed class Figure : ScriptBehaviour
 
     public void OnStartMoving()
     {
+        // A figure picked while it still grows in would be shrunk back under the pointer by its
+        // appearance tween, and its cubes would no longer sit one cell apart.
+        Tweens.Kill(transform);
         foreach (var cube in cubesForFigure) cube.StartMoving();
         EventBus.Notice(new GameItemsEvents.FigureStartMovingFromGenerator());
     }

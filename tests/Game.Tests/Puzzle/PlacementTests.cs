@@ -112,7 +112,7 @@ public sealed class PlacementTests
     private static CubeForFigure SingleCube(PuzzleRig rig, int x, int y)
     {
         var template = Eightfold.Content.Puzzle.FigureTemplates.Create(ShapesIds.SHAPE, new Eightfold.Content.Puzzle.PuzzleEffects());
-        var figure = Object.Instantiate(template, new Vector3(GameField.CellCentre(x, y), 0f), Quaternion.Identity);
+        var figure = EngineObject.Instantiate(template, new Vector3(GameField.CellCentre(x, y), 0f), Quaternion.Identity);
         figure.Init(CubeColorIds.GREEN);
         return figure.cubesForFigure[0];
     }

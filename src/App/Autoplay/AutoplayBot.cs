@@ -1,3 +1,5 @@
+using System.Numerics;
+using Eightfold.Engine;
 using EventsFromGameItems;
 using EventsService;
 using Eightfold.Game.Actors;

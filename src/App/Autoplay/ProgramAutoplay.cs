@@ -1,3 +1,5 @@
+using System.Numerics;
+using Eightfold.Engine;
 using Eightfold.App.Autoplay;
 
 namespace Eightfold.App;

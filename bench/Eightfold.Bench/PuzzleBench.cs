@@ -1,3 +1,5 @@
+using System.Numerics;
+using Eightfold.Engine;
 using BenchmarkDotNet.Attributes;
 using Eightfold.Content.Puzzle;
 using Eightfold.Game.Actors;
@@ -34,10 +36,10 @@ public class PuzzleBench
         _runner = new HeadlessRunner(new WorldOptions { seed = 11, dataPath = Path.Combine(Path.GetTempPath(), "eightfold-bench", Guid.NewGuid().ToString("N")) });
         PuzzleCamera.Create();
         var effects = new PuzzleEffects();
-        var field = Object.Instantiate(PuzzleTemplates.CreateGameField(), PuzzleTemplates.FieldPosition, Quaternion.Identity).GetComponent<GameField>()!;
+        var field = EngineObject.Instantiate(PuzzleTemplates.CreateGameField(), PuzzleTemplates.FieldPosition, Quaternion.Identity).GetComponent<GameField>()!;
         field.BuildCells();
         var templates = new List<Figure> { FigureTemplates.Create(ShapesIds.SHAPE_BOAT_TOP, effects) };
-        var generator = Object.Instantiate(PuzzleTemplates.CreateFigureGenerator(templates), PuzzleTemplates.GeneratorPosition, Quaternion.Identity).GetComponent<FigureGenerator>()!;
+        var generator = EngineObject.Instantiate(PuzzleTemplates.CreateFigureGenerator(templates), PuzzleTemplates.GeneratorPosition, Quaternion.Identity).GetComponent<FigureGenerator>()!;
         generator.Subscribe();
         _runner.Step(); // first deal
 
@@ -48,7 +50,7 @@ public class PuzzleBench
             {
                 if (rows[GameField.Size - 1 - y][x] != '#') continue;
                 var centre = GameField.CellCentre(x, y);
-                var figure = Object.Instantiate(single, new Vector3(centre, 0f), Quaternion.Identity);
+                var figure = EngineObject.Instantiate(single, new Vector3(centre, 0f), Quaternion.Identity);
                 figure.Init(CubeColorIds.GREEN);
                 var cell = field.CubePoints[centre];
                 cell.isPlaced = true;

@@ -25,6 +25,16 @@ public sealed class DraggingTests
         Assert.Equal(1, rig.Count("start"));
     }
 
+    [Fact]
+    public void A_figure_picked_while_it_still_grows_in_stays_at_full_size()
+    {
+        using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE_BOX_2_2 }).Started();
+        var figure = rig.generator.createdFigures[0];
+        rig.Press(figure);
+        rig.Step(30);
+        Assert.Equal(Vector3.One, figure.transform.localScale);
+    }
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(360, 640)]

@@ -17,12 +17,14 @@ public static class PuzzleTemplates
     public static float DealingY => GeneratorPosition.Y;
     public static readonly float[] DealingX = { -2.9f, 0f, 2.9f };
 
+    public const string GameFieldName = "GameField";
+    public const string FigureGeneratorName = "FigureGenerator";
     public const int TraySortingOrder = -5;
     public const int BoardSortingOrder = 0;
 
     public static GameObject CreateGameField()
     {
-        var root = GameObject.CreateTemplate("GameField");
+        var root = GameObject.CreateTemplate(GameFieldName);
         var saved = root.AddComponent<ActorDataForSaving>();
         saved.itemId = ActorsIds.GAME_FIELD;
         var field = root.AddComponent<GameField>();
@@ -39,7 +41,7 @@ public static class PuzzleTemplates
 
     public static GameObject CreateFigureGenerator(List<Figure> figureTemplates)
     {
-        var root = GameObject.CreateTemplate("FigureGenerator");
+        var root = GameObject.CreateTemplate(FigureGeneratorName);
         var saved = root.AddComponent<ActorDataForSaving>();
         saved.itemId = ActorsIds.FIGURE_GENERATOR;
         var generator = root.AddComponent<FigureGenerator>();

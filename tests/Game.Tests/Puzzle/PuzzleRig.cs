@@ -2,6 +2,7 @@ using EventsFromGameItems;
 using EventsService;
 using Eightfold.Content.Puzzle;
 using Eightfold.Game.Actors;
+using Eightfold.Game.Tests.Support;
 
 namespace Eightfold.Game.Tests.Puzzle;
 
@@ -20,24 +21,24 @@ internal sealed class PuzzleRig : IDisposable
     public int score;
 
     private readonly List<Action> _unsubscribe = new();
+    private readonly string _dataPath;
 
     public PuzzleRig(ShapesIds[] shapes, int seed = 7, float frameTime = 1f / 60f, int width = 720, int height = 1280)
     {
-        EventBus.Reset();
-        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N")), width = width, height = height }, frameTime);
+        GameState.Reset();
+        Log.Reset();
+        Log.consoleEnabled = false;
+        _dataPath = Path.Combine(Path.GetTempPath(), "eightfold-puzzle-tests", Guid.NewGuid().ToString("N"));
+        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = _dataPath, width = width, height = height }, frameTime);
         runner.world.rethrowCallbackExceptions = true;
 
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = PuzzleCamera.Position;
-        camera = cameraObject.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = PuzzleCamera.OrthographicSize;
+        camera = PuzzleCamera.Create();
 
         var effects = new PuzzleEffects();
         var templates = shapes.Select(s => FigureTemplates.Create(s, effects)).ToList();
-        field = Object.Instantiate(PuzzleTemplates.CreateGameField(), PuzzleTemplates.FieldPosition, Quaternion.Identity).GetComponent<GameField>()!;
+        field = EngineObject.Instantiate(PuzzleTemplates.CreateGameField(), PuzzleTemplates.FieldPosition, Quaternion.Identity).GetComponent<GameField>()!;
         field.BuildCells();
-        var generatorObject = Object.Instantiate(PuzzleTemplates.CreateFigureGenerator(templates), PuzzleTemplates.GeneratorPosition, Quaternion.Identity);
+        var generatorObject = EngineObject.Instantiate(PuzzleTemplates.CreateFigureGenerator(templates), PuzzleTemplates.GeneratorPosition, Quaternion.Identity);
         generator = generatorObject.GetComponent<FigureGenerator>()!;
         generator.Subscribe();
         mover = generatorObject.GetComponent<FigureMover>()!;
@@ -131,7 +132,7 @@ internal sealed class PuzzleRig : IDisposable
             {
                 if (rows[GameField.Size - 1 - y][x] != '#') continue;
                 var centre = GameField.CellCentre(x, y);
-                var figure = Object.Instantiate(template, new Vector3(centre, 0f), Quaternion.Identity);
+                var figure = EngineObject.Instantiate(template, new Vector3(centre, 0f), Quaternion.Identity);
                 figure.Init(colour);
                 var cube = figure.cubesForFigure[0];
                 var cell = field.CubePoints[centre];
@@ -147,6 +148,8 @@ internal sealed class PuzzleRig : IDisposable
     {
         foreach (var u in _unsubscribe) u();
         runner.Dispose();
-        EventBus.Reset();
+        GameState.Reset();
+        Log.Reset();
+        try { Directory.Delete(_dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
