@@ -162,7 +162,12 @@ public sealed partial class DesktopRunner : IDisposable
         // Render targets are stored bottom-up: a negative source height draws them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(_letterbox.offsetX, _letterbox.offsetY, _letterbox.width, _letterbox.height);
+        // Translucent sprites leave the target's alpha below 1; the frame is shown as it is, not blended over black.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing(); // waits for the frame's time slot and polls window events
     }
 
@@ -212,6 +217,8 @@ public sealed partial class DesktopRunner : IDisposable
         }
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // The picture is the opaque frame the player sees, whatever alpha translucent sprites left in the target.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot of {options.width}x{options.height} saved to '{full}'.");

@@ -57,8 +57,10 @@ public sealed class AutoplayBot : IInputSource
                     Rest(restFrames);
                     return;
                 }
-                var cube = _move.shape.figure.cubesForFigure[_move.shape.anchorCube].transform.position;
-                var target = GameField.CellCentre(_move.anchorX, _move.anchorY);
+                var anchor = _move.shape.anchorCube;
+                var cube = _move.shape.figure.cubesForFigure[anchor].transform.position;
+                var (dx, dy) = _move.shape.cells[anchor];
+                var target = GameField.CellCentre(_move.anchorX + dx, _move.anchorY + dy);
                 _dragDelta = (target - new Vector2(cube.X, cube.Y)) * FigureMover.PixelsPerUnit;
                 _phase = Phase.Dragging;
                 _frame = 0;

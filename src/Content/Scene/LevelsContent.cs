@@ -11,7 +11,7 @@ public static class LevelsContent
 {
     public static readonly Vector3 FieldPosition = new(0f, -2f, 0f);
     // The generator stands at the height of its dealing places, under the board and above the screen's lower edge.
-    public static readonly Vector3 GeneratorPosition = new(0f, -8.4f, 0f);
+    public static readonly Vector3 GeneratorPosition = new(0f, -8.1f, 0f);
 
     public static List<LevelData> Build() => new()
     {
