@@ -37,8 +37,10 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
-        (sink as IDisposable)?.Dispose();
+        bool removed;
+        lock (Gate) removed = Sinks.Remove(sink);
+        // A capture removes itself when disposed; dispose only once, on the removal that took it out.
+        if (removed) (sink as IDisposable)?.Dispose();
     }
 
     /// <summary>Starts recording log lines; dispose the capture to stop.</summary>
@@ -58,12 +60,14 @@ public static class Log
 
     public static void Reset()
     {
+        ILogSink[] old;
         lock (Gate)
         {
-            foreach (var s in Sinks) (s as IDisposable)?.Dispose();
+            old = Sinks.ToArray();
             Sinks.Clear();
             Sinks.Add(new ConsoleLogSink());
         }
+        foreach (var s in old) (s as IDisposable)?.Dispose();
     }
 }
 

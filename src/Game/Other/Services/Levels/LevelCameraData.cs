@@ -1,0 +1,21 @@
+using Newtonsoft.Json;
+
+namespace Eightfold.Other.Services.Levels;
+
+/// <summary>Where a level's camera stands and how much it shows.</summary>
+[Serializable]
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class LevelCameraData
+{
+    public Vector3 cameraPos;
+    public float cameraScale;
+
+    public LevelCameraData(Vector3 cameraPos, float cameraScale)
+    {
+        this.cameraPos = cameraPos;
+        this.cameraScale = cameraScale;
+    }
+
+    public Vector3 CameraPos => cameraPos;
+    public float CameraScale => cameraScale;
+}

@@ -1,0 +1,100 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Eightfold.Other.Settings;
+
+/// <summary>
+/// Reads the game's configuration (see <see cref="GameSettings"/> for the sources and their order).
+/// <see cref="Current"/> follows the running world's data folder and reads it again when that folder
+/// changes; tests pin their own values with <see cref="Use"/> and undo that with <see cref="Reset"/>.
+/// </summary>
+public static class AppConfiguration
+{
+    public const string EnvironmentPrefix = "EIGHTFOLD_";
+    public const string DataFolderFileName = "settings.json";
+    internal const string ShippedResourceName = "Eightfold.appsettings.json";
+
+    private static GameSettings? _pinned;
+    private static string? _loadedFolder;
+    private static GameSettings? _loaded;
+
+    /// <summary>The settings of the running game.</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            if (_pinned != null) return _pinned;
+            var folder = World.Current?.application.persistentDataPath ?? ApplicationState.DefaultDataPath();
+            if (_loaded == null || _loadedFolder != folder)
+            {
+                _loaded = Load(folder);
+                _loadedFolder = folder;
+            }
+            return _loaded;
+        }
+    }
+
+    /// <summary>Makes <see cref="Current"/> answer these settings until <see cref="Reset"/>.</summary>
+    public static void Use(GameSettings settings) => _pinned = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>Forgets pinned and cached settings, so the next read loads them again.</summary>
+    public static void Reset()
+    {
+        _pinned = null;
+        _loaded = null;
+        _loadedFolder = null;
+    }
+
+    /// <summary>Reads the settings for a data folder.</summary>
+    public static GameSettings Load(string dataFolder)
+    {
+        var settings = new GameSettings();
+        Build(dataFolder).Bind(settings);
+        return settings;
+    }
+
+    /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
+    public static IConfigurationRoot Build(string dataFolder)
+    {
+        var builder = new ConfigurationBuilder();
+        builder.AddJsonStream(new MemoryStream(ShippedSettings()));
+        var local = LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
+        if (local != null) builder.AddJsonStream(new MemoryStream(local));
+        builder.AddEnvironmentVariables(EnvironmentPrefix);
+        return builder.Build();
+    }
+
+    private static byte[] ShippedSettings()
+    {
+        using var stream = typeof(AppConfiguration).Assembly.GetManifestResourceStream(ShippedResourceName)
+                           ?? throw new InvalidOperationException($"The game was built without its shipped settings ({ShippedResourceName}).");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    /// <summary>
+    /// The data folder's settings file, or null when there is none or it cannot be used; a damaged file
+    /// is reported and left as it is, and the game runs on the other sources.
+    /// </summary>
+    private static byte[]? LocalSettings(string path)
+    {
+        if (!File.Exists(path)) return null;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file '{path}' cannot be read ({e.Message}); it is ignored.");
+            return null;
+        }
+        try
+        {
+            new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
+            return bytes;
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            Log.Error($"Settings file '{path}' is not valid JSON settings ({e.Message}); it is ignored.");
+            return null;
+        }
+    }
+}
