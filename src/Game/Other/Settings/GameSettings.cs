@@ -13,6 +13,9 @@ public sealed class GameSettings
 {
     /// <summary>Key and vector of the text encryption utility.</summary>
     public EncryptionSettings Encryption { get; set; } = new();
+
+    /// <summary>Store page addresses.</summary>
+    public StoreSettings Store { get; set; } = new();
 }
 
 /// <summary>AES key and initialisation vector, as texts whose UTF-8 bytes are used.</summary>
