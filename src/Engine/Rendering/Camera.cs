@@ -20,8 +20,22 @@ public sealed partial class Camera : Behaviour
     internal override void EngineDisable() => gameObject.world?.rendering.Remove(this);
     internal override void EngineDestroy() => gameObject.world?.rendering.Remove(this);
 
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
+    /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
+    public RenderTexture? targetTexture;
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>Layers this camera draws (bit per layer; all by default).</summary>
+    public int cullingMask = -1;
+
+    public int pixelWidth => targetTexture?.width ?? Screen.width;
+    public int pixelHeight => targetTexture?.height ?? Screen.height;
+
+    /// <summary>Renders this camera once, now, into its target texture (or the screen's off-screen frame).</summary>
+    public void Render()
+    {
+        ThrowIfDestroyed();
+        var world = gameObject.world ?? World.Require();
+        world.rendering.backend.RenderCamera(this, targetTexture);
+    }
     public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
 
     public static Camera? main
@@ -67,3 +81,5 @@ public sealed partial class Camera : Behaviour
         return transform.TransformPoint(new Vector3((screen.X - pixelWidth / 2f) * f * screen.Z, (screen.Y - pixelHeight / 2f) * f * screen.Z, screen.Z));
     }
 }
+
+public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }

@@ -13,14 +13,25 @@ public abstract class Renderer : Behaviour
     public bool isVisible => isActiveAndEnabled;
 }
 
-/// <summary>The renderers and cameras of a world, kept for the backend.</summary>
+/// <summary>The renderers, cameras and canvases of a world, kept for the backend, and the backend itself.</summary>
 internal sealed class RenderRegistry
 {
     public readonly List<Renderer> renderers = new();
     public readonly List<Camera> cameras = new();
+    public readonly List<Canvas> canvases = new();
+
+    /// <summary>Draws cameras into render textures and captures the screen; the software renderer until a window replaces it.</summary>
+    public IRenderBackend backend = new SoftwareRenderer();
+
+    public RenderTexture? activeRenderTexture;
+
+    /// <summary>Seeds particle systems in creation order so their bursts repeat run after run.</summary>
+    public int particleSeedCounter;
 
     public void Add(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
     public void Remove(Renderer r) => renderers.Remove(r);
     public void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     public void Remove(Camera c) => cameras.Remove(c);
+    public void Add(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    public void Remove(Canvas c) => canvases.Remove(c);
 }

@@ -5,8 +5,9 @@ namespace Eightfold.Engine;
 /// <summary>A region of a texture with a pivot, drawn at a number of texture pixels per world unit.</summary>
 public sealed class Sprite : EngineObject
 {
-    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
+        this.border = border;
         this.texture = texture;
         this.rect = rect;
         this.pivot = pivot;
@@ -20,14 +21,21 @@ public sealed class Sprite : EngineObject
     /// <summary>Pivot as a fraction of the rectangle (0.5, 0.5 = centre).</summary>
     public Vector2 pivot { get; }
     public float pixelsPerUnit { get; }
+    /// <summary>Nine-slice borders in texture pixels: left, bottom, right, top (X, Y, Z, W).</summary>
+    public Vector4 border { get; }
 
     /// <summary>Size in world units when drawn unscaled.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
+        Create(texture, rect, pivot, pixelsPerUnit, Vector4.Zero);
+
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         if (pixelsPerUnit <= 0f) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
-        return new Sprite(texture, rect, pivot, pixelsPerUnit);
+        if (rect.x < 0 || rect.y < 0 || rect.xMax > texture.width || rect.yMax > texture.height)
+            throw new ArgumentOutOfRangeException(nameof(rect), $"The sprite's rectangle {rect} lies outside the {texture.width}x{texture.height} texture.");
+        return new Sprite(texture, rect, pivot, pixelsPerUnit, border);
     }
 
     /// <summary>The whole texture, centred.</summary>

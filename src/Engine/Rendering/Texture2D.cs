@@ -1,10 +1,11 @@
-namespace Eightfold.Engine;
+using StbImageSharp;
+using StbImageWriteSharp;
 
-public enum FilterMode { Point, Bilinear }
+namespace Eightfold.Engine;
 
 /// <summary>An RGBA8 picture, made from pixels in code or loaded from a file. The backend uploads it
 /// when first drawn and again after <see cref="Apply"/>.</summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : Texture
 {
     private readonly byte[] _rgba;
 
@@ -17,15 +18,17 @@ public sealed class Texture2D : EngineObject
         _rgba = new byte[width * height * 4];
     }
 
-    public int width { get; }
-    public int height { get; }
-    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain, string name = "Texture") : this(width, height, name)
+    {
+        this.format = format;
+    }
+
+    public override int width { get; }
+    public override int height { get; }
+    public TextureFormat format { get; } = TextureFormat.RGBA32;
 
     /// <summary>Raised on every Apply so the backend re-uploads.</summary>
     public int version { get; private set; }
-
-    /// <summary>The backend's GPU handle for this texture.</summary>
-    internal object? nativeHandle;
 
     /// <summary>Rows from the bottom up (y = 0 is the lowest row), four bytes a pixel.</summary>
     public ReadOnlySpan<byte> rawData => _rgba;
@@ -63,5 +66,81 @@ public sealed class Texture2D : EngineObject
 
     public void Apply() => version++;
 
+    /// <summary>Copies pixels of the active render texture (origin lower-left) into this texture at (destX, destY).</summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var world = World.Require();
+        var active = world.rendering.activeRenderTexture
+            ?? throw new InvalidOperationException("ReadPixels needs an active render texture: set RenderTexture.active first.");
+        world.rendering.backend.ReadPixels(active, source, this, destX, destY);
+    }
+
+    /// <summary>Writes a block of RGBA rows (bottom-up) into the texture, clipping at its edges.</summary>
+    internal void Blit(ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight, int srcX, int srcY, int w, int h, int destX, int destY)
+    {
+        for (int row = 0; row < h; row++)
+        {
+            int sy = srcY + row, dy = destY + row;
+            if ((uint)sy >= srcHeight || (uint)dy >= height) continue;
+            for (int col = 0; col < w; col++)
+            {
+                int sx = srcX + col, dx = destX + col;
+                if ((uint)sx >= srcWidth || (uint)dx >= width) continue;
+                rgba.Slice((sy * srcWidth + sx) * 4, 4).CopyTo(_rgba.AsSpan((dy * width + dx) * 4, 4));
+            }
+        }
+    }
+
+    /// <summary>The picture as a PNG file's bytes (top row first, as PNG wants).</summary>
+    public byte[] EncodeToPNG() => PngCodec.Encode(_rgba, width, height);
+
+    /// <summary>Replaces the pixels with a decoded PNG or JPEG; the texture must already have the picture's size.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        var decoded = PngCodec.Decode(data);
+        if (decoded.width != width || decoded.height != height)
+            throw new ArgumentException($"The picture is {decoded.width}x{decoded.height}, the texture {width}x{height}.");
+        decoded.rgba.CopyTo(_rgba, 0);
+        Apply();
+        return true;
+    }
+
+    /// <summary>Loads a picture file (PNG, JPEG, ...) into a new texture.</summary>
+    public static Texture2D FromFile(string path)
+    {
+        var (w, h, rgba) = PngCodec.Decode(File.ReadAllBytes(path));
+        var tex = new Texture2D(w, h, Path.GetFileNameWithoutExtension(path));
+        tex.SetRawData(rgba);
+        tex.Apply();
+        return tex;
+    }
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
+
+/// <summary>PNG writing and picture reading through the stb ports; our pixel rows run bottom-up.</summary>
+internal static class PngCodec
+{
+    public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height)
+    {
+        var topDown = FlipRows(rgbaBottomUp, width, height);
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(topDown, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
+    public static (int width, int height, byte[] rgba) Decode(byte[] data)
+    {
+        var img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        return (img.Width, img.Height, FlipRows(img.Data, img.Width, img.Height));
+    }
+
+    public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var result = new byte[width * height * 4];
+        int stride = width * 4;
+        for (int y = 0; y < height; y++)
+            rgba.Slice(y * stride, stride).CopyTo(result.AsSpan((height - 1 - y) * stride, stride));
+        return result;
+    }
 }

@@ -1,0 +1,170 @@
+namespace Eightfold.Engine;
+
+/// <summary>One sound being played: a clip on a source from a moment of the frame clock.</summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(AudioSource source, AudioClip clip, float pitch, float volumeScale, bool loop, bool oneShot, double start)
+    {
+        this.source = source; this.clip = clip; this.pitch = pitch; this.volumeScale = volumeScale;
+        this.loop = loop; this.oneShot = oneShot; startTime = start;
+    }
+
+    public AudioSource source { get; }
+    public AudioClip clip { get; }
+    public float pitch { get; internal set; }
+    public float volumeScale { get; }
+    public bool loop { get; }
+    public bool oneShot { get; }
+    /// <summary>Game time at which the clip's start would have played at the current pitch.</summary>
+    public double startTime { get; internal set; }
+    internal bool stopped;
+    /// <summary>The backend's handle for the playing sound.</summary>
+    internal object? nativeHandle;
+}
+
+/// <summary>A play request as the headless runner records it: what, at which pitch, when.</summary>
+public readonly record struct PlayedSound(AudioClip clip, float pitch, float volume, bool muted, bool oneShot, double time, int frame, AudioSource source)
+{
+    public string clipName => clip.name;
+    public string sourceName => source.name;
+}
+
+/// <summary>Plays sounds for a world through the audio device, when there is one.</summary>
+public interface IAudioBackend
+{
+    void Start(AudioVoice voice, float volume);
+    void Stop(AudioVoice voice);
+    /// <summary>Volume (0 when muted) or pitch of a playing voice changed.</summary>
+    void Update(AudioVoice voice, float volume);
+    bool IsPlaying(AudioVoice voice);
+}
+
+/// <summary>
+/// The sounds of one world. Playing state follows the frame clock (a clip lasts length / pitch seconds;
+/// loops never end), so headless runs are exact. Without a backend nothing is heard; the headless
+/// runner keeps a list of every play request for tests.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly World _world;
+    private readonly List<AudioVoice> _voices = new();
+
+    internal AudioSystem(World world) => _world = world;
+
+    /// <summary>The audio device, set by the desktop window when one opens.</summary>
+    public IAudioBackend? backend { get; set; }
+
+    /// <summary>Whether play requests are kept in <see cref="played"/> (on in headless runs).</summary>
+    public bool recordPlayed { get; set; } = true;
+
+    public List<PlayedSound> played { get; } = new();
+
+    public IReadOnlyList<AudioVoice> voices => _voices;
+
+    private double now => _world.time.timeExact;
+
+    internal void PlayMain(AudioSource source)
+    {
+        if (source.mainVoice != null) Stop(source.mainVoice);
+        var v = new AudioVoice(source, source.clip!, source.pitch, 1f, source.loop, false, now);
+        source.mainVoice = v;
+        Start(v);
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        Prune(source);
+        var v = new AudioVoice(source, clip, source.pitch, volumeScale, false, true, now);
+        source.oneShots.Add(v);
+        Start(v);
+    }
+
+    private void Start(AudioVoice v)
+    {
+        _voices.Add(v);
+        if (recordPlayed && _world.application.isHeadless)
+            played.Add(new PlayedSound(v.clip, v.pitch, v.source.volume * v.volumeScale, v.source.mute, v.oneShot, now, _world.time.frameCount, v.source));
+        backend?.Start(v, VolumeOf(v));
+    }
+
+    internal void StopMain(AudioSource source)
+    {
+        if (source.mainVoice != null) Stop(source.mainVoice);
+        source.mainVoice = null;
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        StopMain(source);
+        foreach (var v in source.oneShots) Stop(v);
+        source.oneShots.Clear();
+    }
+
+    private void Stop(AudioVoice v)
+    {
+        if (v.stopped) return;
+        v.stopped = true;
+        _voices.Remove(v);
+        backend?.Stop(v);
+    }
+
+    internal bool IsPlaying(AudioVoice? v)
+    {
+        if (v == null || v.stopped) return false;
+        if (v.loop) return true;
+        if (v.pitch == 0f) return true;
+        double duration = v.clip.length / Math.Abs(v.pitch);
+        if (now + TimeState.Tolerance < v.startTime + duration) return true;
+        Stop(v);
+        return false;
+    }
+
+    internal float Position(AudioVoice? v)
+    {
+        if (!IsPlaying(v)) return 0f;
+        double elapsed = (now - v!.startTime) * v.pitch;
+        return v.clip.length <= 0 ? 0f : (float)(elapsed % v.clip.length);
+    }
+
+    /// <summary>A new pitch applies to the playing sound from now on, without a jump in its position.</summary>
+    internal void PitchChanged(AudioSource source)
+    {
+        var v = source.mainVoice;
+        if (v != null && IsPlaying(v))
+        {
+            double played = (now - v.startTime) * v.pitch;
+            v.pitch = source.pitch;
+            v.startTime = v.pitch == 0f ? now : now - played / v.pitch;
+            backend?.Update(v, VolumeOf(v));
+        }
+    }
+
+    internal void Refresh(AudioSource source)
+    {
+        if (backend == null) return;
+        if (source.mainVoice is { stopped: false } m) backend.Update(m, VolumeOf(m));
+        foreach (var v in source.oneShots) if (!v.stopped) backend.Update(v, VolumeOf(v));
+    }
+
+    private static float VolumeOf(AudioVoice v) => v.source.mute ? 0f : v.source.volume * v.volumeScale;
+
+    private void Prune(AudioSource source) => source.oneShots.RemoveAll(v => !IsPlaying(v));
+
+    /// <summary>Drops voices that have ended (the desktop backend calls it once a frame).</summary>
+    public void Sweep()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (i < _voices.Count) IsPlaying(_voices[i]);
+    }
+
+    /// <summary>Requests of one clip, in order (tests).</summary>
+    public IEnumerable<PlayedSound> PlayedClip(string clipName) => played.Where(p => p.clip.name == clipName);
+}
+
+public sealed partial class World
+{
+    private AudioSystem? _audio;
+
+    /// <summary>The sounds of this world.</summary>
+    public AudioSystem audio => _audio ??= new AudioSystem(this);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>A triangle mesh: vertices in the object's local space and triangles as index triples.</summary>
+public sealed class Mesh : EngineObject
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private int[] _triangles = Array.Empty<int>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+
+    public Mesh(string name = "Mesh") => this.name = name;
+
+    public Vector3[] vertices
+    {
+        get => (Vector3[])_vertices.Clone();
+        set { _vertices = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; }
+    }
+
+    /// <summary>Index triples into <see cref="vertices"/>; every index must name a vertex.</summary>
+    public int[] triangles
+    {
+        get => (int[])_triangles.Clone();
+        set
+        {
+            var t = value ?? Array.Empty<int>();
+            if (t.Length % 3 != 0) throw new ArgumentException("The triangle list must hold a multiple of 3 indices.");
+            foreach (var i in t)
+                if ((uint)i >= _vertices.Length) throw new ArgumentOutOfRangeException(nameof(triangles), $"Triangle index {i} is outside the {_vertices.Length} vertices.");
+            _triangles = (int[])t.Clone();
+            version++;
+        }
+    }
+
+    public Vector2[] uv
+    {
+        get => (Vector2[])_uv.Clone();
+        set { _uv = (Vector2[])(value ?? Array.Empty<Vector2>()).Clone(); version++; }
+    }
+
+    public Vector3[] normals => (Vector3[])_normals.Clone();
+
+    public int vertexCount => _vertices.Length;
+
+    /// <summary>Raised on every change so the backend re-uploads.</summary>
+    public int version { get; private set; }
+
+    internal ReadOnlySpan<Vector3> vertexSpan => _vertices;
+    internal ReadOnlySpan<int> triangleSpan => _triangles;
+    internal ReadOnlySpan<Vector2> uvSpan => _uv;
+
+    public void SetVertices(IReadOnlyList<Vector3> list) => vertices = list.ToArray();
+    public void SetTriangles(IReadOnlyList<int> list, int submesh = 0) => triangles = list.ToArray();
+
+    public void Clear()
+    {
+        _vertices = Array.Empty<Vector3>();
+        _triangles = Array.Empty<int>();
+        _uv = Array.Empty<Vector2>();
+        _normals = Array.Empty<Vector3>();
+        version++;
+    }
+
+    /// <summary>Per-vertex normals as the normalised sum of the faces around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        for (int i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            n[a] += face; n[b] += face; n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitZ;
+        _normals = n;
+        version++;
+    }
+
+    public void RecalculateBounds() { }
+}
+
+/// <summary>Holds the mesh a mesh renderer on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? sharedMesh;
+
+    public Mesh? mesh
+    {
+        get => sharedMesh;
+        set => sharedMesh = value;
+    }
+}
+
+/// <summary>Draws the mesh of the object's mesh filter, flat-shaded in its material's colour.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private Material? _instance;
+
+    public Material? sharedMaterial;
+
+    /// <summary>This renderer's own copy of its material, made on first use so edits do not leak to other renderers.</summary>
+    public Material material
+    {
+        get
+        {
+            if (_instance == null || _instance != sharedMaterial)
+            {
+                _instance = sharedMaterial == null ? new Material("Default") : new Material(sharedMaterial);
+                sharedMaterial = _instance;
+            }
+            return _instance;
+        }
+        set { sharedMaterial = value; _instance = null; }
+    }
+
+    public Material[] sharedMaterials
+    {
+        get => sharedMaterial == null ? Array.Empty<Material>() : new[] { sharedMaterial };
+        set => sharedMaterial = value.Length > 0 ? value[0] : null;
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        // A clone shares the template's material until it asks for its own copy.
+        _instance = null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Runtime.CompilerServices;
+using Eightfold.Engine.Services.Analytics;
+using Eightfold.Engine.Services.Mediation;
+using Eightfold.Engine.Services.RemoteConfig;
+
+namespace Eightfold.Engine.Services;
+
+/// <summary>
+/// The outside services of one running world: advertising mediation, analytics and the cloud
+/// platform with its remote configuration, plus the inbox that brings their asynchronous answers
+/// back to the main thread. Each world gets its own set (so tests never share one); until the game
+/// installs configured layers, local ones with default options serve.
+/// </summary>
+public sealed class PlatformServices
+{
+    private static readonly ConditionalWeakTable<World, PlatformServices> ByWorld = new();
+
+    private readonly World _world;
+    private IMediationSdk _mediation;
+    private IAnalyticsSdk _analytics;
+    private ICloudPlatform _cloud;
+    private ServicesPump? _pump;
+
+    private PlatformServices(World world)
+    {
+        _world = world;
+        var dataPath = world.application.persistentDataPath;
+        _mediation = new LocalMediationSdk(new MediationOptions(), world.random.CreateGenerator());
+        _analytics = new LocalAnalyticsSdk(new AnalyticsOptions { dataPath = dataPath });
+        _cloud = new LocalCloudPlatform(new RemoteConfigOptions { dataPath = dataPath });
+    }
+
+    /// <summary>The services of the current world.</summary>
+    public static PlatformServices Current => For(World.Require());
+
+    public static PlatformServices For(World world)
+    {
+        var services = ByWorld.GetValue(world, w => new PlatformServices(w));
+        services.EnsurePump();
+        return services;
+    }
+
+    public MainThreadInbox mainThread { get; } = new();
+
+    public IMediationSdk mediation
+    {
+        get => _mediation;
+        set => _mediation = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IAnalyticsSdk analytics
+    {
+        get => _analytics;
+        set => _analytics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public ICloudPlatform cloud
+    {
+        get => _cloud;
+        set => _cloud = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>One frame of the services, on the main thread: answers first, then each layer's clock.</summary>
+    internal void Tick(float deltaTime)
+    {
+        mainThread.Drain();
+        (_mediation as IFrameService)?.Tick(deltaTime);
+        (_analytics as IFrameService)?.Tick(deltaTime);
+        (_cloud as IFrameService)?.Tick(deltaTime);
+    }
+
+    internal void Quit()
+    {
+        mainThread.Drain();
+        (_mediation as IFrameService)?.OnQuit();
+        (_analytics as IFrameService)?.OnQuit();
+        (_cloud as IFrameService)?.OnQuit();
+    }
+
+    private void EnsurePump()
+    {
+        if (_pump.Alive()) return;
+        // Built directly in this world, whichever world is current, and kept for the whole run.
+        var go = GameObject.CreateBare("PlatformServices", false, _world);
+        go.dontDestroyOnLoad = true;
+        _world.AddRoot(go);
+        _world.ActivateCreated(go);
+        _pump = go.AddComponent<ServicesPump>();
+        _pump.services = this;
+    }
+}

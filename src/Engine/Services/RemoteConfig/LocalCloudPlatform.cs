@@ -1,0 +1,16 @@
+namespace Eightfold.Engine.Services.RemoteConfig;
+
+/// <summary>Our own cloud platform: it needs nothing on the device and serves a local remote-configuration client.</summary>
+public sealed class LocalCloudPlatform : ICloudPlatform
+{
+    public LocalCloudPlatform(RemoteConfigOptions options)
+    {
+        remoteConfig = new LocalRemoteConfigClient(options);
+    }
+
+    public string name => "Eightfold Cloud";
+
+    public IRemoteConfigClient remoteConfig { get; }
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);
+}

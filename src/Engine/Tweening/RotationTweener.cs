@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+public enum RotateMode
+{
+    /// <summary>To the given Euler angles the shortest way on each axis (never more than 180° per axis).</summary>
+    Fast,
+    /// <summary>Through the Euler angles as given, so (0, 360, 0) from zero is a full turn.</summary>
+    FastBeyond360,
+    /// <summary>Adds the given angles as a turn about the world axes.</summary>
+    WorldAxisAdd,
+    /// <summary>Adds the given angles as a turn about the object's own axes.</summary>
+    LocalAxisAdd,
+}
+
+/// <summary>Axes whose angle a look-at tween keeps as it was (X | Z = turn about the vertical only).</summary>
+[Flags]
+public enum AxisConstraint
+{
+    None = 0,
+    X = 2,
+    Y = 4,
+    Z = 8,
+    W = 16,
+}
+
+/// <summary>A tween of a rotation, driven in Euler degrees (Z, then X, then Y, like the transform).</summary>
+public sealed class RotationTweener : Tweener
+{
+    private readonly Func<Quaternion> _getter;
+    private readonly Action<Quaternion> _setter;
+    private readonly Vector3 _input;
+    private readonly RotateMode _mode;
+    private readonly Func<Quaternion, Vector3>? _lookTarget;
+    private readonly AxisConstraint _constraint;
+    private Quaternion _startRotation;
+    private Vector3 _startEuler, _endEuler;
+
+    internal RotationTweener(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 eulerDegrees, float duration, RotateMode mode)
+        : base(duration)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _input = eulerDegrees;
+        _mode = mode;
+    }
+
+    /// <summary>A look-at: the end rotation is worked out when the tween starts, by <paramref name="endEuler"/>.</summary>
+    internal RotationTweener(Func<Quaternion> getter, Action<Quaternion> setter, Func<Quaternion, Vector3> endEuler, float duration, AxisConstraint constraint)
+        : this(getter, setter, Vector3.Zero, duration, RotateMode.Fast)
+    {
+        _lookTarget = endEuler;
+        _constraint = constraint;
+    }
+
+    internal override void Startup()
+    {
+        _startRotation = _getter();
+        _startEuler = Rotations.ToEuler(_startRotation);
+        var input = _input;
+        if (_lookTarget != null)
+        {
+            input = _lookTarget(_startRotation);
+            if ((_constraint & AxisConstraint.X) != 0) input.X = _startEuler.X;
+            if ((_constraint & AxisConstraint.Y) != 0) input.Y = _startEuler.Y;
+            if ((_constraint & AxisConstraint.Z) != 0) input.Z = _startEuler.Z;
+        }
+        switch (_mode)
+        {
+            case RotateMode.Fast:
+                var target = relative ? _startEuler + input : input;
+                _endEuler = new Vector3(
+                    _startEuler.X + Mathf.DeltaAngle(_startEuler.X, target.X),
+                    _startEuler.Y + Mathf.DeltaAngle(_startEuler.Y, target.Y),
+                    _startEuler.Z + Mathf.DeltaAngle(_startEuler.Z, target.Z));
+                break;
+            case RotateMode.FastBeyond360:
+                _endEuler = relative ? _startEuler + input : input;
+                break;
+            default:
+                _endEuler = input;
+                break;
+        }
+    }
+
+    internal override void Apply(float eased, float progress, int increments)
+    {
+        switch (_mode)
+        {
+            case RotateMode.WorldAxisAdd:
+                _setter(Rotations.Euler(_endEuler * (eased + increments)) * _startRotation);
+                break;
+            case RotateMode.LocalAxisAdd:
+                _setter(_startRotation * Rotations.Euler(_endEuler * (eased + increments)));
+                break;
+            default:
+                var e = _startEuler * (1f - eased) + _endEuler * eased;
+                if (increments > 0) e += (_endEuler - _startEuler) * increments;
+                _setter(Rotations.Euler(e));
+                break;
+        }
+    }
+}
+
+/// <summary>A tween that adds a moving offset to a start value and returns to it exactly: punches and shakes.</summary>
+public sealed class OffsetTweener : Tweener
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Func<float, Vector3> _offset;
+    private readonly bool _snapping;
+    private Vector3 _start;
+
+    internal OffsetTweener(Func<Vector3> getter, Action<Vector3> setter, float duration, Func<float, Vector3> offset, bool snapping)
+        : base(duration)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _offset = offset;
+        _snapping = snapping;
+    }
+
+    internal override void Startup() => _start = _getter();
+
+    internal override void Apply(float eased, float progress, int increments)
+    {
+        var v = eased >= 1f || eased <= 0f ? _start : _start + _offset(eased);
+        if (_snapping) v = Vector3Math.Instance.Round(v);
+        _setter(v);
+    }
+
+    /// <summary>A punch: a swing towards <paramref name="punch"/> that dies away to nothing. <paramref name="vibrato"/> is
+    /// about how many swings a second; <paramref name="elasticity"/> (0..1) how far it swings back past the start.</summary>
+    internal static Func<float, Vector3> Punch(Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        int halfWaves = Math.Max(1, (int)MathF.Round(Math.Max(1, vibrato) * duration, MidpointRounding.AwayFromZero));
+        float elastic = Mathf.Clamp01(elasticity);
+        return p =>
+        {
+            float w = MathF.Sin(MathF.PI * halfWaves * p) * (1f - p);
+            if (w < 0f) w *= elastic;
+            return punch * w;
+        };
+    }
+
+    /// <summary>A shake: a jitter through <paramref name="vibrato"/> × duration random points within <paramref name="strength"/>,
+    /// each turned at most <paramref name="randomness"/> degrees away from the reverse of the previous, shrinking to nothing
+    /// when <paramref name="fadeOut"/>. The points come from the world's seeded random source.</summary>
+    internal static Func<float, Vector3> Shake(Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, System.Random random)
+    {
+        int count = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * duration, MidpointRounding.AwayFromZero));
+        var points = new Vector3[count + 1];
+        var dir = RandomDirection(random);
+        float maxTurn = Mathf.Clamp(randomness, 0f, 180f) * Mathf.Deg2Rad;
+        for (int i = 0; i < count; i++)
+        {
+            float fade = fadeOut ? 1f - (float)i / count : 1f;
+            points[i] = dir * strength * fade;
+            var axis = Vector3.Cross(dir, RandomDirection(random));
+            if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(dir, Vector3.UnitX);
+            if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitZ;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), (float)(random.NextDouble() * 2 - 1) * maxTurn);
+            dir = Vector3.Normalize(Vector3.Transform(-dir, turn));
+        }
+        points[count] = Vector3.Zero;
+        return p =>
+        {
+            // Out of rest into the first point, then from point to point, ending at rest.
+            float x = p * (count + 1);
+            int i = (int)x;
+            float f = x - i;
+            var from = i == 0 ? Vector3.Zero : points[i - 1];
+            var to = points[Math.Min(i, count)];
+            return from * (1f - f) + to * f;
+        };
+    }
+
+    private static Vector3 RandomDirection(System.Random random)
+    {
+        double z = random.NextDouble() * 2 - 1;
+        double a = random.NextDouble() * Math.PI * 2;
+        double r = Math.Sqrt(1 - z * z);
+        return new Vector3((float)(r * Math.Cos(a)), (float)(r * Math.Sin(a)), (float)z);
+    }
+}

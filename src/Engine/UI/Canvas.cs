@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
+
+/// <summary>
+/// The root of an interface drawn over the world. Its rectangle covers the logical screen, so interface
+/// world coordinates are screen pixels (origin lower-left). Child order is draw order; canvases draw by
+/// <see cref="sortingOrder"/>. The first canvas to update each frame delivers the pointer events.
+/// </summary>
+public sealed class Canvas : ScriptBehaviour
+{
+    /// <summary>The interface layer; every element made with <see cref="RectTransform.Create"/> is on it.</summary>
+    public const int UILayer = 5;
+
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder;
+    /// <summary>Kept for a camera-space canvas; the interface is drawn over the world either way.</summary>
+    public Camera? worldCamera;
+    public float planeDistance = 100f;
+
+    public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
+
+    internal override void EngineEnable() => gameObject.world?.rendering.Add(this);
+    internal override void EngineDisable() => gameObject.world?.rendering.Remove(this);
+    internal override void EngineDestroy() => gameObject.world?.rendering.Remove(this);
+
+    protected internal override void Update() => gameObject.world?.eventSystem.Process();
+
+    /// <summary>Fits the root rectangle to the screen and lays the whole tree out.</summary>
+    internal void Layout(int screenWidth, int screenHeight)
+    {
+        if (transform is not RectTransform rt) return;
+        if (isRootCanvas)
+        {
+            rt.SetLayoutDriven(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(screenWidth, screenHeight), rt.anchoredPosition);
+            var centre = new Vector3(screenWidth / 2f, screenHeight / 2f, 0f);
+            if (transform.position != centre) transform.position = centre;
+            if (transform.rotation != Quaternion.Identity) transform.rotation = Quaternion.Identity;
+            if (transform.localScale != Vector3.One) transform.localScale = Vector3.One;
+        }
+        rt.LayoutTree();
+    }
+
+    /// <summary>Active root canvases of a world in drawing order (lowest sorting order first).</summary>
+    internal static void Sorted(World world, List<Canvas> result)
+    {
+        result.Clear();
+        foreach (var c in world.rendering.canvases)
+            if (c.isActiveAndEnabled && c.isRootCanvas) result.Add(c);
+        // Stable: equal orders keep their creation order.
+        var indexed = result.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        result.Clear();
+        result.AddRange(indexed);
+    }
+}
+
+/// <summary>
+/// Fades and locks a part of the interface: its alpha multiplies the alpha of everything below it, and
+/// switching off <see cref="interactable"/> or <see cref="blocksRaycasts"/> holds for every descendant
+/// (unless a nested group ignores its parents).
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+    public bool ignoreParentGroups;
+
+    /// <summary>Effective alpha, interactivity and blocking for an object, from the groups of it and its ancestors.</summary>
+    internal static (float alpha, bool interactable, bool blocks) Resolve(GameObject go)
+    {
+        float a = 1f;
+        bool inter = true, blocks = true;
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            bool stop = false;
+            foreach (var c in t.gameObject.components)
+            {
+                if (c is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
+                a *= g.alpha;
+                inter &= g.interactable;
+                blocks &= g.blocksRaycasts;
+                if (g.ignoreParentGroups) stop = true;
+            }
+            if (stop) break;
+        }
+        return (a, inter, blocks);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Routes the pointer to the interface, once per frame (from the first canvas to update): the topmost
+/// element that blocks the pointer under it gets the press; a click goes to the control that took the
+/// press when the pointer is released over it. A non-interactive control still catches the pointer, so
+/// nothing below a disabled button reacts. Also answers whether the pointer is over the interface.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly World _world;
+    private readonly List<UIDrawItem> _items = new();
+    private readonly List<RaycastResult> _hits = new();
+    private readonly PointerEventData _data = new();
+    private int _processedFrame = -1;
+    private GameObject? _pressHandler;
+    private GameObject? _clickHandler;
+    private GameObject? _hovered;
+
+    internal EventSystem(World world) => _world = world;
+
+    public static EventSystem? current => World.Current?.eventSystem;
+
+    /// <summary>The object that took the current press, if the pointer is held.</summary>
+    public GameObject? pressedObject => _pressHandler;
+
+    /// <summary>Whether the pointer is over an element that catches it.</summary>
+    public bool IsPointerOverGameObject() => IsPointerOverGameObject(_world.input.pointerPosition);
+
+    public bool IsPointerOverGameObject(Vector2 screenPosition)
+    {
+        RaycastAll(screenPosition, _hits);
+        return _hits.Count > 0;
+    }
+
+    /// <summary>Every element under a screen point that catches the pointer, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        results.Clear();
+        CanvasDrawList.Collect(_world, _items);
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            var g = item.graphic;
+            if (!g.raycastTarget || !CanvasGroup.Resolve(g.gameObject).blocks) continue;
+            if (!g.Hit(screenPosition)) continue;
+            results.Add(new RaycastResult(g.gameObject, g, g.canvas!, _items.Count - 1 - i));
+        }
+        _items.Clear();
+    }
+
+    /// <summary>The topmost element under a screen point, or null.</summary>
+    public RaycastResult? RaycastTop(Vector2 screenPosition)
+    {
+        RaycastAll(screenPosition, _hits);
+        return _hits.Count > 0 ? _hits[0] : null;
+    }
+
+    internal void Process()
+    {
+        int frame = _world.time.frameCount;
+        if (_processedFrame == frame) return;
+        _processedFrame = frame;
+
+        var input = _world.input;
+        var pos = input.pointerPosition;
+        var top = RaycastTop(pos);
+        var hitObject = top?.gameObject;
+        _data.position = pos;
+        _data.button = 0;
+        _data.pointerCurrentRaycast = hitObject;
+
+        UpdateHover(hitObject);
+
+        if (input.GetButtonDown(0))
+        {
+            _data.pressPosition = pos;
+            _pressHandler = FindHandler<IPointerDownHandler>(hitObject);
+            _clickHandler = FindHandler<IPointerClickHandler>(hitObject);
+            _data.pointerPress = _pressHandler ?? _clickHandler;
+            if (_pressHandler != null) Send<IPointerDownHandler>(_pressHandler, h => h.OnPointerDown(_data));
+        }
+
+        if (input.GetButtonUp(0))
+        {
+            var pressed = _pressHandler;
+            var click = _clickHandler;
+            _pressHandler = null;
+            _clickHandler = null;
+            if (pressed != null && !pressed.IsDestroyed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(_data));
+            if (click != null && !click.IsDestroyed && FindHandler<IPointerClickHandler>(hitObject) == click)
+                Send<IPointerClickHandler>(click, h => h.OnPointerClick(_data));
+            _data.pointerPress = null;
+        }
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        var target = FindHandler<IPointerEnterHandler>(hit);
+        if (target == _hovered) return;
+        if (_hovered != null && !_hovered.IsDestroyed) Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data));
+        _hovered = target;
+        if (target != null) Send<IPointerEnterHandler>(target, h => h.OnPointerEnter(_data));
+    }
+
+    /// <summary>The hit object or its nearest ancestor with an enabled handler of the kind.</summary>
+    private static GameObject? FindHandler<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.transform; t != null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is T && IsLive(c)) return t.gameObject;
+        return null;
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);
+
+    private void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.components.ToArray())
+            if (c is T handler && IsLive(c)) _world.Guard(() => call(handler));
+    }
+
+    /// <summary>Forgets a press in progress (tests, scene changes).</summary>
+    public void Reset()
+    {
+        _pressHandler = null;
+        _clickHandler = null;
+        _hovered = null;
+        _processedFrame = -1;
+    }
+}

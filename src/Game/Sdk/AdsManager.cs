@@ -1,0 +1,156 @@
+using Eightfold.Other.Services;
+
+namespace Eightfold.Sdk;
+
+/// <summary>
+/// Decides when advertising shows: a banner once, a fixed time after the cycles start; an endless
+/// cycle of interstitials, each announced by a countdown; and the rewarded offer. Every timing comes
+/// from remote configuration and runs as a dispatcher job, on frame time.
+/// </summary>
+public sealed class AdsManager : ScriptBehaviour, IInitializable
+{
+    /// <summary>The three callbacks a provider runs for one show request.</summary>
+    public readonly struct CallbackStruct
+    {
+        public readonly Action? onDisplayed;
+        public readonly Action? onHidden;
+        public readonly Action? onCompleted;
+
+        public CallbackStruct(Action? onDisplayed, Action? onHidden, Action? onCompleted)
+        {
+            this.onDisplayed = onDisplayed;
+            this.onHidden = onHidden;
+            this.onCompleted = onCompleted;
+        }
+    }
+
+    public const string StartBannerKey = "start_banner";
+    public const string FirstInterstitialKey = "sec_first_inter";
+    public const string NextInterstitialKey = "sec_next_inter";
+    public const string InterstitialRewardKey = "inter_reward";
+
+    private const float ConfigPollSeconds = 0.33f;
+
+    private static AdsManager? _instance;
+
+    /// <summary>The countdown popup shown before cycle interstitials; may be absent.</summary>
+    public UIPopupAdsWarning? _adsWarning;
+
+    private IAdsProvider? _adsProvider;
+
+    internal static AdsManager? instance => _instance;
+    internal IAdsProvider? adsProvider => _adsProvider;
+
+    public void Initialize()
+    {
+        _instance = this;
+        _adsProvider = new MediationAdsProvider();
+        StartAdCycles();
+    }
+
+    public static bool VideoAdsReady
+    {
+        get
+        {
+            if (_instance == null || _instance._adsProvider == null) return false;
+            var provider = _instance._adsProvider;
+            return provider.IsRewardedReady || provider.IsInterstitialReady;
+        }
+    }
+
+    public static void ShowInterstitial(Action<bool>? onCompleted, bool showWarning)
+    {
+        if (_instance != null) _instance.ShowInterstitialInternal(onCompleted, showWarning);
+        else onCompleted?.Invoke(false);
+    }
+
+    public static void ShowRewarded(Action<bool>? onCompleted)
+    {
+        if (_instance != null) _instance.ShowRewardedInternal(onCompleted);
+        else onCompleted?.Invoke(false);
+    }
+
+    /// <summary>The rewarded offer: an interstitial or a rewarded ad; <paramref name="callback"/> runs only
+    /// when an ad was actually watched.</summary>
+    public static void ShowEnhancedRewarded(Action? callback)
+    {
+        if (_instance == null || _instance._adsProvider == null) return;
+        var provider = _instance._adsProvider;
+        float p = RemoteConfig.Get(InterstitialRewardKey, 0.5f);
+        bool drawChoseInterstitial = p > 0f && Random.value <= p;
+        bool interstitialReady = provider.IsInterstitialReady;
+        bool rewardedReady = provider.IsRewardedReady;
+        Action<bool> onCompleted = shown =>
+        {
+            if (shown) callback?.Invoke();
+        };
+        if ((drawChoseInterstitial && interstitialReady) || !rewardedReady) ShowInterstitial(onCompleted, false);
+        else ShowRewarded(onCompleted);
+    }
+
+    /// <summary>Stops the manager's routines and removes the banner; the interstitial cycle goes on.</summary>
+    public static void StopAds()
+    {
+        if (_instance == null) return;
+        _instance.StopAllCoroutines();
+        _instance._adsProvider?.DestroyBanner();
+    }
+
+    private void StartAdCycles()
+    {
+        if (RemoteConfig.DataFetched)
+        {
+            Debug.Log("AD: Start cycles");
+            ShowBannerDelayed();
+            StartInterstitialCycle();
+        }
+        else
+        {
+            Debug.Log("AD: Data not fetched");
+            MainThreadDispatcher.Schedule(StartAdCycles, ConfigPollSeconds);
+        }
+    }
+
+    private void ShowBannerDelayed() =>
+        MainThreadDispatcher.Schedule(() => _adsProvider?.CreateAndShowBanner(), RemoteConfig.Get(StartBannerKey, 10f));
+
+    private void StartInterstitialCycle() =>
+        MainThreadDispatcher.Schedule(() => ShowInterstitialDelayed(false), RemoteConfig.Get(FirstInterstitialKey, 20f));
+
+    private void ShowInterstitialDelayed(bool wait)
+    {
+        if (!wait) AttemptCycleInterstitial();
+        else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteConfig.Get(NextInterstitialKey, 60f));
+    }
+
+    // The next attempt is timed from the end of this one: the ad closed, or found not ready.
+    private void AttemptCycleInterstitial() => ShowInterstitial(_ => ShowInterstitialDelayed(true), true);
+
+    private void ShowInterstitialInternal(Action<bool>? onCompleted, bool showWarning)
+    {
+        var provider = _adsProvider;
+        if (provider == null || !provider.IsInterstitialReady)
+        {
+            onCompleted?.Invoke(false);
+            return;
+        }
+        var callbacks = new CallbackStruct(null, () => onCompleted?.Invoke(true), null);
+        if (showWarning && _adsWarning.Alive())
+            _adsWarning!.Show(() => provider.ShowInterstitial(callbacks));
+        else
+            provider.ShowInterstitial(callbacks);
+    }
+
+    private void ShowRewardedInternal(Action<bool>? onCompleted)
+    {
+        var provider = _adsProvider;
+        if (provider == null || !provider.IsRewardedReady)
+        {
+            onCompleted?.Invoke(false);
+            return;
+        }
+        provider.ShowRewarded(new CallbackStruct(null, null, () => onCompleted?.Invoke(true)));
+    }
+
+    internal static void Reset() => _instance = null;
+}

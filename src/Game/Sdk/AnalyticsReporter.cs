@@ -1,0 +1,167 @@
+using System.Globalization;
+using Eightfold.Engine.Services;
+using Eightfold.Engine.Services.Analytics;
+using Newtonsoft.Json;
+
+namespace Eightfold.Sdk;
+
+/// <summary>
+/// Sends the game's analytics events and counts launches in "sessions.txt". Events logged before the
+/// analytics service is active wait in a queue and go out, oldest first, just before the next event
+/// logged after activation.
+/// </summary>
+public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
+{
+    /// <summary>Shown in the debug lines of reported events.</summary>
+    public const string ServiceName = "Eightfold Analytics";
+
+    public const string DeviceIdHashKey = StartupParamsKeys.DeviceIdHash;
+
+    public const string SessionsFileName = "sessions.txt";
+
+    private const string Undefined = "undefined";
+
+    /// <summary>A parameter-less or parametrised event waiting for activation.</summary>
+    public readonly record struct CachedEvent(string Name, OrderedDictionary<string, object>? Parameters);
+
+    private static AnalyticsReporter? _instance;
+    private static readonly Queue<CachedEvent> _cachedEvents = new();
+    private static string _deviceIdHash = Undefined;
+
+    /// <summary>The deployment's key for the analytics service, from the app's configuration.</summary>
+    public static string ApiKey => SdkSettings.Current.analyticsApiKey;
+
+    internal static string deviceIdHash => _deviceIdHash;
+    internal static int cachedEventCount => _cachedEvents.Count;
+
+    private static IAnalyticsSdk Sdk => PlatformServices.Current.analytics;
+
+    public void Initialize()
+    {
+        _instance = this;
+        Activate();
+    }
+
+    /// <summary>Reports the event now, or queues it while the service is not active.</summary>
+    public static void LogEvent(string name, OrderedDictionary<string, object>? parameters = null)
+    {
+        if (Sdk.IsActivated)
+        {
+            while (_cachedEvents.Count > 0)
+            {
+                var cached = _cachedEvents.Dequeue();
+                Report(cached.Name, cached.Parameters);
+            }
+            Report(name, parameters);
+        }
+        else
+        {
+            _cachedEvents.Enqueue(new CachedEvent(name, parameters));
+        }
+    }
+
+    /// <summary>Reports the revenue of one impression (ecpm = revenue × 1000) and sends the buffer at once.</summary>
+    public static void LogECPM(string type, double ecpm, string network)
+    {
+        var kind = type.Contains("inter") ? "interstitial" : type;
+        if (kind.Contains("reward")) kind = "rewarded_video";
+        var parameters = new OrderedDictionary<string, object>
+        {
+            [kind + "_ecpm"] = ecpm,
+            ["ad_network"] = network,
+            ["device_id"] = _deviceIdHash,
+        };
+        LogEvent(kind + "_revenue_paid", parameters);
+        Sdk.SendEventsBuffer();
+    }
+
+    /// <summary>The compact JSON of event parameters, members in the order they were added.</summary>
+    public static string ToJson(OrderedDictionary<string, object> parameters) =>
+        JsonConvert.SerializeObject(parameters, Formatting.None);
+
+    private static void Report(string name, OrderedDictionary<string, object>? parameters)
+    {
+        if (parameters != null)
+        {
+            var json = ToJson(parameters);
+            Sdk.ReportEvent(name, json);
+            Debug.Log("[" + ServiceName + "] event " + name + ": [" + json + "]");
+        }
+        else
+        {
+            Sdk.ReportEvent(name);
+            Debug.Log("[" + ServiceName + "] event " + name);
+        }
+    }
+
+    private void Activate()
+    {
+        Sdk.Activate(new AnalyticsConfig(ApiKey));
+        Sdk.RequestStartupParams(new[] { DeviceIdHashKey }, SetStartupParams);
+        SendStartupEvents();
+    }
+
+    private static void SetStartupParams(StartupParamsResult? result, StartupParamsError? error)
+    {
+        if (error != null)
+        {
+            Debug.LogError(error.reason);
+            return;
+        }
+        if (result?.deviceIdHash != null) _deviceIdHash = result.deviceIdHash;
+    }
+
+    private static void SendStartupEvents()
+    {
+        LogEvent("app_launched");
+        SendSessionNumber();
+    }
+
+    private static void SendSessionNumber()
+    {
+        // A counter that cannot be read or written is reported and leaves the launch uncounted;
+        // it must not stop the other services from starting.
+        if (GetSessionFromFile() is not { } n) return;
+        LogEvent("session_number", new OrderedDictionary<string, object> { ["session_number"] = n });
+    }
+
+    /// <summary>Advances the launch counter; null when the file cannot be read or written.</summary>
+    private static int? GetSessionFromFile()
+    {
+        var path = Application.persistentDataPath + "/" + SessionsFileName;
+        try
+        {
+            int n = 1;
+            if (File.Exists(path))
+            {
+                string? first;
+                using (var reader = new StreamReader(path)) first = reader.ReadLine();
+                n = (int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0) + 1;
+            }
+            File.WriteAllText(path, n.ToString(CultureInfo.InvariantCulture) + "\n");
+            return n;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Session counter '{path}' cannot be used: {e.Message}");
+            return null;
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) LogEvent("app_minimized");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) LogEvent("app_closed");
+    }
+
+    internal static void Reset()
+    {
+        _instance = null;
+        _cachedEvents.Clear();
+        _deviceIdHash = Undefined;
+    }
+}

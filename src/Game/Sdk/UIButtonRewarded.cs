@@ -1,0 +1,59 @@
+using EventsFromGameItems;
+using EventsFromUI;
+using EventsService;
+using Eightfold.Other.Services;
+
+namespace Eightfold.Sdk;
+
+/// <summary>
+/// The in-game "new figures" offer: invisible until an ad of either kind is ready, absent while the
+/// start screen shows; a watched ad re-deals the figures.
+/// </summary>
+public sealed class UIButtonRewarded : ScriptBehaviour
+{
+    public const string ClickEventName = "ad_button_clicked";
+
+    private const float ReadyPollSeconds = 0.33f;
+
+    public CanvasGroup? _canvasGroup;
+
+    protected override void Awake()
+    {
+        EventBus.Register<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
+        ChangeButtonState(false);
+    }
+
+    protected override void Start() => ShowOnAdsReady();
+
+    protected override void OnDestroy() => EventBus.Unregister<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
+
+    /// <summary>Bound to the button's click.</summary>
+    public void OnButtonClick()
+    {
+        AnalyticsReporter.LogEvent(ClickEventName);
+        AdsManager.ShowEnhancedRewarded(() => EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked()));
+    }
+
+    public void DisplayBasedOnMenuState(UIEvents.OnStartScreenStateChanged state)
+    {
+        if (!IsDestroyed) gameObject.SetActive(!state.enabled);
+    }
+
+    public void ShowOnAdsReady()
+    {
+        if (IsDestroyed) return;
+        if (AdsManager.VideoAdsReady) ChangeButtonState(true);
+        else MainThreadDispatcher.Schedule(ShowOnAdsReady, ReadyPollSeconds);
+    }
+
+    public void ChangeButtonState(bool active)
+    {
+        if (!_canvasGroup.Alive()) return;
+        _canvasGroup!.alpha = active ? 1f : 0f;
+        _canvasGroup.interactable = active;
+        _canvasGroup.blocksRaycasts = active;
+    }
+
+    /// <summary>Whether the offer is visible and can be clicked (autoplay and tests look at it).</summary>
+    public bool isOffered => gameObject.activeInHierarchy && _canvasGroup.Alive() && _canvasGroup!.interactable && _canvasGroup.alpha > 0f;
+}

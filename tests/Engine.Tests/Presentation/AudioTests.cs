@@ -1,0 +1,96 @@
+namespace Eightfold.Engine.Tests.Presentation;
+
+[Collection(EngineCollection.Name)]
+public sealed class AudioTests
+{
+    /// <summary>A clip of exactly <paramref name="seconds"/> at 1000 samples a second.</summary>
+    private static AudioClip Clip(string name, float seconds) => AudioClip.Synthesize(name, seconds, 1000, t => MathF.Sin(t * 440f));
+
+    /// <summary>A source made the way content makes them: set up on a template, then instantiated.</summary>
+    private static AudioSource Source(AudioClip clip, bool playOnAwake = false, bool loop = false)
+    {
+        var template = GameObject.CreateTemplate("sfx");
+        var s = template.AddComponent<AudioSource>();
+        s.playOnAwake = playOnAwake;
+        s.loop = loop;
+        s.clip = clip;
+        return EngineObject.Instantiate(s);
+    }
+
+    [Fact]
+    public void Play_restarts_the_clip_and_pitch_sets_its_length_and_stays()
+    {
+        using var t = new TestWorld();
+        var s = Source(Clip("click", 0.5f));
+        s.pitch = 2f;
+        s.Play();
+        t.Step(10);                                    // 1/6 s in
+        s.Play();                                      // restart: another full 0.25 s from here
+        t.Step(14);
+        Assert.True(s.isPlaying);
+        t.Step(1);
+        Assert.False(s.isPlaying);
+        Assert.Equal(2f, s.pitch);
+        Assert.Equal(new[] { (2f, 0), (2f, 10) }, t.world.audio.played.Select(p => (p.pitch, p.frame)));
+    }
+
+    [Fact]
+    public void One_shots_overlap_without_touching_the_source_clip()
+    {
+        using var t = new TestWorld();
+        var music = Clip("music", 10f);
+        var s = Source(music);
+        s.Play();
+        var pop = Clip("pop", 0.1f);
+        s.PlayOneShot(pop);
+        s.PlayOneShot(pop, 0.5f);
+        Assert.Equal(3, t.world.audio.voices.Count);
+        Assert.Same(music, s.clip);
+        t.Step(7);
+        t.world.audio.Sweep();
+        Assert.Single(t.world.audio.voices);           // the pops ended, the music goes on
+        Assert.True(s.isPlaying);
+        Assert.Equal(new[] { false, true, true }, t.world.audio.played.Select(p => p.oneShot));
+        Assert.Equal(0.5f, t.world.audio.played[2].volume);
+    }
+
+    [Fact]
+    public void Muting_keeps_the_music_running_in_place_and_stop_or_disable_ends_it()
+    {
+        using var t = new TestWorld();
+        var s = Source(Clip("music", 1f), playOnAwake: true, loop: true);
+        Assert.True(s.isPlaying);                      // started on creation
+        s.mute = true;
+        t.Step(120);
+        Assert.True(s.isPlaying);
+        s.mute = false;
+        Assert.True(s.isPlaying);
+        Assert.Single(t.world.audio.played);           // never restarted
+        s.Stop();
+        Assert.False(s.isPlaying);
+
+        s.Play();
+        s.enabled = false;
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
+    public void Wav_files_load_as_samples()
+    {
+        using var t = new TestWorld();
+        short[] pcm = { 0, 16384, -16384, 32767 };
+        var bytes = new List<byte>();
+        void U32(int v) => bytes.AddRange(BitConverter.GetBytes(v));
+        void U16(short v) => bytes.AddRange(BitConverter.GetBytes(v));
+        bytes.AddRange("RIFF"u8.ToArray()); U32(36 + pcm.Length * 2); bytes.AddRange("WAVE"u8.ToArray());
+        bytes.AddRange("fmt "u8.ToArray()); U32(16); U16(1); U16(1); U32(8000); U32(16000); U16(2); U16(16);
+        bytes.AddRange("data"u8.ToArray()); U32(pcm.Length * 2); foreach (var p in pcm) U16(p);
+
+        var clip = AudioClip.FromWav("beep", bytes.ToArray());
+        Assert.Equal((4, 1, 8000), (clip.samples, clip.channels, clip.frequency));
+        var data = new float[4];
+        clip.GetData(data, 0);
+        Assert.Equal(new[] { 0f, 0.5f, -0.5f, 32767 / 32768f }, data);
+        Assert.Throws<FormatException>(() => AudioClip.FromWav("junk", "RIFF0000JUNK"u8.ToArray()));
+    }
+}

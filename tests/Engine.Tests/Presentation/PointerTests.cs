@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Eightfold.Engine.Tests.Presentation;
+
+[Collection(EngineCollection.Name)]
+public sealed class PointerTests
+{
+    private static readonly Vector2 Centre = new(360, 640);
+
+    [Fact]
+    public void A_button_fires_once_on_release_over_it_and_not_on_press_or_release_elsewhere()
+    {
+        using var t = new TestWorld();
+        var clicks = new List<string>();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button(canvas, "play", 0, 0, 100, clicks);
+        t.Step();
+
+        t.runner.input.Press(Centre);
+        t.Step();
+        Assert.Empty(clicks);
+        Assert.Equal(Selectable.State.Pressed, button.currentState);
+        t.runner.input.Release();
+        t.Step();
+        Assert.Equal(new[] { "play" }, clicks);
+
+        // Pressed on the button, released off it: no click.
+        t.runner.input.Press(Centre);
+        t.Step();
+        t.runner.input.MoveTo(new Vector2(10, 10));
+        t.Step();
+        t.runner.input.Release();
+        t.Step();
+        // Pressed off it, released over it: no click either.
+        t.runner.input.Press(new Vector2(10, 10));
+        t.Step();
+        t.runner.input.MoveTo(Centre);
+        t.runner.input.Release();
+        t.Step();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void The_topmost_element_takes_the_pointer_by_child_order_and_canvas_sorting()
+    {
+        using var t = new TestWorld();
+        var clicks = new List<string>();
+        var back = Ui.Canvas(sortingOrder: 0);
+        var front = Ui.Canvas(sortingOrder: 10);
+        Ui.Button(front, "front", 0, 0, 100, clicks);
+        Ui.Button(back, "lower", 0, 0, 300, clicks);
+        Ui.Button(back, "upper", 0, 0, 200, clicks);   // after "lower": drawn over it
+        t.Step();
+
+        Ui.Click(t, Centre);                             // all three overlap: the higher canvas wins
+        Ui.Click(t, Centre + new Vector2(80, 0));        // outside "front": the later sibling wins
+        Ui.Click(t, Centre + new Vector2(130, 0));       // only "lower" is there
+        Assert.Equal(new[] { "front", "upper", "lower" }, clicks);
+    }
+
+    [Fact]
+    public void Canvas_groups_pass_the_pointer_through_or_lock_every_control_below_them()
+    {
+        using var t = new TestWorld();
+        var clicks = new List<string>();
+        var canvas = Ui.Canvas();
+        Ui.Button(canvas, "below", 0, 0, 300, clicks);
+        var panel = Ui.Box(canvas, "panel", 0, 0, 200);
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        var nested = Ui.Box(panel, "nested", 0, 0, 200);
+        var inner = Ui.Button(nested, "inner", 0, 0, 100, clicks);
+        t.Step();
+
+        group.interactable = false;
+        Ui.Click(t, Centre);
+        Assert.Empty(clicks);                           // the locked button still catches the pointer
+        Assert.False(inner.IsInteractable());
+        Assert.Equal(Selectable.State.Disabled, inner.currentState);
+
+        group.blocksRaycasts = false;
+        Ui.Click(t, Centre);
+        Assert.Equal(new[] { "below" }, clicks);        // the pointer goes through the whole group
+
+        group.blocksRaycasts = true;
+        group.interactable = true;
+        Ui.Click(t, Centre);
+        Assert.Equal(new[] { "below", "inner" }, clicks);
+
+        inner.interactable = false;                     // its own flag counts as well
+        Ui.Click(t, Centre);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_hierarchy()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var outer = Ui.Box(canvas, "outer", 0, 0, 200);
+        outer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var inner = Ui.Box(outer, "inner", 0, 0, 100);
+        inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var image = inner.gameObject.AddComponent<Image>();
+        image.color = new Color(1, 1, 1, 0.8f);
+        Assert.Equal(0.2f, image.drawColor.a, 4);
+        var items = new List<UIDrawItem>();
+        CanvasDrawList.Collect(t.world, items);
+        Assert.Equal(0.2f, items.Single(i => i.graphic == image).color.a, 4);
+    }
+
+    [Fact]
+    public void Pointer_over_interface_reports_the_element_and_its_layer()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var label = Ui.Box(canvas, "label", 0, 0, 100);
+        label.gameObject.AddComponent<Text>().text = "Score";
+        var decoration = Ui.Box(canvas, "decoration", 0, 0, 100);
+        decoration.gameObject.AddComponent<Image>().raycastTarget = false;
+        var events = t.world.eventSystem;
+
+        Assert.False(events.IsPointerOverGameObject(new Vector2(10, 10)));
+        Assert.True(events.IsPointerOverGameObject(Centre));
+        var hits = new List<RaycastResult>();
+        events.RaycastAll(Centre, hits);
+        var hit = Assert.Single(hits);
+        Assert.Same(label.gameObject, hit.gameObject);
+        Assert.Equal(Canvas.UILayer, hit.layer);
+
+        // Rotated and scaled elements are hit in their own shape.
+        label.localScale = new Vector3(2, 2, 1);
+        Assert.True(events.IsPointerOverGameObject(Centre + new Vector2(90, 0)));
+    }
+
+    [Fact]
+    public void Click_listeners_of_a_template_call_the_instance_they_were_cloned_into()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var template = GameObject.CreateTemplate("Screen");
+        var rt = template.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(200, 200);
+        template.AddComponent<Image>();
+        var screen = template.AddComponent<CountingScreen>();
+        var button = template.AddComponent<Button>();
+        button.onClick.AddListener(screen.OnClick);                    // method of a component in the template
+        button.onClick.AddListener(screen, s => s.clicksByTarget++);   // explicit target
+
+        var a = EngineObject.Instantiate(template, canvas).GetComponent<CountingScreen>()!;
+        t.Step();
+        Ui.Click(t, Centre);
+        Assert.Equal((1, 1), (a.clicks, a.clicksByTarget));
+        Assert.Equal((0, 0), (screen.clicks, screen.clicksByTarget));
+        EngineObject.Destroy(a.gameObject);
+        t.Step();
+
+        var b = EngineObject.Instantiate(template, canvas).GetComponent<CountingScreen>()!;
+        b.GetComponent<Button>()!.Press();
+        Assert.Equal((1, 1), (b.clicks, b.clicksByTarget));
+        Assert.Equal((1, 1), (a.clicks, a.clicksByTarget));
+    }
+
+    private sealed class CountingScreen : ScriptBehaviour
+    {
+        public int clicks, clicksByTarget;
+        public void OnClick() => clicks++;
+    }
+}

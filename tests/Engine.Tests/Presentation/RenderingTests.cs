@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Eightfold.Engine.Tests.Presentation;
+
+[Collection(EngineCollection.Name)]
+public sealed class RenderingTests
+{
+    private static Sprite Square(Color c, int px = 8)
+    {
+        var tex = new Texture2D(px, px, "square");
+        tex.Fill((_, _) => c);
+        tex.Apply();
+        return Sprite.Create(tex, px);                 // one world unit
+    }
+
+    [Fact]
+    public void A_camera_renders_into_a_texture_of_the_requested_size_that_encodes_as_png()
+    {
+        using var t = new TestWorld();
+        var camGo = new GameObject("Shot camera");
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 2f;                     // 4 units high
+        cam.backgroundColor = Color.blue;
+        var sprite = new GameObject("red").AddComponent<SpriteRenderer>();
+        sprite.sprite = Square(Color.red);
+
+        var target = new RenderTexture(200, 100, 24);
+        cam.targetTexture = target;
+        cam.Render();
+        RenderTexture.active = target;
+        var shot = new Texture2D(200, 100, TextureFormat.ARGB32, false);
+        shot.ReadPixels(new Rect(0, 0, 200, 100), 0, 0);
+        RenderTexture.active = null;
+        var png = shot.EncodeToPNG();
+
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        var decoded = new Texture2D(200, 100);
+        decoded.LoadImage(png);
+        Assert.Equal(Color.red, decoded.GetPixel(100, 50));     // the one-unit square in the middle: 25 px wide
+        Assert.Equal(Color.red, decoded.GetPixel(88, 38));
+        Assert.Equal(Color.blue, decoded.GetPixel(80, 50));
+        Assert.Equal(Color.blue, decoded.GetPixel(5, 95));
+        Assert.Throws<ArgumentException>(() => new Texture2D(10, 10).LoadImage(png));
+    }
+
+    [Fact]
+    public void Sprites_draw_by_sorting_order_then_farther_first()
+    {
+        using var t = new TestWorld();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        SpriteRenderer Make(string n, int order, float z)
+        {
+            var r = new GameObject(n).AddComponent<SpriteRenderer>();
+            r.sortingOrder = order;
+            r.transform.position = new Vector3(0, 0, z);
+            return r;
+        }
+        var top = Make("top", 6, 5);
+        var near = Make("near", 4, -1);
+        var far = Make("far", 4, 3);
+        var low = Make("low", 0, -5);
+        var order = new List<Renderer>();
+        RenderQueue.Collect(t.world, cam, order);
+        Assert.Equal(new Renderer[] { low, far, near, top }, order);
+    }
+
+    [Fact]
+    public void A_burst_flies_falls_fades_and_ends_on_the_frame_clock_the_same_way_each_run()
+    {
+        List<ParticleState> Run(int frames)
+        {
+            using var t = new TestWorld(seed: 7);
+            var template = GameObject.CreateTemplate("burst");
+            var settings = template.AddComponent<ParticleSystem>();
+            settings.burstCount = 12;
+            settings.duration = 0.5f;
+            settings.startLifetime = 0.5f;
+            settings.startSpeed = new MinMax(1f, 3f);
+            settings.gravityModifier = 1f;
+            var ps = EngineObject.Instantiate(settings);   // plays on creation
+            ps.startColor = Color.yellow;                  // still in time for the burst
+            Assert.Equal(12, ps.particleCount);
+            ps.Play();                                     // already emitting: no second burst
+            Assert.Equal(12, ps.particleCount);
+            t.Step(frames);
+            var list = new List<ParticleState>();
+            ps.GetParticles(list);
+            Assert.Equal(frames < 30, ps.isPlaying);
+            return list;
+        }
+
+        var a = Run(15);
+        Assert.Equal(a, Run(15));
+        Assert.Equal(12, a.Count);
+        Assert.All(a, p => Assert.Equal(Color.yellow.WithAlpha(0.5f), p.color));   // half its life: half faded
+        Assert.Contains(a, p => p.position.Y < -0.2f);                 // gravity pulls some below the start
+        Assert.Empty(Run(30));
+    }
+}

@@ -1,0 +1,135 @@
+using Eightfold.Engine.Services.Analytics;
+using Newtonsoft.Json.Linq;
+
+namespace Eightfold.Game.Tests.Sdk.Platform;
+
+[Collection(GameCollection.Name)]
+public sealed class LocalAnalyticsSdkTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "eightfold-analytics-tests", Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log;
+
+    public LocalAnalyticsSdkTests()
+    {
+        Log.consoleEnabled = false;
+        _log = Log.Capture();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    private LocalAnalyticsSdk Make(float flushSeconds = 5f) => new(new AnalyticsOptions
+    {
+        dataPath = _folder,
+        flushIntervalSeconds = flushSeconds,
+        clock = () => new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc),
+    });
+
+    private string EventsFile => Path.Combine(_folder, "analytics", "events.jsonl");
+
+    private string[] Lines() => File.Exists(EventsFile) ? File.ReadAllLines(EventsFile) : Array.Empty<string>();
+
+    [Fact]
+    public void Events_are_buffered_then_written_as_json_lines_on_request_every_few_seconds_and_at_quit()
+    {
+        var sdk = Make(flushSeconds: 2f);
+        sdk.Activate(new AnalyticsConfig("key"));
+        sdk.ReportEvent("app_launched");
+        sdk.ReportEvent("session_number", "{\"session_number\":3}");
+        Assert.Empty(Lines());
+
+        sdk.SendEventsBuffer();
+        var lines = Lines();
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("{\"time\":\"2026-05-01T12:00:00.000Z\",\"name\":\"app_launched\",\"parameters\":null}", lines[0]);
+        Assert.Equal(3, (int)JObject.Parse(lines[1])["parameters"]!["session_number"]!);
+
+        sdk.ReportEvent("later");
+        for (int i = 0; i < 119; i++) sdk.Tick(1f / 60f);
+        Assert.Equal(2, Lines().Length);
+        sdk.Tick(1f / 60f);
+        Assert.Equal(3, Lines().Length);
+
+        sdk.ReportEvent("at_quit");
+        sdk.OnQuit();
+        sdk.ReportEvent("after_quit"); // written through once the app is quitting
+        Assert.Equal(new[] { "at_quit", "after_quit" }, Lines()[3..].Select(l => (string)JObject.Parse(l)["name"]!));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_keeps_the_events_until_they_can_be_written()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "analytics"), "a file where the folder should be");
+        var sdk = Make();
+        sdk.Activate(new AnalyticsConfig("key"));
+        sdk.ReportEvent("one");
+        sdk.SendEventsBuffer();
+        sdk.SendEventsBuffer();
+        Assert.Single(_log.Messages(LogLevel.Error)); // reported once per failing streak
+        Assert.Equal(1, sdk.bufferedCount);
+
+        File.Delete(Path.Combine(_folder, "analytics"));
+        sdk.ReportEvent("two");
+        sdk.SendEventsBuffer();
+        Assert.Equal(new[] { "one", "two" }, Lines().Select(l => (string)JObject.Parse(l)["name"]!));
+        Assert.Equal(0, sdk.bufferedCount);
+    }
+
+    [Fact]
+    public void Parameters_that_are_not_json_are_kept_as_text_and_events_before_activation_are_refused()
+    {
+        var sdk = Make();
+        sdk.ReportEvent("too_early");
+        sdk.Activate(new AnalyticsConfig("key"));
+        sdk.ReportEvent("odd", "{not json");
+        sdk.SendEventsBuffer();
+        var line = JObject.Parse(Assert.Single(Lines()));
+        Assert.Equal("{not json", (string)line["parameters"]!["text"]!);
+        Assert.Contains("Analytics: event 'too_early' reported before activation is dropped.", _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_device_id_hash_comes_from_a_kept_random_install_id_on_the_next_frame()
+    {
+        var first = Make();
+        string? hash = null;
+        first.RequestStartupParams(new[] { StartupParamsKeys.DeviceIdHash }, (r, e) => hash = r!.deviceIdHash);
+        Assert.Null(hash);
+        first.Tick(0.016f);
+        Assert.Matches("^[0-9a-f]{32}$", hash);
+
+        string? again = null;
+        var second = Make();
+        second.RequestStartupParams(new[] { StartupParamsKeys.DeviceIdHash }, (r, e) => again = r!.deviceIdHash);
+        second.Tick(0.016f);
+        Assert.Equal(hash, again);
+        Assert.DoesNotContain(Environment.MachineName.ToLowerInvariant(), File.ReadAllText(Path.Combine(_folder, "analytics", InstallId.FileName)));
+
+        // A damaged id is replaced by a new one.
+        File.WriteAllText(Path.Combine(_folder, "analytics", InstallId.FileName), "garbage");
+        string? renewed = null;
+        var third = Make();
+        third.RequestStartupParams(new[] { StartupParamsKeys.DeviceIdHash }, (r, e) => renewed = r!.deviceIdHash);
+        third.Tick(0.016f);
+        Assert.Matches("^[0-9a-f]{32}$", renewed);
+        Assert.NotEqual(hash, renewed);
+    }
+
+    [Fact]
+    public void An_install_id_that_cannot_be_kept_is_answered_as_an_error()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "analytics"), "blocks the folder");
+        var sdk = Make();
+        StartupParamsError? error = null;
+        StartupParamsResult? result = null;
+        sdk.RequestStartupParams(new[] { StartupParamsKeys.DeviceIdHash }, (r, e) => { result = r; error = e; });
+        sdk.Tick(0.016f);
+        Assert.Null(result);
+        Assert.StartsWith("The install id cannot be kept in", error!.reason);
+    }
+}

@@ -1,0 +1,66 @@
+using Eightfold.Engine.Services;
+using Eightfold.Other.Services;
+using Eightfold.Sdk;
+using Eightfold.Game.Tests.Support;
+
+namespace Eightfold.Game.Tests.Sdk;
+
+/// <summary>
+/// A headless game world for the advertising, analytics and remote-configuration tests: a dispatcher
+/// in the scene, test settings with keys and unit ids, log capture, and the services' static state
+/// cleared before and after.
+/// </summary>
+public sealed class SdkTestWorld : IDisposable
+{
+    public const string BannerUnit = "b0b0b0b0b0b0b0b0";
+    public const string InterstitialUnit = "1111aaaa2222bbbb";
+    public const string RewardedUnit = "3333cccc4444dddd";
+
+    public SdkTestWorld(int seed = 1)
+    {
+        MainThreadDispatcher.ResetWorker();
+        SdkState.Reset();
+        game = new GameTestWorld(seed);
+        log = Log.Capture();
+        SdkSettings.Current = new SdkSettings
+        {
+            mediationSdkKey = "test-sdk-key",
+            bannerAdUnitId = BannerUnit,
+            interstitialAdUnitId = InterstitialUnit,
+            rewardedAdUnitId = RewardedUnit,
+            analyticsApiKey = "00000000-0000-4000-8000-000000000000",
+        };
+        dispatcherObject = new GameObject("Dispatcher");
+        dispatcherObject.AddComponent<MainThreadDispatcher>();
+    }
+
+    public GameTestWorld game { get; }
+    public HeadlessRunner runner => game.runner;
+    public World world => game.world;
+    public string dataPath => game.dataPath;
+    public LogCapture log { get; }
+    public GameObject dispatcherObject { get; }
+    public PlatformServices services => PlatformServices.For(world);
+
+    public void Step(int frames = 1) => runner.Step(frames);
+
+    /// <summary>Runs whole seconds of frame time (60 frames a second).</summary>
+    public void RunSeconds(float seconds) => runner.Step((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Runs frames until the condition holds, failing after the given number of frames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 2000, string what = "the condition")
+    {
+        Assert.True(runner.RunUntil(condition, maxFrames), $"{what} did not happen within {maxFrames} frames");
+    }
+
+    public IReadOnlyList<string> Infos => log.Messages(LogLevel.Info).ToList();
+    public IReadOnlyList<string> Errors => log.Messages(LogLevel.Error).ToList();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        game.Dispose();
+        SdkState.Reset();
+        MainThreadDispatcher.ResetWorker();
+    }
+}
