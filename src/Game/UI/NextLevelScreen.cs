@@ -7,7 +7,6 @@ namespace Eightfold.UI;
 public sealed class NextLevelScreen : ScriptBehaviour
 {
     public Button button = null!;
-    public Animator animator = null!;
     public GameObject recordText = null!;
     public GameObject newRecordText = null!;
     public Text recordCountText = null!;

@@ -7,13 +7,12 @@ public sealed class NoMoreLevelsScreen : ScriptBehaviour
 {
     public const float CloseDelay = 0.5f;
 
-    public Animator animator = null!;
 
     public void OnClickCloseButton() => StartCoroutine(CloseScreen());
 
     public IEnumerator CloseScreen()
     {
-        animator.SetTrigger("hide");
+        this.SetScreenTrigger("hide");
         yield return new WaitForSeconds(CloseDelay);
         Object.Destroy(gameObject);
     }

@@ -6,7 +6,6 @@ namespace Eightfold.UI;
 public sealed class RestartGameScreen : ScriptBehaviour
 {
     public Button button = null!;
-    public Animator animator = null!;
     public int _levelNumber;
 
     public void Init(int levelNumber) => _levelNumber = levelNumber;

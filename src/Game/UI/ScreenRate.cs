@@ -7,7 +7,6 @@ public sealed class ScreenRate : ScriptBehaviour
 {
     public Button buttonSkip = null!;
     public Button buttonNotcieLater = null!;
-    public Animator animator = null!;
 
     /// <summary>The game's page in the Android app store, from the settings.</summary>
     public static string GooglePlayUrl => AppConfiguration.Current.Store.GOOGLE_PLAY_URL;
@@ -15,13 +14,13 @@ public sealed class ScreenRate : ScriptBehaviour
     /// <summary>The page in another store, from the settings; no button opens it.</summary>
     public static string OtherStoreUrl => AppConfiguration.Current.Store.OTHER_STORE_URL;
 
-    public void OnClickButtonNotectLater() => animator.SetTrigger("hide");
+    public void OnClickButtonNotectLater() => this.SetScreenTrigger("hide");
 
-    public void OnClickButtonSkip() => animator.SetTrigger("hide");
+    public void OnClickButtonSkip() => this.SetScreenTrigger("hide");
 
     public void OnClickButtonRate()
     {
-        animator.SetTrigger("hide");
+        this.SetScreenTrigger("hide");
         Application.OpenURL(GooglePlayUrl);
     }
 

@@ -12,7 +12,6 @@ public sealed class SettingsScreen : ScriptBehaviour
     public Image buttonMusic = null!;
     public Sprite spriteForButtonDisabled = null!;
     public Sprite spriteForButtonEnabled = null!;
-    public Animator animator = null!;
 
     private SaveData _data = null!;
     private AudioService _audioService = null!;
@@ -90,7 +89,7 @@ public sealed class SettingsScreen : ScriptBehaviour
     public IEnumerator CloseScreen()
     {
         _closing = true;
-        animator.SetTrigger("hide");
+        this.SetScreenTrigger("hide");
         yield return new WaitForSeconds(CloseDelay);
         Object.Destroy(gameObject);
     }

@@ -10,7 +10,6 @@ public sealed class StartGameScreen : ScriptBehaviour
     public const float DestroyDelay = 1f;
 
     public Button _button = null!;
-    public Animator animator = null!;
 
     protected override void Start() => EventBus.Notice(new UIEvents.OnStartScreenStateChanged(true));
 
@@ -34,7 +33,7 @@ public sealed class StartGameScreen : ScriptBehaviour
     /// <summary>Hides the screen and destroys it once the animation is over.</summary>
     public void Leave()
     {
-        animator.SetTrigger("hide");
+        this.SetScreenTrigger("hide");
         Object.Destroy(gameObject, DestroyDelay);
     }
 }

@@ -1,0 +1,8 @@
+namespace Eightfold.Game.GameManagerLogic;
+
+/// <summary>Values the game's scripts share during one game.</summary>
+public sealed class GameScriptsData
+{
+    /// <summary>How far the player has moved since the last dash began.</summary>
+    public float PlayerPassedDistanceAfterDashStarted { get; set; }
+}

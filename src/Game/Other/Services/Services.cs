@@ -1,0 +1,30 @@
+using Eightfold.Other.Other;
+
+namespace Eightfold.Other.Services;
+
+/// <summary>
+/// The scene-wide registry through which the game reaches its long-lived services. The scene set-up
+/// fills the three service fields; the shared values parser is made with the registry.
+/// </summary>
+public sealed class Services : ScriptBehaviour
+{
+    private static Services? _instance;
+
+    public DataService dataService = null!;
+    public AudioService audioService = null!;
+    public WindowsManager windowsManager = null!;
+    public readonly ValuesParser valuesParser = new();
+
+    /// <summary>The registry created last (one per scene in practice).</summary>
+    public static Services Instance => _instance!;
+
+    public DataService DataService => dataService;
+    public AudioService AudioService => audioService;
+    public WindowsManager WindowsManager => windowsManager;
+    public ValuesParser ValuesParser => valuesParser;
+
+    protected override void Awake() => _instance = this;
+
+    /// <summary>Forgets the registry. Tests only.</summary>
+    internal static void ResetInstance() => _instance = null;
+}
