@@ -1,6 +1,80 @@
+using Eightfold.Content;
+using Eightfold.Engine;
+using Eightfold.Engine.Desktop;
+
 namespace Eightfold.App;
 
-public static class Program
+/// <summary>
+/// The game's executable: reads the command line, sets up the log, builds the scene and runs it in a
+/// window or headless. Exit codes: 0 done, 1 failure (logged), 2 bad command line.
+/// </summary>
+public static partial class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string LogFileName = "eightfold.log";
+
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptionsParser.Parse(args);
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
+        }
+        if (options.showHelp)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        options.dataDir ??= ApplicationState.DefaultDataPath();
+        var fileLog = new FileLogSink(Path.Combine(options.dataDir, "logs", LogFileName));
+        Log.AddSink(fileLog);
+        try
+        {
+            Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
+                     $"data folder '{Path.GetFullPath(options.dataDir)}'{(options.seed is { } s ? $", seed {s}" : "")}).");
+            using var signals = new QuitSignals();
+            var stats = new FrameStats(options.frames ?? 4096);
+            int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
+            if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
+                code = code == 0 ? 1 : code;
+            Log.Info($"Eightfold stopped after {stats.frames} frames.");
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Eightfold stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options, FrameStats stats, QuitSignals signals)
+    {
+        using var runner = new HeadlessRunner(options.ToWorldOptions());
+        SceneSetup.Build(runner.world, options);
+        if (options.autoplay) AttachAutoplay(runner.world, options);
+        runner.RunSession(options.frames, stats, () => signals.requested);
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
+    {
+        using var runner = new DesktopRunner(options);
+        SceneSetup.Build(runner.world, options);
+        if (options.autoplay) AttachAutoplay(runner.world, options);
+        return runner.Run(stats, signals);
+    }
+
+    /// <summary>Starts the bot player for --autoplay; implemented beside the bot, in Autoplay/.</summary>
+    static partial void AttachAutoplay(World world, LaunchOptions options);
 }

@@ -45,6 +45,29 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Quit() => world.RunQuit();
 
+    /// <summary>
+    /// Runs a whole session as the app does: frames until <paramref name="maxFrames"/> (if given), a quit
+    /// request from the game, or <paramref name="stopRequested"/>; then the quit path, once. Returns the
+    /// number of frames run.
+    /// </summary>
+    public int RunSession(int? maxFrames, FrameStats? stats = null, Func<bool>? stopRequested = null)
+    {
+        stats?.Start();
+        int n = 0;
+        while (!world.hasQuit && (maxFrames is null || n < maxFrames))
+        {
+            if (stopRequested != null && stopRequested()) break;
+            stats?.BeginFrame();
+            world.Frame(frameTime);
+            stats?.EndFrame();
+            n++;
+            if (world.application.quitRequested) break;
+        }
+        world.RunQuit();
+        stats?.Stop();
+        return n;
+    }
+
     public void Dispose()
     {
         if (World.Current == world) World.ResetCurrent();

@@ -1,3 +1,4 @@
+using Eightfold.Other.Settings;
 using System.Globalization;
 using Eightfold.Engine.Services;
 using Eightfold.Engine.Services.Analytics;
@@ -29,7 +30,7 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
     private static string _deviceIdHash = Undefined;
 
     /// <summary>The deployment's key for the analytics service, from the app's configuration.</summary>
-    public static string ApiKey => SdkSettings.Current.analyticsApiKey;
+    public static string ApiKey => AppConfiguration.Current.Analytics.ApiKey;
 
     internal static string deviceIdHash => _deviceIdHash;
     internal static int cachedEventCount => _cachedEvents.Count;

@@ -1,3 +1,4 @@
+using Eightfold.Other.Settings;
 using Eightfold.Engine.Services.Mediation;
 
 namespace Eightfold.Sdk;
@@ -14,7 +15,7 @@ public sealed class MediationBanner
     }
 
     /// <summary>The banner ad unit of the deployment, from the app's configuration.</summary>
-    public static string ID => SdkSettings.Current.bannerAdUnitId;
+    public static string ID => AppConfiguration.Current.Advertising.BannerAdUnitId;
 
     private void Initialize()
     {

@@ -1,3 +1,4 @@
+using Eightfold.Other.Settings;
 using Eightfold.Engine.Services.Mediation;
 using Eightfold.Other.Services;
 
@@ -17,7 +18,7 @@ public sealed class MediationInterstitial
     }
 
     /// <summary>The interstitial ad unit of the deployment, from the app's configuration.</summary>
-    public static string ID => SdkSettings.Current.interstitialAdUnitId;
+    public static string ID => AppConfiguration.Current.Advertising.InterstitialAdUnitId;
 
     internal int retryAttempt => _retryAttempt;
 

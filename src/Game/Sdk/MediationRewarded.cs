@@ -1,3 +1,4 @@
+using Eightfold.Other.Settings;
 using Eightfold.Engine.Services.Mediation;
 using Eightfold.Other.Services;
 
@@ -17,7 +18,7 @@ public sealed class MediationRewarded
     }
 
     /// <summary>The rewarded ad unit of the deployment, from the app's configuration.</summary>
-    public static string ID => SdkSettings.Current.rewardedAdUnitId;
+    public static string ID => AppConfiguration.Current.Advertising.RewardedAdUnitId;
 
     internal int retryAttempt => _retryAttempt;
 

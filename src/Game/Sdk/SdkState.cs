@@ -1,3 +1,5 @@
+using Eightfold.Other.Settings;
+
 namespace Eightfold.Sdk;
 
 /// <summary>Clears the process-wide state of the outside services' start-up (tests).</summary>
@@ -10,6 +12,6 @@ internal static class SdkState
         RemoteConfig.Reset();
         AnalyticsReporter.Reset();
         AdsManager.Reset();
-        SdkSettings.Reset();
+        AppConfiguration.Reset();
     }
 }

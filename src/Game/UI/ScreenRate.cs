@@ -9,10 +9,10 @@ public sealed class ScreenRate : ScriptBehaviour
     public Button buttonNotcieLater = null!;
 
     /// <summary>The game's page in the Android app store, from the settings.</summary>
-    public static string GooglePlayUrl => AppConfiguration.Current.Store.GOOGLE_PLAY_URL;
+    public static string GooglePlayUrl => AppConfiguration.Current.Store.PageAddress;
 
     /// <summary>The page in another store, from the settings; no button opens it.</summary>
-    public static string OtherStoreUrl => AppConfiguration.Current.Store.OTHER_STORE_URL;
+    public static string OtherStoreUrl => AppConfiguration.Current.Store.OtherPageAddress;
 
     public void OnClickButtonNotectLater() => this.SetScreenTrigger("hide");
 

@@ -130,7 +130,7 @@ public sealed class AnalyticsReporterTests
     public void Events_before_activation_stay_queued_while_the_service_never_starts()
     {
         using var t = new SdkTestWorld();
-        Eightfold.Sdk.SdkSettings.Current.analyticsApiKey = "";
+        t.settings.Analytics.ApiKey = "";
         StartReporter(t);
         AnalyticsReporter.LogEvent("ad_button_clicked");
         Assert.Equal(3, AnalyticsReporter.cachedEventCount);

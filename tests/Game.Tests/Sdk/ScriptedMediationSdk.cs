@@ -37,7 +37,13 @@ public sealed class ScriptedMediationSdk : IMediationSdk
     public void ShowBanner(string id) => Record($"ShowBanner {id}");
     public void DestroyBanner(string id) => Record($"DestroyBanner {id}");
     public void LoadInterstitial(string id) => Record($"LoadInterstitial {id}");
-    public bool IsInterstitialReady(string id) => readyUnits.Contains(id);
+    public readonly List<float> interstitialReadyQueries = new();
+
+    public bool IsInterstitialReady(string id)
+    {
+        interstitialReadyQueries.Add(Time.time);
+        return readyUnits.Contains(id);
+    }
     public void ShowInterstitial(string id, string? placement = null, string? customData = null) => Record($"ShowInterstitial {id}");
     public void LoadRewardedAd(string id) => Record($"LoadRewardedAd {id}");
     public bool IsRewardedAdReady(string id) => readyUnits.Contains(id);

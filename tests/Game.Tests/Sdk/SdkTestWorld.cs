@@ -1,6 +1,7 @@
 using Eightfold.Engine.Services;
 using Eightfold.Other.Services;
 using Eightfold.Sdk;
+using Eightfold.Other.Settings;
 using Eightfold.Game.Tests.Support;
 
 namespace Eightfold.Game.Tests.Sdk;
@@ -22,19 +23,24 @@ public sealed class SdkTestWorld : IDisposable
         SdkState.Reset();
         game = new GameTestWorld(seed);
         log = Log.Capture();
-        SdkSettings.Current = new SdkSettings
+        settings = new GameSettings
         {
-            mediationSdkKey = "test-sdk-key",
-            bannerAdUnitId = BannerUnit,
-            interstitialAdUnitId = InterstitialUnit,
-            rewardedAdUnitId = RewardedUnit,
-            analyticsApiKey = "00000000-0000-4000-8000-000000000000",
+            Advertising = new AdvertisingSettings
+            {
+                SdkKey = "test-sdk-key",
+                BannerAdUnitId = BannerUnit,
+                InterstitialAdUnitId = InterstitialUnit,
+                RewardedAdUnitId = RewardedUnit,
+            },
+            Analytics = new AnalyticsSettings { ApiKey = "00000000-0000-4000-8000-000000000000" },
         };
+        AppConfiguration.Use(settings);
         dispatcherObject = new GameObject("Dispatcher");
         dispatcherObject.AddComponent<MainThreadDispatcher>();
     }
 
     public GameTestWorld game { get; }
+    public GameSettings settings { get; }
     public HeadlessRunner runner => game.runner;
     public World world => game.world;
     public string dataPath => game.dataPath;

@@ -1,3 +1,4 @@
+using Eightfold.Game.Tests.Support;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Tests.Startup;
@@ -5,7 +6,7 @@ namespace Eightfold.Game.Tests.Startup;
 [Collection(GameCollection.Name)]
 public sealed class DispatcherTests : IDisposable
 {
-    private readonly StartupWorld _w = new();
+    private readonly GameTestWorld _w = new();
     private readonly List<string> _ran = new();
 
     public void Dispose() => _w.Dispose();

@@ -1,3 +1,4 @@
+using Eightfold.Game.Tests.Support;
 using System.Collections;
 using Eightfold.Other.Services;
 
@@ -6,7 +7,7 @@ namespace Eightfold.Game.Tests.Startup;
 [Collection(GameCollection.Name)]
 public sealed class RunnerAndChanceTests : IDisposable
 {
-    private readonly StartupWorld _w = new();
+    private readonly GameTestWorld _w = new();
 
     public void Dispose() => _w.Dispose();
 

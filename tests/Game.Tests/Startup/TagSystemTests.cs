@@ -1,3 +1,4 @@
+using Eightfold.Game.Tests.Support;
 using EventsOtherInGame;
 using EventsService;
 using Eightfold.Other;
@@ -7,7 +8,7 @@ namespace Eightfold.Game.Tests.Startup;
 [Collection(GameCollection.Name)]
 public sealed class TagSystemTests : IDisposable
 {
-    private readonly StartupWorld _w = new();
+    private readonly GameTestWorld _w = new();
 
     public void Dispose() => _w.Dispose();
 

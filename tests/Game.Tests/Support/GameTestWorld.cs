@@ -1,5 +1,6 @@
 using EventsService;
 using Eightfold.Game.GameManagerLogic;
+using Eightfold.Game.Tests.Startup;
 using Eightfold.Other.Other.Behaviours;
 
 namespace Eightfold.Game.Tests.Support;
@@ -44,5 +45,6 @@ public static class GameState
         EventBus.Reset();
         BehaviourEventRegistries.Reset();
         GameManager.ResetInstance();
+        StartupState.Reset();
     }
 }

@@ -1,11 +1,34 @@
+using Eightfold.Other.Other.Behaviours;
+
 namespace Eightfold.Game.GameManagerLogic;
 
 /// <summary>
-/// The level creator module. For now only the module frame; building the level's items comes with
-/// the game session.
+/// The level creator module: when the modules start, it hands the level's item records (from the game
+/// data module's copy of the level) to its items creator, which builds them.
 /// </summary>
 public class LevelCreatorBase : ModuleBase<LevelCreatorBaseData>
 {
-    /// <summary>Creates the level's items without starting any module.</summary>
-    public virtual void CreateActors() { }
+    public ItemsCreator itemsCreator = null!;
+
+    private bool _itemsIsCreated;
+
+    public override void StartOverriden()
+    {
+        base.StartOverriden();
+        ConstructItemsCreator();
+        behaviourHolder.StartBehaviors(new List<IBehaviourBase> { itemsCreator });
+    }
+
+    /// <summary>Creates the level's items once, without the start step.</summary>
+    public virtual void CreateActors()
+    {
+        if (_itemsIsCreated) return;
+        // Reached without the start step, the items creator has not been given the level's items yet.
+        if (!itemsCreator.IsConstructed) ConstructItemsCreator();
+        itemsCreator.CreateItems();
+        _itemsIsCreated = true;
+    }
+
+    private void ConstructItemsCreator() =>
+        itemsCreator.Constructor(gameManager, new ItemsCreatorData(gameManager.GameDataBase.LevelData.Items));
 }

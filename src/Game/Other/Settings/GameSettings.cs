@@ -14,8 +14,17 @@ public sealed class GameSettings
     /// <summary>Key and vector of the text encryption utility.</summary>
     public EncryptionSettings Encryption { get; set; } = new();
 
-    /// <summary>Store page addresses.</summary>
-    public StoreSettings Store { get; set; } = new();
+    /// <summary>Advertising account, ad units and the local mediation layer's simulation.</summary>
+    public Eightfold.Sdk.AdvertisingSettings Advertising { get; set; } = new();
+
+    /// <summary>Analytics account.</summary>
+    public Eightfold.Sdk.AnalyticsSettings Analytics { get; set; } = new();
+
+    /// <summary>Where the remote configuration is fetched from.</summary>
+    public Eightfold.Sdk.RemoteConfigurationSettings RemoteConfiguration { get; set; } = new();
+
+    /// <summary>The game's store page.</summary>
+    public Eightfold.Sdk.StoreSettings Store { get; set; } = new();
 }
 
 /// <summary>AES key and initialisation vector, as texts whose UTF-8 bytes are used.</summary>

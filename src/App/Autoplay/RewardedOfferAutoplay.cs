@@ -1,0 +1,30 @@
+using Eightfold.Engine;
+using Eightfold.Sdk;
+
+namespace Eightfold.App.Autoplay;
+
+/// <summary>
+/// For the autoplay bot when no dealt figure fits: where to click the rewarded "New figures" offer, if
+/// it is on offer. The bot presses and releases the pointer there, as a player would; a watched ad then
+/// deals new figures.
+/// </summary>
+public static class RewardedOfferAutoplay
+{
+    /// <summary>The screen point (logical pixels, origin lower-left) of a visible, clickable offer.</summary>
+    public static bool TryFindOffer(out System.Numerics.Vector2 screenPoint)
+    {
+        screenPoint = default;
+        foreach (var offer in EngineObject.FindObjectsOfType<UIButtonRewarded>())
+        {
+            if (!offer.isOffered || offer.transform is not RectTransform rt) continue;
+            var corners = new System.Numerics.Vector3[4];
+            rt.GetWorldCorners(corners);
+            screenPoint = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True while a full-screen ad covers the game (the bot waits; the house ad closes by itself).</summary>
+    public static bool AdOnScreen => Eightfold.Engine.Services.PlatformServices.Current.mediation is Eightfold.Engine.Services.Mediation.LocalMediationSdk { showing: not null };
+}

@@ -1,0 +1,81 @@
+using Eightfold.Content.Puzzle;
+using Eightfold.Content.Scene.ItemTemplates;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Services;
+
+namespace Eightfold.Content.Scene;
+
+/// <summary>
+/// The one scene of the game, built in code: the start-up object, the service registry with the data
+/// service and the windows manager, the main-thread dispatcher and the camera. Every component is created
+/// here, before any first frame; on the first frame the start-up object runs the game at the stored level.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>Logical pixels per world unit: the figures' drag arithmetic relies on it.</summary>
+    public const float PixelsPerUnit = 80f;
+
+    /// <summary>Builds the scene into <paramref name="world"/> with the game's own levels and item templates.</summary>
+    public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
+
+    /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
+    public static MainSceneObjects Build(World world, List<Eightfold.Other.Services.Levels.LevelData> levels, List<GameObject> itemTemplates)
+    {
+        world.MakeCurrent();
+
+        var bootstrap = new GameObject("Bootstrap").AddComponent<Bootstrap>();
+
+        // Built inactive: the data service loads the stored values on its creation step, so the content
+        // (levels, item templates) must be in place before the object wakes.
+        var servicesObject = new GameObject("Services");
+        servicesObject.SetActive(false);
+        var dataService = servicesObject.AddComponent<DataService>();
+        dataService.data.AllLevelsData.Levels.AddRange(levels);
+        dataService.data.ItemsTemplates.Templates = itemTemplates;
+        var windowsManager = servicesObject.AddComponent<WindowsManager>();
+        windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
+        var services = servicesObject.AddComponent<Services>();
+        services.dataService = dataService;
+        services.windowsManager = windowsManager;
+        // Interface seam: the audio service, the main canvas with the screen templates, the collectable items.
+        Eightfold.Content.UI.UISceneContent.Install(services, windowsManager, dataService.data);
+        servicesObject.SetActive(true);
+
+        var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
+
+        var camera = BuildCamera(world);
+
+        // Advertising, analytics and remote configuration start beside the game.
+        Eightfold.Content.Sdk.SdkStartupObject.Build();
+
+        return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
+    }
+
+    /// <summary>The orthographic main camera, 80 logical pixels to a world unit, with the background behind everything.</summary>
+    private static Camera BuildCamera(World world)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = world.screen.height / 2f / PixelsPerUnit;
+        camera.backgroundColor = PuzzlePalette.BackgroundTop;
+
+        float viewHeight = camera.orthographicSize * 2f;
+        float viewWidth = viewHeight * world.screen.width / world.screen.height;
+        var background = new GameObject("Background").AddComponent<SpriteRenderer>();
+        background.sprite = PuzzleTextures.Background;
+        background.size = new Vector2(viewWidth, viewHeight);
+        background.sortingOrder = -100;
+        return camera;
+    }
+}
+
+/// <summary>The long-lived objects of the main scene.</summary>
+public sealed record MainSceneObjects(
+    Bootstrap bootstrap,
+    Services services,
+    DataService dataService,
+    WindowsManager windowsManager,
+    MainThreadDispatcher dispatcher,
+    Camera camera);

@@ -1,0 +1,14 @@
+namespace Eightfold.Content;
+
+/// <summary>
+/// The one place where the app's scene is built, in the window and headless alike: the game's main
+/// scene. (The engine's demo scene stays in Demo/ for trying the engine on its own.)
+/// </summary>
+public static class SceneSetup
+{
+    public static void Build(World world, LaunchOptions options)
+    {
+        world.MakeCurrent();
+        Scene.MainScene.Build(world);
+    }
+}

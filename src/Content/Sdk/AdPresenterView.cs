@@ -1,0 +1,76 @@
+using Eightfold.Engine.Services.Mediation;
+
+namespace Eightfold.Content.Sdk;
+
+/// <summary>
+/// Draws the local mediation layer's ads: a full-screen house advertisement with its countdown, a
+/// progress bar and a close button, and the banner bar at the bottom of the screen.
+/// </summary>
+public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
+{
+    public const float BannerHeight = 96f;
+
+    public GameObject? fullscreenRoot;
+    public Text? countdownLabel;
+    public Text? kindLabel;
+    public Image? progressFill;
+    public GameObject? bannerRoot;
+    public Image? bannerBackground;
+
+    private FullscreenAdSession? _session;
+    private BannerSession? _banner;
+
+    public FullscreenAdSession? session => _session;
+
+    public void ShowFullscreen(FullscreenAdSession session)
+    {
+        _session = session;
+        if (kindLabel.Alive()) kindLabel!.text = session.isRewarded ? "Watch to the end for new figures" : "Advertisement";
+        Refresh();
+        fullscreenRoot?.SetActive(true);
+    }
+
+    public void HideFullscreen(FullscreenAdSession session)
+    {
+        if (_session != session) return;
+        _session = null;
+        fullscreenRoot?.SetActive(false);
+    }
+
+    public void ShowBanner(BannerSession banner)
+    {
+        _banner = banner;
+        if (bannerBackground.Alive()) bannerBackground!.color = banner.backgroundColor.a > 0f ? banner.backgroundColor : Color.black;
+        bannerRoot?.SetActive(true);
+    }
+
+    public void HideBanner(BannerSession banner)
+    {
+        if (_banner != banner) return;
+        _banner = null;
+        bannerRoot?.SetActive(false);
+    }
+
+    /// <summary>The close button.</summary>
+    public void CloseClicked() => _session?.Close();
+
+    /// <summary>The advertisement's own call to action.</summary>
+    public void AdClicked() => _session?.Click();
+
+    public void BannerClicked() => _banner?.Click();
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        var s = _session;
+        if (s == null) return;
+        if (countdownLabel.Alive())
+        {
+            countdownLabel!.text = s.secondsLeft > 0
+                ? (s.isRewarded ? $"Reward in {s.secondsLeft} s" : $"Closes in {s.secondsLeft} s")
+                : (s.isRewarded ? "Reward granted!" : "Thanks for watching");
+        }
+        if (progressFill.Alive()) progressFill!.fillAmount = s.progress;
+    }
+}

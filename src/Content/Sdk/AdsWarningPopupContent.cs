@@ -1,0 +1,30 @@
+using Eightfold.Sdk;
+
+namespace Eightfold.Content.Sdk;
+
+/// <summary>The countdown popup before a cycle interstitial: a dimmed screen, a card, the timer and a spinner.</summary>
+public static class AdsWarningPopupContent
+{
+    public static UIPopupAdsWarning Build(Transform canvas)
+    {
+        var root = RectTransform.Create("AdsWarningPopup", canvas);
+        root.Stretch();
+        root.gameObject.SetActive(false);
+        // The dim blocks the game under it while the countdown runs.
+        SdkUi.Fill(root, "Dim", new Color(0.05f, 0.06f, 0.1f, 0.72f));
+
+        var card = SdkUi.Centred(root, "Card", new Vector2(520, 420), new Vector2(0, 40));
+        SdkUi.Panel(card, 36, SdkUi.Paper, new Color(0.88f, 0.86f, 0.82f));
+        SdkUi.Label(card, "Title", "A short ad is coming", 36, SdkUi.Ink, new Vector2(460, 60), new Vector2(0, 140), FontStyle.Bold);
+        SdkUi.Label(card, "Subtitle", "Thanks for keeping Eightfold free!", 24, SdkUi.Muted, new Vector2(460, 40), new Vector2(0, 92));
+
+        var spinner = SdkUi.Centred(card, "Spinner", new Vector2(150, 150), new Vector2(0, -40));
+        SdkUi.Picture(spinner, SdkTextures.Spinner, SdkUi.Accent);
+        var timer = SdkUi.Label(card, "Timer", "00:02", 40, SdkUi.Ink, new Vector2(160, 60), new Vector2(0, -40), FontStyle.Bold);
+
+        var popup = root.gameObject.AddComponent<UIPopupAdsWarning>();
+        popup.timerText = timer;
+        popup.rotatingObject = spinner;
+        return popup;
+    }
+}

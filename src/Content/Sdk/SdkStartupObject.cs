@@ -1,0 +1,39 @@
+using Eightfold.Sdk;
+
+namespace Eightfold.Content.Sdk;
+
+/// <summary>What the start-up of the outside services put in the scene.</summary>
+public sealed record SdkSceneObjects(GameObject startupObject, AdsManager adsManager, UIPopupAdsWarning popup, AdPresenterView adView, UIButtonRewarded? rewardedOffer);
+
+/// <summary>
+/// The persistent start-up object of advertising, analytics and remote configuration, and the canvas
+/// of their interface (countdown popup, ad panel, banner).
+/// </summary>
+public static class SdkStartupObject
+{
+    /// <param name="withRewardedOffer">Also place the rewarded offer on the services' canvas, for a game
+    /// whose in-game interface does not place one itself (<see cref="RewardedOfferContent.Build"/>).</param>
+    public static SdkSceneObjects Build(bool withRewardedOffer = true)
+    {
+        var canvas = SdkUi.Canvas("SdkCanvas", AdPanelContent.SortingOrder);
+        Object.DontDestroyOnLoad(canvas.gameObject);
+        UIButtonRewarded? offer = null;
+        if (withRewardedOffer)
+            offer = RewardedOfferContent.Build(canvas, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
+        var popup = AdsWarningPopupContent.Build(canvas);
+        var adView = AdPanelContent.Build(canvas);
+
+        // Built switched off: every component is on the object before the creation steps run, so the
+        // start-up component finds all the services to start.
+        var go = new GameObject("SdkStartup");
+        go.SetActive(false);
+        go.AddComponent<SdkServicesSetup>().presenter = adView;
+        go.AddComponent<SDKInitializer>();
+        var ads = go.AddComponent<AdsManager>();
+        ads._adsWarning = popup;
+        go.AddComponent<AnalyticsReporter>();
+        go.AddComponent<CloudServicesInitializer>();
+        go.SetActive(true);
+        return new SdkSceneObjects(go, ads, popup, adView, offer);
+    }
+}

@@ -1,0 +1,65 @@
+namespace Eightfold.Content.Sdk;
+
+/// <summary>Small builders for the advertising interface elements.</summary>
+internal static class SdkUi
+{
+    public static readonly Color Ink = new(0.13f, 0.15f, 0.22f);
+    public static readonly Color Paper = new(0.98f, 0.97f, 0.94f);
+    public static readonly Color Accent = new(0.98f, 0.55f, 0.18f);
+    public static readonly Color AccentDark = new(0.80f, 0.36f, 0.08f);
+    public static readonly Color Muted = new(0.45f, 0.48f, 0.56f);
+
+    public static RectTransform Canvas(string name, int sortingOrder)
+    {
+        var rt = RectTransform.Create(name, null);
+        rt.gameObject.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return rt;
+    }
+
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    public static RectTransform Centred(Transform parent, string name, Vector2 size, Vector2 position) =>
+        Element(parent, name, new Vector2(0.5f, 0.5f), size, position);
+
+    public static Image Fill(Transform parent, string name, Color color)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    public static Image Picture(RectTransform rt, Sprite sprite, Color? color = null)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color ?? Color.white;
+        return image;
+    }
+
+    public static Image Panel(RectTransform rt, int radius, Color fill, Color? edge = null) =>
+        Picture(rt, SdkTextures.Panel((int)rt.sizeDelta.X, (int)rt.sizeDelta.Y, radius, fill, edge));
+
+    public static Text Label(Transform parent, string name, string text, int size, Color color, Vector2 boxSize, Vector2 position,
+        FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rt = Centred(parent, name, boxSize, position);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.fontStyle = style;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+}

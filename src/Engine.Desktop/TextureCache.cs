@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+using Eightfold.Engine;
+using Raylib_cs;
+using EngineTexture = Eightfold.Engine.Texture2D;
+using GpuTexture2D = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
+
+namespace Eightfold.Engine.Desktop;
+
+/// <summary>
+/// Keeps a GPU copy of every engine texture that gets drawn. A texture is uploaded when first asked for
+/// and again when its version changes (after Apply); textures that were destroyed are released in a sweep.
+/// Engine textures store rows bottom-up; the GPU copy is stored top-down, so raylib's source rectangles
+/// measure y from the top of the picture.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public GpuTexture2D texture;
+        public int version;
+        public FilterMode filter;
+        public required EngineTexture owner;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private byte[] _scratch = Array.Empty<byte>();
+    private int _framesSinceSweep;
+
+    public int count => _entries.Count;
+
+    public GpuTexture2D Get(EngineTexture texture)
+    {
+        if (texture.nativeHandle is Entry e)
+        {
+            if (e.version != texture.version) Upload(e, update: true);
+            if (e.filter != texture.filterMode) ApplyFilter(e);
+            return e.texture;
+        }
+        var entry = new Entry { owner = texture, version = texture.version };
+        Upload(entry, update: false);
+        ApplyFilter(entry);
+        texture.nativeHandle = entry;
+        _entries.Add(entry);
+        return entry.texture;
+    }
+
+    private unsafe void Upload(Entry e, bool update)
+    {
+        var t = e.owner;
+        int row = t.width * 4;
+        int size = row * t.height;
+        if (_scratch.Length < size) _scratch = new byte[size];
+        var src = t.rawData;
+        for (int y = 0; y < t.height; y++)
+            src.Slice(y * row, row).CopyTo(_scratch.AsSpan((t.height - 1 - y) * row, row));
+        fixed (byte* p = _scratch)
+        {
+            if (update)
+            {
+                Raylib.UpdateTexture(e.texture, p);
+            }
+            else
+            {
+                var image = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        e.version = t.version;
+    }
+
+    private static void ApplyFilter(Entry e)
+    {
+        e.filter = e.owner.filterMode;
+        Raylib.SetTextureFilter(e.texture, e.filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+    }
+
+    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures.</summary>
+    public void EndFrame()
+    {
+        if (++_framesSinceSweep < 120) return;
+        _framesSinceSweep = 0;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.owner.IsDestroyed) continue;
+            Raylib.UnloadTexture(e.texture);
+            e.owner.nativeHandle = null;
+            _entries.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries)
+        {
+            Raylib.UnloadTexture(e.texture);
+            e.owner.nativeHandle = null;
+        }
+        _entries.Clear();
+    }
+}

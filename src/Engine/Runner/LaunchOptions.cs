@@ -1,0 +1,48 @@
+namespace Eightfold.Engine;
+
+/// <summary>
+/// How one run of the game was asked to go, as read from the command line. The scene set-up and the
+/// runners read it; later code adds figures to the run report through <see cref="reportContributors"/>.
+/// </summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 720;
+    public const int DefaultHeight = 1280;
+
+    /// <summary>No window: a deterministic clock of 1/60 s per frame, nothing drawn.</summary>
+    public bool headless;
+
+    /// <summary>Stop after this many frames, through the normal quit path.</summary>
+    public int? frames;
+
+    public int? seed;
+
+    /// <summary>The data folder; the platform's per-user folder when not given.</summary>
+    public string? dataDir;
+
+    /// <summary>Logical resolution the game renders at, whatever the window size.</summary>
+    public int width = DefaultWidth;
+    public int height = DefaultHeight;
+
+    /// <summary>PNG of the last frame at the logical resolution (window mode only).</summary>
+    public string? screenshotPath;
+
+    /// <summary>JSON summary of the run, written at exit.</summary>
+    public string? reportPath;
+
+    /// <summary>Lets a bot play the puzzle (reserved for the puzzle's autoplay).</summary>
+    public bool autoplay;
+
+    public bool showHelp;
+
+    /// <summary>Add game figures to the run report; each is asked once, when the report is written.</summary>
+    public readonly List<IReportContributor> reportContributors = new();
+
+    public WorldOptions ToWorldOptions() => new() { seed = seed, dataPath = dataDir, width = width, height = height };
+}
+
+/// <summary>Adds its own figures to the run report written by --report.</summary>
+public interface IReportContributor
+{
+    void Contribute(IDictionary<string, object?> report);
+}

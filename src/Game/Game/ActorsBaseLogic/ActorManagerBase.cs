@@ -1,0 +1,6 @@
+namespace Eightfold.Game.ActorsBaseLogic;
+
+/// <summary>Base for managers of actors.</summary>
+public class ActorManagerBase
+{
+}

@@ -1,0 +1,69 @@
+using Eightfold.Content.Sdk;
+using Eightfold.Engine.Services.Mediation;
+using Eightfold.Sdk;
+
+namespace Eightfold.Game.Tests.Sdk;
+
+/// <summary>The start-up object as the scene builds it, on the local layers, from start to the first ads.</summary>
+[Collection(GameCollection.Name)]
+public sealed class SdkStartupContentTests
+{
+    [Fact]
+    public void A_fresh_install_starts_the_services_shows_the_banner_and_announces_the_first_interstitial()
+    {
+        using var t = new SdkTestWorld();
+        t.settings.Advertising.InterstitialFillRate = 1;
+        t.settings.Advertising.RewardedFillRate = 1;
+        var scene = SdkStartupObject.Build();
+        var mediation = Assert.IsType<LocalMediationSdk>(t.services.mediation);
+
+        t.RunSeconds(1f);
+        Assert.True(File.Exists(Path.Combine(t.dataPath, "remote_config.json")));
+        Assert.Contains("AD: Start cycles", t.Infos);
+        Assert.Contains("[Eightfold Analytics] event app_launched", t.Infos);
+        Assert.Equal("1\n", File.ReadAllText(Path.Combine(t.dataPath, "sessions.txt")));
+
+        t.RunSeconds(2f);
+        Assert.True(scene.rewardedOffer!.isOffered); // an ad has loaded
+
+        // The banner 10 s after the cycles started (and its one-second load), not before.
+        t.RunSeconds(8f);
+        Assert.False(scene.adView.bannerRoot!.activeSelf);
+        t.StepUntil(() => scene.adView.bannerRoot.activeSelf, 4 * 60, "the banner");
+
+        // The first cycle interstitial at 20 s, announced by the countdown.
+        t.StepUntil(() => scene.popup.gameObject.activeSelf, 10 * 60, "the countdown");
+        Assert.InRange(Time.time, 20f, 21.5f);
+        Assert.Equal("00:02", scene.popup.timerText!.text);
+        t.RunSeconds(2.2f);
+        Assert.False(scene.popup.gameObject.activeSelf);
+        Assert.True(scene.adView.fullscreenRoot!.activeSelf);
+        Assert.StartsWith("Closes in", scene.adView.countdownLabel!.text);
+        t.RunSeconds(5.2f);
+        Assert.False(scene.adView.fullscreenRoot.activeSelf);
+        Assert.Null(mediation.showing);
+
+        t.runner.Quit();
+        var lines = File.ReadAllLines(Path.Combine(t.dataPath, "analytics", "events.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"name\":\"interstitial_revenue_paid\""));
+    }
+
+    [Fact]
+    public void Closing_a_rewarded_ad_early_from_the_panel_deals_nothing()
+    {
+        using var t = new SdkTestWorld();
+        var scene = SdkStartupObject.Build();
+        int redeals = 0;
+        EventsService.EventBus.Register<EventsFromGameItems.GameItemsEvents.OnRecreateFiguresButtonClicked>(_ => redeals++);
+        t.RunSeconds(3f);
+        Assert.True(scene.rewardedOffer!.isOffered);
+        AdsManager.ShowRewarded(null);
+        t.Step(2);
+        Assert.True(scene.adView.fullscreenRoot!.activeSelf);
+        Assert.StartsWith("Reward in", scene.adView.countdownLabel!.text);
+        scene.adView.CloseClicked();
+        t.Step(2);
+        Assert.False(scene.adView.fullscreenRoot.activeSelf);
+        Assert.Equal(0, redeals);
+    }
+}
