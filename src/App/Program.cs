@@ -10,8 +10,6 @@ namespace Eightfold.App;
 /// </summary>
 public static partial class Program
 {
-    public const string LogFileName = "eightfold.log";
-
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -33,7 +31,7 @@ public static partial class Program
         }
 
         options.dataDir ??= ApplicationState.DefaultDataPath();
-        var fileLog = new FileLogSink(Path.Combine(options.dataDir, "logs", LogFileName));
+        var fileLog = FileLogSink.ForDataFolder(options.dataDir);
         Log.AddSink(fileLog);
         try
         {

@@ -13,8 +13,8 @@ public interface IRendererDrawer
 /// <summary>
 /// The world pass: every enabled camera in depth order, each drawing the world's renderers back to
 /// front: lower sorting orders first, and within one order the farther object first (ties keep the
-/// order in which renderers were enabled). The first camera clears the frame with its background
-/// colour. Sprite renderers are built in; other renderer kinds (meshes, particles, lines) join the same
+/// order in which renderers were enabled). Each camera clears the frame with its background colour
+/// when its clear flags ask for it and draws only the layers in its culling mask. Sprite renderers are built in; other renderer kinds (meshes, particles, lines) join the same
 /// sorted pass through <see cref="Register{T}"/>.
 /// </summary>
 public sealed class WorldDrawer : IDrawPass
@@ -53,34 +53,39 @@ public sealed class WorldDrawer : IDrawPass
     /// <summary>Draws renderers of exactly type <typeparamref name="T"/> with <paramref name="drawer"/>.</summary>
     public void Register<T>(IRendererDrawer drawer) where T : Renderer => _drawers[typeof(T)] = drawer;
 
+    /// <summary>The world pass: every enabled screen camera (those without a target texture), lowest depth first.</summary>
     public void Draw(DrawContext context)
     {
         var world = context.world;
         _cameras.Clear();
         foreach (var c in world.rendering.cameras)
-            if (c.isActiveAndEnabled) _cameras.Add(c);
+            if (c.isActiveAndEnabled && c.targetTexture == null) _cameras.Add(c);
         _cameras.Sort(ByDepth);
         drawnLastFrame = 0;
-        if (_cameras.Count == 0)
+        Raylib.ClearBackground(ToRaylib(emptyColor));
+        for (int ci = 0; ci < _cameras.Count; ci++) drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height);
+    }
+
+    /// <summary>
+    /// Draws one camera's view into whatever raylib target is bound, at <paramref name="width"/> by
+    /// <paramref name="height"/> pixels (a render texture's size for cameras that draw into one). Clears
+    /// first when the camera's clear flags ask for it. Returns the number of renderers drawn.
+    /// </summary>
+    public int DrawCamera(Camera camera, DrawContext context, int width, int height)
+    {
+        if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        var view = new CameraView(camera, width, height);
+        int n = Collect(context.world.rendering.renderers, view);
+        _items.AsSpan(0, n).Sort(BackToFront); // the span sort takes the delegate as it is: no allocation
+        for (int i = 0; i < n; i++)
         {
-            Raylib.ClearBackground(ToRaylib(emptyColor));
-            return;
+            ref var item = ref _items[i];
+            item.drawer.Draw(item.renderer, view, context);
+            item.renderer = null!;
+            item.drawer = null!;
         }
-        for (int ci = 0; ci < _cameras.Count; ci++)
-        {
-            var view = new CameraView(_cameras[ci], context.width, context.height);
-            if (ci == 0) Raylib.ClearBackground(ToRaylib(view.camera.backgroundColor));
-            int n = Collect(world.rendering.renderers, view);
-            _items.AsSpan(0, n).Sort(BackToFront); // the span sort takes the delegate as it is: no allocation
-            for (int i = 0; i < n; i++)
-            {
-                ref var item = ref _items[i];
-                item.drawer.Draw(item.renderer, view, context);
-                item.renderer = null!;
-                item.drawer = null!;
-            }
-            drawnLastFrame += n;
-        }
+        return n;
     }
 
     private int Collect(List<Renderer> renderers, in CameraView view)
@@ -90,7 +95,8 @@ public sealed class WorldDrawer : IDrawPass
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isActiveAndEnabled || !_drawers.TryGetValue(r.GetType(), out var drawer)) continue;
+            if (!r.isActiveAndEnabled || (view.camera.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (!_drawers.TryGetValue(r.GetType(), out var drawer)) continue;
             _items[n++] = new Item
             {
                 renderer = r,

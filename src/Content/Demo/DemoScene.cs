@@ -40,6 +40,7 @@ public static class DemoScene
         BuildDeal(root, block);
         BuildGlider(root, block);
         BuildTitle(root, block);
+        PresentationDemo.Build(world, root);
         return root;
     }
 

@@ -24,8 +24,8 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Sample frames (one value per channel each).</summary>
     public int samples { get; private set; }
-    public int channels { get; }
-    public int frequency { get; }
+    public int channels { get; private set; }
+    public int frequency { get; private set; }
     public float length => samples / (float)frequency;
 
     /// <summary>The encoded file of an OGG clip (decoded by the backend); null for PCM clips.</summary>
@@ -138,5 +138,11 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>The backend tells the clip its decoded length (OGG files).</summary>
-    internal void SetDecodedLength(int frames) { if (samples == 0) samples = frames; }
+    internal void SetDecodedFormat(int frames, int sampleRate, int channelCount)
+    {
+        if (encodedOgg == null || samples != 0) return;
+        samples = frames;
+        if (sampleRate > 0) frequency = sampleRate;
+        if (channelCount is 1 or 2) channels = channelCount;
+    }
 }

@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool pendingDestroy;
+    /// <summary>OnEnable ran and OnDisable has not yet: keeps the two strictly paired.</summary>
+    internal bool enableNotified;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -20,6 +22,8 @@ public abstract class Component : EngineObject
     }
 
     public string tag => gameObject.tag;
+
+    internal override string displayName => _gameObject?.name ?? base.name;
 
     internal virtual void Attach(GameObject owner) => _gameObject = owner;
 
@@ -53,6 +57,7 @@ public abstract class Component : EngineObject
         awoken = false;
         started = false;
         pendingDestroy = false;
+        enableNotified = false;
         IsDestroyed = false;
     }
 

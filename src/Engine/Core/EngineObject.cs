@@ -16,6 +16,9 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
+    /// <summary>The name shown in errors: a component is known by its object's name.</summary>
+    internal virtual string displayName => _name;
+
     /// <summary>True once the object has been destroyed; every engine call on it then fails.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -54,9 +57,13 @@ public abstract class EngineObject
     /// <summary>Marks a root object as surviving level changes.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
     {
-        var go = obj as GameObject ?? (obj as Component)?.gameObject;
-        if (go != null) go.transform.root.gameObject.dontDestroyOnLoad = true;
+        ArgumentNullException.ThrowIfNull(obj);
+        obj.ThrowIfDestroyed();
+        var go = obj as GameObject ?? (obj as Component)?.gameObject
+                 ?? throw new ArgumentException($"DontDestroyOnLoad needs a scene object or a component, not {obj.GetType().Name}.", nameof(obj));
+        go.transform.root.gameObject.dontDestroyOnLoad = true;
     }
+
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         World.Require().FindObjectOfType<T>(includeInactive);
@@ -69,7 +76,7 @@ public abstract class EngineObject
 public sealed class ObjectDestroyedException : InvalidOperationException
 {
     public ObjectDestroyedException(EngineObject obj)
-        : base($"The object '{obj.name}' of type {obj.GetType().Name} has been destroyed but is still being accessed.") { }
+        : base($"The object '{obj.displayName}' of type {obj.GetType().Name} has been destroyed but is still being accessed.") { }
 }
 
 public static class EngineObjectExtensions

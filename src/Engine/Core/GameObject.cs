@@ -48,6 +48,9 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => activeSelfValue;
 
+    /// <summary>Whether this object's root was marked to survive level changes (DontDestroyOnLoad).</summary>
+    public bool isMarkedDontDestroyOnLoad => transform.root.gameObject.dontDestroyOnLoad;
+
     public bool activeInHierarchy => activeInHierarchyValue;
 
     public Scene? scene => world?.scene;
@@ -95,6 +98,7 @@ public sealed class GameObject : EngineObject
 
     public Component? GetComponent(Type type)
     {
+        ThrowIfDestroyed();
         foreach (var c in components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;

@@ -269,7 +269,7 @@ public sealed partial class World
                 if (!go.activeInHierarchyValue) break; // a creation step switched the object off again
                 ActivateComponent(c);
             }
-            else if (c.awoken && c.IsEnabledSelf)
+            else
             {
                 DisableComponent(c);
             }
@@ -301,6 +301,8 @@ public sealed partial class World
 
     internal void EnableComponent(Component c)
     {
+        if (c.enableNotified) return;
+        c.enableNotified = true;
         c.EngineEnable();
         if (c is ScriptBehaviour s)
         {
@@ -311,6 +313,9 @@ public sealed partial class World
 
     internal void DisableComponent(Component c)
     {
+        // Only what was enabled is disabled: a component switched off inside its own Awake never saw OnEnable.
+        if (!c.enableNotified) return;
+        c.enableNotified = false;
         if (c is ScriptBehaviour s) Call(s, CallbackKind.OnDisable);
         c.EngineDisable();
     }
@@ -449,7 +454,7 @@ public sealed partial class World
     private void DestroyComponent(Component c)
     {
         var go = c.gameObject;
-        if (go.activeInHierarchyValue && c.awoken && c.IsEnabledSelf) DisableComponent(c);
+        DisableComponent(c);
         if (c is ScriptBehaviour s)
         {
             s.StopAllCoroutines();

@@ -83,9 +83,18 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends time-stamped lines to a file; a file that cannot be written is reported once on the console.</summary>
+/// <summary>
+/// Appends time-stamped lines to a file. A file that has grown past <see cref="MaxBytes"/> is moved to
+/// "*.1" (replacing the older one) when the sink opens, so the log never fills the disk. A file that
+/// cannot be written is reported once on the console and the game goes on without it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Where the game's log lives inside its data folder.</summary>
+    public const string DataFolderPath = "logs/eightfold.log";
+
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private StreamWriter? _writer;
 
     public FileLogSink(string path)
@@ -93,21 +102,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.path = path;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
             _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Console.Error.WriteLine($"[error] Log file '{path}' cannot be written: {e.Message}");
         }
     }
 
+    /// <summary>The sink for the log file of the data folder at <paramref name="dataPath"/>.</summary>
+    public static FileLogSink ForDataFolder(string dataPath) => new(Path.Combine(dataPath, DataFolderPath));
+
     public string path { get; }
+
+    /// <summary>False when the file could not be opened or a write failed.</summary>
+    public bool isWriting => _writer != null;
 
     public void Write(in LogEntry entry)
     {
-        try { _writer?.WriteLine($"{entry.timeUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.level.ToString().ToUpperInvariant(),-7} {entry.message}"); }
-        catch (IOException) { _writer = null; }
+        if (_writer is null) return;
+        try { _writer.WriteLine($"{entry.timeUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.level.ToString().ToUpperInvariant(),-7} {entry.message}"); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine($"[error] Log file '{path}' cannot be written any more: {e.Message}");
+            _writer = null;
+        }
     }
 
     public void Dispose()

@@ -48,6 +48,7 @@ public sealed class InputState
     public void SetKey(KeyCode key, bool held)
     {
         int k = (int)key;
+        if ((uint)k >= (uint)KeyCount) return;
         if (held && !_keyHeld[k]) _keyDown[k] = true;
         if (!held && _keyHeld[k]) _keyUp[k] = true;
         _keyHeld[k] = held;
@@ -58,9 +59,9 @@ public sealed class InputState
     public bool GetButton(int button) => (uint)button < ButtonCount && _held[button];
     public bool GetButtonDown(int button) => (uint)button < ButtonCount && _down[button];
     public bool GetButtonUp(int button) => (uint)button < ButtonCount && _up[button];
-    public bool GetKey(KeyCode key) => _keyHeld[(int)key];
-    public bool GetKeyDown(KeyCode key) => _keyDown[(int)key];
-    public bool GetKeyUp(KeyCode key) => _keyUp[(int)key];
+    public bool GetKey(KeyCode key) => (uint)key < (uint)KeyCount && _keyHeld[(int)key];
+    public bool GetKeyDown(KeyCode key) => (uint)key < (uint)KeyCount && _keyDown[(int)key];
+    public bool GetKeyUp(KeyCode key) => (uint)key < (uint)KeyCount && _keyUp[(int)key];
 
     public bool anyKeyDown
     {

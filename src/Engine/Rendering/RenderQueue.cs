@@ -38,8 +38,12 @@ public static class RenderQueue
         result.Clear();
         foreach (var c in world.rendering.cameras)
             if (c.isActiveAndEnabled && (includeTextureTargets || c.targetTexture == null)) result.Add(c);
-        var sorted = result.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        result.Clear();
-        result.AddRange(sorted);
+        for (int i = 1; i < result.Count; i++)
+        {
+            var c = result[i];
+            int j = i - 1;
+            while (j >= 0 && result[j].depth > c.depth) { result[j + 1] = result[j]; j--; }
+            result[j + 1] = c;
+        }
     }
 }

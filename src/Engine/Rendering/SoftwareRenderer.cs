@@ -169,11 +169,36 @@ internal sealed class Canvas2D
         for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a; }
     }
 
+    /// <summary>A quad as two triangles; each pixel is blended once, even on the shared diagonal.</summary>
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3,
         Texture2D? tex, Color tint, RenderTexture? rt = null)
     {
-        Triangle(p0, p1, p2, t0, t1, t2, tex, tint, true, rt);
-        Triangle(p0, p2, p3, t0, t2, t3, tex, tint, true, rt);
+        float minXf = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), maxXf = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float minYf = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), maxYf = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        int minX = Math.Max(0, (int)MathF.Floor(minXf)), maxX = Math.Min(width - 1, (int)MathF.Ceiling(maxXf));
+        int minY = Math.Max(0, (int)MathF.Floor(minYf)), maxY = Math.Min(height - 1, (int)MathF.Ceiling(maxYf));
+        float area1 = Edge(p0, p1, p2), area2 = Edge(p0, p2, p3);
+        for (int y = minY; y <= maxY; y++)
+            for (int x = minX; x <= maxX; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                Vector2 uv;
+                if (Inside(p0, p1, p2, area1, p, out var a0, out var a1, out var a2)) uv = t0 * a0 + t1 * a1 + t2 * a2;
+                else if (Inside(p0, p2, p3, area2, p, out var b0, out var b1, out var b2)) uv = t0 * b0 + t2 * b1 + t3 * b2;
+                else continue;
+                var col = tint;
+                if (rt != null) col *= SampleRaw(rt, uv);
+                else if (tex != null) col *= Sample(tex, uv);
+                Blend(x, y, col);
+            }
+    }
+
+    private static bool Inside(Vector2 a, Vector2 b, Vector2 c, float area, Vector2 p, out float w0, out float w1, out float w2)
+    {
+        w0 = w1 = w2 = 0;
+        if (MathF.Abs(area) < 1e-6f) return false;
+        w0 = Edge(b, c, p) / area; w1 = Edge(c, a, p) / area; w2 = Edge(a, b, p) / area;
+        return w0 >= 0 && w1 >= 0 && w2 >= 0;
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Texture2D? tex, Color tint, bool textured, RenderTexture? rt = null)
@@ -188,8 +213,7 @@ internal sealed class Canvas2D
             for (int x = minX; x <= maxX; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float w0 = Edge(b, c, p) / area, w1 = Edge(c, a, p) / area, w2 = Edge(a, b, p) / area;
-                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                if (!Inside(a, b, c, area, p, out var w0, out var w1, out var w2)) continue;
                 var col = tint;
                 if (textured && (tex != null || rt != null))
                 {

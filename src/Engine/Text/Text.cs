@@ -38,6 +38,15 @@ public sealed class Text : Graphic
     /// <summary>The font actually used: the chosen one, else the bundled regular or bold face.</summary>
     public Font resolvedFont => font ?? (fontStyle == FontStyle.Bold ? Font.defaultBoldFont : Font.defaultFont);
 
+    /// <summary>The backend's last line layout, reused while text, size and rectangle stay the same.</summary>
+    [NonSerialized] internal object? layoutCache;
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        layoutCache = null;
+    }
+
     public override string ToString() => $"{name} (Text \"{_text}\")";
 }
 

@@ -49,10 +49,14 @@ public sealed class Canvas : ScriptBehaviour
         result.Clear();
         foreach (var c in world.rendering.canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) result.Add(c);
-        // Stable: equal orders keep their creation order.
-        var indexed = result.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        result.Clear();
-        result.AddRange(indexed);
+        // Insertion sort: stable (equal orders keep their creation order) and allocation-free.
+        for (int i = 1; i < result.Count; i++)
+        {
+            var c = result[i];
+            int j = i - 1;
+            while (j >= 0 && result[j].sortingOrder > c.sortingOrder) { result[j + 1] = result[j]; j--; }
+            result[j + 1] = c;
+        }
     }
 }
 

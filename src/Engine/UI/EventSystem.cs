@@ -18,6 +18,7 @@ public sealed class EventSystem
     private GameObject? _pressHandler;
     private GameObject? _clickHandler;
     private GameObject? _hovered;
+    private Vector2 _lastPosition = new(float.NaN, float.NaN);
 
     internal EventSystem(World world) => _world = world;
 
@@ -66,6 +67,11 @@ public sealed class EventSystem
 
         var input = _world.input;
         var pos = input.pointerPosition;
+        bool edge = input.GetButtonDown(0) || input.GetButtonUp(0);
+        // Nothing to route while the pointer rests and no button changes (the hover target may have moved
+        // away under it, which the next move or press picks up).
+        if (!edge && pos == _lastPosition && _hovered == null) return;
+        _lastPosition = pos;
         var top = RaycastTop(pos);
         var hitObject = top?.gameObject;
         _data.position = pos;
@@ -129,5 +135,6 @@ public sealed class EventSystem
         _clickHandler = null;
         _hovered = null;
         _processedFrame = -1;
+        _lastPosition = new Vector2(float.NaN, float.NaN);
     }
 }

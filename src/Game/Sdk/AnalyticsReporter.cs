@@ -28,6 +28,7 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
     private static AnalyticsReporter? _instance;
     private static readonly Queue<CachedEvent> _cachedEvents = new();
     private static string _deviceIdHash = Undefined;
+    private bool _closedReported;
 
     /// <summary>The deployment's key for the analytics service, from the app's configuration.</summary>
     public static string ApiKey => AppConfiguration.Current.Analytics.ApiKey;
@@ -154,9 +155,17 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
         if (!focused) LogEvent("app_minimized");
     }
 
-    protected override void OnDestroy()
+    // The end of the application: the quit notification, or the destruction of the started reporter,
+    // whichever comes first (the engine does not destroy the scene when the application quits).
+    protected override void OnApplicationQuit() => ReportClosed();
+
+    protected override void OnDestroy() => ReportClosed();
+
+    private void ReportClosed()
     {
-        if (_instance == this) LogEvent("app_closed");
+        if (_instance != this || _closedReported) return;
+        _closedReported = true;
+        LogEvent("app_closed");
     }
 
     internal static void Reset()

@@ -5,9 +5,6 @@ namespace Eightfold.Engine.Tests.Core;
 [Collection(EngineCollection.Name)]
 public sealed class LifecycleTests
 {
-    /// <summary>A plain shared object: the cloner shares it, unlike lists, which each copy gets anew.</summary>
-    private sealed class Journal : List<string> { }
-
     private sealed class Recorder : ScriptBehaviour
     {
         public Journal log = new();

@@ -45,3 +45,55 @@ public sealed class AnimatorTests
         Assert.Single(ended);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class AnimatorTweenTests
+{
+    [Fact]
+    public void Show_fades_and_scales_the_screen_in_and_hide_taken_midway_fades_it_out_from_where_it_was()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var template = GameObject.CreateTemplate("Screen");
+        template.AddComponent<RectTransform>().Stretch();
+        var ended = new List<string>();
+        template.AddComponent<Animator>().AddStandardStates()
+            .AddState("hide", UIAnimations.FadeScaleOut(0.25f), a => ended.Add("hidden"));
+
+        var screen = EngineObject.Instantiate(template, canvas).GetComponent<Animator>()!;
+        screen.SetTrigger("show");
+        var group = screen.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.alpha);
+        t.runner.RunSeconds(0.3f);
+        Assert.Equal(1f, group.alpha, 4);
+        Assert.Equal(System.Numerics.Vector3.One, screen.transform.localScale);
+
+        screen.SetTrigger("show");
+        t.runner.RunSeconds(0.1f);
+        screen.SetTrigger("hide");                      // replaces the running "show"
+        float from = group.alpha;
+        Assert.InRange(from, 0.1f, 0.99f);
+        t.Step(3);
+        Assert.True(group.alpha < from);
+        Assert.Empty(ended);
+        t.runner.RunSeconds(0.25f);
+        Assert.Equal(0f, group.alpha, 4);
+        Assert.False(group.blocksRaycasts);
+        Assert.Equal(new[] { "hidden" }, ended);
+    }
+
+    [Fact]
+    public void Pulse_settles_back_on_the_element_scale()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var icon = Ui.Box(canvas, "icon", 0, 0, 50);
+        icon.localScale = new System.Numerics.Vector3(2, 2, 1);
+        var animator = icon.gameObject.AddComponent<Animator>().AddStandardStates();
+        animator.SetTrigger("pulse");
+        t.Step(5);
+        Assert.NotEqual(2f, icon.localScale.X);
+        t.runner.RunSeconds(0.3f);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 1), icon.localScale);
+    }
+}

@@ -99,3 +99,31 @@ public sealed class RenderingTests
         Assert.Empty(Run(30));
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class ScreenCaptureTests
+{
+    [Fact]
+    public void A_headless_screen_capture_is_a_png_of_the_logical_frame_with_the_interface_over_the_world()
+    {
+        using var t = new TestWorld();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.backgroundColor = Color.black;
+        var canvas = Ui.Canvas();
+        var panel = Ui.Element(canvas, "panel", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 100), Vector2.Zero, new Vector2(0.5f, 0f));
+        panel.gameObject.AddComponent<Image>().color = Color.green;
+        var faded = Ui.Box(canvas, "faded", 0, 0, 100);
+        faded.gameObject.AddComponent<Image>().color = Color.white;
+        faded.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        t.Step();
+
+        var path = Path.Combine(t.dataPath, "shots", "frame.png");
+        ScreenCapture.CaptureScreenshot(path);
+        var shot = Texture2D.FromFile(path);
+        Assert.Equal((720, 1280), (shot.width, shot.height));
+        Assert.Equal(Color.green, shot.GetPixel(360, 50));             // the bottom bar
+        Assert.Equal(Color.black, shot.GetPixel(360, 150));
+        Assert.Equal(128 / 255f, shot.GetPixel(360, 640).r, 2);       // half-transparent white over black
+    }
+}

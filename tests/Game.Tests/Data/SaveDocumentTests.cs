@@ -104,4 +104,21 @@ public sealed class SaveDocumentTests : IDisposable
         var next = _data.StartGame().data;
         Assert.Same(next.playerSkinsData[0], next.PickedPlayerSkin);
     }
+
+    [Fact]
+    public void A_service_made_from_a_template_loads_into_its_own_copy_of_the_content()
+    {
+        _data.StoreDocument("{\"playerSkinsData\":[{},{\"_isSelected\":true}]}");
+        _data.StartWorld();
+        var template = GameObject.CreateTemplate("Services");
+        var original = template.AddComponent<Other.Services.DataService>();
+        DataWorld.AddContent(original.data, 2, 1, 1, 1);
+
+        var made = EngineObject.Instantiate(template).GetComponent<Other.Services.DataService>()!;
+
+        Assert.NotSame(original.data, made.data);
+        Assert.Same(made.data.playerSkinsData[1], made.data.PickedPlayerSkin);
+        Assert.Equal("skin 1", made.data.PickedPlayerSkin!.SkinTemplate!.name);
+        Assert.Null(original.data.PickedPlayerSkin);
+    }
 }

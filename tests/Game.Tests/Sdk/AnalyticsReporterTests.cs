@@ -127,6 +127,19 @@ public sealed class AnalyticsReporterTests
     }
 
     [Fact]
+    public void Quitting_reports_app_closed_once_and_writes_it_out()
+    {
+        using var t = new SdkTestWorld();
+        var reporter = StartReporter(t);
+        t.Step();
+        t.runner.Quit();
+        EngineObject.DestroyImmediate(reporter.gameObject); // a tear-down after the quit reports nothing more
+        Assert.Single(ReportedLines(t), l => l == "[Eightfold Analytics] event app_closed");
+        var lines = File.ReadAllLines(Path.Combine(t.dataPath, "analytics", "events.jsonl"));
+        Assert.Contains("\"name\":\"app_closed\"", lines[^1]);
+    }
+
+    [Fact]
     public void Events_before_activation_stay_queued_while_the_service_never_starts()
     {
         using var t = new SdkTestWorld();

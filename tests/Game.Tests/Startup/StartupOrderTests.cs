@@ -75,9 +75,9 @@ public sealed class StartupOrderTests : IDisposable
     }
 
     [Fact]
-    public void The_game_scene_leaves_a_running_game_whose_level_items_exist()
+    public void The_app_scene_leaves_a_running_game_whose_level_items_exist()
     {
-        var scene = MainScene.Build(_w.world);
+        Eightfold.Content.SceneSetup.Build(_w.world, new LaunchOptions { headless = true });
         _w.Step(2);
 
         var gameManager = GameManager.Instance;
@@ -91,6 +91,24 @@ public sealed class StartupOrderTests : IDisposable
         Assert.Equal(new[] { "0", "1" }, actors.Select(a => a.ActorObject.name));
         Assert.Equal((int)ActorsIds.GAME_FIELD, TagSystem.GetActorId("0"));
         Assert.Equal(Bootstrap.TargetFrameRate, Application.targetFrameRate);
-        Assert.Same(scene.dataService.data.AllLevelsData.Levels[0].Items, gameManager.GameDataBase.LevelData.Items);
+        Assert.Same(Services.Instance.dataService.data.AllLevelsData.Levels[0].Items, gameManager.GameDataBase.LevelData.Items);
+    }
+
+    [Fact]
+    public void Every_level_of_the_game_holds_one_field_and_one_generator_with_templates_for_all_its_items()
+    {
+        var templates = new ItemsTemplates { Templates = Eightfold.Content.Scene.ItemTemplates.ItemTemplatesTable.Build() }.TemplatesById;
+        var levels = LevelsContent.Build();
+        Assert.NotEmpty(levels);
+        foreach (var level in levels)
+        {
+            Assert.Single(level.Items, i => i.ItemId == ActorsIds.GAME_FIELD && i.ItemIsHaveLogicScript);
+            Assert.Single(level.Items, i => i.ItemId == ActorsIds.FIGURE_GENERATOR && i.ItemIsHaveLogicScript);
+            Assert.All(level.Items, i => Assert.True(templates.ContainsKey(i.ItemId), $"no template for {i.ItemId}"));
+            var ids = level.Items.Where(i => i.ItemIsHaveLogicScript)
+                .Select(i => Newtonsoft.Json.Linq.JObject.Parse(i.ActorData)["_itemUniqueIdForGame"]?.ToString()).ToList();
+            Assert.All(ids, id => Assert.True(Guid.TryParse(id, out _), $"unique id '{id}'"));
+            Assert.Equal(ids.Count, ids.Distinct().Count());
+        }
     }
 }

@@ -12,5 +12,6 @@ public sealed class LocalCloudPlatform : ICloudPlatform
 
     public IRemoteConfigClient remoteConfig { get; }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => DependencyStatus.Available);
+    /// <summary>Nothing to check on the desktop: answered at once (the answer still reaches the game on the next frame).</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
 }

@@ -37,6 +37,11 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient, IDisposable
         get { lock (_gate) return _active; }
     }
 
+    /// <summary>
+    /// Fetches the document. A download runs off the main thread; the local file (a few hundred bytes,
+    /// bounded in size) is read at once, so a run without an address answers on a fixed frame and
+    /// seeded runs stay reproducible.
+    /// </summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         lock (_gate)
@@ -44,7 +49,20 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient, IDisposable
             if (_lastSuccess is { } last && _options.clock() - last < cacheExpiration) return Task.CompletedTask;
             _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
         }
-        return Task.Run(FetchCoreAsync);
+        if (string.IsNullOrWhiteSpace(_options.address))
+        {
+            try
+            {
+                Accept(ReadFile());
+                return Task.CompletedTask;
+            }
+            catch (Exception e)
+            {
+                Fail(filePath, e);
+                return Task.FromException(e);
+            }
+        }
+        return Task.Run(DownloadAndAcceptAsync);
     }
 
     public Task<bool> ActivateAsync()
@@ -60,38 +78,45 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient, IDisposable
         }
     }
 
-    private async Task FetchCoreAsync()
+    private async Task DownloadAndAcceptAsync()
     {
-        string source = string.IsNullOrWhiteSpace(_options.address) ? filePath : _options.address;
         try
         {
-            var text = string.IsNullOrWhiteSpace(_options.address) ? await ReadFileAsync().ConfigureAwait(false) : await DownloadAsync().ConfigureAwait(false);
-            var values = RemoteConfigDocument.Parse(text);
-            lock (_gate)
-            {
-                var now = _options.clock();
-                _fetched = values;
-                _lastSuccess = now;
-                _info = new ConfigInfo(LastFetchStatus.Success, now);
-            }
+            Accept(await DownloadAsync().ConfigureAwait(false));
         }
         catch (Exception e)
         {
-            lock (_gate) _info = _info with { LastFetchStatus = LastFetchStatus.Failure };
-            Log.Warning($"Remote configuration: fetch from '{source}' failed: {e.Message}");
+            Fail(_options.address, e);
             throw;
         }
     }
 
-    private async Task<string> ReadFileAsync()
+    private void Accept(string document)
+    {
+        var values = RemoteConfigDocument.Parse(document);
+        lock (_gate)
+        {
+            var now = _options.clock();
+            _fetched = values;
+            _lastSuccess = now;
+            _info = new ConfigInfo(LastFetchStatus.Success, now);
+        }
+    }
+
+    private void Fail(string source, Exception e)
+    {
+        lock (_gate) _info = _info with { LastFetchStatus = LastFetchStatus.Failure };
+        Log.Warning($"Remote configuration: fetch from '{source}' failed: {e.Message}");
+    }
+
+    private string ReadFile()
     {
         var path = filePath;
         if (!File.Exists(path))
             throw new FileNotFoundException($"No remote configuration address is set and '{path}' does not exist.", path);
-        var info = new FileInfo(path);
-        if (info.Length > _options.maxDocumentBytes)
+        if (new FileInfo(path).Length > _options.maxDocumentBytes)
             throw new InvalidDataException($"'{path}' is larger than {_options.maxDocumentBytes} bytes.");
-        return await File.ReadAllTextAsync(path, Encoding.UTF8).ConfigureAwait(false);
+        return File.ReadAllText(path, Encoding.UTF8);
     }
 
     private async Task<string> DownloadAsync()

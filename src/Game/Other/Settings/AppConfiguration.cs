@@ -91,7 +91,7 @@ public static class AppConfiguration
             new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
             return bytes;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException)
         {
             Log.Error($"Settings file '{path}' is not valid JSON settings ({e.Message}); it is ignored.");
             return null;

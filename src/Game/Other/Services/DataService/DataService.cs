@@ -18,6 +18,9 @@ public sealed class DataService : ScriptBehaviour
 
     private readonly string _jsonKey = "savedJson";
 
+    /// <summary>Where unreadable stored text is kept; the data folder unless a test points elsewhere.</summary>
+    internal string? keepAsideFolder;
+
     public SaveData Data => data;
 
     protected override void Awake() => Load();
@@ -73,7 +76,7 @@ public sealed class DataService : ScriptBehaviour
     private string KeepAside(string json)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        var path = Path.Combine(Application.persistentDataPath, $"{_jsonKey}.corrupt-{stamp}.json");
+        var path = Path.Combine(keepAsideFolder ?? Application.persistentDataPath, $"{_jsonKey}.corrupt-{stamp}.json");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -11,7 +11,7 @@ public sealed class AllLevelsData
 
     [JsonProperty] public int _lastAvailableLevel;
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly List<LevelData> levels = new();
 
     public int LastAvailableLevel

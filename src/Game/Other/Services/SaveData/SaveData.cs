@@ -14,16 +14,16 @@ public sealed class SaveData
 {
     public readonly ItemsTemplates itemsTemplates = new();
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly AllLevelsData allLevelsData = new();
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly VariableValues variableValues = new();
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly List<PlayerSkinsData> playerSkinsData = new();
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly List<PlayerTrailSkinData> playerParticlesSkinsData = new();
 
     public ItemsTemplates ItemsTemplates => itemsTemplates;

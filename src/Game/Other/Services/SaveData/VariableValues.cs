@@ -23,7 +23,7 @@ public sealed class VariableValues
     [JsonProperty] public int _collectableAchieveCounter;
     [JsonProperty] public int _recordCount;
 
-    [JsonProperty(Required = Required.DisallowNull)]
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public readonly List<CollectableItemData> collectableItemsData = new();
 
     public int CoinsCount

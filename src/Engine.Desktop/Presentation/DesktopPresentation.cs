@@ -1,0 +1,107 @@
+using Raylib_cs;
+
+namespace Eightfold.Engine.Desktop;
+
+/// <summary>
+/// Plugs the presentation into the window: render-texture cameras before the world pass, meshes,
+/// particles and world labels inside it, the interface over it, the engine's render requests
+/// (camera renders, read-backs, screenshots) and the audio device.
+/// </summary>
+public sealed partial class DesktopRunner
+{
+    private PresentationResources? _presentation;
+
+    internal DrawContext drawContext => _context;
+
+    partial void InstallPresentation()
+    {
+        var targets = new RenderTargets();
+        var fonts = new FontCache();
+        var backend = new DesktopRenderBackend(this, targets);
+        world.rendering.backend = backend;
+
+        RaylibAudio? audio = null;
+        if (audioReady)
+        {
+            audio = new RaylibAudio();
+            world.audio.backend = audio;
+        }
+        world.audio.recordPlayed = false;
+
+        _presentation = new PresentationResources(backend, targets, fonts, audio);
+        drawPasses.Insert(0, _presentation);
+        worldDrawer.Register<MeshRenderer>(new MeshDrawer());
+        worldDrawer.Register<ParticleSystem>(new ParticleDrawer());
+        worldDrawer.Register<TextMesh>(new TextMeshDrawer(fonts));
+        drawPasses.Add(new CanvasPass(targets, fonts));
+        drawPasses.Add(new EndOfFramePass(backend));
+        frameHooks.Add(w =>
+        {
+            backend.EndFrame();
+            audio?.Tick(w);
+        });
+    }
+
+    /// <summary>Binds the logical frame again after a pass drew into a render texture.</summary>
+    internal void ResumeFrameTarget() => Raylib.BeginTextureMode(_target);
+
+    /// <summary>Writes the logical frame (enlarged by <paramref name="superSize"/>) to a PNG file.</summary>
+    internal void SaveFrame(string path, int superSize)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            if (superSize > 1) Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) Log.Error($"Screenshot '{full}' cannot be saved.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot '{path}' cannot be saved: {e.Message}");
+        }
+    }
+}
+
+/// <summary>The first pass: renders the cameras that draw into textures, and owns the GPU resources of the presentation.</summary>
+internal sealed class PresentationResources : IDrawPass, IDisposable
+{
+    private readonly DesktopRenderBackend _backend;
+    private readonly RenderTargets _targets;
+    private readonly FontCache _fonts;
+    private readonly RaylibAudio? _audio;
+    private readonly List<Camera> _cameras = new();
+
+    public PresentationResources(DesktopRenderBackend backend, RenderTargets targets, FontCache fonts, RaylibAudio? audio)
+    {
+        _backend = backend; _targets = targets; _fonts = fonts; _audio = audio;
+    }
+
+    public void Draw(DrawContext context)
+    {
+        _backend.insideFrame = true;
+        RenderQueue.Cameras(context.world, _cameras, includeTextureTargets: true);
+        foreach (var cam in _cameras)
+            if (cam.targetTexture is { } rt && !rt.IsDestroyed) _backend.RenderCamera(cam, rt);
+        _cameras.Clear();
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _fonts.Dispose();
+        _targets.Dispose();
+    }
+}
+
+/// <summary>The last pass: the logical frame is complete.</summary>
+internal sealed class EndOfFramePass : IDrawPass
+{
+    private readonly DesktopRenderBackend _backend;
+    public EndOfFramePass(DesktopRenderBackend backend) => _backend = backend;
+    public void Draw(DrawContext context) => _backend.insideFrame = false;
+}

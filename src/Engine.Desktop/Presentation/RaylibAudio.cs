@@ -1,0 +1,108 @@
+using Raylib_cs;
+
+namespace Eightfold.Engine.Desktop;
+
+/// <summary>
+/// Plays the engine's voices on the audio device: one raylib sound per clip, and an alias of it per
+/// voice so one-shots overlap. Loops restart themselves; ended voices are released.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private sealed class ClipEntry
+    {
+        public Sound sound;
+        public int version;
+        public required AudioClip owner;
+    }
+
+    private readonly List<ClipEntry> _clips = new();
+    private readonly List<AudioVoice> _playing = new();
+
+    public void Start(AudioVoice voice, float volume)
+    {
+        var sound = SoundOf(voice.clip);
+        if (sound is not { } s) return;
+        var alias = Raylib.LoadSoundAlias(s);
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
+        Raylib.PlaySound(alias);
+        voice.nativeHandle = alias;
+        _playing.Add(voice);
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (voice.nativeHandle is not Sound alias) return;
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+        voice.nativeHandle = null;
+        _playing.Remove(voice);
+    }
+
+    public void Update(AudioVoice voice, float volume)
+    {
+        if (voice.nativeHandle is not Sound alias) return;
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
+    }
+
+    public bool IsPlaying(AudioVoice voice) => voice.nativeHandle is Sound alias && Raylib.IsSoundPlaying(alias);
+
+    /// <summary>Once a frame: loops start again where the device finished them.</summary>
+    public void Tick(World world)
+    {
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var v = _playing[i];
+            if (v.loop && v.nativeHandle is Sound alias && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
+        }
+        world.audio.Sweep();
+    }
+
+    private Sound? SoundOf(AudioClip clip)
+    {
+        if (clip.nativeHandle is ClipEntry e && e.version == clip.version) return e.sound;
+        if (clip.nativeHandle is ClipEntry stale)
+        {
+            Raylib.UnloadSound(stale.sound);
+            _clips.Remove(stale);
+            clip.nativeHandle = null;
+        }
+        Sound sound;
+        if (clip.encodedOgg is { } ogg)
+        {
+            var wave = Raylib.LoadWaveFromMemory(".ogg", ogg);
+            if (wave.SampleCount == 0) { Log.Error($"Sound '{clip.name}' could not be decoded."); return null; }
+            clip.SetDecodedFormat((int)wave.SampleCount, (int)wave.SampleRate, (int)wave.Channels);
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+        }
+        else
+        {
+            if (clip.samples == 0) return null;
+            var data = clip.data;
+            var pcm = new short[data.Length];
+            for (int i = 0; i < data.Length; i++) pcm[i] = (short)Math.Clamp((int)MathF.Round(data[i] * 32767f), short.MinValue, short.MaxValue);
+            fixed (short* p = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
+                sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+            }
+        }
+        var entry = new ClipEntry { owner = clip, sound = sound, version = clip.version };
+        clip.nativeHandle = entry;
+        _clips.Add(entry);
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _playing.ToArray()) Stop(v);
+        foreach (var e in _clips)
+        {
+            Raylib.UnloadSound(e.sound);
+            e.owner.nativeHandle = null;
+        }
+        _clips.Clear();
+    }
+}

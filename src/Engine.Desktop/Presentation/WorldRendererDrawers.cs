@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineTexture2D = Eightfold.Engine.Texture2D;
+
+namespace Eightfold.Engine.Desktop;
+
+/// <summary>A mesh, flat-shaded in its material's colour (tinted by its texture's average if it has one is not attempted).</summary>
+internal sealed class MeshDrawer : IRendererDrawer
+{
+    public void Draw(Renderer renderer, in CameraView view, DrawContext context)
+    {
+        var r = (MeshRenderer)renderer;
+        var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+        if (mesh == null || mesh.IsDestroyed) return;
+        var colour = WorldDrawer.ToRaylib(r.sharedMaterial?.color ?? Color.white);
+        if (colour.A == 0) return;
+        var m = r.transform.localToWorldMatrix;
+        var v = mesh.vertexSpan;
+        var t = mesh.triangleSpan;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Quads.Triangle(view.ToRaylib(Vector3.Transform(v[t[i]], m)), view.ToRaylib(Vector3.Transform(v[t[i + 1]], m)),
+                view.ToRaylib(Vector3.Transform(v[t[i + 2]], m)), colour);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+}
+
+/// <summary>Each live particle as a small picture (its sprite, or a soft round dot) facing the camera.</summary>
+internal sealed class ParticleDrawer : IRendererDrawer
+{
+    private readonly List<ParticleState> _particles = new();
+    private EngineTexture2D? _dot;
+
+    public void Draw(Renderer renderer, in CameraView view, DrawContext context)
+    {
+        var ps = (ParticleSystem)renderer;
+        ps.GetParticles(_particles);
+        if (_particles.Count == 0) return;
+        var sprite = ps.sprite;
+        var tex = context.textures.Get(sprite?.texture ?? (_dot ??= SoftDot()));
+        Rectangle source = sprite == null
+            ? new Rectangle(0, 0, tex.Width, tex.Height)
+            : new Rectangle(sprite.rect.x, sprite.texture.height - sprite.rect.y - sprite.rect.height, sprite.rect.width, sprite.rect.height);
+        foreach (var p in _particles)
+        {
+            if (p.color.a <= 0f || !view.InClipRange(p.position)) continue;
+            float size = p.size * view.PixelsPerUnit(p.position);
+            if (size <= 0.25f) continue;
+            var at = view.ToRaylib(p.position);
+            Raylib.DrawTexturePro(tex, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2f, size / 2f), -p.rotation, WorldDrawer.ToRaylib(p.color));
+        }
+        _particles.Clear();
+    }
+
+    /// <summary>A white disc whose edge fades out, so plain particles read as soft sparks.</summary>
+    private static EngineTexture2D SoftDot()
+    {
+        const int n = 64;
+        var t = new EngineTexture2D(n, n, "Particle dot");
+        t.Fill((x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            return new Color(1, 1, 1, a * a * (3 - 2 * a));
+        });
+        t.Apply();
+        return t;
+    }
+}
+
+/// <summary>A world-space label: the text centred (or anchored) on the object, sized by characterSize per font pixel.</summary>
+internal sealed class TextMeshDrawer : IRendererDrawer
+{
+    private readonly FontCache _fonts;
+
+    public TextMeshDrawer(FontCache fonts) => _fonts = fonts;
+
+    public void Draw(Renderer renderer, in CameraView view, DrawContext context)
+    {
+        var tm = (TextMesh)renderer;
+        if (string.IsNullOrEmpty(tm.text) || tm.color.a <= 0f) return;
+        var pos = tm.transform.position;
+        if (!view.InClipRange(pos)) return;
+        float pixels = tm.fontSize * tm.characterSize * tm.transform.lossyScale.Y * view.PixelsPerUnit(pos);
+        if (pixels < 1f) return;
+        var font = _fonts.Get(tm.resolvedFont, pixels);
+        var size = Raylib.MeasureTextEx(font, tm.text, pixels, 0f);
+        int a = (int)tm.anchor;
+        var origin = new Vector2(size.X * (a % 3) * 0.5f, size.Y * (a / 3) * 0.5f);
+        var at = view.ToRaylib(pos);
+        Raylib.DrawTextPro(font, tm.text, at, origin, 0f, pixels, 0f, WorldDrawer.ToRaylib(tm.color));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>An animator's view of a tween: stop it, and hear when it completes.</summary>
+public sealed class TweenPlayback : IAnimationPlayback
+{
+    private readonly Tween _tween;
+
+    public TweenPlayback(Tween tween) => _tween = tween ?? throw new ArgumentNullException(nameof(tween));
+
+    public Tween tween => _tween;
+    public bool isPlaying => _tween.IsActive && !_tween.IsComplete;
+    public void Stop(bool complete) => _tween.Kill(complete);
+
+    public void OnEnd(Action callback)
+    {
+        var previous = _tween.onComplete;
+        _tween.OnComplete(previous == null ? callback : () => { previous(); callback(); });
+    }
+}
+
+/// <summary>
+/// The interface's stock animations for animator states, made of tweens: screens fade and scale in on
+/// "show" and out on "hide", counters and icons "pulse", a wrong move gives a short sideways "wrongHit"
+/// jolt. Fades go through a canvas group on the animated object (added when missing), so the whole
+/// element fades together.
+/// </summary>
+public static class UIAnimations
+{
+    /// <summary>A state made of any tween the content builds for the animator's object.</summary>
+    public static AnimationFactory FromTween(Func<Animator, Tween> build) => a => new TweenPlayback(build(a));
+
+    public static AnimationFactory FadeScaleIn(float duration = 0.3f, float fromScale = 0.85f) => a =>
+    {
+        var group = GroupOf(a);
+        var t = a.transform;
+        group.alpha = 0f;
+        t.localScale = new Vector3(fromScale, fromScale, 1f);
+        var seq = Tweens.Sequence().SetTarget(a);
+        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, duration).SetEase(Ease.OutQuad).SetTarget(group));
+        seq.Join(t.DoScale(Vector3.One, duration).SetEase(Ease.OutBack));
+        return new TweenPlayback(seq);
+    };
+
+    public static AnimationFactory FadeScaleOut(float duration = 0.25f, float toScale = 0.85f) => a =>
+    {
+        var group = GroupOf(a);
+        var t = a.transform;
+        var seq = Tweens.Sequence().SetTarget(a);
+        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, duration).SetEase(Ease.InQuad).SetTarget(group));
+        seq.Join(t.DoScale(new Vector3(toScale, toScale, 1f), duration).SetEase(Ease.InBack));
+        // A faded-out element no longer catches the pointer while it waits to be destroyed.
+        seq.AppendCallback(() => { if (!group.IsDestroyed) group.blocksRaycasts = false; });
+        return new TweenPlayback(seq);
+    };
+
+    /// <summary>A quick swell that settles back on the element's own scale.</summary>
+    public static AnimationFactory Pulse(float amount = 0.15f, float duration = 0.3f) => a =>
+        new TweenPlayback(a.transform.DoPunchScale(new Vector3(amount, amount, 0f), duration, vibrato: 2, elasticity: 0.5f));
+
+    /// <summary>A short sideways jolt that ends where it started.</summary>
+    public static AnimationFactory WrongHit(float pixels = 12f, float duration = 0.3f) => a =>
+        new TweenPlayback(a.transform.DoPunchPosition(new Vector3(pixels, 0f, 0f), duration, vibrato: 8, elasticity: 0.6f));
+
+    /// <summary>The usual four states of a screen or interface element.</summary>
+    public static Animator AddStandardStates(this Animator animator)
+    {
+        animator.AddState("show", FadeScaleIn());
+        animator.AddState("hide", FadeScaleOut());
+        animator.AddState("pulse", Pulse());
+        animator.AddState("wrongHit", WrongHit());
+        return animator;
+    }
+
+    private static CanvasGroup GroupOf(Animator a) => a.GetComponent<CanvasGroup>() ?? a.gameObject.AddComponent<CanvasGroup>();
+}
