@@ -17,6 +17,15 @@ public abstract class Collider : Behaviour
     /// <summary>The shape and body as taken at the start of the current physics step.</summary>
     internal WorldShape stepShape;
     internal Rigidbody? stepBody;
+    /// <summary>Whether shape, body or trigger flag changed since the last step (only then are its pairs tested again).</summary>
+    internal bool moved;
+    internal bool hasStepShape;
+    internal bool stepTrigger;
+    /// <summary>Some script on its object (or its body's) listens to trigger stays.</summary>
+    internal bool wantsStay;
+    internal int scriptStamp = -1;
+    /// <summary>The contacts this collider is in; created when first needed.</summary>
+    internal List<PhysicsContact>? contacts;
 
     public Rigidbody? attachedRigidbody => IsAttached ? gameObject.GetComponentInParent<Rigidbody>() : null;
 
@@ -47,6 +56,9 @@ public abstract class Collider : Behaviour
         physicsId = 0;
         registered = false;
         stepBody = null;
+        hasStepShape = false;
+        scriptStamp = -1;
+        contacts = null;
     }
 }
 

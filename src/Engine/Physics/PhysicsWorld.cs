@@ -4,13 +4,15 @@ namespace Eightfold.Engine;
 
 /// <summary>
 /// The physics of one world: colliders, bodies, contacts and queries, stepped at the fixed rate.
-/// <para>Each step: bodies integrate, then every pair of enabled colliders on active objects is tested.
-/// A pair with a trigger in it is a trigger contact (enter, then stay every step, then exit), whatever
+/// <para>Each step: bodies integrate, then the pairs of enabled colliders on active objects are tested where
+/// at least one of the two has moved (or changed) since the last step; pairs of resting colliders keep what
+/// they had, so a board full of placed pieces costs nothing. A pair with a trigger in it is a trigger contact (enter, then stay every step, then exit), whatever
 /// else it has; a pair of solid colliders is a collision only when at least one of them belongs to a
 /// body (enter and exit), and non-kinematic bodies are pushed apart along the shallowest axis, losing the
 /// speed that drove them together. Colliders of one object or of one body never meet each other.
 /// Callbacks go to the scripts of both objects (and of the body's object when the collider sits below it),
-/// after all contacts of the step are known, in a fixed order.</para>
+/// after all contacts of the step are known: enters, then exits, then stays. Stays are only made for pairs
+/// where a script on either side overrides <c>OnTriggerStay</c>; then both sides get them.</para>
 /// <para>A collider that is disabled, or whose object is deactivated, leaves its contacts at the next step
 /// with exit callbacks to the sides still active. A destroyed collider leaves them silently on both sides,
 /// so no script is ever handed a destroyed collider.</para>
@@ -26,21 +28,17 @@ public sealed partial class PhysicsWorld
         public Vector3 relativeVelocity, normal;
     }
 
-    private sealed class Contact
-    {
-        public Collider a = null!, b = null!;
-        public bool trigger;
-        public int stamp;
-    }
-
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _sweep = new();
+    private readonly List<Collider> _left = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly Dictionary<long, Contact> _contacts = new();
-    private readonly List<long> _ended = new();
     private readonly List<ContactEvent> _events = new();
+    private readonly Stack<PhysicsContact> _pool = new();
+    private readonly Dictionary<Type, bool> _listensToStay = new();
     private int _nextId;
     private int _stamp;
+    private int _contactCount;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -50,7 +48,7 @@ public sealed partial class PhysicsWorld
     public bool queriesHitTriggers = true;
 
     public int colliderCount => _colliders.Count;
-    public int contactCount => _contacts.Count;
+    public int contactCount => _contactCount;
 
     // ---------------------------------------------------------------- registry
 
@@ -59,7 +57,9 @@ public sealed partial class PhysicsWorld
         if (c.registered) return;
         if (c.physicsId == 0) c.physicsId = ++_nextId;
         c.registered = true;
+        c.hasStepShape = false;
         _colliders.Add(c);
+        _sweep.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -67,6 +67,8 @@ public sealed partial class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         _colliders.Remove(c);
+        _sweep.Remove(c);
+        if (c.contacts is { Count: > 0 } && !_left.Contains(c)) _left.Add(c);
     }
 
     internal void Add(Rigidbody b)
@@ -95,41 +97,13 @@ public sealed partial class PhysicsWorld
             if (!body.IsDestroyed) body.Integrate(dt, gravity);
         }
 
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            c.stepShape = c.ComputeShape();
-            c.stepBody = c.attachedRigidbody;
-        }
+        if (_colliders.Count == 0 && _left.Count == 0) return;
 
-        int n = _colliders.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var a = _colliders[i];
-            for (int j = i + 1; j < n; j++)
-            {
-                var b = _colliders[j];
-                if (a.gameObject == b.gameObject) continue;
-                if (a.stepBody != null && a.stepBody == b.stepBody) continue;
-                bool trigger = a.isTrigger || b.isTrigger;
-                if (!trigger && a.stepBody == null && b.stepBody == null) continue;
-                if (!a.stepShape.bounds.Intersects(b.stepShape.bounds)) continue;
-                if (!ShapeMath.Overlap(a.stepShape, b.stepShape, out var normal, out float depth)) continue;
-                Touch(a, b, trigger, normal);
-                if (!trigger) PushApart(a.stepBody, b.stepBody, normal, depth);
-            }
-        }
-
-        foreach (var pair in _contacts)
-        {
-            var c = pair.Value;
-            if (c.stamp == _stamp) continue;
-            _ended.Add(pair.Key);
-            if (c.a.IsDestroyed || c.b.IsDestroyed) continue;
-            _events.Add(new ContactEvent { kind = c.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a = c.a, b = c.b });
-        }
-        for (int i = 0; i < _ended.Count; i++) _contacts.Remove(_ended[i]);
-        _ended.Clear();
+        EndContactsOfLeavers();
+        TakeShapes();
+        FindContacts();
+        EndContactsNoLongerTouching();
+        CollectStays();
 
         try
         {
@@ -141,27 +115,181 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Colliders disabled or destroyed since the last step leave all their contacts.</summary>
+    private void EndContactsOfLeavers()
+    {
+        for (int i = 0; i < _left.Count; i++)
+        {
+            var c = _left[i];
+            if (c.registered) { c.hasStepShape = false; continue; } // switched off and on again: tested afresh below
+            var list = c.contacts!;
+            while (list.Count > 0) End(list[^1]);
+        }
+        _left.Clear();
+    }
+
+    private void TakeShapes()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var shape = c.ComputeShape();
+            var body = c.attachedRigidbody;
+            c.moved = !c.hasStepShape || !shape.SameAs(c.stepShape) || body != c.stepBody || c.isTrigger != c.stepTrigger;
+            c.stepShape = shape;
+            c.stepBody = body;
+            c.stepTrigger = c.isTrigger;
+            c.hasStepShape = true;
+            int scripts = c.gameObject.components.Count + (body != null && body.IsAttached ? body.gameObject.components.Count * 1000 : 0);
+            if (c.moved || scripts != c.scriptStamp)
+            {
+                c.scriptStamp = scripts;
+                c.wantsStay = ListensToStay(c.gameObject) || (body != null && body.IsAttached && ListensToStay(body.gameObject));
+            }
+        }
+        // Keep the sweep list ordered by the left edge; it is nearly sorted from the last step.
+        for (int i = 1; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            float x = c.stepShape.bounds.min.X;
+            int j = i - 1;
+            while (j >= 0 && _sweep[j].stepShape.bounds.min.X > x) { _sweep[j + 1] = _sweep[j]; j--; }
+            _sweep[j + 1] = c;
+        }
+    }
+
+    /// <summary>Tests the pairs that may have changed: overlapping in x, at least one of them moved.</summary>
+    private void FindContacts()
+    {
+        int n = _sweep.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _sweep[i];
+            float maxX = a.stepShape.bounds.max.X;
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _sweep[j];
+                if (b.stepShape.bounds.min.X > maxX) break;
+                if (!a.moved && !b.moved) continue;
+                if (a.gameObject == b.gameObject) continue;
+                if (a.stepBody != null && a.stepBody == b.stepBody) continue;
+                bool trigger = a.stepTrigger || b.stepTrigger;
+                if (!trigger && a.stepBody == null && b.stepBody == null) continue;
+                if (!a.stepShape.bounds.Intersects(b.stepShape.bounds)) continue;
+                // Test in a fixed order (first enabled first) so normals and callbacks do not depend on the sweep.
+                var (p, q) = a.physicsId < b.physicsId ? (a, b) : (b, a);
+                if (!ShapeMath.Overlap(p.stepShape, q.stepShape, out var normal, out float depth)) continue;
+                Touch(p, q, trigger, normal);
+                if (!trigger) PushApart(p.stepBody, q.stepBody, normal, depth);
+            }
+        }
+    }
+
     private void Touch(Collider a, Collider b, bool trigger, Vector3 normal)
     {
-        long key = a.physicsId < b.physicsId ? ((long)a.physicsId << 32) | (uint)b.physicsId : ((long)b.physicsId << 32) | (uint)a.physicsId;
-        if (_contacts.TryGetValue(key, out var contact) && contact.trigger == trigger)
+        var contact = Find(a, b);
+        if (contact != null && contact.trigger == trigger)
         {
             contact.stamp = _stamp;
-            if (trigger) _events.Add(new ContactEvent { kind = EventKind.TriggerStay, a = a, b = b });
             return;
         }
-        if (contact != null)
-        {
-            // The trigger flag changed while touching: the old contact ends, a new kind begins.
-            _events.Add(new ContactEvent { kind = contact.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a = contact.a, b = contact.b });
-        }
-        _contacts[key] = new Contact { a = a, b = b, trigger = trigger, stamp = _stamp };
+        if (contact != null) End(contact); // the trigger flag changed while touching: the old kind of contact ends
+        contact = _pool.Count > 0 ? _pool.Pop() : new PhysicsContact();
+        contact.a = a;
+        contact.b = b;
+        contact.trigger = trigger;
+        contact.stamp = _stamp;
+        contact.born = _stamp;
+        (a.contacts ??= new List<PhysicsContact>()).Add(contact);
+        (b.contacts ??= new List<PhysicsContact>()).Add(contact);
+        _contactCount++;
         var relative = (b.stepBody?.velocity ?? Vector3.Zero) - (a.stepBody?.velocity ?? Vector3.Zero);
         _events.Add(new ContactEvent
         {
             kind = trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter,
             a = a, b = b, relativeVelocity = relative, normal = normal,
         });
+    }
+
+    private static PhysicsContact? Find(Collider a, Collider b)
+    {
+        var list = a.contacts;
+        var other = b;
+        if (list == null || (b.contacts != null && b.contacts.Count < list.Count)) { list = b.contacts; other = a; }
+        if (list == null) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].a == other || list[i].b == other) return list[i];
+        return null;
+    }
+
+    /// <summary>Contacts of moved colliders that were not confirmed in this step are over.</summary>
+    private void EndContactsNoLongerTouching()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.moved || c.contacts == null) continue;
+            var list = c.contacts;
+            for (int k = list.Count - 1; k >= 0; k--)
+            {
+                if (k >= list.Count) continue;
+                var contact = list[k];
+                if (contact.stamp != _stamp) End(contact);
+            }
+        }
+    }
+
+    /// <summary>Ends a contact: off both colliders' lists, with exit callbacks unless either side was destroyed.</summary>
+    private void End(PhysicsContact contact)
+    {
+        contact.a.contacts!.Remove(contact);
+        contact.b.contacts!.Remove(contact);
+        _contactCount--;
+        if (!contact.a.IsDestroyed && !contact.b.IsDestroyed)
+            _events.Add(new ContactEvent { kind = contact.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, a = contact.a, b = contact.b });
+        contact.a = null!;
+        contact.b = null!;
+        _pool.Push(contact);
+    }
+
+    /// <summary>Stay callbacks, only for trigger contacts where a script on either side listens to them.</summary>
+    private void CollectStays()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.wantsStay || c.contacts == null) continue;
+            var list = c.contacts;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var contact = list[k];
+                if (!contact.trigger || contact.born == _stamp) continue; // it entered in this step
+                var other = contact.a == c ? contact.b : contact.a;
+                // One event per pair: from the first side when both listen.
+                if (other.wantsStay && other.registered && contact.a != c) continue;
+                _events.Add(new ContactEvent { kind = EventKind.TriggerStay, a = contact.a, b = contact.b });
+            }
+        }
+    }
+
+    private bool ListensToStay(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ScriptBehaviour s) continue;
+            var type = s.GetType();
+            if (!_listensToStay.TryGetValue(type, out bool listens))
+            {
+                var m = type.GetMethod(nameof(ScriptBehaviour.OnTriggerStay),
+                    System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+                    null, new[] { typeof(Collider) }, null);
+                listens = m != null && m.DeclaringType != typeof(ScriptBehaviour);
+                _listensToStay[type] = listens;
+            }
+            if (listens) return true;
+        }
+        return false;
     }
 
     private static void PushApart(Rigidbody? a, Rigidbody? b, Vector3 normal, float depth)

@@ -35,6 +35,14 @@ internal struct WorldShape
         bounds = new Bounds(center, new Vector3(radius * 2f)),
     };
 
+    public readonly bool SameAs(in WorldShape o) =>
+        isSphere == o.isSphere && center == o.center && radius == o.radius && half == o.half &&
+        axisX == o.axisX && axisY == o.axisY && axisZ == o.axisZ;
+
+    /// <summary>A box whose faces face the world axes, for which the bounds are the shape.</summary>
+    public readonly bool IsAxisAligned =>
+        !isSphere && axisX == Vector3.UnitX && axisY == Vector3.UnitY && axisZ == Vector3.UnitZ;
+
     public readonly Vector3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
     public readonly float Half(int i) => i == 0 ? half.X : i == 1 ? half.Y : half.Z;
 }
@@ -98,6 +106,18 @@ internal static class ShapeMath
     private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         var t = b.center - a.center;
+        if (a.IsAxisAligned && b.IsAxisAligned)
+        {
+            // The common case of the puzzle: unrotated boxes, where the face axes are the only separating axes.
+            var overlap = a.half + b.half - Vector3.Abs(t);
+            normal = Vector3.UnitY;
+            depth = 0f;
+            if (overlap.X <= 0f || overlap.Y <= 0f || overlap.Z <= 0f) return false;
+            if (overlap.X <= overlap.Y && overlap.X <= overlap.Z) { depth = overlap.X; normal = t.X >= 0 ? Vector3.UnitX : -Vector3.UnitX; }
+            else if (overlap.Y <= overlap.Z) { depth = overlap.Y; normal = t.Y >= 0 ? Vector3.UnitY : -Vector3.UnitY; }
+            else { depth = overlap.Z; normal = t.Z >= 0 ? Vector3.UnitZ : -Vector3.UnitZ; }
+            return true;
+        }
         normal = Vector3.UnitY;
         depth = float.MaxValue;
         for (int k = 0; k < 15; k++)
@@ -203,4 +223,13 @@ internal static class ShapeMath
     private static Vector3 FromLocalDir(in WorldShape s, Vector3 d) => s.axisX * d.X + s.axisY * d.Y + s.axisZ * d.Z;
 
     private static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+}
+
+/// <summary>Two colliders touching, kept on both colliders' contact lists while it lasts.</summary>
+internal sealed class PhysicsContact
+{
+    public Collider a = null!, b = null!;
+    public bool trigger;
+    public int stamp;
+    public int born;
 }

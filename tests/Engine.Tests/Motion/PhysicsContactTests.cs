@@ -61,6 +61,24 @@ public sealed class PhysicsContactTests
         Assert.Equal(0, t.world.physics.contactCount);
     }
 
+    [Fact]
+    public void Resting_objects_in_contact_keep_staying_until_one_moves_out()
+    {
+        using var t = new TestWorld();
+        t.runner.frameTime = 0.02f;
+        var log = new Journal();
+        var (_, figure) = FieldAndFigure(log, 0f);
+        figure.transform.position = new Vector3(3, -2, 0);
+        t.Step(10);
+        Assert.Equal(1, log.Count(l => l == "field.enter(figure)@0.0"));
+        Assert.Equal(9, log.Count(l => l == "field.stay(figure)@0.0"));
+        Assert.Equal(9, log.Count(l => l == "figure.stay(field)@3.0"));
+        log.Clear();
+        figure.transform.position = new Vector3(3, 2.5f, 0); // out through the top edge
+        t.Step();
+        Assert.Equal(new[] { "field.exit(figure)@0.0", "figure.exit(field)@3.0" }, log);
+    }
+
     [Theory]
     [InlineData("disable collider", true, true)]
     [InlineData("deactivate object", true, false)]

@@ -252,6 +252,19 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Material_offset_scrolls_and_restarts_forever()
+    {
+        using var t = new TestWorld();
+        t.runner.frameTime = 0.25f;
+        var m = new Material("background");
+        m.DoOffset(new Vector2(1, 1), 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        t.Step(12);
+        Assert.Equal(new Vector2(0.5f, 0.5f), m.mainTextureOffset);
+        t.Step(400);
+        Assert.Equal(new Vector2(0.5f, 0.5f), m.mainTextureOffset);
+    }
+
+    [Fact]
     public void Curve_ease_shapes_the_tween()
     {
         using var t = new TestWorld();
