@@ -32,6 +32,7 @@ public sealed partial class DesktopRunner : IDisposable
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
     private int _appliedVSync = -1;
+    private int _appliedTarget = int.MinValue;
     private bool _disposed;
 
     public DesktopRunner(LaunchOptions options)
@@ -177,12 +178,19 @@ public sealed partial class DesktopRunner : IDisposable
     {
         var app = world.application;
         int vsync = app.vSyncCount > 0 ? 1 : 0;
+        if (vsync == _appliedVSync && app.targetFrameRate == _appliedTarget) return;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            else
+            {
+                // Raylib only resets the swap interval for a flag it holds; some drivers sync by default.
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
             _appliedVSync = vsync;
         }
+        _appliedTarget = app.targetFrameRate;
         // With vertical sync the display paces; the cap keeps a driver that ignores it from spinning.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
