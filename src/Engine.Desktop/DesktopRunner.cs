@@ -108,35 +108,42 @@ public sealed partial class DesktopRunner : IDisposable
     {
         stats?.Start();
         double last = _clock.Elapsed.TotalSeconds;
-        while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
+        try
         {
-            if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
-            ApplyPacing();
-            UpdateFocus();
-            _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
-            _input.letterbox = _letterbox;
-
-            double now = _clock.Elapsed.TotalSeconds;
-            float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
-            last = now;
-
-            stats?.BeginFrame();
-            _drawTimer.Reset();
-            world.Frame(dt);
-            for (int i = 0; i < frameHooks.Count; i++)
+            while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
             {
-                try { frameHooks[i](world); }
-                catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+                if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
+                ApplyPacing();
+                UpdateFocus();
+                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
+                _input.letterbox = _letterbox;
+
+                double now = _clock.Elapsed.TotalSeconds;
+                float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
+                last = now;
+
+                stats?.BeginFrame();
+                _drawTimer.Reset();
+                world.Frame(dt);
+                for (int i = 0; i < frameHooks.Count; i++)
+                {
+                    try { frameHooks[i](world); }
+                    catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+                }
+                _drawTimer.Start();
+                Present();
+                _drawTimer.Stop();
+                stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
+                textures.EndFrame();
+                framesRun++;
             }
-            _drawTimer.Start();
-            Present();
-            _drawTimer.Stop();
-            stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
-            textures.EndFrame();
-            framesRun++;
         }
-        world.RunQuit();
-        stats?.Stop();
+        finally
+        {
+            // Also after a failure: the quit path saves what the player has.
+            world.RunQuit();
+            stats?.Stop();
+        }
         return SaveScreenshot() ? 0 : 1;
     }
 

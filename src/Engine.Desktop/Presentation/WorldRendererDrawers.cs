@@ -4,7 +4,8 @@ using EngineTexture2D = Eightfold.Engine.Texture2D;
 
 namespace Eightfold.Engine.Desktop;
 
-/// <summary>A mesh, flat-shaded in its material's colour (tinted by its texture's average if it has one is not attempted).</summary>
+/// <summary>A mesh, flat-shaded in its material's colour; with a main texture and texture coordinates, the texture
+/// repeated by the material's scale and moved by its offset.</summary>
 internal sealed class MeshDrawer : IRendererDrawer
 {
     public void Draw(Renderer renderer, in CameraView view, DrawContext context)
@@ -12,19 +13,38 @@ internal sealed class MeshDrawer : IRendererDrawer
         var r = (MeshRenderer)renderer;
         var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
         if (mesh == null || mesh.IsDestroyed) return;
-        var colour = WorldDrawer.ToRaylib(r.sharedMaterial?.color ?? Color.white);
+        var mat = r.sharedMaterial;
+        var colour = WorldDrawer.ToRaylib(mat?.color ?? Color.white);
         if (colour.A == 0) return;
         var m = r.transform.localToWorldMatrix;
         var v = mesh.vertexSpan;
         var t = mesh.triangleSpan;
+        var uv = mesh.uvSpan;
+        uint texId = 0;
+        if (mat?.mainTexture is EngineTexture2D tex2 && uv.Length == v.Length)
+        {
+            var gpu = context.textures.Get(tex2);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            texId = gpu.Id;
+        }
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
-            Quads.Triangle(view.ToRaylib(Vector3.Transform(v[t[i]], m)), view.ToRaylib(Vector3.Transform(v[t[i + 1]], m)),
-                view.ToRaylib(Vector3.Transform(v[t[i + 2]], m)), colour);
+            var a = view.ToRaylib(Vector3.Transform(v[t[i]], m));
+            var b = view.ToRaylib(Vector3.Transform(v[t[i + 1]], m));
+            var c = view.ToRaylib(Vector3.Transform(v[t[i + 2]], m));
+            if (texId == 0) Quads.Triangle(a, b, c, colour);
+            else Quads.TexturedTriangle(texId, a, b, c, Uv(uv[t[i]], mat!), Uv(uv[t[i + 1]], mat!), Uv(uv[t[i + 2]], mat!), colour);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Material scale and offset; GPU copies are stored top-down, so v is flipped.
+    private static Vector2 Uv(Vector2 uv, Material mat)
+    {
+        var p = uv * mat.mainTextureScale + mat.mainTextureOffset;
+        return new Vector2(p.X, 1f - p.Y);
     }
 }
 
