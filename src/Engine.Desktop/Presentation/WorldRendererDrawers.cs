@@ -66,8 +66,9 @@ internal sealed class MeshDrawer : IRendererDrawer
         if (len < 1e-9f) return c;
         var n = normal / len;
         float facing = MathF.Abs(Vector3.Dot(n, viewDirection));
-        // Light from above: of the faces turned away from the camera, upper ones stay brighter.
-        float k = Math.Clamp(1f - (1f - facing) * (0.8f - 0.3f * MathF.Max(0f, n.Y)), 0.2f, 1f);
+        // Light from above: of the faces turned away from the camera, upper and lower ones stay brighter than the sides
+        // (winding does not tell inside from outside here).
+        float k = Math.Clamp(1f - (1f - facing) * (0.8f - 0.3f * MathF.Abs(n.Y)), 0.2f, 1f);
         return new Raylib_cs.Color((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
     }
 
