@@ -32,6 +32,7 @@ public sealed partial class DesktopRunner : IDisposable
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
     private int _appliedVSync = -1;
+    private int _appliedTarget = int.MinValue;
     private bool _disposed;
 
     public DesktopRunner(LaunchOptions options)
@@ -108,35 +109,42 @@ public sealed partial class DesktopRunner : IDisposable
     {
         stats?.Start();
         double last = _clock.Elapsed.TotalSeconds;
-        while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
+        try
         {
-            if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
-            ApplyPacing();
-            UpdateFocus();
-            _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
-            _input.letterbox = _letterbox;
-
-            double now = _clock.Elapsed.TotalSeconds;
-            float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
-            last = now;
-
-            stats?.BeginFrame();
-            _drawTimer.Reset();
-            world.Frame(dt);
-            for (int i = 0; i < frameHooks.Count; i++)
+            while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
             {
-                try { frameHooks[i](world); }
-                catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+                if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
+                ApplyPacing();
+                UpdateFocus();
+                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
+                _input.letterbox = _letterbox;
+
+                double now = _clock.Elapsed.TotalSeconds;
+                float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
+                last = now;
+
+                stats?.BeginFrame();
+                _drawTimer.Reset();
+                world.Frame(dt);
+                for (int i = 0; i < frameHooks.Count; i++)
+                {
+                    try { frameHooks[i](world); }
+                    catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+                }
+                _drawTimer.Start();
+                Present();
+                _drawTimer.Stop();
+                stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
+                textures.EndFrame();
+                framesRun++;
             }
-            _drawTimer.Start();
-            Present();
-            _drawTimer.Stop();
-            stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
-            textures.EndFrame();
-            framesRun++;
         }
-        world.RunQuit();
-        stats?.Stop();
+        finally
+        {
+            // Also after a failure: the quit path saves what the player has.
+            world.RunQuit();
+            stats?.Stop();
+        }
         return SaveScreenshot() ? 0 : 1;
     }
 
@@ -175,12 +183,19 @@ public sealed partial class DesktopRunner : IDisposable
     {
         var app = world.application;
         int vsync = app.vSyncCount > 0 ? 1 : 0;
+        if (vsync == _appliedVSync && app.targetFrameRate == _appliedTarget) return;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            else
+            {
+                // Raylib only resets the swap interval for a flag it holds; some drivers sync by default.
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
             _appliedVSync = vsync;
         }
+        _appliedTarget = app.targetFrameRate;
         // With vertical sync the display paces; the cap keeps a driver that ignores it from spinning.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);

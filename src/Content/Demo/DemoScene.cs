@@ -27,7 +27,7 @@ public static class DemoScene
         camera.transform.position = new Vector3(0f, 0f, -10f);
         var cam = camera.AddComponent<Camera>();
         cam.orthographic = true;
-        cam.orthographicSize = world.screen.height / 2f / 80f;
+        cam.orthographicSize = 8f; // 16 units tall: 80 logical pixels a unit at the default 720 x 1280
         cam.backgroundColor = Color.FromHex("#141833");
 
         float viewHeight = cam.orthographicSize * 2f;

@@ -22,6 +22,8 @@ public static class GameManagerTemplate
 
         var gameUI = new GameObject("GameUI", root.transform);
         gameManager.gameUIBase = gameUI.AddComponent<GameUIBase>();
+        // Interface seam: the score, the record and the in-game buttons.
+        Eightfold.Content.UI.InGameInterface.Build(gameManager.gameUIBase);
 
         var levelCreator = new GameObject("LevelCreator", root.transform);
         var levelCreatorBase = levelCreator.AddComponent<LevelCreatorBase>();

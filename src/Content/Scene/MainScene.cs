@@ -37,6 +37,8 @@ public static class MainScene
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;
+        // Interface seam: the audio service, the main canvas with the screen templates, the collectable items.
+        Eightfold.Content.UI.UISceneContent.Install(services, windowsManager, dataService.data);
         servicesObject.SetActive(true);
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();

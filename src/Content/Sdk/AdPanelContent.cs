@@ -11,9 +11,10 @@ public static class AdPanelContent
     public static AdPresenterView Build(Transform canvas)
     {
         var view = canvas.gameObject.AddComponent<AdPresenterView>();
-        view.fullscreenRoot = BuildFullscreen(canvas, view);
+        // The banner first: a full-screen ad covers it.
         view.bannerRoot = BuildBanner(canvas, view, out var background);
         view.bannerBackground = background;
+        view.fullscreenRoot = BuildFullscreen(canvas, view);
         return view;
     }
 
@@ -22,7 +23,7 @@ public static class AdPanelContent
         var root = RectTransform.Create("AdPanel", canvas);
         root.Stretch();
         root.gameObject.SetActive(false);
-        SdkUi.Fill(root, "Backdrop", new Color(0.07f, 0.09f, 0.16f, 0.97f));
+        SdkUi.Fill(root, "Backdrop", new Color(0.07f, 0.09f, 0.16f, 1f));
 
         // Top row: the "AD" tag on the left, the countdown in the middle, the close button on the right.
         var tag = SdkUi.Element(root, "AdTag", new Vector2(0f, 1f), new Vector2(84, 44), new Vector2(68, -60));

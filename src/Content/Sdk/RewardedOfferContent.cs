@@ -8,7 +8,7 @@ namespace Eightfold.Content.Sdk;
 /// </summary>
 public static class RewardedOfferContent
 {
-    public static readonly Vector2 Size = new(236, 84);
+    public static readonly Vector2 Size = new(256, 84);
 
     /// <summary>Builds the button under <paramref name="parent"/>, anchored at <paramref name="anchor"/>.</summary>
     public static UIButtonRewarded Build(Transform parent, Vector2 anchor, Vector2 position)
@@ -24,7 +24,7 @@ public static class RewardedOfferContent
         SdkUi.Picture(iconBack, SdkTextures.Panel(64, 64, 32, SdkUi.AccentDark)).raycastTarget = false;
         var icon = SdkUi.Centred(iconBack, "VideoIcon", new Vector2(44, 44), Vector2.Zero);
         SdkUi.Picture(icon, SdkTextures.VideoIcon).raycastTarget = false;
-        var label = SdkUi.Label(rt, "Label", "New figures", 27, Color.white, new Vector2(150, 60), new Vector2(38, 0), FontStyle.Bold);
+        var label = SdkUi.Label(rt, "Label", "New figures", 26, Color.white, new Vector2(172, 60), new Vector2(36, 0), FontStyle.Bold);
         label.shadowOffset = new Vector2(0, -2);
         label.shadowColor = new Color(0.5f, 0.2f, 0f, 0.5f);
 

@@ -33,6 +33,11 @@ internal sealed class CanvasPass : IDrawPass
         foreach (var item in _items)
         {
             if (item.color.a <= 0f) continue;
+            if (item.graphic is Image or RawImage && item.graphic.material is { mainTexture: EngineTexture2D } mat)
+            {
+                DrawMaterial(mat, item, context);
+                continue;
+            }
             switch (item.graphic)
             {
                 case Image image: DrawImage(image, item, context); break;
@@ -54,6 +59,17 @@ internal sealed class CanvasPass : IDrawPass
         foreach (var q in _quads)
             // Texture copies on the GPU are stored top-down: flip v.
             Quad(item.toScreen, q.rect, tex.Id, new Vector2(q.uv.xMin, 1f - q.uv.yMin), new Vector2(q.uv.xMax, 1f - q.uv.yMax), tint, context.height);
+    }
+
+    /// <summary>An element painted with a material: its texture repeated by the material's scale and moved by its offset (scrolling backdrops).</summary>
+    private static void DrawMaterial(Material mat, in UIDrawItem item, DrawContext context)
+    {
+        var tex = context.textures.Get((EngineTexture2D)mat.mainTexture!);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var s = mat.mainTextureScale;
+        var o = mat.mainTextureOffset;
+        var tint = WorldDrawer.ToRaylib(item.color * mat.color);
+        Quad(item.toScreen, item.rect, tex.Id, new Vector2(o.X, 1f - o.Y), new Vector2(o.X + s.X, 1f - (o.Y + s.Y)), tint, context.height);
     }
 
     private void DrawRaw(RawImage raw, in UIDrawItem item, DrawContext context)

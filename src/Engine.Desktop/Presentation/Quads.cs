@@ -25,6 +25,21 @@ internal static class Quads
         Rlgl.SetTexture(0);
     }
 
+    public static void TexturedTriangle(uint textureId, Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        // Triangles go through the quad path, the last corner repeated, as raylib does for textured triangles.
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(ta.X, ta.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(tb.X, tb.Y); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(tc.X, tc.Y); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(tc.X, tc.Y); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
     {
         Rlgl.CheckRenderBatchLimit(3);

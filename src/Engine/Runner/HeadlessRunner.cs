@@ -54,17 +54,24 @@ public sealed class HeadlessRunner : IDisposable
     {
         stats?.Start();
         int n = 0;
-        while (!world.hasQuit && (maxFrames is null || n < maxFrames))
+        try
         {
-            if (stopRequested != null && stopRequested()) break;
-            stats?.BeginFrame();
-            world.Frame(frameTime);
-            stats?.EndFrame();
-            n++;
-            if (world.application.quitRequested) break;
+            while (!world.hasQuit && (maxFrames is null || n < maxFrames))
+            {
+                if (stopRequested != null && stopRequested()) break;
+                stats?.BeginFrame();
+                world.Frame(frameTime);
+                stats?.EndFrame();
+                n++;
+                if (world.application.quitRequested) break;
+            }
         }
-        world.RunQuit();
-        stats?.Stop();
+        finally
+        {
+            // Also after a failure: the quit path saves what the player has.
+            world.RunQuit();
+            stats?.Stop();
+        }
         return n;
     }
 

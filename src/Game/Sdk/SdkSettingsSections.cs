@@ -46,4 +46,7 @@ public sealed class RemoteConfigurationSettings
 public sealed class StoreSettings
 {
     public string PageAddress { get; set; } = "";
+
+    /// <summary>The game's page in another store; the rating screen keeps it but no button opens it.</summary>
+    public string OtherPageAddress { get; set; } = "";
 }

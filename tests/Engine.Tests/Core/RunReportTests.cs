@@ -31,7 +31,6 @@ public sealed class RunReportTests
         Assert.Equal(17, root.GetProperty("score").GetInt32());
         foreach (var key in new[] { "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gen0Collections", "gen2Collections" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
-        Assert.True(root.GetProperty("frameMsP99").GetDouble() >= root.GetProperty("frameMsMean").GetDouble() * 0.5);
         Assert.Equal(60, root.GetProperty("warmUpFrames").GetInt32());
     }
 

@@ -42,7 +42,10 @@ public sealed class GameDataTests : IDisposable
 
         Assert.True(_scene.game.GameDataBase.GameIsOvered);
         Assert.Equal(1, _gameOvers);
-        Assert.Equal(new[] { "FromGameToRestartScreen(0)" }, _scene.objects.windowsManager.screenRequests);
+        var restart = _scene.objects.windowsManager.RestartGameScreenInstance;
+        Assert.True(restart.Alive());
+        Assert.Equal(0, restart!._levelNumber);
+        Assert.Null(_scene.objects.windowsManager.NextLevelScreenInstance);
     }
 
     [Fact]
@@ -51,7 +54,10 @@ public sealed class GameDataTests : IDisposable
         _scene.game.GameDataBase.CompleteGame();
         _scene.game.GameDataBase.MakeGameOver();
         Assert.Equal(1, _gameOvers);
-        Assert.Equal(new[] { "FromGameToNextLevelScreen(0, 0)" }, _scene.objects.windowsManager.screenRequests);
+        var next = _scene.objects.windowsManager.NextLevelScreenInstance;
+        Assert.True(next.Alive());
+        Assert.Equal(0, next!._levelNumber);
+        Assert.Null(_scene.objects.windowsManager.RestartGameScreenInstance);
     }
 
     [Fact]
@@ -73,7 +79,7 @@ public sealed class GameDataTests : IDisposable
         _scene.Step();
         EventBus.Notice(new GameUIEvents.OnClickCloseGameButton());
         Assert.Equal(0, _gameOvers);
-        Assert.Empty(_scene.objects.windowsManager.screenRequests);
+        Assert.Null(_scene.objects.windowsManager.RestartGameScreenInstance);
     }
 
     [Fact]

@@ -46,5 +46,6 @@ public static class GameState
         BehaviourEventRegistries.Reset();
         GameManager.ResetInstance();
         StartupState.Reset();
+        Eightfold.Other.Services.AudioService.ResetShared();
     }
 }

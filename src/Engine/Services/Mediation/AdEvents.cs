@@ -22,13 +22,6 @@ public class FullscreenAdEvents
     public void RaiseClicked(string unit, AdInfo info) => OnAdClickedEvent?.Invoke(unit, info);
     public void RaiseHidden(string unit, AdInfo info) => OnAdHiddenEvent?.Invoke(unit, info);
     public void RaiseRevenuePaid(string unit, AdInfo info) => OnAdRevenuePaidEvent?.Invoke(unit, info);
-
-    /// <summary>Number of handlers subscribed to every event (diagnostics and tests).</summary>
-    public virtual int handlerCount =>
-        Count(OnAdLoadedEvent) + Count(OnAdLoadFailedEvent) + Count(OnAdDisplayedEvent) + Count(OnAdDisplayFailedEvent) +
-        Count(OnAdClickedEvent) + Count(OnAdHiddenEvent) + Count(OnAdRevenuePaidEvent);
-
-    protected static int Count(Delegate? d) => d?.GetInvocationList().Length ?? 0;
 }
 
 public sealed class InterstitialEvents : FullscreenAdEvents { }
@@ -38,8 +31,6 @@ public sealed class RewardedEvents : FullscreenAdEvents
     public event Action<string, Reward, AdInfo>? OnAdReceivedRewardEvent;
 
     public void RaiseReceivedReward(string unit, Reward reward, AdInfo info) => OnAdReceivedRewardEvent?.Invoke(unit, reward, info);
-
-    public override int handlerCount => base.handlerCount + Count(OnAdReceivedRewardEvent);
 }
 
 public sealed class BannerEvents

@@ -1,0 +1,60 @@
+using Eightfold.UI;
+
+namespace Eightfold.Content.UI;
+
+/// <summary>The screens at the end of a game: game over with restart, and level completed with the score and the record.</summary>
+public static class EndScreensTemplates
+{
+    public static RestartGameScreen BuildRestart()
+    {
+        var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 640f), "GAME OVER", UIPalette.Red);
+        var screen = frame.gameObject.AddComponent<RestartGameScreen>();
+        UIBuild.Label("Message", frame.panel, UIBuild.Center, new Vector2(0f, 150f), new Vector2(520f, 70f), "No room for the pieces", 36, UIPalette.TextSoft, bold: false);
+
+        var restart = UIBuild.Button("RestartButton", frame.panel, UIBuild.Center, new Vector2(0f, 20f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
+        restart.onClick.AddListener(screen.OnClickRestartButton);
+        screen.button = restart;
+        var home = UIBuild.Button("HomeButton", frame.panel, UIBuild.Center, new Vector2(-115f, -150f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        home.onClick.AddListener(screen.OnClickHomeButton);
+        var settings = UIBuild.Button("SettingsButton", frame.panel, UIBuild.Center, new Vector2(115f, -150f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        settings.onClick.AddListener(screen.OnClickSettings);
+        return screen;
+    }
+
+    public static NextLevelScreen BuildNextLevel()
+    {
+        var frame = ScreenFrame.Create("NextLevelScreen", new Vector2(600f, 820f), "WELL DONE!", UIPalette.Green);
+        var screen = frame.gameObject.AddComponent<NextLevelScreen>();
+        var p = frame.panel;
+
+        UIBuild.Label("YouScoredCaption", p, UIBuild.Center, new Vector2(0f, 250f), new Vector2(500f, 50f), "YOUR SCORE", 32, UIPalette.TextSoft);
+        screen.youScoredCountText = UIBuild.Label("YouScoredCount", p, UIBuild.Center, new Vector2(0f, 170f), new Vector2(520f, 120f), "0", 104, Color.white);
+
+        var best = UIBuild.Rect("BestRow", p, UIBuild.Center, new Vector2(0f, 45f), new Vector2(440f, 96f));
+        UIBuild.Image(best, UISprites.RoundedButton, UIPalette.PanelInset, sliced: true);
+        UIBuild.Image("Crown", best, UIBuild.Center, new Vector2(-160f, 2f), new Vector2(60f, 60f), UISprites.Crown, UIPalette.Gold);
+        var recordCaption = UIBuild.Label("RecordText", best, UIBuild.Center, new Vector2(-30f, 0f), new Vector2(200f, 60f), "BEST", 34, UIPalette.TextSoft);
+        var newRecordCaption = UIBuild.Label("NewRecordText", best, UIBuild.Center, new Vector2(-30f, 0f), new Vector2(200f, 60f), "NEW BEST!", 32, UIPalette.Gold);
+        recordCaption.gameObject.SetActive(false);
+        newRecordCaption.gameObject.SetActive(false);
+        screen.recordText = recordCaption.gameObject;
+        screen.newRecordText = newRecordCaption.gameObject;
+        screen.recordCountText = UIBuild.Label("RecordCount", best, UIBuild.Center, new Vector2(130f, 0f), new Vector2(150f, 70f), "0", 46, UIPalette.Gold);
+
+        // The summary line under the panel's numbers, for a quick glance.
+        var summary = UIBuild.Rect("Summary", p, UIBuild.Center, new Vector2(0f, -40f), new Vector2(500f, 50f));
+        UIBuild.Label("ScoreCaption", summary, UIBuild.Center, new Vector2(-170f, 0f), new Vector2(120f, 50f), "score", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
+        screen.youScoredCountText2 = UIBuild.Label("YouScoredCount2", summary, UIBuild.Center, new Vector2(-60f, 0f), new Vector2(100f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
+        UIBuild.Label("BestCaption", summary, UIBuild.Center, new Vector2(60f, 0f), new Vector2(100f, 50f), "best", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
+        screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(170f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
+
+        var next = UIBuild.Button("NextButton", p, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
+        next.onClick.AddListener(screen.OnClickButtonNext);
+        screen.button = next;
+        var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        home.onClick.AddListener(screen.OnClickHomeButton);
+        var settings = UIBuild.Button("SettingsButton", p, UIBuild.Center, new Vector2(115f, -310f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        settings.onClick.AddListener(screen.OnClickSettings);
+        return screen;
+    }
+}

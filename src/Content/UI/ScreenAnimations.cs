@@ -1,0 +1,77 @@
+namespace Eightfold.Content.UI;
+
+/// <summary>
+/// The "show" and "hide" animations of the screens: the whole screen fades through its canvas group
+/// while its panel grows into place (show) or sinks back a little (hide). A hiding screen stops
+/// catching the pointer at once, so the game or the screen below it answers clicks straight away.
+/// </summary>
+internal static class ScreenAnimations
+{
+    public const float ShowSeconds = 0.32f;
+    public const float HideSeconds = 0.26f;
+
+    /// <summary>Adds the animator with both states to a screen template; <paramref name="panelName"/> names the child that scales.</summary>
+    public static Animator Add(GameObject screen, string? panelName, bool startHidden = true)
+    {
+        var group = screen.GetComponent<CanvasGroup>() ?? screen.AddComponent<CanvasGroup>();
+        if (startHidden) group.alpha = 0f;
+        var animator = screen.AddComponent<Animator>();
+        animator.AddState("show", a => Show(a, panelName));
+        animator.AddState("hide", a => HideState(a, panelName));
+        return animator;
+    }
+
+    private static IAnimationPlayback Show(Animator a, string? panelName)
+    {
+        var group = a.GetComponent<CanvasGroup>()!;
+        group.blocksRaycasts = true;
+        group.interactable = true;
+        var seq = Tweens.Sequence().SetTarget(group);
+        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, ShowSeconds * 0.8f).SetEase(Ease.OutQuad));
+        var panel = panelName == null ? null : a.transform.Find(panelName);
+        if (panel != null)
+        {
+            panel.localScale = new Vector3(0.82f, 0.82f, 1f);
+            seq.Join(Tweens.To(() => panel.localScale, v => panel.localScale = v, Vector3.One, ShowSeconds).SetEase(Ease.OutBack));
+        }
+        return new TweenPlayback(seq);
+    }
+
+    public static IAnimationPlayback HideState(Animator a, string? panelName)
+    {
+        var group = a.GetComponent<CanvasGroup>()!;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        var seq = Tweens.Sequence().SetTarget(group);
+        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, HideSeconds).SetEase(Ease.InQuad));
+        var panel = panelName == null ? null : a.transform.Find(panelName);
+        if (panel != null)
+            seq.Join(Tweens.To(() => panel.localScale, v => panel.localScale = v, new Vector3(0.9f, 0.9f, 1f), HideSeconds).SetEase(Ease.InQuad));
+        return new TweenPlayback(seq);
+    }
+
+    /// <summary>A tween sequence seen by the animator as a running animation.</summary>
+    private sealed class TweenPlayback : IAnimationPlayback
+    {
+        private readonly Tween _tween;
+        private Action? _onEnd;
+
+        public TweenPlayback(Tween tween)
+        {
+            _tween = tween;
+            _tween.OnComplete(() => _onEnd?.Invoke());
+        }
+
+        public bool isPlaying => _tween.IsActive && !_tween.IsComplete;
+
+        public void Stop(bool complete) => _tween.Kill(complete);
+
+        public void OnEnd(Action callback) => _onEnd = callback;
+    }
+}
+
+/// <summary>Plays a screen's "show" animation as soon as the screen is created.</summary>
+public sealed class ShowOnCreate : ScriptBehaviour
+{
+    protected override void Awake() => GetComponent<Animator>()?.SetTrigger("show");
+}

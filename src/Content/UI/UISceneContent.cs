@@ -1,0 +1,39 @@
+using Eightfold.Other.Services;
+
+namespace Eightfold.Content.UI;
+
+/// <summary>
+/// What the interface adds to the main scene: the audio service with its sounds and music, the main
+/// canvas the screens are made under (drawn over the in-game interface), the screen templates on the
+/// windows manager, and the collectable items in the player's data. Call it while the services object
+/// is still inactive, before the data loads.
+/// </summary>
+public static class UISceneContent
+{
+    public const string MainCanvasName = "MainCanvas";
+    public const int MainCanvasSortingOrder = 10;
+
+    public static UISceneObjects Install(Services services, WindowsManager windowsManager, SaveData data)
+    {
+        var audio = UIAudioContent.Build();
+        services.audioService = audio;
+
+        var canvasRoot = RectTransform.Create(MainCanvasName, null);
+        var canvas = canvasRoot.gameObject.AddComponent<Canvas>();
+        canvas.sortingOrder = MainCanvasSortingOrder;
+
+        windowsManager.mainCanvas = canvas;
+        windowsManager.templateForStartGameScreen = StartScreenTemplate.Build();
+        windowsManager.templateForSettingsScreen = SettingsScreenTemplate.Build();
+        windowsManager.templateForRestartGameScreen = EndScreensTemplates.BuildRestart();
+        windowsManager.templateForNextLevelScreen = EndScreensTemplates.BuildNextLevel();
+        windowsManager.templateForCollectableItemsScreen = CollectablesContent.BuildScreen();
+        windowsManager.templateForCollectedItemNoticerScreen = SmallScreensTemplates.BuildNoticer();
+
+        CollectablesContent.AddItems(data);
+        return new UISceneObjects(audio, canvas);
+    }
+}
+
+/// <summary>The long-lived interface objects of the main scene.</summary>
+public sealed record UISceneObjects(AudioService audioService, Canvas mainCanvas);

@@ -1,0 +1,33 @@
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Other.Behaviours;
+using EventsFromGameItems;
+using EventsService;
+
+namespace CurrentLogic;
+
+/// <summary>Adds up the score events of the field and shows the sum.</summary>
+public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
+{
+    public Text textForScoreCounts = null!;
+    public int count;
+
+    public int Count => count;
+
+    public override BehaviourData Constructor(GameManager gameManager, BehaviourData data)
+    {
+        EventBus.Register<GameItemsEvents.OnAddScore>(OnAddScore);
+        return base.Constructor(gameManager, data);
+    }
+
+    private void OnAddScore(GameItemsEvents.OnAddScore e)
+    {
+        count += e.count;
+        textForScoreCounts.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public override void DestroyOverridden()
+    {
+        base.DestroyOverridden();
+        EventBus.Unregister<GameItemsEvents.OnAddScore>(OnAddScore);
+    }
+}

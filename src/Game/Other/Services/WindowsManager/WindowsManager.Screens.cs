@@ -1,0 +1,160 @@
+using System.Collections;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.UI;
+using EventsFromGameData;
+using EventsService;
+
+namespace Eightfold.Other.Services;
+
+// The screen transitions: screens are made from their templates under the main canvas, and leave by
+// their "hide" animation followed by their destruction.
+public sealed partial class WindowsManager
+{
+    /// <summary>How long the old game stays under the start screen's entrance.</summary>
+    public const float GameLeaveDelay = 0.6f;
+
+    /// <summary>How long a screen's "hide" animation gets before the screen is destroyed.</summary>
+    public const float ScreenHideDelay = 1f;
+
+    public Canvas mainCanvas = null!;
+    public NextLevelScreen templateForNextLevelScreen = null!;
+    public RestartGameScreen templateForRestartGameScreen = null!;
+    public CollectableItemsScreen templateForCollectableItemsScreen = null!;
+    public SettingsScreen templateForSettingsScreen = null!;
+    public StartGameScreen templateForStartGameScreen = null!;
+    public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen = null!;
+
+    // The last screen of each kind created; nothing clears them when a screen goes.
+    private NextLevelScreen? _instanceForNextLevelScreen;
+    private RestartGameScreen? _instanceForRestartGameScreen;
+    private CollectableItemsScreen? _instanceForCollectableItemsScreen;
+    private CollectedItemNoticerScreen? _instanceForCollectableNoticerScreen;
+    private SettingsScreen? _instanceForSettingsScreen;
+    private StartGameScreen? _instanceForStartGameScreen;
+
+    // The game the home button is leaving: its object goes 0.6 s later, and until then the game's
+    // buttons must not start a second departure.
+    private GameManager? _gameBeingLeft;
+
+    public StartGameScreen? StartGameScreenInstance => _instanceForStartGameScreen;
+    public SettingsScreen? SettingsScreenInstance => _instanceForSettingsScreen;
+    public RestartGameScreen? RestartGameScreenInstance => _instanceForRestartGameScreen;
+    public NextLevelScreen? NextLevelScreenInstance => _instanceForNextLevelScreen;
+    public CollectableItemsScreen? CollectableItemsScreenInstance => _instanceForCollectableItemsScreen;
+    public CollectedItemNoticerScreen? CollectableNoticerScreenInstance => _instanceForCollectableNoticerScreen;
+
+    /// <summary>Whether the running game has been sent home and is only waiting to be destroyed.</summary>
+    public bool IsGameBeingLeft =>
+        _gameBeingLeft.Alive() && ReferenceEquals(_gameBeingLeft, _instanceForUsualLevelGameManager);
+
+    public void FromGameToRestartScreen(int levelNumber)
+    {
+        _instanceForRestartGameScreen = CreateScreen(templateForRestartGameScreen);
+        _instanceForRestartGameScreen.Init(levelNumber);
+    }
+
+    public void FromGameToNextLevelScreen(int levelNumber, int scoreCounts)
+    {
+        _instanceForNextLevelScreen = CreateScreen(templateForNextLevelScreen);
+        _instanceForNextLevelScreen._levelNumber = levelNumber;
+        _instanceForNextLevelScreen.SetScore(scoreCounts);
+    }
+
+    public IEnumerator FromRestartScreenToGameRoutine(int levelNumber)
+    {
+        DestroyRunningGame();
+        yield return null;
+        RunGameForRestart(levelNumber);
+        yield return HideAndDestroy(_instanceForRestartGameScreen);
+    }
+
+    public void FromRestartScreenToGame(int levelNumber) => StartCoroutine(FromRestartScreenToGameRoutine(levelNumber));
+
+    public IEnumerator FromLevelScreenToGameRoutine(int lastAvailableLevel)
+    {
+        DestroyRunningGame();
+        yield return null;
+        RunGame(lastAvailableLevel);
+        yield return HideAndDestroy(_instanceForNextLevelScreen);
+    }
+
+    public void FromNextLevelScreenToGame(int lastAvailableLevel) => StartCoroutine(FromLevelScreenToGameRoutine(lastAvailableLevel));
+
+    /// <summary>
+    /// From play to the start screen: the end of the game is announced first, the start screen comes in
+    /// over the game, and the game goes once the screen covers it.
+    /// </summary>
+    public void FromGameToHomeScreen()
+    {
+        var game = _instanceForUsualLevelGameManager;
+        if (!game.Alive() || IsGameBeingLeft)
+        {
+            // No game to leave (the settings were opened over the start screen), or it is already on its
+            // way out: the start screen that is up stays the only one.
+            if (!_instanceForStartGameScreen.Alive()) ShowStartGameScreen();
+            return;
+        }
+        EventBus.Notice(new GameDataEvents.OnGameOver());
+        ShowStartGameScreen();
+        _gameBeingLeft = game;
+        Destroy(game!.gameObject, GameLeaveDelay);
+    }
+
+    public void FromRestartToHome()
+    {
+        ShowStartGameScreen();
+        DestroyRunningGame();
+        if (_instanceForRestartGameScreen.Alive()) Destroy(_instanceForRestartGameScreen!.gameObject, ScreenHideDelay);
+    }
+
+    public void FromNextToHome()
+    {
+        ShowStartGameScreen();
+        DestroyRunningGame();
+        if (_instanceForNextLevelScreen.Alive()) Destroy(_instanceForNextLevelScreen!.gameObject, ScreenHideDelay);
+    }
+
+    public void CreateSettingsScreen(bool isShowHomeButton) => _instanceForSettingsScreen = CreateScreen(templateForSettingsScreen);
+
+    public void CreateStartGameScreen() => _instanceForStartGameScreen = CreateScreen(templateForStartGameScreen);
+
+    public void CreateCollectableItemsScreen() => _instanceForCollectableItemsScreen = CreateScreen(templateForCollectableItemsScreen);
+
+    public void CreateCollectableNoticerScreen(GameObject itemTemplate)
+    {
+        _instanceForCollectableNoticerScreen = CreateScreen(templateForCollectedItemNoticerScreen);
+        _instanceForCollectableNoticerScreen.Init(itemTemplate);
+    }
+
+    /// <summary>
+    /// Sends the start screen away when a game starts from the settings opened over it (their restart
+    /// button); with no start screen up it does nothing.
+    /// </summary>
+    public void LeaveStartGameScreen()
+    {
+        if (_instanceForStartGameScreen.Alive()) _instanceForStartGameScreen!.Leave();
+    }
+
+    private void ShowStartGameScreen()
+    {
+        _instanceForStartGameScreen = CreateScreen(templateForStartGameScreen);
+        _instanceForStartGameScreen.SetScreenTrigger("show");
+    }
+
+    private T CreateScreen<T>(T template) where T : Component
+    {
+        if (template == null)
+            throw new InvalidOperationException($"The windows manager has no {typeof(T).Name} template: set it in the scene.");
+        if (mainCanvas == null)
+            throw new InvalidOperationException("The windows manager has no main canvas: set mainCanvas in the scene.");
+        return Instantiate(template, mainCanvas.transform);
+    }
+
+    private static IEnumerator HideAndDestroy(Component? screen)
+    {
+        if (!screen.Alive()) yield break;
+        screen!.SetScreenTrigger("hide");
+        yield return new WaitForSeconds(ScreenHideDelay);
+        if (screen.Alive()) Destroy(screen!.gameObject);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Eightfold.Other.Services;
+
+namespace Eightfold.UI;
+
+/// <summary>The level-completed screen: the score and the record, then next level, home or settings.</summary>
+public sealed class NextLevelScreen : ScriptBehaviour
+{
+    public Button button = null!;
+    public GameObject recordText = null!;
+    public GameObject newRecordText = null!;
+    public Text recordCountText = null!;
+    public Text recordCountText2 = null!;
+    public Text youScoredCountText = null!;
+    public Text youScoredCountText2 = null!;
+    public int _levelNumber;
+
+    private static SaveData Data => Services.Instance.dataService.data;
+
+    public void Init(int levelNumber, int scoreCounts)
+    {
+        _levelNumber = levelNumber;
+        SetScore(scoreCounts);
+    }
+
+    /// <summary>Shows the score and the record, raising the saved record when the score beats it.</summary>
+    public void SetScore(int scoreCounts)
+    {
+        var values = Data.variableValues;
+        if (values._recordCount < scoreCounts)
+        {
+            values._recordCount = scoreCounts;
+            newRecordText.SetActive(true);
+        }
+        else
+        {
+            recordText.SetActive(true);
+        }
+        var record = values._recordCount.ToString(CultureInfo.InvariantCulture);
+        var score = scoreCounts.ToString(CultureInfo.InvariantCulture);
+        recordCountText.text = record;
+        recordCountText2.text = record;
+        youScoredCountText.text = score;
+        youScoredCountText2.text = score;
+    }
+
+    public void OnClickButtonNext()
+    {
+        button.interactable = false;
+        var windowsManager = Services.Instance.windowsManager;
+        // The stored level, not the one this screen was given: completion may have moved it on.
+        windowsManager.StartCoroutine(windowsManager.FromLevelScreenToGameRoutine(Data.allLevelsData._lastAvailableLevel));
+        UIClick.Play(1.2f);
+    }
+
+    public void OnClickHomeButton()
+    {
+        UIClick.Play(1.2f);
+        Services.Instance.windowsManager.FromNextToHome();
+    }
+
+    public void OnClickSettings()
+    {
+        UIClick.Play(1.2f);
+        Services.Instance.windowsManager.CreateSettingsScreen(false);
+    }
+
+    /// <summary>Moves the stored level on by one, back to the first after the last.</summary>
+    public void SetNextLevel()
+    {
+        var levels = Data.allLevelsData;
+        if (levels.levels.Count == levels._lastAvailableLevel + 1) levels._lastAvailableLevel = 0;
+        else levels._lastAvailableLevel++;
+    }
+}

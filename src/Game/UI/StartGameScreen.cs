@@ -1,0 +1,39 @@
+using Eightfold.Other.Services;
+using EventsFromUI;
+using EventsService;
+
+namespace Eightfold.UI;
+
+/// <summary>The start screen: play the next game or open the settings.</summary>
+public sealed class StartGameScreen : ScriptBehaviour
+{
+    public const float DestroyDelay = 1f;
+
+    public Button _button = null!;
+
+    protected override void Start() => EventBus.Notice(new UIEvents.OnStartScreenStateChanged(true));
+
+    protected override void OnDisable() => EventBus.Notice(new UIEvents.OnStartScreenStateChanged(false));
+
+    public void ClickButton()
+    {
+        var services = Services.Instance;
+        services.windowsManager.RunGame(services.dataService.data.allLevelsData._lastAvailableLevel);
+        Leave();
+        UIClick.Play(1.2f);
+        _button.interactable = false;
+    }
+
+    public void OnClickSettingsScreenButton()
+    {
+        UIClick.Play(1.2f);
+        Services.Instance.windowsManager.CreateSettingsScreen(false);
+    }
+
+    /// <summary>Hides the screen and destroys it once the animation is over.</summary>
+    public void Leave()
+    {
+        this.SetScreenTrigger("hide");
+        Object.Destroy(gameObject, DestroyDelay);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Globalization;
+using Eightfold.Other.Services;
+using EventsFromData;
+using EventsService;
+
+namespace Eightfold.UI;
+
+/// <summary>A label that shows the player's coins and follows every change of them.</summary>
+public sealed class TextForCoinsCount : ScriptBehaviour
+{
+    public Text textForCoinsCount = null!;
+
+    private DataService _dataService = null!;
+    private bool _subscribed;
+
+    protected override void Start()
+    {
+        _dataService = Services.Instance.dataService;
+        Show(_dataService.data.variableValues._coinsCount);
+        EventBus.Register<DataEvents.OnChangeCoinsCount>(OnChangeCoinsCount);
+        _subscribed = true;
+    }
+
+    private void OnChangeCoinsCount(DataEvents.OnChangeCoinsCount e) => Show(e.newCoinsCount);
+
+    private void Show(int coins) => textForCoinsCount.text = coins.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) EventBus.Unregister<DataEvents.OnChangeCoinsCount>(OnChangeCoinsCount);
+    }
+}
