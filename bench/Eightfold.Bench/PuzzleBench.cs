@@ -72,6 +72,9 @@ public class PuzzleBench
         _pointer += new Vector2(0f, 5f * FigureMover.PixelsPerUnit);
         _runner!.input.MoveTo(_pointer);
         _runner!.Step(10);
+        var check = EngineObject.FindObjectOfType<PlacementLogic>();
+        if (check?.gameFieldCheckRoutine == null || !dealt.placementIsAllowed && !dealt.cubesForFigure.Any(c => c.shadowForField != null))
+            throw new InvalidOperationException("The dragged figure is not over the board: the benchmark would not measure the placement check.");
     }
 
     [GlobalSetup(Target = nameof(FrameWhileDragging))]
