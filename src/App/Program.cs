@@ -30,13 +30,15 @@ public static partial class Program
             return 0;
         }
 
-        options.dataDir ??= ApplicationState.DefaultDataPath();
+        // Game code expects an absolute data folder, as the platform's own is.
+        options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.DefaultDataPath());
+        options.reportContributors.Insert(0, new LaunchFigures(options));
         var fileLog = FileLogSink.ForDataFolder(options.dataDir);
         Log.AddSink(fileLog);
         try
         {
             Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
-                     $"data folder '{Path.GetFullPath(options.dataDir)}'{(options.seed is { } s ? $", seed {s}" : "")}).");
+                     $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
             using var signals = new QuitSignals();
             var stats = new FrameStats(options.frames ?? 4096);
             int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
@@ -75,4 +77,16 @@ public static partial class Program
 
     /// <summary>Starts the bot player for --autoplay; implemented beside the bot, in Autoplay/.</summary>
     static partial void AttachAutoplay(World world, LaunchOptions options);
+
+    /// <summary>How the run was launched, at the head of the report's own figures.</summary>
+    private sealed class LaunchFigures(LaunchOptions options) : IReportContributor
+    {
+        public void Contribute(IDictionary<string, object?> report)
+        {
+            report["mode"] = options.headless ? "headless" : "window";
+            report["width"] = options.width;
+            report["height"] = options.height;
+            report["seed"] = options.seed;
+        }
+    }
 }

@@ -9,6 +9,9 @@ public static class SceneSetup
     public static void Build(World world, LaunchOptions options)
     {
         world.MakeCurrent();
-        Scene.MainScene.Build(world);
+        var scene = Scene.MainScene.Build(world);
+        var puzzleStats = Puzzle.PuzzleStats.Create();
+        puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
+        options.reportContributors.Add(puzzleStats);
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class DesktopRunner : IDisposable
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
     private int _appliedVSync = -1;
+    private int _appliedTarget = int.MinValue;
     private bool _disposed;
 
     public DesktopRunner(LaunchOptions options)
@@ -169,7 +170,12 @@ public sealed partial class DesktopRunner : IDisposable
         // Render targets are stored bottom-up: a negative source height draws them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(_letterbox.offsetX, _letterbox.offsetY, _letterbox.width, _letterbox.height);
+        // Translucent sprites leave the target's alpha below 1; the frame is shown as it is, not blended over black.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing(); // waits for the frame's time slot and polls window events
     }
 
@@ -177,12 +183,19 @@ public sealed partial class DesktopRunner : IDisposable
     {
         var app = world.application;
         int vsync = app.vSyncCount > 0 ? 1 : 0;
+        if (vsync == _appliedVSync && app.targetFrameRate == _appliedTarget) return;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            else
+            {
+                // Raylib only resets the swap interval for a flag it holds; some drivers sync by default.
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
             _appliedVSync = vsync;
         }
+        _appliedTarget = app.targetFrameRate;
         // With vertical sync the display paces; the cap keeps a driver that ignores it from spinning.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
@@ -219,6 +232,8 @@ public sealed partial class DesktopRunner : IDisposable
         }
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // The picture is the opaque frame the player sees, whatever alpha translucent sprites left in the target.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot of {options.width}x{options.height} saved to '{full}'.");

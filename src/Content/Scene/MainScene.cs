@@ -54,16 +54,12 @@ public static class MainScene
     /// <summary>The orthographic main camera, 80 logical pixels to a world unit, with the background behind everything.</summary>
     private static Camera BuildCamera(World world)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographic = true;
-        camera.orthographicSize = world.screen.height / 2f / PixelsPerUnit;
-        camera.backgroundColor = PuzzlePalette.BackgroundTop;
+        var camera = PuzzleCamera.Create();
 
         float viewHeight = camera.orthographicSize * 2f;
         float viewWidth = viewHeight * world.screen.width / world.screen.height;
         var background = new GameObject("Background").AddComponent<SpriteRenderer>();
+        background.transform.position = new Vector3(camera.transform.position.X, camera.transform.position.Y, 5f);
         background.sprite = PuzzleTextures.Background;
         background.size = new Vector2(viewWidth, viewHeight);
         background.sortingOrder = -100;

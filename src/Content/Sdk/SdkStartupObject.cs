@@ -15,11 +15,17 @@ public static class SdkStartupObject
     /// whose in-game interface does not place one itself (<see cref="RewardedOfferContent.Build"/>).</param>
     public static SdkSceneObjects Build(bool withRewardedOffer = true)
     {
-        var canvas = SdkUi.Canvas("SdkCanvas", AdPanelContent.SortingOrder);
-        Object.DontDestroyOnLoad(canvas.gameObject);
         UIButtonRewarded? offer = null;
         if (withRewardedOffer)
-            offer = RewardedOfferContent.Build(canvas, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
+        {
+            // At the interface's own level: screens opened later (settings, restart) draw over it.
+            var offerCanvas = SdkUi.Canvas("RewardedOfferCanvas", 0);
+            Object.DontDestroyOnLoad(offerCanvas.gameObject);
+            offer = RewardedOfferContent.Build(offerCanvas, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
+        }
+        // Countdown popup, ad panel and banner stand over everything else.
+        var canvas = SdkUi.Canvas("SdkCanvas", AdPanelContent.SortingOrder);
+        Object.DontDestroyOnLoad(canvas.gameObject);
         var popup = AdsWarningPopupContent.Build(canvas);
         var adView = AdPanelContent.Build(canvas);
 

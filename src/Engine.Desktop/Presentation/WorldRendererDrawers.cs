@@ -4,10 +4,15 @@ using EngineTexture2D = Eightfold.Engine.Texture2D;
 
 namespace Eightfold.Engine.Desktop;
 
-/// <summary>A mesh, flat-shaded in its material's colour; with a main texture and texture coordinates, the texture
-/// repeated by the material's scale and moved by its offset.</summary>
+/// <summary>A mesh, flat-shaded in its material's colour (faces turned away from the camera darker, so models
+/// read as solids; faces towards it keep the colour exactly); with a main texture and texture coordinates,
+/// the texture repeated by the material's scale and moved by its offset.</summary>
 internal sealed class MeshDrawer : IRendererDrawer
 {
+    // Triangles are drawn farther first (there is no depth buffer), through reused buffers.
+    private float[] _depths = new float[64];
+    private int[] _order = new int[64];
+
     public void Draw(Renderer renderer, in CameraView view, DrawContext context)
     {
         var r = (MeshRenderer)renderer;
@@ -28,16 +33,43 @@ internal sealed class MeshDrawer : IRendererDrawer
             texId = gpu.Id;
         }
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i + 2 < t.Length; i += 3)
+        int count = t.Length / 3;
+        if (_depths.Length < count) { _depths = new float[count * 2]; _order = new int[count * 2]; }
+        for (int k = 0; k < count; k++)
         {
-            var a = view.ToRaylib(Vector3.Transform(v[t[i]], m));
-            var b = view.ToRaylib(Vector3.Transform(v[t[i + 1]], m));
-            var c = view.ToRaylib(Vector3.Transform(v[t[i + 2]], m));
-            if (texId == 0) Quads.Triangle(a, b, c, colour);
-            else Quads.TexturedTriangle(texId, a, b, c, Uv(uv[t[i]], mat!), Uv(uv[t[i + 1]], mat!), Uv(uv[t[i + 2]], mat!), colour);
+            int i = k * 3;
+            _order[k] = i;
+            // Negated so the ascending sort puts the farthest first.
+            _depths[k] = -(view.Depth(Vector3.Transform(v[t[i]], m)) + view.Depth(Vector3.Transform(v[t[i + 1]], m)) + view.Depth(Vector3.Transform(v[t[i + 2]], m)));
+        }
+        Array.Sort(_depths, _order, 0, count);
+        for (int k = 0; k < count; k++)
+        {
+            int i = _order[k];
+            var wa = Vector3.Transform(v[t[i]], m);
+            var wb = Vector3.Transform(v[t[i + 1]], m);
+            var wc = Vector3.Transform(v[t[i + 2]], m);
+            var a = view.ToRaylib(wa);
+            var b = view.ToRaylib(wb);
+            var c = view.ToRaylib(wc);
+            var shaded = Shade(colour, Vector3.Cross(wb - wa, wc - wa), view.forward);
+            if (texId == 0) Quads.Triangle(a, b, c, shaded);
+            else Quads.TexturedTriangle(texId, a, b, c, Uv(uv[t[i]], mat!), Uv(uv[t[i + 1]], mat!), Uv(uv[t[i + 2]], mat!), shaded);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Raylib_cs.Color Shade(Raylib_cs.Color c, Vector3 normal, Vector3 viewDirection)
+    {
+        float len = normal.Length();
+        if (len < 1e-9f) return c;
+        var n = normal / len;
+        float facing = MathF.Abs(Vector3.Dot(n, viewDirection));
+        // Light from above: of the faces turned away from the camera, upper and lower ones stay brighter than the sides
+        // (winding does not tell inside from outside here).
+        float k = Math.Clamp(1f - (1f - facing) * (0.8f - 0.3f * MathF.Abs(n.Y)), 0.2f, 1f);
+        return new Raylib_cs.Color((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
     }
 
     // Material scale and offset; GPU copies are stored top-down, so v is flipped.

@@ -24,6 +24,7 @@ public abstract class Collider : Behaviour
     /// <summary>Some script on its object (or its body's) listens to trigger stays.</summary>
     internal bool wantsStay;
     internal int scriptStamp = -1;
+    internal int bodyStamp = -1;
     /// <summary>The contacts this collider is in; created when first needed.</summary>
     internal List<PhysicsContact>? contacts;
 
@@ -58,6 +59,7 @@ public abstract class Collider : Behaviour
         stepBody = null;
         hasStepShape = false;
         scriptStamp = -1;
+        bodyStamp = -1;
         contacts = null;
     }
 }
@@ -70,11 +72,16 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = t.lossyScale;
-        var half = Vector3.Abs(size * s) * 0.5f;
-        return WorldShape.Box(t.TransformPoint(center), t.rotation, half);
+        var m = transform.localToWorldMatrix;
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        float sx = ax.Length(), sy = ay.Length(), sz = az.Length();
+        var half = Vector3.Abs(size * new Vector3(sx, sy, sz)) * 0.5f;
+        return WorldShape.Box(Vector3.Transform(center, m), Unit(ax, sx, Vector3.UnitX), Unit(ay, sy, Vector3.UnitY), Unit(az, sz, Vector3.UnitZ), half);
     }
+
+    private static Vector3 Unit(Vector3 v, float length, Vector3 fallback) => length > 1e-12f ? v / length : fallback;
 }
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="center"/>; scaled by the largest axis of the object's scale.</summary>
@@ -85,10 +92,11 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = Vector3.Abs(t.lossyScale);
-        float k = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return WorldShape.Sphere(t.TransformPoint(center), MathF.Abs(radius) * k);
+        var m = transform.localToWorldMatrix;
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        return WorldShape.Sphere(Vector3.Transform(center, m), MathF.Abs(radius) * MathF.Max(sx, MathF.Max(sy, sz)));
     }
 }
 

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _sweep = new();
+    private readonly List<Collider> _moved = new();
     private readonly List<Collider> _left = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
     private int _nextId;
     private int _stamp;
     private int _contactCount;
+    private int _bodiesVersion;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -59,7 +60,6 @@ public sealed partial class PhysicsWorld
         c.registered = true;
         c.hasStepShape = false;
         _colliders.Add(c);
-        _sweep.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -67,7 +67,6 @@ public sealed partial class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         _colliders.Remove(c);
-        _sweep.Remove(c);
         if (c.contacts is { Count: > 0 } && !_left.Contains(c)) _left.Add(c);
     }
 
@@ -76,6 +75,7 @@ public sealed partial class PhysicsWorld
         if (b.registered) return;
         b.registered = true;
         _bodies.Add(b);
+        _bodiesVersion++;
     }
 
     internal void Remove(Rigidbody b)
@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
         if (!b.registered) return;
         b.registered = false;
         _bodies.Remove(b);
+        _bodiesVersion++;
     }
 
     // ---------------------------------------------------------------- step
@@ -130,53 +131,49 @@ public sealed partial class PhysicsWorld
 
     private void TakeShapes()
     {
+        _moved.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             var shape = c.ComputeShape();
-            var body = c.attachedRigidbody;
-            c.moved = !c.hasStepShape || !shape.SameAs(c.stepShape) || body != c.stepBody || c.isTrigger != c.stepTrigger;
+            bool moved = !c.hasStepShape || !shape.SameAs(c.stepShape) || c.isTrigger != c.stepTrigger;
+            var body = c.stepBody;
+            if (_bodies.Count == 0) body = null;
+            else if (moved || c.bodyStamp != _bodiesVersion) body = c.attachedRigidbody;
+            c.bodyStamp = _bodiesVersion;
+            if (body != c.stepBody) moved = true;
+            c.moved = moved;
             c.stepShape = shape;
             c.stepBody = body;
             c.stepTrigger = c.isTrigger;
             c.hasStepShape = true;
-            int scripts = c.gameObject.components.Count + (body != null && body.IsAttached ? body.gameObject.components.Count * 1000 : 0);
-            if (c.moved || scripts != c.scriptStamp)
+            if (moved) _moved.Add(c);
+            var bodyObject = body != null && body.IsAttached ? body.gameObject : null;
+            int scripts = c.gameObject.components.Count + (bodyObject != null ? bodyObject.components.Count * 1000 : 0);
+            if (moved || scripts != c.scriptStamp)
             {
                 c.scriptStamp = scripts;
-                c.wantsStay = ListensToStay(c.gameObject) || (body != null && body.IsAttached && ListensToStay(body.gameObject));
+                c.wantsStay = ListensToStay(c.gameObject) || (bodyObject != null && ListensToStay(bodyObject));
             }
-        }
-        // Keep the sweep list ordered by the left edge; it is nearly sorted from the last step.
-        for (int i = 1; i < _sweep.Count; i++)
-        {
-            var c = _sweep[i];
-            float x = c.stepShape.bounds.min.X;
-            int j = i - 1;
-            while (j >= 0 && _sweep[j].stepShape.bounds.min.X > x) { _sweep[j + 1] = _sweep[j]; j--; }
-            _sweep[j + 1] = c;
         }
     }
 
-    /// <summary>Tests the pairs that may have changed: overlapping in x, at least one of them moved.</summary>
+    /// <summary>Tests the pairs that may have changed: those with a moved collider in them. Resting pairs keep their state.</summary>
     private void FindContacts()
     {
-        int n = _sweep.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var a = _sweep[i];
-            float maxX = a.stepShape.bounds.max.X;
-            for (int j = i + 1; j < n; j++)
+            var a = _moved[i];
+            for (int j = 0; j < _colliders.Count; j++)
             {
-                var b = _sweep[j];
-                if (b.stepShape.bounds.min.X > maxX) break;
-                if (!a.moved && !b.moved) continue;
+                var b = _colliders[j];
+                if (b == a || (b.moved && b.physicsId < a.physicsId)) continue; // a pair of two moved colliders is tested once
+                if (!a.stepShape.bounds.Intersects(b.stepShape.bounds)) continue;
                 if (a.gameObject == b.gameObject) continue;
                 if (a.stepBody != null && a.stepBody == b.stepBody) continue;
                 bool trigger = a.stepTrigger || b.stepTrigger;
                 if (!trigger && a.stepBody == null && b.stepBody == null) continue;
-                if (!a.stepShape.bounds.Intersects(b.stepShape.bounds)) continue;
-                // Test in a fixed order (first enabled first) so normals and callbacks do not depend on the sweep.
+                // Test in a fixed order (first enabled first) so normals and callbacks read the same either way.
                 var (p, q) = a.physicsId < b.physicsId ? (a, b) : (b, a);
                 if (!ShapeMath.Overlap(p.stepShape, q.stepShape, out var normal, out float depth)) continue;
                 Touch(p, q, trigger, normal);
@@ -225,10 +222,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Contacts of moved colliders that were not confirmed in this step are over.</summary>
     private void EndContactsNoLongerTouching()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.moved || c.contacts == null) continue;
+            var c = _moved[i];
+            if (c.contacts == null) continue;
             var list = c.contacts;
             for (int k = list.Count - 1; k >= 0; k--)
             {

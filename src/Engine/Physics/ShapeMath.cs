@@ -12,16 +12,9 @@ internal struct WorldShape
     public float radius;
     public Bounds bounds;
 
-    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+    public static WorldShape Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
     {
-        var s = new WorldShape
-        {
-            center = center,
-            axisX = Vector3.Transform(Vector3.UnitX, rotation),
-            axisY = Vector3.Transform(Vector3.UnitY, rotation),
-            axisZ = Vector3.Transform(Vector3.UnitZ, rotation),
-            half = half,
-        };
+        var s = new WorldShape { center = center, axisX = axisX, axisY = axisY, axisZ = axisZ, half = half };
         var ext = Vector3.Abs(s.axisX) * half.X + Vector3.Abs(s.axisY) * half.Y + Vector3.Abs(s.axisZ) * half.Z;
         s.bounds = new Bounds(center, ext * 2f);
         return s;
@@ -41,7 +34,9 @@ internal struct WorldShape
 
     /// <summary>A box whose faces face the world axes, for which the bounds are the shape.</summary>
     public readonly bool IsAxisAligned =>
-        !isSphere && axisX == Vector3.UnitX && axisY == Vector3.UnitY && axisZ == Vector3.UnitZ;
+        !isSphere && Aligned(axisX, Vector3.UnitX) && Aligned(axisY, Vector3.UnitY) && Aligned(axisZ, Vector3.UnitZ);
+
+    private static bool Aligned(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
 
     public readonly Vector3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
     public readonly float Half(int i) => i == 0 ? half.X : i == 1 ? half.Y : half.Z;

@@ -36,12 +36,21 @@ public sealed partial class TweenManager
     internal void Update(float dt)
     {
         _updating = true;
+        bool rethrow = World.Current?.rethrowCallbackExceptions ?? true;
         try
         {
             for (int i = 0; i < _tweens.Count; i++)
             {
                 var t = _tweens[i];
-                if (t.parent == null && !t.killed) t.Advance(dt);
+                if (t.parent != null || t.killed) continue;
+                if (rethrow) { t.Advance(dt); continue; }
+                try { t.Advance(dt); }
+                catch (Exception e)
+                {
+                    // A getter or setter that fails would fail again every frame: report it once and stop that tween.
+                    Debug.LogException(e);
+                    t.KillQuietly();
+                }
             }
         }
         finally

@@ -132,6 +132,27 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_failing_tween_is_logged_and_stopped_while_the_others_play_on()
+    {
+        using var t = new TestWorld();
+        t.world.rethrowCallbackExceptions = false;
+        using var capture = Log.Capture();
+        var gone = new GameObject("gone").transform;
+        var box = new Box();
+        int calls = 0;
+        // No target given, so nothing stops it before its setter touches the destroyed object.
+        var broken = Tweens.To(() => 0f, x => { calls++; gone.position = new Vector3(x, 0, 0); }, 1f, 1f);
+        var fine = Tweens.To(() => box.value, v => box.value = v, 1f, 0.5f);
+        EngineObject.DestroyImmediate(gone.gameObject);
+        t.Step(40);
+        Assert.Equal(1, calls);
+        Assert.False(broken.IsActive);
+        Assert.Equal(1f, box.value);
+        Assert.False(fine.IsActive);
+        Assert.Contains(capture.Messages(LogLevel.Error), l => l.Contains(nameof(ObjectDestroyedException), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Tweens_kill_by_target_and_kill_all()
     {
         using var t = new TestWorld();

@@ -66,4 +66,30 @@ public sealed class SdkStartupContentTests
         Assert.False(scene.adView.fullscreenRoot.activeSelf);
         Assert.Equal(0, redeals);
     }
+
+    [Fact]
+    public void A_pointer_click_on_the_offer_starts_an_ad_and_a_watched_one_deals_again()
+    {
+        using var t = new SdkTestWorld();
+        t.settings.Advertising.RewardedWatchSeconds = 3;
+        t.settings.Advertising.InterstitialWatchSeconds = 3; // the offer may be served by either kind
+        var scene = SdkStartupObject.Build();
+        int redeals = 0;
+        EventsService.EventBus.Register<EventsFromGameItems.GameItemsEvents.OnRecreateFiguresButtonClicked>(_ => redeals++);
+        t.StepUntil(() => scene.rewardedOffer!.isOffered, 5 * 60, "the offer");
+
+        var corners = new Vector3[4];
+        ((RectTransform)scene.rewardedOffer!.transform).GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        t.runner.input.Press(centre);
+        t.Step();
+        t.runner.input.Release();
+        t.Step(2);
+
+        Assert.Contains("[Eightfold Analytics] event ad_button_clicked", t.Infos);
+        Assert.True(scene.adView.fullscreenRoot!.activeSelf);
+        t.RunSeconds(3.2f);
+        Assert.False(scene.adView.fullscreenRoot.activeSelf);
+        Assert.Equal(1, redeals);
+    }
 }

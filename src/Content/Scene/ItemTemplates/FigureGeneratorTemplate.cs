@@ -1,20 +1,11 @@
 using Eightfold.Content.Puzzle;
-using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
 
-/// <summary>
-/// The level item of id FIGURE_GENERATOR. The dealing logic, its places and the figure templates come
-/// with the puzzle: until then the generator is an actor without logic.
-/// </summary>
+/// <summary>The level item of id FIGURE_GENERATOR: the dealing places, one figure template per catalogue shape and the figure mover.</summary>
 public static class FigureGeneratorTemplate
 {
-    public const string Name = "FigureGenerator";
+    public const string Name = PuzzleTemplates.FigureGeneratorName;
 
-    public static GameObject Build()
-    {
-        var template = ActorTemplate.Create<DropablePoint>(Name, ActorsIds.FIGURE_GENERATOR).gameObject;
-        ActorTemplate.AddPicture(template, "DealTray", PuzzleTextures.DealTray, -10);
-        return template;
-    }
+    public static GameObject Build() => PuzzleTemplates.CreateFigureGenerator(FigureTemplates.CreateAll(new PuzzleEffects()));
 }

@@ -1,20 +1,11 @@
 using Eightfold.Content.Puzzle;
-using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
 
-/// <summary>
-/// The level item of id GAME_FIELD. The board's own logic and pictures come with the puzzle: until then
-/// the field is an actor without logic, so a level can be built and played through start-up.
-/// </summary>
+/// <summary>The level item of id GAME_FIELD: the puzzle's board with its trigger volume and placement check.</summary>
 public static class GameFieldTemplate
 {
-    public const string Name = "GameField";
+    public const string Name = PuzzleTemplates.GameFieldName;
 
-    public static GameObject Build()
-    {
-        var template = ActorTemplate.Create<DropablePoint>(Name, ActorsIds.GAME_FIELD).gameObject;
-        ActorTemplate.AddPicture(template, "Board", PuzzleTextures.Board, -10);
-        return template;
-    }
+    public static GameObject Build() => PuzzleTemplates.CreateGameField();
 }

@@ -1,6 +1,142 @@
+using EventsFromGameItems;
+using EventsOtherInGame;
+using EventsService;
+using Eightfold.Other.Effects;
+
 namespace Eightfold.Game.Actors;
 
-/// <summary>A rigid piece of cubes dealt by the generator.</summary>
+/// <summary>
+/// A rigid piece of cubes dealt by the generator. It is picked and dragged by the figure mover,
+/// announces entering and leaving the field, and on release either hands its cubes to the field
+/// or flies back to its dealing place.
+/// </summary>
 public sealed class Figure : ScriptBehaviour
 {
+    public static readonly Vector3 DealtScale = new(0.5f, 0.5f, 0.5f);
+    public const float AppearDuration = 0.35f;
+    public const float BackScaleDuration = 0.4f;
+    public const float BackMoveDuration = 0.3f;
+
+    public ParticlesEmitter particlesWhenShow = new();
+    public List<CubeForFigure> cubesForFigure = new();
+    public Vector3 positionInGenerator;
+    public bool placementIsAllowed;
+
+    private bool _listensForGameEnd;
+
+    public CubeColorIds ColorId { get; private set; }
+
+    public bool IsCanTakeFigure { get; private set; } = true;
+
+    public void Init(CubeColorIds colorId)
+    {
+        ColorId = colorId;
+        positionInGenerator = transform.position;
+        transform.localScale = Vector3.Zero;
+        transform.DoScale(DealtScale, AppearDuration).SetEase(Ease.OutBounce);
+        particlesWhenShow.CreateParticles(transform.position);
+        InitChildCubes(colorId);
+        if (!_listensForGameEnd)
+        {
+            EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+            _listensForGameEnd = true;
+        }
+    }
+
+    public void InitChildCubes(CubeColorIds colorId)
+    {
+        cubesForFigure = new List<CubeForFigure>(GetComponentsInChildren<CubeForFigure>());
+        foreach (var cube in cubesForFigure) cube.Init(this, colorId);
+    }
+
+    public List<Vector2> GetCubeGameFieldPositions()
+    {
+        var positions = new List<Vector2>(cubesForFigure.Count);
+        FillCubeGameFieldPositions(positions);
+        return positions;
+    }
+
+    /// <summary>The same as <see cref="GetCubeGameFieldPositions"/> into a list the caller keeps, for the per-frame check.</summary>
+    internal void FillCubeGameFieldPositions(List<Vector2> positions)
+    {
+        positions.Clear();
+        for (int i = 0; i < cubesForFigure.Count; i++) positions.Add(cubesForFigure[i].GetGameFieldPosition());
+    }
+
+    public void OnStartMoving()
+    {
+        // A figure picked while it still grows in would be shrunk back under the pointer by its
+        // appearance tween, and its cubes would no longer sit one cell apart.
+        Tweens.Kill(transform);
+        foreach (var cube in cubesForFigure) cube.StartMoving();
+        EventBus.Notice(new GameItemsEvents.FigureStartMovingFromGenerator());
+    }
+
+    public void OnEndMoving()
+    {
+        if (placementIsAllowed) PlaceOnGameField();
+        else BackToGenerator();
+    }
+
+    public void OnGameFieldAllowPlacement()
+    {
+        placementIsAllowed = true;
+        for (int i = 0; i < cubesForFigure.Count; i++) cubesForFigure[i].EnableShadowForField();
+    }
+
+    public void OnGameFieldBlockPlacement()
+    {
+        placementIsAllowed = false;
+        for (int i = 0; i < cubesForFigure.Count; i++) cubesForFigure[i].DisableShadowForField();
+    }
+
+    public void PlaceOnGameField()
+    {
+        IsCanTakeFigure = false;
+        var placePositions = new List<Vector2>(cubesForFigure.Count);
+        foreach (var cube in cubesForFigure)
+        {
+            var p = cube.PlaceOnGameField();
+            placePositions.Add(new Vector2(p.X, p.Y));
+        }
+        EventBus.Notice(new GameItemsEvents.OnFigureWasPlacedOnField(cubesForFigure, placePositions, this));
+    }
+
+    public void BackToGenerator()
+    {
+        IsCanTakeFigure = false;
+        var sequence = Tweens.Sequence().SetTarget(transform);
+        sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
+        sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
+        sequence.OnComplete(() =>
+        {
+            if (!this.Alive()) return; // the deal was replaced while the figure flew back
+            IsCanTakeFigure = true;
+            foreach (var cube in cubesForFigure) cube.OnBackToGenerator();
+            EventBus.Notice(new GameItemsEvents.FigureWasPlacedBackToGenerator());
+        });
+    }
+
+    public void SetIsCanTakeState(bool state) => IsCanTakeFigure = state;
+
+    public void CubeDeleted(CubeForFigure cube) => cubesForFigure.Remove(cube);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<GameField>() != null) EventBus.Notice(new GameItemsEvents.OnFigureEnterInGameField(this));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<GameField>() != null) EventBus.Notice(new GameItemsEvents.OnFigureExitFromGameField(this));
+    }
+
+    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _) => Object.Destroy(gameObject);
+
+    protected override void OnDestroy()
+    {
+        if (!_listensForGameEnd) return;
+        EventBus.Unregister<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+        _listensForGameEnd = false;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class PlacementLogic : ScriptBehaviour
     // Rebuilt every step; kept so that hovering allocates nothing.
     private List<Vector2> _positions = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
         EventBus.Register<GameItemsEvents.OnFigureEnterInGameField>(OnFigureEnterInGameField);
@@ -27,7 +27,7 @@ public sealed class PlacementLogic : ScriptBehaviour
         _subscribed = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!_subscribed) return;
         EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);

@@ -1,3 +1,6 @@
+using Eightfold.Other.Other;
+using Eightfold.Game.ActorsBaseLogic;
+using Eightfold.Other.Services.Levels;
 using EventsFromGameItems;
 using EventsService;
 
@@ -16,23 +19,28 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public GameField? gameField;
     public int leftElements = FiguresPerDeal;
 
-    /// <summary>Deals so far in this game, the first one included.</summary>
-    public int dealsCount { get; private set; }
-
-    /// <summary>Deals asked for by the player that replaced unplaced figures.</summary>
-    public int redealsCount { get; private set; }
+    private bool _subscribed;
 
     public override void Constructor(ItemData itemData)
     {
         base.Constructor(itemData);
+        Subscribe();
+    }
+
+    /// <summary>The generator's part of its construction: it listens for the field, for drops and for new-deal requests.</summary>
+    internal void Subscribe()
+    {
         EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
         EventBus.Register<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
         EventBus.Register<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+        _subscribed = true;
     }
 
     protected override void OnActorDestroy()
     {
         base.OnActorDestroy();
+        if (!_subscribed) return;
+        _subscribed = false;
         EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
         EventBus.Unregister<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
         EventBus.Unregister<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
@@ -53,13 +61,11 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             createdFigures.Add(figure);
         }
         leftElements = FiguresPerDeal;
-        dealsCount++;
     }
 
     public void RecreateElements()
     {
         for (int i = createdFigures.Count - 1; i >= 0; i--) Object.Destroy(createdFigures[i].gameObject);
-        redealsCount++;
         CreateElements();
     }
 

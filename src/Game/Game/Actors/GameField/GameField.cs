@@ -1,3 +1,6 @@
+using Eightfold.Other.Extensions;
+using Eightfold.Game.ActorsBaseLogic;
+using Eightfold.Other.Services.Levels;
 using EventsFromGameItems;
 using EventsService;
 
@@ -14,7 +17,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
     public static readonly Vector3 BoardCentre = new(0f, -2f, 0f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         CreateGrid();
@@ -26,7 +29,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         BuildCells();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         transform.position = BoardCentre;
@@ -78,7 +81,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         }
 
         var completed = GetAllCompletedPoints();
-        var sequence = DOTween.Sequence();
+        var sequence = Tweens.Sequence().SetTarget(this);
         foreach (var cell in completed.Values)
         {
             grid[cell.xGrid, cell.yGrid] = 0;

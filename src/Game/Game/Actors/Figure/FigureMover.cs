@@ -13,9 +13,9 @@ public sealed class FigureMover : ScriptBehaviour
     public Figure? movingFigure;
     public Vector3 clickPosition;
 
-    protected internal override void Start() => camera = Camera.main;
+    protected override void Start() => camera = Camera.main;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // A figure thrown away mid-drag (a new deal, the end of the game) is simply let go.
         if (figureIsMoving && !movingFigure.Alive()) { figureIsMoving = false; movingFigure = null; }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Eightfold.Engine;
+using EventsFromGameItems;
+using EventsService;
+using Eightfold.Game.Actors;
+
+namespace Eightfold.App.Autoplay;
+
+/// <summary>
+/// A player made of code. Each frame, in the input phase, it looks at the board and the dealt figures
+/// and moves the pointer as a hand would: press on a figure, drag it over several frames until its
+/// cubes sit over the chosen cells, release. When no dealt figure fits anywhere it asks for a new deal.
+/// It touches the game only through the pointer and the new-deal request.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    /// <summary>Frames the drag takes from the press to the target.</summary>
+    public int dragFrames = 14;
+    /// <summary>Frames to wait after a drop before the next move, so animations read as play.</summary>
+    public int restFrames = 20;
+    /// <summary>Frames to wait over the target for the placement check to allow the drop.</summary>
+    public int settleFrames = 8;
+
+    private enum Phase { Resting, Pressed, Dragging, Settling }
+
+    private Phase _phase = Phase.Resting;
+    private int _wait = 30;
+    private int _frame;
+    private PlannedMove _move;
+    private Vector2 _pressPoint, _dragDelta;
+    private Vector2 _pointer = new(360, 200);
+    private bool _held;
+
+    /// <summary>New deals the bot asked for because nothing fitted.</summary>
+    public int redealsRequested { get; private set; }
+
+    public void Poll(InputState state, World world)
+    {
+        Step(world);
+        state.SetPointer(_pointer);
+        state.SetButton(0, _held);
+    }
+
+    private void Step(World world)
+    {
+        switch (_phase)
+        {
+            case Phase.Resting:
+                if (--_wait > 0) return;
+                PlanNextMove(world);
+                return;
+            case Phase.Pressed:
+                // The press was seen last frame: the figure is lifted now, so aim from where its cube really is.
+                if (!FigureIsDragged())
+                {
+                    _held = false;
+                    Rest(restFrames);
+                    return;
+                }
+                var anchor = _move.shape.anchorCube;
+                var cube = _move.shape.figure.cubesForFigure[anchor].transform.position;
+                var (dx, dy) = _move.shape.cells[anchor];
+                var target = GameField.CellCentre(_move.anchorX + dx, _move.anchorY + dy);
+                _dragDelta = (target - new Vector2(cube.X, cube.Y)) * FigureMover.PixelsPerUnit;
+                _phase = Phase.Dragging;
+                _frame = 0;
+                goto case Phase.Dragging;
+            case Phase.Dragging:
+                _frame++;
+                float t = Math.Min(1f, _frame / (float)dragFrames);
+                float eased = t * t * (3f - 2f * t);
+                _pointer = _pressPoint + _dragDelta * eased;
+                if (t >= 1f) { _phase = Phase.Settling; _frame = 0; }
+                return;
+            case Phase.Settling:
+                _frame++;
+                if (!_move.shape.figure.Alive() || _move.shape.figure.placementIsAllowed || _frame >= settleFrames)
+                {
+                    _held = false;
+                    Rest(restFrames);
+                }
+                return;
+        }
+    }
+
+    private void PlanNextMove(World world)
+    {
+        var field = EngineObject.FindObjectOfType<GameField>();
+        var generator = EngineObject.FindObjectOfType<FigureGenerator>();
+        var camera = Camera.main;
+        if (field == null || generator == null || camera == null || field.CubePoints.Count == 0) { Rest(10); return; }
+
+        PlannedMove? best = null;
+        bool anyWaiting = false;
+        foreach (var figure in generator.createdFigures)
+        {
+            if (!figure.Alive()) continue;
+            if (!figure.IsCanTakeFigure) { anyWaiting = true; continue; }
+            var move = BoardReader.BestMove(field, BoardReader.ShapeOf(figure));
+            if (move != null && (best == null || move.Value.score > best.Value.score)) best = move;
+        }
+
+        if (best == null)
+        {
+            if (anyWaiting) { Rest(5); return; } // a figure is still flying back; judge once it has landed
+            redealsRequested++;
+            EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked());
+            Rest(restFrames * 2);
+            return;
+        }
+
+        _move = best.Value;
+        var screen = camera.WorldToScreenPoint(_move.shape.figure.transform.position);
+        _pressPoint = new Vector2(screen.X, screen.Y);
+        _pointer = _pressPoint;
+        _held = true;
+        _phase = Phase.Pressed;
+    }
+
+    private bool FigureIsDragged()
+    {
+        var mover = EngineObject.FindObjectOfType<FigureMover>();
+        return mover != null && mover.figureIsMoving && mover.movingFigure == _move.shape.figure;
+    }
+
+    private void Rest(int frames)
+    {
+        _phase = Phase.Resting;
+        _wait = frames;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Eightfold.Engine;
+using Eightfold.App.Autoplay;
+
+namespace Eightfold.App;
+
+public static partial class Program
+{
+    /// <summary>The bot takes the pointer over from the window (or the script) and plays.</summary>
+    static partial void AttachAutoplay(World world, LaunchOptions options)
+    {
+        var bot = new AutoplayBot();
+        world.inputSource = bot;
+        Log.Info("Autoplay: the bot plays through the pointer.");
+    }
+}
