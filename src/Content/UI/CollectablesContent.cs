@@ -18,21 +18,21 @@ public static class CollectablesContent
 
     public static CollectableItemsScreen BuildScreen()
     {
-        var frame = ScreenFrame.Create("CollectableItemsScreen", new Vector2(640f, 860f), "COLLECTION", UIPalette.Orange);
+        var frame = ScreenFrame.Create("CollectableItemsScreen", new Vector2(640f, 800f), "COLLECTION", UIPalette.Orange);
         var screen = frame.gameObject.AddComponent<CollectableItemsScreen>();
-        UIBuild.Label("Hint", frame.panel, UIBuild.Center, new Vector2(0f, 300f), new Vector2(560f, 50f), "Gems you find appear here", 30, UIPalette.TextSoft, bold: false);
+        UIBuild.Label("Hint", frame.panel, UIBuild.Center, new Vector2(0f, 285f), new Vector2(560f, 50f), "Gems you find appear here", 30, UIPalette.TextSoft, bold: false);
 
-        var grid = UIBuild.Rect("Items", frame.panel, UIBuild.Center, new Vector2(0f, -10f), new Vector2(520f, 520f));
+        var grid = UIBuild.Rect("Items", frame.panel, UIBuild.Center, new Vector2(0f, 20f), new Vector2(540f, 420f));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(150f, 150f);
-        layout.spacing = new Vector2(35f, 35f);
+        layout.cellSize = new Vector2(120f, 120f);
+        layout.spacing = new Vector2(20f, 20f);
         layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        layout.constraintCount = 3;
+        layout.constraintCount = 4;
         layout.childAlignment = TextAnchor.UpperCenter;
         screen.itemsCont = grid;
         screen.templateForCollectableIcon = BuildIconTemplate();
 
-        var back = UIBuild.Button("BackButton", frame.panel, UIBuild.Center, new Vector2(0f, -345f), new Vector2(360f, 104f), UIPalette.Blue, UISprites.Back, "BACK", 42);
+        var back = UIBuild.Button("BackButton", frame.panel, UIBuild.Center, new Vector2(0f, -300f), new Vector2(360f, 104f), UIPalette.Blue, UISprites.Back, "BACK", 42);
         back.onClick.AddListener(screen.OnClickBack);
         return screen;
     }
@@ -42,10 +42,10 @@ public static class CollectablesContent
     {
         var root = UIBuild.TemplateRoot("CollectableIcon");
         root.anchorMin = root.anchorMax = UIBuild.Center;
-        root.sizeDelta = new Vector2(150f, 150f);
+        root.sizeDelta = new Vector2(120f, 120f);
         UIBuild.Image(root, UISprites.RoundedButton, UIPalette.PanelInset, sliced: true);
         var item = root.gameObject.AddComponent<CollectableItem>();
-        item.icon = UIBuild.Image("Icon", root, UIBuild.Center, Vector2.Zero, new Vector2(104f, 104f), UISprites.Question, Color.white);
+        item.icon = UIBuild.Image("Icon", root, UIBuild.Center, Vector2.Zero, new Vector2(84f, 84f), UISprites.Question, Color.white);
         return item;
     }
 

@@ -7,16 +7,16 @@ public static class EndScreensTemplates
 {
     public static RestartGameScreen BuildRestart()
     {
-        var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 640f), "GAME OVER", UIPalette.Red);
+        var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 560f), "GAME OVER", UIPalette.Red);
         var screen = frame.gameObject.AddComponent<RestartGameScreen>();
-        UIBuild.Label("Message", frame.panel, UIBuild.Center, new Vector2(0f, 150f), new Vector2(520f, 70f), "No room for the pieces", 36, UIPalette.TextSoft, bold: false);
+        UIBuild.Label("Message", frame.panel, UIBuild.Center, new Vector2(0f, 120f), new Vector2(520f, 70f), "No room for the pieces", 36, UIPalette.TextSoft, bold: false);
 
-        var restart = UIBuild.Button("RestartButton", frame.panel, UIBuild.Center, new Vector2(0f, 20f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
+        var restart = UIBuild.Button("RestartButton", frame.panel, UIBuild.Center, new Vector2(0f, -5f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
         restart.onClick.AddListener(screen.OnClickRestartButton);
         screen.button = restart;
-        var home = UIBuild.Button("HomeButton", frame.panel, UIBuild.Center, new Vector2(-115f, -150f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        var home = UIBuild.Button("HomeButton", frame.panel, UIBuild.Center, new Vector2(-115f, -160f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
         home.onClick.AddListener(screen.OnClickHomeButton);
-        var settings = UIBuild.Button("SettingsButton", frame.panel, UIBuild.Center, new Vector2(115f, -150f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        var settings = UIBuild.Button("SettingsButton", frame.panel, UIBuild.Center, new Vector2(115f, -160f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
         settings.onClick.AddListener(screen.OnClickSettings);
         return screen;
     }
@@ -44,9 +44,9 @@ public static class EndScreensTemplates
         // The summary line under the panel's numbers, for a quick glance.
         var summary = UIBuild.Rect("Summary", p, UIBuild.Center, new Vector2(0f, -40f), new Vector2(500f, 50f));
         UIBuild.Label("ScoreCaption", summary, UIBuild.Center, new Vector2(-170f, 0f), new Vector2(120f, 50f), "score", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
-        screen.youScoredCountText2 = UIBuild.Label("YouScoredCount2", summary, UIBuild.Center, new Vector2(-60f, 0f), new Vector2(100f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
+        screen.youScoredCountText2 = UIBuild.Label("YouScoredCount2", summary, UIBuild.Center, new Vector2(-48f, 0f), new Vector2(100f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
         UIBuild.Label("BestCaption", summary, UIBuild.Center, new Vector2(60f, 0f), new Vector2(100f, 50f), "best", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
-        screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(170f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
+        screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(182f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
 
         var next = UIBuild.Button("NextButton", p, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
         next.onClick.AddListener(screen.OnClickButtonNext);

@@ -5,13 +5,13 @@ namespace Eightfold.Content.UI;
 /// while its panel grows into place (show) or sinks back a little (hide). A hiding screen stops
 /// catching the pointer at once, so the game or the screen below it answers clicks straight away.
 /// </summary>
-internal static class ScreenAnimations
+public static class ScreenAnimations
 {
     public const float ShowSeconds = 0.32f;
     public const float HideSeconds = 0.26f;
 
     /// <summary>Adds the animator with both states to a screen template; <paramref name="panelName"/> names the child that scales.</summary>
-    public static Animator Add(GameObject screen, string? panelName, bool startHidden = true)
+    internal static Animator Add(GameObject screen, string? panelName, bool startHidden = true)
     {
         var group = screen.GetComponent<CanvasGroup>() ?? screen.AddComponent<CanvasGroup>();
         if (startHidden) group.alpha = 0f;

@@ -27,8 +27,6 @@ internal sealed class ScreenFrame
         UIBuild.Image(veil, UISprites.White, UIPalette.Dimmer, raycast: true);
 
         var panel = UIBuild.Rect(PanelName, root, UIBuild.Center, new Vector2(0f, 20f), panelSize);
-        var shadow = UIBuild.Rect("Shadow", panel, UIBuild.Center, new Vector2(0f, -12f), panelSize + new Vector2(8f, 8f));
-        UIBuild.Image(shadow, UISprites.RoundedPanel, new Color(0f, 0f, 0f, 0.35f), sliced: true);
         var edge = UIBuild.Stretch("Edge", panel);
         UIBuild.Image(edge, UISprites.RoundedPanel, UIPalette.PanelEdge, sliced: true);
         var face = UIBuild.Stretch("Face", panel, 5f);

@@ -86,7 +86,7 @@ public sealed class EventSystem
             _pressHandler = FindHandler<IPointerDownHandler>(hitObject);
             _clickHandler = FindHandler<IPointerClickHandler>(hitObject);
             _data.pointerPress = _pressHandler ?? _clickHandler;
-            if (_pressHandler != null) Send<IPointerDownHandler>(_pressHandler, h => h.OnPointerDown(_data));
+            if (_pressHandler != null) Send(_pressHandler, Kind.Down);
         }
 
         if (input.GetButtonUp(0))
@@ -95,9 +95,9 @@ public sealed class EventSystem
             var click = _clickHandler;
             _pressHandler = null;
             _clickHandler = null;
-            if (pressed != null && !pressed.IsDestroyed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(_data));
+            if (pressed != null && !pressed.IsDestroyed) Send(pressed, Kind.Up);
             if (click != null && !click.IsDestroyed && FindHandler<IPointerClickHandler>(hitObject) == click)
-                Send<IPointerClickHandler>(click, h => h.OnPointerClick(_data));
+                Send(click, Kind.Click);
             _data.pointerPress = null;
         }
     }
@@ -106,9 +106,9 @@ public sealed class EventSystem
     {
         var target = FindHandler<IPointerEnterHandler>(hit);
         if (target == _hovered) return;
-        if (_hovered != null && !_hovered.IsDestroyed) Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data));
+        if (_hovered != null && !_hovered.IsDestroyed) Send(_hovered, Kind.Exit);
         _hovered = target;
-        if (target != null) Send<IPointerEnterHandler>(target, h => h.OnPointerEnter(_data));
+        if (target != null) Send(target, Kind.Enter);
     }
 
     /// <summary>The hit object or its nearest ancestor with an enabled handler of the kind.</summary>
@@ -122,10 +122,32 @@ public sealed class EventSystem
 
     private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);
 
-    private void Send<T>(GameObject target, Action<T> call) where T : class
+    private enum Kind { Down, Up, Click, Enter, Exit }
+
+    /// <summary>Delivers one event to every live handler on the object, under the world's error policy; allocation-free.</summary>
+    private void Send(GameObject target, Kind kind)
     {
-        foreach (var c in target.components.ToArray())
-            if (c is T handler && IsLive(c)) _world.Guard(() => call(handler));
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!IsLive(c)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Down when c is IPointerDownHandler h: h.OnPointerDown(_data); break;
+                    case Kind.Up when c is IPointerUpHandler h: h.OnPointerUp(_data); break;
+                    case Kind.Click when c is IPointerClickHandler h: h.OnPointerClick(_data); break;
+                    case Kind.Enter when c is IPointerEnterHandler h: h.OnPointerEnter(_data); break;
+                    case Kind.Exit when c is IPointerExitHandler h: h.OnPointerExit(_data); break;
+                }
+            }
+            catch (Exception e) when (!_world.rethrowCallbackExceptions)
+            {
+                Debug.LogException(e);
+            }
+        }
     }
 
     /// <summary>Forgets a press in progress (tests, scene changes).</summary>
