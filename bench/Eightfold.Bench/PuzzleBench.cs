@@ -1,6 +1,8 @@
 using System.Numerics;
 using Eightfold.Engine;
 using BenchmarkDotNet.Attributes;
+using Eightfold.App.Autoplay;
+using Eightfold.Content;
 using Eightfold.Content.Puzzle;
 using Eightfold.Game.Actors;
 using EventsService;
@@ -15,7 +17,7 @@ namespace Eightfold.Bench;
 [MemoryDiagnoser]
 public class PuzzleBench
 {
-    private HeadlessRunner _runner = null!;
+    private HeadlessRunner? _runner;
     private Vector2 _pointer;
     private bool _up;
 
@@ -41,7 +43,7 @@ public class PuzzleBench
         var templates = new List<Figure> { FigureTemplates.Create(ShapesIds.SHAPE_BOAT_TOP, effects) };
         var generator = EngineObject.Instantiate(PuzzleTemplates.CreateFigureGenerator(templates), PuzzleTemplates.GeneratorPosition, Quaternion.Identity).GetComponent<FigureGenerator>()!;
         generator.Subscribe();
-        _runner.Step(); // first deal
+        _runner!.Step(); // first deal
 
         var single = FigureTemplates.Create(ShapesIds.SHAPE, effects);
         var rows = HalfFull.Split('\n').Select(r => r.Trim()).ToArray();
@@ -57,19 +59,22 @@ public class PuzzleBench
                 cell.cubeForFigure = figure.cubesForFigure[0];
                 field.grid[x, y] = 1;
             }
-        _runner.RunSeconds(4f); // every appearance tween and effect is over
+        _runner!.RunSeconds(4f); // every appearance tween and effect is over
 
         if (!drag) return;
         var camera = Camera.main!;
         var dealt = generator.createdFigures[1];
         var p = camera.WorldToScreenPoint(dealt.transform.position);
         _pointer = new Vector2(p.X, p.Y);
-        _runner.input.Press(_pointer);
-        _runner.Step();
+        _runner!.input.Press(_pointer);
+        _runner!.Step();
         // Over the board's middle, where cells are free and taken in turn.
         _pointer += new Vector2(0f, 5f * FigureMover.PixelsPerUnit);
-        _runner.input.MoveTo(_pointer);
-        _runner.Step(10);
+        _runner!.input.MoveTo(_pointer);
+        _runner!.Step(10);
+        var check = EngineObject.FindObjectOfType<PlacementLogic>();
+        if (check?.gameFieldCheckRoutine == null || !dealt.placementIsAllowed && !dealt.cubesForFigure.Any(c => c.shadowForField != null))
+            throw new InvalidOperationException("The dragged figure is not over the board: the benchmark would not measure the placement check.");
     }
 
     [GlobalSetup(Target = nameof(FrameWhileDragging))]
@@ -84,18 +89,40 @@ public class PuzzleBench
     {
         _up = !_up;
         _pointer += new Vector2(_up ? 1f : -1f, 0f);
-        _runner.world.input.SetPointer(_pointer);
-        _runner.world.Frame(1f / 60f);
+        _runner!.world.input.SetPointer(_pointer);
+        _runner!.world.Frame(1f / 60f);
     }
 
     /// <summary>One frame of the same board with nothing moving.</summary>
     [Benchmark]
-    public void FrameAtRest() => _runner.world.Frame(1f / 60f);
+    public void FrameAtRest() => _runner!.world.Frame(1f / 60f);
+
+    public const int AutoplayFrames = 10_000;
+
+    /// <summary>A fresh game for each run of the bot: the whole main scene, headless, seeded.</summary>
+    [IterationSetup(Target = nameof(AutoplayTenThousandFrames))]
+    public void SetupAutoplay()
+    {
+        _runner?.Dispose();
+        EventBus.Reset();
+        Log.consoleEnabled = false;
+        var options = new LaunchOptions { headless = true, seed = 5, autoplay = true, dataDir = Path.Combine(Path.GetTempPath(), "eightfold-bench", Guid.NewGuid().ToString("N")) };
+        _runner = new HeadlessRunner(options.ToWorldOptions());
+        SceneSetup.Build(_runner!.world, options);
+        _runner!.world.inputSource = new AutoplayBot();
+    }
+
+    /// <summary>Ten thousand frames of the bot playing; frames per second of wall time = 10,000 / the mean.</summary>
+    [Benchmark(OperationsPerInvoke = 1)]
+    public void AutoplayTenThousandFrames()
+    {
+        for (int i = 0; i < AutoplayFrames; i++) _runner!.world.Frame(1f / 60f);
+    }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runner.Dispose();
+        _runner?.Dispose();
         EventBus.Reset();
     }
 }

@@ -9,8 +9,9 @@ namespace Eightfold.App.Autoplay;
 /// <summary>
 /// A player made of code. Each frame, in the input phase, it looks at the board and the dealt figures
 /// and moves the pointer as a hand would: press on a figure, drag it over several frames until its
-/// cubes sit over the chosen cells, release. When no dealt figure fits anywhere it asks for a new deal.
-/// It touches the game only through the pointer and the new-deal request.
+/// cubes sit over the chosen cells, release. When no dealt figure fits anywhere it clicks the rewarded
+/// "New figures" offer (or, with no offer in the game, asks for the new deal itself). It touches the game
+/// only through the pointer and that request.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -21,7 +22,10 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Frames to wait over the target for the placement check to allow the drop.</summary>
     public int settleFrames = 8;
 
-    private enum Phase { Resting, Pressed, Dragging, Settling }
+    private enum Phase { Resting, Pressed, Dragging, Settling, Tapping, AwaitingDeal }
+
+    /// <summary>Frames to wait for a rewarded offer that exists but has no ad ready, before asking for the deal directly.</summary>
+    public int offerPatienceFrames = 300;
 
     private Phase _phase = Phase.Resting;
     private int _wait = 30;
@@ -36,6 +40,12 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(InputState state, World world)
     {
+        // A full-screen ad covers the board: hands off until it has gone.
+        if (RewardedOfferAutoplay.AdOnScreen && !_held)
+        {
+            state.SetButton(0, false);
+            return;
+        }
         Step(world);
         state.SetPointer(_pointer);
         state.SetButton(0, _held);
@@ -72,6 +82,13 @@ public sealed class AutoplayBot : IInputSource
                 _pointer = _pressPoint + _dragDelta * eased;
                 if (t >= 1f) { _phase = Phase.Settling; _frame = 0; }
                 return;
+            case Phase.Tapping:
+                _held = false; // the press was seen last frame: releasing over the button clicks it
+                Rest(restFrames * 2);
+                return;
+            case Phase.AwaitingDeal:
+                AskForDeal();
+                return;
             case Phase.Settling:
                 _frame++;
                 if (!_move.shape.figure.Alive() || _move.shape.figure.placementIsAllowed || _frame >= settleFrames)
@@ -103,9 +120,9 @@ public sealed class AutoplayBot : IInputSource
         if (best == null)
         {
             if (anyWaiting) { Rest(5); return; } // a figure is still flying back; judge once it has landed
-            redealsRequested++;
-            EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked());
-            Rest(restFrames * 2);
+            _phase = Phase.AwaitingDeal;
+            _frame = 0;
+            AskForDeal();
             return;
         }
 
@@ -115,6 +132,28 @@ public sealed class AutoplayBot : IInputSource
         _pointer = _pressPoint;
         _held = true;
         _phase = Phase.Pressed;
+    }
+
+    /// <summary>
+    /// Nothing fits: click the rewarded offer when it is on offer; without an offer in the game at all, or
+    /// when none has been ready for a while, ask for the new deal directly.
+    /// </summary>
+    private void AskForDeal()
+    {
+        _frame++;
+        if (RewardedOfferAutoplay.TryFindOffer(out var offer))
+        {
+            _pointer = offer;
+            _held = true;
+            _phase = Phase.Tapping;
+            redealsRequested++;
+            return;
+        }
+        bool offerExists = EngineObject.FindObjectOfType<Eightfold.Sdk.UIButtonRewarded>() != null;
+        if (offerExists && _frame < offerPatienceFrames) return;
+        redealsRequested++;
+        EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked());
+        Rest(restFrames * 2);
     }
 
     private bool FigureIsDragged()

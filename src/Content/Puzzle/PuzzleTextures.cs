@@ -155,7 +155,7 @@ public static class PuzzleTextures
 
     internal static Texture2D DrawDealTray()
     {
-        int w = (int)(8.4f * PixelsPerUnit), h = (int)(3.2f * PixelsPerUnit);
+        int w = (int)(8.4f * PixelsPerUnit), h = (int)(2.5f * PixelsPerUnit);
         var t = new Texture2D(w, h, "Deal tray");
         t.Fill((px, py) =>
         {

@@ -10,8 +10,8 @@ namespace Eightfold.Content.Scene;
 public static class LevelsContent
 {
     public static readonly Vector3 FieldPosition = new(0f, -2f, 0f);
-    // The generator stands at the height of its dealing places, under the board and above the screen's lower edge.
-    public static readonly Vector3 GeneratorPosition = new(0f, -8.1f, 0f);
+    // The generator stands at the height of its dealing places: in the band between the board and the banner.
+    public static readonly Vector3 GeneratorPosition = new(0f, -7.55f, 0f);
 
     public static List<LevelData> Build() => new()
     {

@@ -15,6 +15,7 @@ internal sealed class CanvasPass : IDrawPass
 {
     private readonly List<UIDrawItem> _items = new();
     private readonly List<UIQuad> _quads = new();
+    private readonly List<UITriangle> _triangles = new();
     private readonly RenderTargets _targets;
     private readonly TextDrawer _text;
     private EngineTexture2D? _white;
@@ -54,11 +55,17 @@ internal sealed class CanvasPass : IDrawPass
     {
         var sprite = image.sprite;
         var tex = context.textures.Get(sprite?.texture ?? (_white ??= White()));
-        ImageGeometry.Build(image, item.rect, _quads);
+        ImageGeometry.Build(image, item.rect, _quads, _triangles);
         var tint = WorldDrawer.ToRaylib(item.color);
         foreach (var q in _quads)
             // Texture copies on the GPU are stored top-down: flip v.
             Quad(item.toScreen, q.rect, tex.Id, new Vector2(q.uv.xMin, 1f - q.uv.yMin), new Vector2(q.uv.xMax, 1f - q.uv.yMax), tint, context.height);
+        var m = item.toScreen;
+        int h = context.height;
+        Vector2 P(Vector2 p) { var w = Vector3.Transform(new Vector3(p, 0), m); return new Vector2(w.X, h - w.Y); }
+        static Vector2 V(Vector2 uv) => new(uv.X, 1f - uv.Y);
+        foreach (var t in _triangles)
+            Quads.TexturedTriangle(tex.Id, P(t.a), P(t.b), P(t.c), V(t.uvA), V(t.uvB), V(t.uvC), tint);
     }
 
     /// <summary>An element painted with a material: its texture repeated by the material's scale and moved by its offset (scrolling backdrops).</summary>

@@ -13,6 +13,7 @@ internal sealed class SoftwareRenderer : IRenderBackend
     private readonly List<ParticleState> _particles = new();
     private readonly List<UIDrawItem> _ui = new();
     private readonly List<UIQuad> _quads = new();
+    private readonly List<UITriangle> _triangles = new();
     private readonly List<Camera> _cameras = new();
 
     public void RenderCamera(Camera camera, RenderTexture? target)
@@ -129,8 +130,14 @@ internal sealed class SoftwareRenderer : IRenderBackend
             switch (item.graphic)
             {
                 case Image img:
-                    ImageGeometry.Build(img, item.rect, _quads);
+                    ImageGeometry.Build(img, item.rect, _quads, _triangles);
                     foreach (var q in _quads) UIQuadDraw(canvas, item.toScreen, q.rect, q.uv, img.sprite?.texture, null, item.color);
+                    foreach (var tr in _triangles)
+                    {
+                        var m = item.toScreen;
+                        Vector2 P(Vector2 p) { var w = Vector3.Transform(new Vector3(p, 0), m); return new Vector2(w.X, w.Y); }
+                        canvas.Triangle(P(tr.a), P(tr.b), P(tr.c), tr.uvA, tr.uvB, tr.uvC, img.sprite?.texture, item.color, true);
+                    }
                     break;
                 case RawImage raw when raw.texture is Texture2D t2:
                     UIQuadDraw(canvas, item.toScreen, item.rect, raw.uvRect, t2, null, item.color);

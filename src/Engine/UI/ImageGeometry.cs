@@ -5,12 +5,17 @@ namespace Eightfold.Engine;
 /// <summary>A piece of an image to draw: a rectangle in the element's space and the texture rectangle (0..1, origin lower-left) shown in it.</summary>
 public readonly record struct UIQuad(Rect rect, Rect uv);
 
+/// <summary>A triangle of an image (radial fills): corners in the element's space with their texture coordinates.</summary>
+public readonly record struct UITriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC);
+
 /// <summary>Turns an image into quads, the same way for every backend: stretched, nine-sliced or filled.</summary>
 public static class ImageGeometry
 {
-    public static void Build(Image image, Rect rect, List<UIQuad> quads)
+    /// <summary>The quads of an image, and the triangles of a radial fill when a list for them is given.</summary>
+    public static void Build(Image image, Rect rect, List<UIQuad> quads, List<UITriangle>? triangles = null)
     {
         quads.Clear();
+        triangles?.Clear();
         var sprite = image.sprite;
         var uv = SpriteUV(sprite);
         if (sprite != null && image.preserveAspect && image.type is Image.Type.Simple or Image.Type.Filled)
@@ -19,6 +24,9 @@ public static class ImageGeometry
         {
             case Image.Type.Sliced when sprite != null && sprite.border != Vector4.Zero:
                 BuildSliced(sprite, rect, uv, image.pixelsPerUnitMultiplier, quads);
+                break;
+            case Image.Type.Filled when image.fillMethod == Image.FillMethod.Radial360:
+                if (triangles != null) BuildRadial(image, rect, uv, triangles);
                 break;
             case Image.Type.Filled:
                 BuildFilled(image, rect, uv, quads);
@@ -92,11 +100,53 @@ public static class ImageGeometry
                 else
                     quads.Add(new UIQuad(new Rect(rect.x, rect.y, rect.width, rect.height * f), new Rect(uv.x, uv.y, uv.width, uv.height * f)));
                 break;
-            default:
-                // Radial: thin vertical strips whose height follows the swept angle would distort; keep it simple
-                // and exact at the ends: full at 1, nothing at 0, a horizontal cut in between.
-                quads.Add(new UIQuad(new Rect(rect.x, rect.y, rect.width * f, rect.height), new Rect(uv.x, uv.y, uv.width * f, uv.height)));
-                break;
+        }
+    }
+
+    /// <summary>
+    /// A pie of the rectangle swept from the origin side (0 bottom, 1 right, 2 top, 3 left) around the centre,
+    /// clockwise or not, by fillAmount × 360°: a fan of triangles whose outer corners lie on the rectangle's
+    /// edge, with the rectangle's own corners inserted so the edge stays straight.
+    /// </summary>
+    private static void BuildRadial(Image image, Rect rect, Rect uv, List<UITriangle> triangles)
+    {
+        float f = Math.Clamp(image.fillAmount, 0f, 1f);
+        if (f <= 0f || rect.width <= 0 || rect.height <= 0) return;
+        float start = (image.fillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+        float sweep = 360f * f * (image.fillClockwise ? -1f : 1f);
+        var centre = rect.center;
+        var half = rect.size / 2f;
+
+        Span<float> angles = stackalloc float[70];
+        int n = 0;
+        int steps = Math.Max(1, (int)MathF.Ceiling(64 * f));
+        for (int i = 0; i <= steps; i++) angles[n++] = start + sweep * i / steps;
+        // The rectangle's corners inside the swept range keep its edges straight.
+        float cornerAngle = MathF.Atan2(half.Y, half.X) * Mathf.Rad2Deg;
+        Span<float> corners = stackalloc float[] { cornerAngle, 180f - cornerAngle, 180f + cornerAngle, 360f - cornerAngle };
+        float lo = MathF.Min(start, start + sweep), hi = MathF.Max(start, start + sweep);
+        foreach (var c0 in corners)
+            for (float c = c0 - 720f; c <= hi; c += 360f)
+                if (c > lo && c < hi && n < angles.Length) angles[n++] = c;
+        angles[..n].Sort();
+
+        Vector2 Edge(float degrees)
+        {
+            float r = degrees * Mathf.Deg2Rad;
+            var d = new Vector2(MathF.Cos(r), MathF.Sin(r));
+            float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
+            float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
+            return centre + d * MathF.Min(tx, ty);
+        }
+        Vector2 Uv(Vector2 p) => new(uv.x + (p.X - rect.x) / rect.width * uv.width, uv.y + (p.Y - rect.y) / rect.height * uv.height);
+
+        var uvCentre = Uv(centre);
+        var previous = Edge(angles[0]);
+        for (int i = 1; i < n; i++)
+        {
+            var next = Edge(angles[i]);
+            triangles.Add(new UITriangle(centre, previous, next, uvCentre, Uv(previous), Uv(next)));
+            previous = next;
         }
     }
 }

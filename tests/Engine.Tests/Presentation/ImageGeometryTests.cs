@@ -60,3 +60,49 @@ public sealed class ImageGeometryTests
         Assert.Empty(quads);
     }
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class RadialFillTests
+{
+    public static TheoryData<int, bool, float, Vector2> Sweeps => new()
+    {
+        // origin, clockwise, amount, a point that must be covered (the rectangle is 200 x 100 around the origin)
+        { 2, true, 0.25f, new Vector2(60, 30) },     // from the top, clockwise: the upper right quarter
+        { 2, false, 0.25f, new Vector2(-60, 30) },   // from the top, the other way: upper left
+        { 0, true, 0.5f, new Vector2(-60, 10) },     // from the bottom, clockwise half: the left half
+        { 1, false, 0.75f, new Vector2(-90, -45) },  // from the right, three quarters anticlockwise
+    };
+
+    [Theory]
+    [MemberData(nameof(Sweeps))]
+    public void A_radial_fill_covers_its_share_of_the_area_on_the_right_side(int origin, bool clockwise, float amount, Vector2 inside)
+    {
+        using var t = new TestWorld();
+        var image = new GameObject("timer").AddComponent<Image>();
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Radial360;
+        image.fillOrigin = origin;
+        image.fillClockwise = clockwise;
+        image.fillAmount = amount;
+        var quads = new List<UIQuad>();
+        var tris = new List<UITriangle>();
+        var rect = new Rect(-100, -50, 200, 100);
+        ImageGeometry.Build(image, rect, quads, tris);
+
+        Assert.Empty(quads);
+        float area = tris.Sum(tr => MathF.Abs((tr.b.X - tr.a.X) * (tr.c.Y - tr.a.Y) - (tr.c.X - tr.a.X) * (tr.b.Y - tr.a.Y)) / 2f);
+        // A pie of a rectangle cut at the edge: a quarter sweep from the top is not a quarter of the area
+        // in general, but these sweeps end on the rectangle's axes, where it is.
+        Assert.Equal(amount * 20000f, area, 0);
+        Assert.Contains(tris, tr => InTriangle(inside, tr));
+        Assert.DoesNotContain(tris, tr => InTriangle(-inside, tr) && amount <= 0.5f);
+        Assert.All(tris, tr => Assert.True(rect.Contains(tr.b) && rect.Contains(tr.c)));
+    }
+
+    private static bool InTriangle(Vector2 p, UITriangle t)
+    {
+        float E(Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        float d1 = E(t.a, t.b), d2 = E(t.b, t.c), d3 = E(t.c, t.a);
+        return (d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0);
+    }
+}

@@ -46,7 +46,12 @@ public sealed class Figure : ScriptBehaviour
     public void InitChildCubes(CubeColorIds colorId)
     {
         cubesForFigure = new List<CubeForFigure>(GetComponentsInChildren<CubeForFigure>());
-        foreach (var cube in cubesForFigure) cube.Init(this, colorId);
+        foreach (var cube in cubesForFigure)
+        {
+            cube.figure = this;
+            cube.cubeColorId = colorId;
+            cube.InitColorSprite();
+        }
     }
 
     public List<Vector2> GetCubeGameFieldPositions()

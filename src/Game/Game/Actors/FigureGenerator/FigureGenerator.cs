@@ -78,8 +78,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     private void OnFigureWasPlacedOnField(GameItemsEvents.OnFigureWasPlacedOnField e)
     {
         createdFigures.Remove(e.figure);
-        leftElements--;
-        if (leftElements + 1 == 1) CreateElements();
+        int before = leftElements--;
+        if (before == 1) CreateElements(); // the deal's third figure is down
     }
 
     private void OnRecreateFiguresButtonClicked(GameItemsEvents.OnRecreateFiguresButtonClicked _) => RecreateElements();
