@@ -117,9 +117,10 @@ public sealed class StartupAndButtonTests
         EventBus.Notice(new UIEvents.OnStartScreenStateChanged(false));
         Assert.True(rig.button.gameObject.activeSelf);
 
+        int handlers = EventBus.HandlerCount<UIEvents.OnStartScreenStateChanged>();
         EngineObject.Destroy(rig.button.gameObject);
         t.Step();
-        EventBus.Notice(new UIEvents.OnStartScreenStateChanged(true)); // no handler left behind
+        Assert.Equal(handlers - 1, EventBus.HandlerCount<UIEvents.OnStartScreenStateChanged>()); // no handler left behind
     }
 
     [Fact]
