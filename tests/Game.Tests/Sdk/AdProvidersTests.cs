@@ -18,29 +18,32 @@ public sealed class AdProvidersTests
 
     private static readonly ErrorInfo NoFill = new(AdErrorCodes.NoFill, "No fill.");
 
-    [Fact]
-    public void Failed_loads_retry_after_2_4_8_16_32_64_then_64_seconds_and_a_load_resets_the_back_off()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Failed_loads_retry_after_2_4_8_16_32_64_then_64_seconds_and_a_load_resets_the_back_off(bool rewarded)
     {
         using var t = new SdkTestWorld();
         var (_, sdk) = Start(t);
-        var load = $"LoadInterstitial {InterstitialUnit}";
+        FullscreenAdEvents events = rewarded ? sdk.Rewarded : sdk.Interstitial;
+        var unit = rewarded ? RewardedUnit : InterstitialUnit;
+        var load = rewarded ? $"LoadRewardedAd {unit}" : $"LoadInterstitial {unit}";
         var loads = new List<float>();
-        sdk.Interstitial.OnAdLoadFailedEvent += (_, _) => { };
         float failedAt = 0f;
         var expected = new[] { 2f, 4f, 8f, 16f, 32f, 64f, 64f, 64f };
         foreach (var wait in expected)
         {
             failedAt = Time.time;
-            sdk.Interstitial.RaiseLoadFailed(InterstitialUnit, NoFill);
+            events.RaiseLoadFailed(unit, NoFill);
             int before = sdk.TimesOf(load).Count();
             t.StepUntil(() => sdk.TimesOf(load).Count() > before, 70 * 60, "the retry");
             loads.Add(sdk.TimesOf(load).Last() - failedAt);
         }
         Assert.Equal(expected, loads.Select(w => MathF.Round(w, 1)));
 
-        sdk.Interstitial.RaiseLoaded(InterstitialUnit, ScriptedMediationSdk.Info(InterstitialUnit, AdFormats.Interstitial));
+        events.RaiseLoaded(unit, ScriptedMediationSdk.Info(unit, rewarded ? AdFormats.Rewarded : AdFormats.Interstitial));
         failedAt = Time.time;
-        sdk.Interstitial.RaiseLoadFailed(InterstitialUnit, NoFill);
+        events.RaiseLoadFailed(unit, NoFill);
         int count = sdk.TimesOf(load).Count();
         t.StepUntil(() => sdk.TimesOf(load).Count() > count, 200, "the retry after a load");
         Assert.Equal(2f, MathF.Round(sdk.TimesOf(load).Last() - failedAt, 1));

@@ -107,6 +107,19 @@ public sealed class AnalyticsReporterTests
     }
 
     [Fact]
+    public void A_start_up_parameter_error_is_logged_and_the_device_id_stays_undefined()
+    {
+        using var t = new SdkTestWorld();
+        File.WriteAllText(Path.Combine(t.dataPath, "analytics"), "a file where the install id's folder should be");
+        StartReporter(t);
+        t.Step(2);
+        Assert.Contains(t.Errors, e => e.StartsWith("The install id cannot be kept in"));
+        Assert.Equal("undefined", AnalyticsReporter.deviceIdHash);
+        AnalyticsReporter.LogECPM("inter", 1.5, "HouseNet");
+        Assert.Contains(ReportedLines(t), l => l.EndsWith(",\"device_id\":\"undefined\"}]"));
+    }
+
+    [Fact]
     public void Focus_loss_and_destruction_report_from_the_started_reporter_only()
     {
         using var t = new SdkTestWorld();

@@ -61,6 +61,7 @@ public sealed class StartupAndButtonTests
         Assert.Equal(new[] { "first" }, journal);
         Assert.True(second.IsDestroyed);
         Assert.False(first.IsDestroyed);
+        Assert.True(first.isMarkedDontDestroyOnLoad);
     }
 
     private sealed class ButtonRig
