@@ -139,14 +139,20 @@ public sealed class RemoteConfigTests
         lock (accepted) foreach (var s in accepted) s.Dispose();
     }
 
-    [Fact]
-    public void Without_an_address_the_data_folder_file_serves_the_values()
+    [Theory]
+    [InlineData("{\"start_banner\":\"3\"}", true, 3f)]
+    [InlineData(null, false, 10f)]
+    [InlineData("start_banner = 3", false, 10f)]
+    public void Without_an_address_the_data_folder_file_serves_the_values_and_no_usable_file_is_a_failed_fetch(string? file, bool fetched, float banner)
     {
         using var t = new SdkTestWorld();
-        File.WriteAllText(Path.Combine(t.dataPath, "remote_config.json"), "{\"start_banner\":\"3\"}");
+        if (file != null) File.WriteAllText(Path.Combine(t.dataPath, "remote_config.json"), file);
         t.services.cloud = new LocalCloudPlatform(new RemoteConfigOptions { dataPath = t.dataPath });
         StartCloud(t);
-        StepUntilAnswered(t, () => RemoteConfig.DataFetched);
-        Assert.Equal(3f, RemoteConfig.Get("start_banner", 10f));
+        t.Step(10);
+        Assert.Equal("Fetching data...", t.Infos[0]);
+        Assert.Equal(fetched ? Array.Empty<string>() : new[] { "FetchComplete was unsuccessful\nLastFetchStatus: Failure" }, t.Errors);
+        Assert.Equal(fetched, RemoteConfig.DataFetched);
+        Assert.Equal(banner, RemoteConfig.Get("start_banner", 10f));
     }
 }
