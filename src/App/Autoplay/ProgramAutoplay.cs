@@ -11,6 +11,7 @@ public static partial class Program
     {
         var bot = new AutoplayBot();
         world.inputSource = bot;
+        HomeTripAutoplay.Attach(world, options, bot);
         Log.Info("Autoplay: the bot plays through the pointer.");
     }
 }

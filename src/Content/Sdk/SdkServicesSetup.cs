@@ -17,6 +17,10 @@ public sealed class SdkServicesSetup : ScriptBehaviour
 
     protected override void Awake()
     {
+        // A second start-up object removes itself without starting anything: it must not swap the layers
+        // that the first one's services are already running on.
+        if (Object.FindObjectsOfType<SdkServicesSetup>(includeInactive: true).Any(other => other != this)) return;
+
         var settings = AppConfiguration.Current;
         var ads = settings.Advertising;
         var dataPath = Application.persistentDataPath;

@@ -6,8 +6,8 @@ namespace Eightfold.Content.UI;
 /// <summary>
 /// The interface over the board during a game, made under the in-game interface module of the
 /// game-manager template: the score in large type, the record with its crown, and the home, settings
-/// and collection buttons. <see cref="ExtraButtonsName"/> is a free row below the board for further
-/// buttons (the rewarded offer).
+/// and collection buttons. <see cref="ExtraButtonsName"/> is a free row above the board, on the left,
+/// for further buttons.
 /// </summary>
 public static class InGameInterface
 {
@@ -50,11 +50,11 @@ public static class InGameInterface
         var score = scoreLabel.gameObject.AddComponent<LogicForScoreCounts>();
         score.textForScoreCounts = scoreLabel;
 
-        // Below the board: room for a row of further buttons.
-        var extra = UIBuild.Rect(ExtraButtonsName, root, UIBuild.Bottom, new Vector2(0f, 72f), new Vector2(640f, 110f));
+        // Between the score and the board, on the left: room for a row of further buttons.
+        var extra = UIBuild.Rect(ExtraButtonsName, root, UIBuild.TopLeft, new Vector2(170f, -250f), new Vector2(300f, 90f));
         var row = extra.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 20f;
-        row.childAlignment = TextAnchor.MiddleCenter;
+        row.spacing = 16f;
+        row.childAlignment = TextAnchor.MiddleLeft;
 
         module.logicForScoreCounts = score;
         module.logicForRecordCounts = record;

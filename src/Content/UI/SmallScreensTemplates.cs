@@ -44,7 +44,7 @@ public static class SmallScreensTemplates
     {
         var frame = ScreenFrame.Create("CollectedItemNoticerScreen", new Vector2(600f, 600f), "NEW FIND!", UIPalette.Gold);
         var screen = frame.gameObject.AddComponent<CollectedItemNoticerScreen>();
-        UIBuild.Image("Gem", frame.panel, UIBuild.Center, new Vector2(0f, 70f), new Vector2(200f, 200f), UISprites.Gem, UIPalette.Blue);
+        UIBuild.Image("Gem", frame.panel, UIBuild.Center, new Vector2(0f, 70f), new Vector2(200f, 200f), UISprites.ColouredGem(UIPalette.Blue), Color.white);
         var ok = UIBuild.Button("CollectButton", frame.panel, UIBuild.Center, new Vector2(0f, -170f), new Vector2(380f, 110f), UIPalette.Green, null, "COLLECT", 44);
         ok.onClick.AddListener(screen.OnClickButtonOk);
         screen.buttonCollect = ok;

@@ -49,18 +49,19 @@ public static class UISounds
         {
             float start = c * chordSeconds;
             // Pad: each chord swells in over the end of the one before it and wraps round the loop's end.
+            // Every pad tone makes a whole number of cycles in the loop, so the loop joins without a click.
+            int span = (int)((chordSeconds + fade) * SampleRate), first = (int)((start - fade) * SampleRate);
             foreach (var note in Chords[c])
             {
-                float f = Hz(note);
+                double loopExact = n / (double)SampleRate;
+                double f = Math.Round(Hz(note) * loopExact) / loopExact;
                 float level = note < 50 ? 0.09f : 0.045f;
-                for (int i = 0; i < n; i++)
+                for (int k = 0; k < span; k++)
                 {
-                    float t = i / (float)SampleRate;
-                    float local = Wrap(t - start + fade, loopSeconds);
-                    if (local >= chordSeconds + fade) continue;
-                    float env = Window(local, chordSeconds + fade, fade);
-                    float wave = MathF.Sin(2f * MathF.PI * f * t) + 0.25f * MathF.Sin(2f * MathF.PI * 2f * f * t + 0.7f);
-                    data[i] += level * env * wave;
+                    int i = ((first + k) % n + n) % n;
+                    double phase = 2.0 * Math.PI * f * i / SampleRate;
+                    float env = Window(k / (float)SampleRate, chordSeconds + fade, fade);
+                    data[i] += level * env * (float)(Math.Sin(phase) + 0.25 * Math.Sin(2.0 * phase + 0.7));
                 }
             }
             // Arpeggio: a soft pluck on every eighth note, walking up and down the chord.
@@ -89,8 +90,6 @@ public static class UISounds
         clip.SetData(data, 0);
         return clip;
     }
-
-    private static float Wrap(float t, float length) => ((t % length) + length) % length;
 
     /// <summary>A level of 1 with raised-cosine edges of the given length at both ends of [0, length].</summary>
     private static float Window(float t, float length, float edge)

@@ -49,6 +49,9 @@ public sealed class PlacementTests
         Assert.Equal(16, scores.Count);
         Assert.Equal(Boards.Normalize(Boards.Empty), Boards.Picture(rig.field));
         Assert.All(rig.field.CubePoints.Values, c => Assert.Null(c.cubeForFigure));
+        // The dropped figure lost its only cube: it stays behind as an empty object.
+        Assert.True(figure.Alive());
+        Assert.Empty(figure.cubesForFigure);
     }
 
     [Fact]

@@ -53,6 +53,23 @@ public sealed class PreviewAndDealingTests
     }
 
     [Fact]
+    public void A_figure_entering_while_another_is_checked_takes_over_the_one_check()
+    {
+        using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE }).Started();
+        var check = EngineObject.FindObjectOfType<PlacementLogic>()!;
+        var (first, second) = (rig.generator.createdFigures[0], rig.generator.createdFigures[1]);
+        EventBus.Notice(new GameItemsEvents.OnFigureEnterInGameField(first));
+        var firstRoutine = check.gameFieldCheckRoutine!;
+        EventBus.Notice(new GameItemsEvents.OnFigureEnterInGameField(second));
+
+        Assert.Same(second, check.figure);
+        Assert.True(firstRoutine.isDone);
+        Assert.False(check.gameFieldCheckRoutine!.isDone);
+        EventBus.Notice(new GameItemsEvents.OnFigureExitFromGameField(first)); // whichever figure left, the check ends
+        Assert.Null(check.gameFieldCheckRoutine);
+    }
+
+    [Fact]
     public void Three_drops_make_exactly_one_new_deal_right_after_the_third()
     {
         using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE, ShapesIds.SHAPE2_0 }).Started();

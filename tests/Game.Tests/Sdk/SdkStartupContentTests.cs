@@ -49,6 +49,25 @@ public sealed class SdkStartupContentTests
     }
 
     [Fact]
+    public void A_second_start_up_object_leaves_the_running_services_alone()
+    {
+        using var t = new SdkTestWorld();
+        SdkStartupObject.Build();
+        t.RunSeconds(3f);
+        var mediation = t.services.mediation;
+        var analytics = t.services.analytics;
+
+        var second = SdkStartupObject.Build();
+        t.Step(2);
+        Assert.True(second.startupObject.IsDestroyed);
+        Assert.Same(mediation, t.services.mediation);
+        Assert.Same(analytics, t.services.analytics);
+        AnalyticsReporter.LogEvent("ad_button_clicked");
+        Assert.Contains("[Eightfold Analytics] event ad_button_clicked", t.Infos);
+        Assert.True(AdsManager.VideoAdsReady);
+    }
+
+    [Fact]
     public void Closing_a_rewarded_ad_early_from_the_panel_deals_nothing()
     {
         using var t = new SdkTestWorld();

@@ -9,16 +9,18 @@ namespace Eightfold.Game.Tests.UI;
 
 /// <summary>
 /// The real main scene with the game's interface, on two empty levels (no board, so only the interface
-/// reacts), in a headless test world. Set the stored values in <c>before</c>; <see cref="Start"/> runs
+/// reacts) or on the game's own levels, in a headless test world. Set the stored values in <c>before</c>; <see cref="Start"/> runs
 /// the first frame, which starts the game at the stored level index. Buttons are clicked through the
 /// pointer, and the interface clicks are read from the world's recorded sounds.
 /// </summary>
 public sealed class UiScene : IDisposable
 {
-    public UiScene(Action<SaveData>? before = null)
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false)
     {
         w = new GameTestWorld();
-        objects = MainScene.Build(w.world, new List<LevelData> { LevelsContent.Level(), LevelsContent.Level() }, new List<GameObject>());
+        objects = withBoard
+            ? MainScene.Build(w.world)
+            : MainScene.Build(w.world, new List<LevelData> { LevelsContent.Level(), LevelsContent.Level() }, new List<GameObject>());
         before?.Invoke(objects.dataService.data);
     }
 

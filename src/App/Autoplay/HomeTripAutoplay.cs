@@ -1,0 +1,148 @@
+using System.Numerics;
+using Eightfold.Content.UI;
+using Eightfold.Engine;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Services;
+
+namespace Eightfold.App.Autoplay;
+
+/// <summary>
+/// Around the bot: once in a while, between two moves, it leaves the game through the in-game home
+/// button and starts the next game with the start screen's play button, pressing and releasing the
+/// pointer on each as a player would; the rest of the time the bot plays. It also puts the texts of
+/// the score and record labels into the run report, as the player last saw them.
+/// </summary>
+public sealed class HomeTripAutoplay : IInputSource, IReportContributor
+{
+    /// <summary>Frames of play between two trips home.</summary>
+    public int playFrames = 900;
+    /// <summary>Frames the pointer must have been up before a trip starts, so no drag is cut short.</summary>
+    public int calmFrames = 12;
+
+    private enum Phase { Playing, PressHome, ReleaseHome, AwaitStart, PressPlay, ReleasePlay, Settle }
+
+    private readonly IInputSource _bot;
+    private Phase _phase = Phase.Playing;
+    private int _played, _upFrames, _wait;
+    private Vector2 _pointer;
+    private string? _scoreText, _recordText;
+
+    public HomeTripAutoplay(IInputSource bot) => _bot = bot;
+
+    /// <summary>Trips made so far (home and back into play).</summary>
+    public int trips { get; private set; }
+
+    /// <summary>Wraps the bot that plays, so that it also goes home now and then.</summary>
+    public static HomeTripAutoplay Attach(World world, LaunchOptions options, IInputSource bot)
+    {
+        var trip = new HomeTripAutoplay(bot);
+        world.inputSource = trip;
+        options.reportContributors.Add(trip);
+        return trip;
+    }
+
+    public void Poll(InputState state, World world)
+    {
+        ReadLabels();
+        if (_phase == Phase.Playing)
+        {
+            _bot.Poll(state, world);
+            _upFrames = state.GetButton(0) ? 0 : _upFrames + 1;
+            if (++_played >= playFrames && _upFrames >= calmFrames && TryFindHome(out _pointer))
+            {
+                _phase = Phase.PressHome;
+                _played = 0;
+            }
+            return;
+        }
+        Trip(state);
+    }
+
+    private void Trip(InputState state)
+    {
+        switch (_phase)
+        {
+            case Phase.PressHome:
+                Press(state, true);
+                _phase = Phase.ReleaseHome;
+                break;
+            case Phase.ReleaseHome:
+                Press(state, false);
+                _phase = Phase.AwaitStart;
+                _wait = 0;
+                break;
+            case Phase.AwaitStart:
+                // Let the start screen come in and the old game go before pressing play.
+                state.SetButton(0, false);
+                if (++_wait < 60) break;
+                if (TryFindPlay(out _pointer)) _phase = Phase.PressPlay;
+                else if (_wait > 600) _phase = Phase.Playing; // nothing to press: let the bot carry on
+                break;
+            case Phase.PressPlay:
+                Press(state, true);
+                _phase = Phase.ReleasePlay;
+                break;
+            case Phase.ReleasePlay:
+                Press(state, false);
+                _phase = Phase.Settle;
+                _wait = 0;
+                trips++;
+                Log.Info($"Autoplay: went home and started game {trips + 1} with the play button.");
+                break;
+            case Phase.Settle:
+                state.SetButton(0, false);
+                if (++_wait >= 40) _phase = Phase.Playing;
+                break;
+        }
+    }
+
+    private void Press(InputState state, bool down)
+    {
+        state.SetPointer(_pointer);
+        state.SetButton(0, down);
+    }
+
+    private static bool TryFindHome(out Vector2 point)
+    {
+        point = default;
+        var game = Services.Instance?.windowsManager?.RunningGameManager;
+        if (!game.Alive() || Services.Instance!.windowsManager.IsGameBeingLeft) return false;
+        var home = game!.transform.Find($"GameUI/{InGameInterface.CanvasName}/{InGameInterface.HomeButtonName}");
+        return home != null && Centre(home, out point);
+    }
+
+    private static bool TryFindPlay(out Vector2 point)
+    {
+        point = default;
+        var start = Services.Instance?.windowsManager?.StartGameScreenInstance;
+        if (!start.Alive()) return false;
+        var play = start!.transform.Find($"Content/{StartScreenTemplate.PlayButtonName}");
+        return play != null && play.GetComponent<Button>() is { interactable: true } && Centre(play, out point);
+    }
+
+    private static bool Centre(Transform t, out Vector2 point)
+    {
+        point = default;
+        if (t is not RectTransform rt) return false;
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        point = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        return true;
+    }
+
+    private void ReadLabels()
+    {
+        var ui = GameManager.Instance is { } g && g.Alive() ? g.gameUIBase : null;
+        if (ui == null) return;
+        if (ui.logicForScoreCounts.Alive()) _scoreText = ui.logicForScoreCounts.textForScoreCounts.text;
+        if (ui.logicForRecordCounts.Alive()) _recordText = ui.logicForRecordCounts.textForRecordCounts.text;
+    }
+
+    public void Contribute(IDictionary<string, object?> report)
+    {
+        ReadLabels();
+        report["scoreLabel"] = _scoreText;
+        report["recordLabel"] = _recordText;
+        report["homeTrips"] = trips;
+    }
+}
