@@ -82,9 +82,18 @@ internal static class Cloner
         if (type.IsArray)
         {
             var src = (Array)value;
-            var dst = Array.CreateInstance(type.GetElementType()!, src.Length);
-            for (int i = 0; i < src.Length; i++) dst.SetValue(Remap(src.GetValue(i), type.GetElementType()!, map, depth + 1), i);
-            return dst;
+            var element = type.GetElementType()!;
+            if (src.Rank == 1)
+            {
+                var dst = Array.CreateInstance(element, src.Length);
+                for (int i = 0; i < src.Length; i++) dst.SetValue(Remap(src.GetValue(i), element, map, depth + 1), i);
+                return dst;
+            }
+            // Grids (int[,] and the like) keep their shape; plain values need no remapping.
+            var grid = (Array)src.Clone();
+            if (!element.IsPrimitive && !element.IsEnum)
+                RemapGrid(grid, element, map, depth + 1);
+            return grid;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
@@ -114,6 +123,22 @@ internal static class Cloner
             return copy;
         }
         return value;
+    }
+
+    private static void RemapGrid(Array grid, Type element, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        var index = new int[grid.Rank];
+        for (int flat = 0; flat < grid.Length; flat++)
+        {
+            int rest = flat;
+            for (int d = grid.Rank - 1; d >= 0; d--)
+            {
+                int len = grid.GetLength(d);
+                index[d] = grid.GetLowerBound(d) + rest % len;
+                rest /= len;
+            }
+            grid.SetValue(Remap(grid.GetValue(index), element, map, depth), index);
+        }
     }
 
     private static void RemapFieldsDepth(object target, Dictionary<EngineObject, EngineObject> map, int depth)

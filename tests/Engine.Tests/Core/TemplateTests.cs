@@ -16,6 +16,26 @@ public sealed class TemplateTests
         public Offset offset = new();
         public Dictionary<string, int> counts = new();
         public Journal shared = new();
+        public int[,] grid = new int[2, 3];
+        public Transform?[,] cells = new Transform?[1, 2];
+    }
+
+    [Fact]
+    public void Grids_keep_their_shape_and_each_copy_gets_its_own()
+    {
+        using var t = new TestWorld();
+        var template = GameObject.CreateTemplate("Board");
+        var cell = new GameObject("cell", template.transform);
+        var h = template.AddComponent<Holder>();
+        h.grid[1, 2] = 7;
+        h.cells[0, 1] = cell.transform;
+
+        var copy = EngineObject.Instantiate(h);
+
+        Assert.Equal(new[] { 2, 3 }, new[] { copy.grid.GetLength(0), copy.grid.GetLength(1) });
+        Assert.Equal(7, copy.grid[1, 2]);
+        Assert.NotSame(h.grid, copy.grid);
+        Assert.Same(copy.transform.GetChild(0), copy.cells[0, 1]);
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class ValuesParserTests : IDisposable
     public void Enumeration_pieces_read_by_name_or_number_and_nonsense_reads_as_zero()
     {
         Assert.Equal([Hue.RED, Hue.NONE, Hue.GREEN, Hue.GREEN], _parser.StringToEnumsList<Hue>("red?nonsense?2?Green"));
+        // One piece naming two values is neither a name nor a number (the library would combine them into 3).
+        Assert.Equal([Hue.NONE, Hue.RED], _parser.StringToEnumsList<Hue>("red,green?red"));
     }
 
     [Theory]

@@ -67,9 +67,14 @@ public sealed class ValuesParser
     {
         var pieces = i.Split(Separator);
         var result = new List<T>(pieces.Length);
-        foreach (var piece in pieces) result.Add(Enum.TryParse<T>(piece, true, out var value) ? value : default);
+        foreach (var piece in pieces) result.Add(ParseEnumPiece<T>(piece));
         return result;
     }
+
+    // The library would also read "red, green" as the two values combined, which is no value of the
+    // enumeration at all: a piece is one name or one number, or it reads as zero.
+    private static T ParseEnumPiece<T>(string piece) where T : struct, Enum =>
+        !piece.Contains(',') && Enum.TryParse<T>(piece, true, out var value) ? value : default;
 
     /// <summary>"(1, 2.5, -3)" or "1, 2.5, -3"; pieces after the third are ignored, fewer than three is an index error.</summary>
     public Vector3 StringWithVector3ToVector3(string sVector)

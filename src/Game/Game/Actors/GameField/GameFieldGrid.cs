@@ -11,8 +11,7 @@ public sealed partial class GameField
     public const float BottomMargin = -5.5f;
     public const float TopMargin = 1.5f;
 
-    // The template cloner cannot copy a two-dimensional array: each field object makes its own in its creation step.
-    [NonSerialized] internal int[,] grid = new int[Size, Size];
+    internal int[,] grid = new int[Size, Size];
     internal Dictionary<Vector2, CubePointInfo> cubePoints = new(Size * Size);
 
     // Scratch containers of the per-frame checks, so that hovering allocates nothing.
