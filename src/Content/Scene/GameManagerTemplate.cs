@@ -1,3 +1,4 @@
+using Eightfold.Content.UI;
 using Eightfold.Game.GameManagerLogic;
 
 namespace Eightfold.Content.Scene;
@@ -22,8 +23,8 @@ public static class GameManagerTemplate
 
         var gameUI = new GameObject("GameUI", root.transform);
         gameManager.gameUIBase = gameUI.AddComponent<GameUIBase>();
-        // Interface seam: the score, the record and the in-game buttons.
-        Eightfold.Content.UI.InGameInterface.Build(gameManager.gameUIBase);
+        // The in-game interface: the score, the record and the in-game buttons.
+        InGameInterface.Build(gameManager.gameUIBase);
 
         var levelCreator = new GameObject("LevelCreator", root.transform);
         var levelCreatorBase = levelCreator.AddComponent<LevelCreatorBase>();

@@ -1,7 +1,10 @@
 using Eightfold.Content.Puzzle;
 using Eightfold.Content.Scene.ItemTemplates;
+using Eightfold.Content.Sdk;
+using Eightfold.Content.UI;
 using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
+using Eightfold.Other.Services.Levels;
 
 namespace Eightfold.Content.Scene;
 
@@ -19,7 +22,7 @@ public static class MainScene
     public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
-    public static MainSceneObjects Build(World world, List<Eightfold.Other.Services.Levels.LevelData> levels, List<GameObject> itemTemplates)
+    public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)
     {
         world.MakeCurrent();
 
@@ -37,8 +40,8 @@ public static class MainScene
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;
-        // Interface seam: the audio service, the main canvas with the screen templates, the collectable items.
-        Eightfold.Content.UI.UISceneContent.Install(services, windowsManager, dataService.data);
+        // The interface: the audio service, the main canvas with the screen templates, the collectable items.
+        UISceneContent.Install(services, windowsManager, dataService.data);
         servicesObject.SetActive(true);
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
@@ -46,7 +49,7 @@ public static class MainScene
         var camera = BuildCamera(world);
 
         // Advertising, analytics and remote configuration start beside the game.
-        Eightfold.Content.Sdk.SdkStartupObject.Build();
+        SdkStartupObject.Build();
 
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
     }
