@@ -36,8 +36,6 @@ public sealed class WorldDrawer : IDrawPass
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
-    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
-
     private readonly Dictionary<Type, IRendererDrawer> _drawers = new();
     private readonly List<Camera> _cameras = new();
     private Item[] _items = new Item[256];
@@ -56,11 +54,7 @@ public sealed class WorldDrawer : IDrawPass
     /// <summary>The world pass: every enabled screen camera (those without a target texture), lowest depth first.</summary>
     public void Draw(DrawContext context)
     {
-        var world = context.world;
-        _cameras.Clear();
-        foreach (var c in world.rendering.cameras)
-            if (c.isActiveAndEnabled && c.targetTexture == null) _cameras.Add(c);
-        _cameras.Sort(ByDepth);
+        RenderQueue.Cameras(context.world, _cameras);
         drawnLastFrame = 0;
         Raylib.ClearBackground(ToRaylib(emptyColor));
         for (int ci = 0; ci < _cameras.Count; ci++) drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height);
