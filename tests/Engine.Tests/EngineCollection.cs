@@ -10,12 +10,12 @@ public sealed class EngineCollection
 /// <summary>A headless world in a fresh temporary data folder, removed afterwards.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(int seed = 1)
+    public TestWorld(int seed = 1, int width = 720, int height = 1280)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
         Log.Reset();
         Log.consoleEnabled = false;
-        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath });
+        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath, width = width, height = height });
         runner.world.rethrowCallbackExceptions = true;
     }
 
