@@ -10,25 +10,15 @@ public sealed class EngineCollection
 /// <summary>A headless world in a fresh temporary data folder, removed afterwards.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld(int seed = 1, int width = 720, int height = 1280)
-    {
-        dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
-        Log.Reset();
-        Log.consoleEnabled = false;
-        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath, width = width, height = height });
-        runner.world.rethrowCallbackExceptions = true;
-    }
+    private readonly SandboxRun _run;
 
-    public HeadlessRunner runner { get; }
-    public World world => runner.world;
-    public string dataPath { get; }
+    public TestWorld(int seed = 1) => _run = new SandboxRun("eightfold-tests", seed);
 
-    public void Step(int frames = 1) => runner.Step(frames);
+    public HeadlessRunner runner => _run.runner;
+    public World world => _run.world;
+    public string dataPath => _run.dataPath;
 
-    public void Dispose()
-    {
-        runner.Dispose();
-        Log.Reset();
-        try { Directory.Delete(dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Step(int frames = 1) => _run.Step(frames);
+
+    public void Dispose() => _run.Dispose();
 }

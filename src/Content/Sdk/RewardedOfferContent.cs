@@ -3,8 +3,9 @@ using Eightfold.Sdk;
 namespace Eightfold.Content.Sdk;
 
 /// <summary>
-/// The rewarded offer of the in-game interface: a "New figures" button with a video icon. The in-game
-/// interface places it with <see cref="Build"/>; it stays invisible until an ad can be shown.
+/// The rewarded offer of the in-game interface: a "New figures" button with a video icon. The start-up
+/// object places it on a canvas of its own (<see cref="SdkStartupObject"/>); it stays invisible until an
+/// ad can be shown.
 /// </summary>
 public static class RewardedOfferContent
 {

@@ -1,3 +1,5 @@
+using Eightfold.Content.UI;
+
 namespace Eightfold.Content.Sdk;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class SdkTextures
         var rim = edge ?? fill;
         t.Fill((px, py) =>
         {
-            float d = RoundedBox(px + 0.5f - hw, py + 0.5f - hh, hw, hh, radius);
+            float d = Sdf.RoundedBox(px + 0.5f - hw, py + 0.5f - hh, hw, hh, radius);
             float coverage = Mathf.Clamp01(0.5f - d);
             if (coverage <= 0f) return Color.clear;
             // A faint top-lit gradient keeps large panels from looking flat.
@@ -43,13 +45,6 @@ public static class SdkTextures
     public static Sprite CloseIcon => _close ??= Sprite.Create(DrawClose(56), 1f);
 
     public static Sprite PlayIcon => _play ??= Sprite.Create(DrawPlay(120), 1f);
-
-    private static float RoundedBox(float x, float y, float halfW, float halfH, float radius)
-    {
-        float qx = MathF.Abs(x) - (halfW - radius), qy = MathF.Abs(y) - (halfH - radius);
-        float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-        return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-    }
 
     private static Texture2D DrawSpinner(int size)
     {
@@ -78,7 +73,7 @@ public static class SdkTextures
         {
             float x = px + 0.5f, y = py + 0.5f;
             // Camera body: a rounded box on the left; lens: a triangle on the right.
-            float body = RoundedBox(x - s * 0.38f, y - s * 0.5f, s * 0.3f, s * 0.22f, s * 0.07f);
+            float body = Sdf.RoundedBox(x - s * 0.38f, y - s * 0.5f, s * 0.3f, s * 0.22f, s * 0.07f);
             float tri = MathF.Max(s * 0.7f - x, MathF.Max(x - s * 0.95f, MathF.Abs(y - s * 0.5f) - (x - s * 0.7f) * 0.8f - s * 0.06f));
             float d = MathF.Min(body, tri);
             float a = Mathf.Clamp01(0.5f - d);

@@ -90,11 +90,7 @@ public sealed partial class World
         inputSource?.Poll(input, this);
 
         phase = FramePhase.Update;
-        for (int i = 0; i < _scripts.Count; i++)
-        {
-            var s = _scripts[i];
-            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, CallbackKind.Update);
-        }
+        CallRunningScripts(CallbackKind.Update);
 
         phase = FramePhase.Tweens;
         tweens.Update(time.deltaTime);
@@ -103,11 +99,7 @@ public sealed partial class World
         routines.Resume(RoutinePhase.Frame);
 
         phase = FramePhase.LateUpdate;
-        for (int i = 0; i < _scripts.Count; i++)
-        {
-            var s = _scripts[i];
-            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, CallbackKind.LateUpdate);
-        }
+        CallRunningScripts(CallbackKind.LateUpdate);
 
         phase = FramePhase.Render;
         render?.Invoke(this);
@@ -123,14 +115,20 @@ public sealed partial class World
     private void FixedStep()
     {
         time.BeginFixedStep();
-        for (int i = 0; i < _scripts.Count; i++)
-        {
-            var s = _scripts[i];
-            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, CallbackKind.FixedUpdate);
-        }
+        CallRunningScripts(CallbackKind.FixedUpdate);
         physics.Step(time.fixedDeltaTime);
         routines.Resume(RoutinePhase.Fixed);
         time.EndFixedStep();
+    }
+
+    /// <summary>The per-frame callbacks reach only scripts that have had their first frame, are enabled and sit on active objects.</summary>
+    private void CallRunningScripts(CallbackKind kind)
+    {
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var s = _scripts[i];
+            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, kind);
+        }
     }
 
     private void RunStarts()
@@ -336,8 +334,7 @@ public sealed partial class World
 
         var map = new Dictionary<EngineObject, EngineObject>();
         var copy = Cloner.Clone(sourceRoot, this, map);
-        if (!sourceRoot.isTemplate) copy.name = sourceRoot.name + "(Clone)";
-        else copy.name = sourceRoot.name + "(Clone)";
+        copy.name = sourceRoot.name + "(Clone)";
 
         var st = sourceRoot.transform;
         if (parent != null)

@@ -31,6 +31,9 @@ public struct Color : IEquatable<Color>
         return FromBytes(At(0), At(2), At(4), s.Length == 8 ? At(6) : (byte)255);
     }
 
+    /// <summary>One channel as a 0-255 byte, rounded to the nearest and clamped (how pixels are stored).</summary>
+    public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     public static Color Lerp(Color a, Color b, float t)

@@ -172,7 +172,7 @@ internal sealed class Canvas2D
 
     public void Fill(Color c)
     {
-        byte r = B(c.r), g = B(c.g), b = B(c.b), a = B(c.a);
+        byte r = Color.ToByte(c.r), g = Color.ToByte(c.g), b = Color.ToByte(c.b), a = Color.ToByte(c.a);
         for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a; }
     }
 
@@ -262,12 +262,11 @@ internal sealed class Canvas2D
         if (c.a <= 0f) return;
         int i = (y * width + x) * 4;
         float a = Math.Clamp(c.a, 0f, 1f), inv = 1f - a;
-        pixels[i] = B(c.r * a + pixels[i] / 255f * inv);
-        pixels[i + 1] = B(c.g * a + pixels[i + 1] / 255f * inv);
-        pixels[i + 2] = B(c.b * a + pixels[i + 2] / 255f * inv);
-        pixels[i + 3] = B(a + pixels[i + 3] / 255f * inv);
+        pixels[i] = Color.ToByte(c.r * a + pixels[i] / 255f * inv);
+        pixels[i + 1] = Color.ToByte(c.g * a + pixels[i + 1] / 255f * inv);
+        pixels[i + 2] = Color.ToByte(c.b * a + pixels[i + 2] / 255f * inv);
+        pixels[i + 3] = Color.ToByte(a + pixels[i + 3] / 255f * inv);
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

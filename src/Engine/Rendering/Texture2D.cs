@@ -37,10 +37,10 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= width || (uint)y >= height) return;
         int i = (y * width + x) * 4;
-        _rgba[i] = ToByte(c.r);
-        _rgba[i + 1] = ToByte(c.g);
-        _rgba[i + 2] = ToByte(c.b);
-        _rgba[i + 3] = ToByte(c.a);
+        _rgba[i] = Color.ToByte(c.r);
+        _rgba[i + 1] = Color.ToByte(c.g);
+        _rgba[i + 2] = Color.ToByte(c.b);
+        _rgba[i + 3] = Color.ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
@@ -114,8 +114,6 @@ public sealed class Texture2D : Texture
         tex.Apply();
         return tex;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
 
 /// <summary>PNG writing and picture reading through the stb ports; our pixel rows run bottom-up.</summary>

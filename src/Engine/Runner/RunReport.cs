@@ -11,13 +11,9 @@ public static class RunReport
     public static bool Write(string path, IDictionary<string, object?> report)
     {
         var full = Path.GetFullPath(path);
-        var tmp = full + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(report, Options));
-            File.Move(tmp, full, overwrite: true);
+            AtomicFile.WriteAllBytes(full, JsonSerializer.SerializeToUtf8Bytes(report, Options));
             Log.Info($"Run report written to '{full}'.");
             return true;
         }

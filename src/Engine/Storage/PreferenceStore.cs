@@ -5,13 +5,15 @@ using System.Text.Json;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// A persistent string store keyed by name: one JSON file in the data folder. Writes go to a
-/// temporary file that is flushed to disk and renamed over the old one, so an interrupted write
-/// never leaves a damaged store. A store file that cannot be read is moved aside, never overwritten.
+/// A persistent string store keyed by name: one JSON file in the data folder, replaced in one step
+/// on every write (<see cref="AtomicFile"/>), so an interrupted write never leaves a damaged store.
+/// A store file that cannot be read is moved aside, never overwritten.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
@@ -114,24 +116,15 @@ public sealed class PreferenceStore
             Log.Error($"Preference store '{path}' was not saved: the unreadable file in its place must be moved first.");
             return false;
         }
-        var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var json = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
             _dirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }

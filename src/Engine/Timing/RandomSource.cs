@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Eightfold.Engine;
 
 /// <summary>
@@ -12,9 +14,7 @@ public sealed class RandomSource
     public RandomSource(int? seed)
     {
         this.seed = seed;
-        var s = seed ?? System.Random.Shared.Next();
-        _shared = new System.Random(s);
-        _seeds = new System.Random(unchecked(s * 7919 + 17));
+        Reseed(seed ?? System.Random.Shared.Next());
     }
 
     public int? seed { get; private set; }
@@ -22,8 +22,15 @@ public sealed class RandomSource
     public void InitState(int newSeed)
     {
         seed = newSeed;
-        _shared = new System.Random(newSeed);
-        _seeds = new System.Random(unchecked(newSeed * 7919 + 17));
+        Reseed(newSeed);
+    }
+
+    // The generators' seeds come from a stream of their own, so drawing shared numbers never shifts them.
+    [MemberNotNull(nameof(_shared), nameof(_seeds))]
+    private void Reseed(int s)
+    {
+        _shared = new System.Random(s);
+        _seeds = new System.Random(unchecked(s * 7919 + 17));
     }
 
     /// <summary>An integer in [min, max); max ≤ min gives min.</summary>

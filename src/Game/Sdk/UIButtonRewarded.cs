@@ -41,6 +41,7 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     public void ShowOnAdsReady()
     {
+        // A destroyed button stops asking; otherwise its poll would outlive it for the rest of the run.
         if (IsDestroyed) return;
         if (AdsManager.VideoAdsReady) ChangeButtonState(true);
         else MainThreadDispatcher.Schedule(ShowOnAdsReady, ReadyPollSeconds);

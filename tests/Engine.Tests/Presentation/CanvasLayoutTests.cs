@@ -101,7 +101,9 @@ public sealed class CanvasLayoutTests
     [MemberData(nameof(ScaledScreens))]
     public void A_canvas_with_a_reference_resolution_scales_its_layout_to_the_screen_and_its_buttons_follow(int width, int height, Rect corner, Rect bar)
     {
-        using var t = new TestWorld(width: width, height: height);
+        var dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
+        using var runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = dataPath, width = width, height = height });
+        runner.world.rethrowCallbackExceptions = true;
         var canvas = Ui.Canvas();
         canvas.GetComponent<Canvas>()!.referenceResolution = new Vector2(720, 1280);
         var clicks = new List<string>();
@@ -110,11 +112,15 @@ public sealed class CanvasLayoutTests
         button.anchoredPosition = new Vector2(20, -20);
         var strip = Ui.Element(canvas, "bar", Vector2.Zero, new Vector2(1, 0), new Vector2(0, 100), Vector2.Zero, new Vector2(0.5f, 0));
 
-        AssertRect(corner, Ui.ScreenRect(t.world, button));
-        AssertRect(bar, Ui.ScreenRect(t.world, strip));
-        t.Step();
-        Ui.Click(t, corner.center);
+        AssertRect(corner, Ui.ScreenRect(runner.world, button));
+        AssertRect(bar, Ui.ScreenRect(runner.world, strip));
+        runner.Step();
+        runner.input.Press(corner.center);
+        runner.Step();
+        runner.input.Release();
+        runner.Step();
         Assert.Equal(new[] { "corner" }, clicks);
+        try { Directory.Delete(dataPath, true); } catch (IOException) { }
     }
 
     private static void AssertRect(Rect expected, Rect actual)

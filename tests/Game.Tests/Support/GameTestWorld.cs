@@ -12,28 +12,24 @@ namespace Eightfold.Game.Tests.Support;
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
+    private readonly SandboxRun _run;
+
     public GameTestWorld(int seed = 1)
     {
         GameState.Reset();
-        dataPath = Path.Combine(Path.GetTempPath(), "eightfold-game-tests", Guid.NewGuid().ToString("N"));
-        Log.Reset();
-        Log.consoleEnabled = false;
-        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath });
-        runner.world.rethrowCallbackExceptions = true;
+        _run = new SandboxRun("eightfold-game-tests", seed);
     }
 
-    public HeadlessRunner runner { get; }
-    public World world => runner.world;
-    public string dataPath { get; }
+    public HeadlessRunner runner => _run.runner;
+    public World world => _run.world;
+    public string dataPath => _run.dataPath;
 
-    public void Step(int frames = 1) => runner.Step(frames);
+    public void Step(int frames = 1) => _run.Step(frames);
 
     public void Dispose()
     {
-        runner.Dispose();
+        _run.Dispose();
         GameState.Reset();
-        Log.Reset();
-        try { Directory.Delete(dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
 

@@ -12,7 +12,7 @@ public sealed record StartupParamsError(string reason);
 /// <summary>The identifiers of start-up parameters that can be asked for.</summary>
 public static class StartupParamsKeys
 {
-    public const string DeviceIdHash = "appmetrica_device_id_hash";
+    public const string DeviceIdHash = "device_id_hash";
 }
 
 /// <summary>
