@@ -102,6 +102,8 @@ public sealed class CanvasLayoutTests
     public void A_canvas_with_a_reference_resolution_scales_its_layout_to_the_screen_and_its_buttons_follow(int width, int height, Rect corner, Rect bar)
     {
         var dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
+        Log.Reset();
+        Log.consoleEnabled = false;
         using var runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = dataPath, width = width, height = height });
         runner.world.rethrowCallbackExceptions = true;
         var canvas = Ui.Canvas();
@@ -120,6 +122,7 @@ public sealed class CanvasLayoutTests
         runner.input.Release();
         runner.Step();
         Assert.Equal(new[] { "corner" }, clicks);
+        Log.Reset();
         try { Directory.Delete(dataPath, true); } catch (IOException) { }
     }
 
