@@ -1,3 +1,4 @@
+using Eightfold.Content.UI;
 namespace Eightfold.Content.Sdk;
 
 /// <summary>Small builders for the advertising interface elements.</summary>
@@ -12,7 +13,7 @@ internal static class SdkUi
     public static RectTransform Canvas(string name, int sortingOrder)
     {
         var rt = RectTransform.Create(name, null);
-        rt.gameObject.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        rt.gameObject.AddComponent<Canvas>().Fit().sortingOrder = sortingOrder;
         return rt;
     }
 

@@ -23,7 +23,7 @@ public static class InGameInterface
     public static InGameInterfaceObjects Build(GameUIBase module)
     {
         var root = RectTransform.Create(CanvasName, module.transform);
-        var canvas = root.gameObject.AddComponent<Canvas>();
+        var canvas = root.gameObject.AddComponent<Canvas>().Fit();
         canvas.sortingOrder = 0;
 
         var home = UIBuild.RoundButton(HomeButtonName, root, UIBuild.TopLeft, new Vector2(58f, -58f), 84f, UIPalette.HudButton, UISprites.Home);

@@ -19,7 +19,7 @@ public static class UISceneContent
         services.audioService = audio;
 
         var canvasRoot = RectTransform.Create(MainCanvasName, null);
-        var canvas = canvasRoot.gameObject.AddComponent<Canvas>();
+        var canvas = canvasRoot.gameObject.AddComponent<Canvas>().Fit();
         canvas.sortingOrder = MainCanvasSortingOrder;
 
         windowsManager.mainCanvas = canvas;

@@ -19,6 +19,12 @@ public sealed class Canvas : ScriptBehaviour
     /// <summary>Kept for a camera-space canvas; the interface is drawn over the world either way.</summary>
     public Camera? worldCamera;
     public float planeDistance = 100f;
+    /// <summary>
+    /// The screen size the interface is laid out for (zero: the logical screen itself). A root canvas
+    /// with one is scaled as a whole to fit the screen, with its rectangle grown along the longer side,
+    /// so the same layout reads the same at every resolution.
+    /// </summary>
+    public Vector2 referenceResolution;
 
     public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
 
@@ -34,14 +40,22 @@ public sealed class Canvas : ScriptBehaviour
         if (transform is not RectTransform rt) return;
         if (isRootCanvas)
         {
-            rt.SetLayoutDriven(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(screenWidth, screenHeight), rt.anchoredPosition);
+            float s = ScaleFactorFor(screenWidth, screenHeight);
+            rt.SetLayoutDriven(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(screenWidth / s, screenHeight / s), rt.anchoredPosition);
             var centre = new Vector3(screenWidth / 2f, screenHeight / 2f, 0f);
             if (transform.position != centre) transform.position = centre;
             if (transform.rotation != Quaternion.Identity) transform.rotation = Quaternion.Identity;
-            if (transform.localScale != Vector3.One) transform.localScale = Vector3.One;
+            var scale = new Vector3(s, s, 1f);
+            if (transform.localScale != scale) transform.localScale = scale;
         }
         rt.LayoutTree();
     }
+
+    /// <summary>Screen pixels per interface unit on a screen of this size: 1 without a reference resolution.</summary>
+    public float ScaleFactorFor(int screenWidth, int screenHeight) =>
+        referenceResolution.X > 0f && referenceResolution.Y > 0f
+            ? MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y)
+            : 1f;
 
     /// <summary>Active root canvases of a world in drawing order (lowest sorting order first).</summary>
     internal static void Sorted(World world, List<Canvas> result)

@@ -85,6 +85,47 @@ public sealed class CanvasLayoutTests
         AssertRect(new Rect(190, 630, 100, 100), Ui.ScreenRect(t.world, cells[4]));
     }
 
+    public static TheoryData<int, int, Rect, Rect> ScaledScreens => new()
+    {
+        // screen size → the corner button (100 square, 20 in from the upper left) and a bar across the bottom (100 high)
+        { 720, 1280, new Rect(20, 1160, 100, 100), new Rect(0, 0, 720, 100) },
+        // Three quarters of the reference: everything shrinks by the same factor.
+        { 540, 960, new Rect(15, 870, 75, 75), new Rect(0, 0, 540, 75) },
+        // Taller than the reference: the layout keeps its scale and its rectangle grows to the screen.
+        { 720, 1600, new Rect(20, 1480, 100, 100), new Rect(0, 0, 720, 100) },
+        // Wider: scaled to the height, the rectangle grows sideways.
+        { 1440, 1280, new Rect(20, 1160, 100, 100), new Rect(0, 0, 1440, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledScreens))]
+    public void A_canvas_with_a_reference_resolution_scales_its_layout_to_the_screen_and_its_buttons_follow(int width, int height, Rect corner, Rect bar)
+    {
+        var dataPath = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
+        Log.Reset();
+        Log.consoleEnabled = false;
+        using var runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = dataPath, width = width, height = height });
+        runner.world.rethrowCallbackExceptions = true;
+        var canvas = Ui.Canvas();
+        canvas.GetComponent<Canvas>()!.referenceResolution = new Vector2(720, 1280);
+        var clicks = new List<string>();
+        var button = (RectTransform)Ui.Button(canvas, "corner", 0, 0, 100, clicks).transform;
+        button.anchorMin = button.anchorMax = button.pivot = new Vector2(0, 1);
+        button.anchoredPosition = new Vector2(20, -20);
+        var strip = Ui.Element(canvas, "bar", Vector2.Zero, new Vector2(1, 0), new Vector2(0, 100), Vector2.Zero, new Vector2(0.5f, 0));
+
+        AssertRect(corner, Ui.ScreenRect(runner.world, button));
+        AssertRect(bar, Ui.ScreenRect(runner.world, strip));
+        runner.Step();
+        runner.input.Press(corner.center);
+        runner.Step();
+        runner.input.Release();
+        runner.Step();
+        Assert.Equal(new[] { "corner" }, clicks);
+        Log.Reset();
+        try { Directory.Delete(dataPath, true); } catch (IOException) { }
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(Math.Abs(expected.x - actual.x) < 0.01f && Math.Abs(expected.y - actual.y) < 0.01f &&
