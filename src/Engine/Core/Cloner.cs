@@ -16,9 +16,9 @@ internal static class Cloner
     public static GameObject Clone(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
     {
         var root = CopyShells(source, world, map);
-        var cloned = new List<(Component copy, Component original)>();
-        CopyComponents(source, map, cloned);
-        foreach (var (copy, _) in cloned) RemapFields(copy, map);
+        var copies = new List<Component>();
+        CopyComponents(source, map, copies);
+        foreach (var copy in copies) RemapFields(copy, map, 0);
         return root;
     }
 
@@ -41,7 +41,7 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyComponents(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> cloned)
+    private static void CopyComponents(GameObject source, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
         var target = (GameObject)map[source];
         foreach (var c in source.components)
@@ -52,23 +52,23 @@ internal static class Cloner
             copy.Attach(target);
             target.components.Add(copy);
             map[c] = copy;
-            cloned.Add((copy, c));
+            copies.Add(copy);
         }
-        foreach (var child in source.transform.children) CopyComponents(child.gameObject, map, cloned);
+        foreach (var child in source.transform.children) CopyComponents(child.gameObject, map, copies);
     }
 
-    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map)
+    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         foreach (var field in FieldsOf(target.GetType()))
         {
             var value = field.GetValue(target);
             if (value is null) continue;
-            var remapped = Remap(value, field.FieldType, map, 0);
+            var remapped = Remap(value, map, depth);
             if (!ReferenceEquals(remapped, value)) field.SetValue(target, remapped);
         }
     }
 
-    private static object? Remap(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {
@@ -86,46 +86,46 @@ internal static class Cloner
             if (src.Rank == 1)
             {
                 var dst = Array.CreateInstance(element, src.Length);
-                for (int i = 0; i < src.Length; i++) dst.SetValue(Remap(src.GetValue(i), element, map, depth + 1), i);
+                for (int i = 0; i < src.Length; i++) dst.SetValue(Remap(src.GetValue(i), map, depth + 1), i);
                 return dst;
             }
             // Grids (int[,] and the like) keep their shape; plain values need no remapping.
             var grid = (Array)src.Clone();
             if (!element.IsPrimitive && !element.IsEnum)
-                RemapGrid(grid, element, map, depth + 1);
+                RemapGrid(grid, map, depth + 1);
             return grid;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var src = (IList)value;
             var dst = (IList)Activator.CreateInstance(type, src.Count)!;
-            foreach (var item in src) dst.Add(Remap(item, typeof(object), map, depth + 1));
+            foreach (var item in src) dst.Add(Remap(item, map, depth + 1));
             return dst;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var src = (IDictionary)value;
             var dst = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry e in src) dst[Remap(e.Key, typeof(object), map, depth + 1)!] = Remap(e.Value, typeof(object), map, depth + 1);
+            foreach (DictionaryEntry e in src) dst[Remap(e.Key, map, depth + 1)!] = Remap(e.Value, map, depth + 1);
             return dst;
         }
         if (type.IsValueType)
         {
             if (!type.IsDefined(typeof(SerializableAttribute), false) || type.Namespace?.StartsWith("System") == true) return value;
             var boxed = value; // already a boxed copy
-            RemapFieldsDepth(boxed, map, depth + 1);
+            RemapFields(boxed, map, depth + 1);
             return boxed;
         }
         if (type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true)
         {
             var copy = ShallowCopy(value);
-            RemapFieldsDepth(copy, map, depth + 1);
+            RemapFields(copy, map, depth + 1);
             return copy;
         }
         return value;
     }
 
-    private static void RemapGrid(Array grid, Type element, Dictionary<EngineObject, EngineObject> map, int depth)
+    private static void RemapGrid(Array grid, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         var index = new int[grid.Rank];
         for (int flat = 0; flat < grid.Length; flat++)
@@ -137,18 +137,7 @@ internal static class Cloner
                 index[d] = grid.GetLowerBound(d) + rest % len;
                 rest /= len;
             }
-            grid.SetValue(Remap(grid.GetValue(index), element, map, depth), index);
-        }
-    }
-
-    private static void RemapFieldsDepth(object target, Dictionary<EngineObject, EngineObject> map, int depth)
-    {
-        foreach (var field in FieldsOf(target.GetType()))
-        {
-            var value = field.GetValue(target);
-            if (value is null) continue;
-            var remapped = Remap(value, field.FieldType, map, depth);
-            if (!ReferenceEquals(remapped, value)) field.SetValue(target, remapped);
+            grid.SetValue(Remap(grid.GetValue(index), map, depth), index);
         }
     }
 
