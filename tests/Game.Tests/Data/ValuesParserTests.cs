@@ -1,4 +1,5 @@
 using System.Globalization;
+using Eightfold.Game.Tests.Support;
 using Eightfold.Other.Other;
 
 namespace Eightfold.Game.Tests.Data;
@@ -11,21 +12,19 @@ public sealed class ValuesParserTests : IDisposable
 
     private readonly ValuesParser _parser = new();
     private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
-    private readonly HeadlessRunner _runner;
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "eightfold-parser-tests", Guid.NewGuid().ToString("N"));
+    private readonly GameTestWorld _w;
 
     public ValuesParserTests()
     {
         // A language with "," as its decimal point must not change how texts are read or written.
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        _runner = new HeadlessRunner(new WorldOptions { seed = 7, dataPath = _dataPath });
+        _w = new GameTestWorld(seed: 7);
     }
 
     public void Dispose()
     {
-        _runner.Dispose();
+        _w.Dispose();
         CultureInfo.CurrentCulture = _previous;
-        try { Directory.Delete(_dataPath, true); } catch (IOException) { }
     }
 
     [Fact]
@@ -123,9 +122,9 @@ public sealed class ValuesParserTests : IDisposable
         Assert.Equal(["a", "b", "c"], picks.Distinct().Order());
         Assert.Equal([Hue.NONE, Hue.RED, Hue.GREEN], Enumerable.Range(0, 200).Select(_ => ValuesParser.GetRandomEnumValue<Hue>()).Distinct().Order());
 
-        _runner.world.random.InitState(7);
+        _w.world.random.InitState(7);
         var again = Enumerable.Range(0, 200).Select(_ => ValuesParser.GetRandomItemFromList(items)).ToList();
-        _runner.world.random.InitState(7);
+        _w.world.random.InitState(7);
         Assert.Equal(again, Enumerable.Range(0, 200).Select(_ => ValuesParser.GetRandomItemFromList(items)));
 
         Assert.Throws<ArgumentOutOfRangeException>(() => ValuesParser.GetRandomItemFromList(new List<int>()));
