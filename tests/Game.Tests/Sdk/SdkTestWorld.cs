@@ -19,7 +19,7 @@ public sealed class SdkTestWorld : IDisposable
 
     public SdkTestWorld(int seed = 1)
     {
-        MainThreadDispatcher.ResetWorker();
+        // The game world clears the dispatcher's worker with the rest of the game's state.
         SdkState.Reset();
         game = new GameTestWorld(seed);
         log = Log.Capture();
@@ -50,8 +50,8 @@ public sealed class SdkTestWorld : IDisposable
 
     public void Step(int frames = 1) => runner.Step(frames);
 
-    /// <summary>Runs whole seconds of frame time (60 frames a second).</summary>
-    public void RunSeconds(float seconds) => runner.Step((int)MathF.Round(seconds * 60f));
+    /// <summary>Runs the frames that the given seconds of frame time take (60 frames a second).</summary>
+    public void RunSeconds(float seconds) => runner.RunSeconds(seconds);
 
     /// <summary>Runs frames until the condition holds, failing after the given number of frames.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 2000, string what = "the condition")
@@ -67,6 +67,5 @@ public sealed class SdkTestWorld : IDisposable
         log.Dispose();
         game.Dispose();
         SdkState.Reset();
-        MainThreadDispatcher.ResetWorker();
     }
 }
