@@ -21,15 +21,8 @@ public static class RigidbodyTweens
     public static RotationTweener DoRotate(this Rigidbody rb, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
         Add(rb, new RotationTweener(() => rb.rotation, rb.MoveRotation, endEuler, duration, mode));
 
-    public static RotationTweener DoLookAt(this Rigidbody rb, Vector3 towards, float duration, AxisConstraint axisConstraint = AxisConstraint.None, Vector3? up = null)
-    {
-        var worldUp = up ?? Vector3.UnitY;
-        return Add(rb, new RotationTweener(() => rb.rotation, rb.MoveRotation, current =>
-        {
-            var dir = towards - rb.position;
-            return dir.LengthSquared() < 1e-12f ? Rotations.ToEuler(current) : Rotations.ToEuler(Rotations.LookRotation(dir, worldUp));
-        }, duration, axisConstraint));
-    }
+    public static RotationTweener DoLookAt(this Rigidbody rb, Vector3 towards, float duration, AxisConstraint axisConstraint = AxisConstraint.None, Vector3? up = null) =>
+        Add(rb, new RotationTweener(() => rb.rotation, rb.MoveRotation, () => rb.position, towards, up, duration, axisConstraint));
 
     /// <summary>Shakes the body's world position; ends exactly where it started.</summary>
     public static OffsetTweener DoShakePosition(this Rigidbody rb, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>

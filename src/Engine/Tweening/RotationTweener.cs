@@ -32,7 +32,8 @@ public sealed class RotationTweener : Tweener
     private readonly Action<Quaternion> _setter;
     private readonly Vector3 _input;
     private readonly RotateMode _mode;
-    private readonly Func<Quaternion, Vector3>? _lookTarget;
+    private readonly Func<Vector3>? _lookFrom;
+    private readonly Vector3 _lookTowards, _lookUp;
     private readonly AxisConstraint _constraint;
     private Quaternion _startRotation;
     private Vector3 _startEuler, _endEuler;
@@ -46,11 +47,15 @@ public sealed class RotationTweener : Tweener
         _mode = mode;
     }
 
-    /// <summary>A look-at: the end rotation is worked out when the tween starts, by <paramref name="endEuler"/>.</summary>
-    internal RotationTweener(Func<Quaternion> getter, Action<Quaternion> setter, Func<Quaternion, Vector3> endEuler, float duration, AxisConstraint constraint)
+    /// <summary>A look-at: when the tween starts, the end rotation turns +Z from where <paramref name="position"/>
+    /// says the object is towards <paramref name="towards"/>, with <paramref name="up"/> (default +Y) as up.</summary>
+    internal RotationTweener(Func<Quaternion> getter, Action<Quaternion> setter, Func<Vector3> position, Vector3 towards, Vector3? up,
+        float duration, AxisConstraint constraint)
         : this(getter, setter, Vector3.Zero, duration, RotateMode.Fast)
     {
-        _lookTarget = endEuler;
+        _lookFrom = position ?? throw new ArgumentNullException(nameof(position));
+        _lookTowards = towards;
+        _lookUp = up ?? Vector3.UnitY;
         _constraint = constraint;
     }
 
@@ -59,9 +64,11 @@ public sealed class RotationTweener : Tweener
         _startRotation = _getter();
         _startEuler = Rotations.ToEuler(_startRotation);
         var input = _input;
-        if (_lookTarget != null)
+        if (_lookFrom != null)
         {
-            input = _lookTarget(_startRotation);
+            // Looking at its own position, the object keeps the way it faces.
+            var dir = _lookTowards - _lookFrom();
+            input = dir.LengthSquared() < 1e-12f ? _startEuler : Rotations.ToEuler(Rotations.LookRotation(dir, _lookUp));
             if ((_constraint & AxisConstraint.X) != 0) input.X = _startEuler.X;
             if ((_constraint & AxisConstraint.Y) != 0) input.Y = _startEuler.Y;
             if ((_constraint & AxisConstraint.Z) != 0) input.Z = _startEuler.Z;

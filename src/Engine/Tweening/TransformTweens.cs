@@ -38,16 +38,8 @@ public static class TransformTweens
 
     /// <summary>Turns to look at <paramref name="towards"/> (its +Z to the point), keeping the angles of the
     /// <paramref name="axisConstraint"/> axes, with <paramref name="up"/> (default +Y) as up.</summary>
-    public static RotationTweener DoLookAt(this Transform t, Vector3 towards, float duration, AxisConstraint axisConstraint = AxisConstraint.None, Vector3? up = null)
-    {
-        var worldUp = up ?? Vector3.UnitY;
-        var tween = new RotationTweener(() => t.rotation, q => t.rotation = q, current =>
-        {
-            var dir = towards - t.position;
-            return dir.LengthSquared() < 1e-12f ? Rotations.ToEuler(current) : Rotations.ToEuler(Rotations.LookRotation(dir, worldUp));
-        }, duration, axisConstraint);
-        return World.Require().tweens.Add(tween).SetTarget(t);
-    }
+    public static RotationTweener DoLookAt(this Transform t, Vector3 towards, float duration, AxisConstraint axisConstraint = AxisConstraint.None, Vector3? up = null) =>
+        World.Require().tweens.Add(new RotationTweener(() => t.rotation, q => t.rotation = q, () => t.position, towards, up, duration, axisConstraint)).SetTarget(t);
 
     public static Tweener<Vector3> DoScale(this Transform t, Vector3 endValue, float duration) =>
         V3(t, () => t.localScale, v => t.localScale = v, endValue, duration, false);
