@@ -1,7 +1,8 @@
 using Eightfold.Content.UI;
+
 namespace Eightfold.Content.Sdk;
 
-/// <summary>Small builders for the advertising interface elements.</summary>
+/// <summary>Small builders for the advertising interface elements: its palette, panels and plain labels over the interface's rectangles.</summary>
 internal static class SdkUi
 {
     public static readonly Color Ink = new(0.13f, 0.15f, 0.22f);
@@ -17,15 +18,9 @@ internal static class SdkUi
         return rt;
     }
 
-    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    /// <summary>A rectangle of a fixed size centred on an anchor of its parent, as the interface makes them.</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position) =>
+        UIBuild.Rect(name, parent, anchor, position, size);
 
     public static RectTransform Centred(Transform parent, string name, Vector2 size, Vector2 position) =>
         Element(parent, name, new Vector2(0.5f, 0.5f), size, position);
