@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
         world?.ActivateCreated(this);
     }
 
-    private GameObject(string name, bool template, World? owner, bool _ = false)
+    private GameObject(string name, bool template, World? owner)
     {
         this.name = name;
         isTemplate = template;
@@ -41,10 +41,11 @@ public sealed class GameObject : EngineObject
         components.Add(transform);
     }
 
-    internal static GameObject CreateBare(string name, bool template, World? owner) => new(name, template, owner, true);
+    /// <summary>An object that is not yet in any hierarchy nor active: the cloner and the engine's own objects finish it.</summary>
+    internal static GameObject CreateBare(string name, bool template, World? owner) => new(name, template, owner);
 
     /// <summary>Creates a template root: configured in code, cloned by Instantiate, never run itself.</summary>
-    public static GameObject CreateTemplate(string name) => new(name, true, null, true);
+    public static GameObject CreateTemplate(string name) => new(name, true, null);
 
     public bool activeSelf => activeSelfValue;
 
