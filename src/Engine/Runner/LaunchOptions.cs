@@ -30,7 +30,7 @@ public sealed class LaunchOptions
     /// <summary>JSON summary of the run, written at exit.</summary>
     public string? reportPath;
 
-    /// <summary>Lets a bot play the puzzle (reserved for the puzzle's autoplay).</summary>
+    /// <summary>Lets a bot play the puzzle through the pointer, as a player would.</summary>
     public bool autoplay;
 
     public bool showHelp;

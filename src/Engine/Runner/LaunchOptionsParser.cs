@@ -21,7 +21,7 @@ public static class LaunchOptionsParser
           --size WxH          logical resolution, e.g. 720x1280 (default), each side 64 to 8192
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
-          --autoplay          let the game play itself (reserved)
+          --autoplay          let a bot play the game through the pointer
           --help              show this help
         """;
 
