@@ -2,7 +2,7 @@ namespace Eightfold.Engine;
 
 /// <summary>
 /// How one run of the game was asked to go, as read from the command line. The scene set-up and the
-/// runners read it; later code adds figures to the run report through <see cref="reportContributors"/>.
+/// runners read it; the game adds its own figures to the run report through <see cref="reportContributors"/>.
 /// </summary>
 public sealed class LaunchOptions
 {
