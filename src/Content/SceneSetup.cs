@@ -2,7 +2,7 @@ namespace Eightfold.Content;
 
 /// <summary>
 /// The one place where the app's scene is built, in the window and headless alike: the game's main
-/// scene. (The engine's demo scene stays in Demo/ for trying the engine on its own.)
+/// scene, and the run figures the puzzle adds to the report.
 /// </summary>
 public static class SceneSetup
 {
