@@ -19,6 +19,8 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     private FullscreenAdSession? _session;
     private BannerSession? _banner;
+    private FullscreenAdSession? _countdownSession;
+    private int _countdownSeconds;
 
     public FullscreenAdSession? session => _session;
 
@@ -65,8 +67,11 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     {
         var s = _session;
         if (s == null) return;
-        if (countdownLabel.Alive())
+        // The countdown text is rebuilt only when its whole seconds change, not on every frame of the ad.
+        if (countdownLabel.Alive() && (s != _countdownSession || s.secondsLeft != _countdownSeconds))
         {
+            _countdownSession = s;
+            _countdownSeconds = s.secondsLeft;
             countdownLabel!.text = s.secondsLeft > 0
                 ? (s.isRewarded ? $"Reward in {s.secondsLeft} s" : $"Closes in {s.secondsLeft} s")
                 : (s.isRewarded ? "Reward granted!" : "Thanks for watching");

@@ -174,8 +174,21 @@ public sealed class ParticleSystem : Renderer
             }
             if (!loop && t + TimeState.Tolerance >= _playStart + duration) _emitting = false;
         }
-        _particles.RemoveAll(p => t - p.birth >= p.lifetime - TimeState.Tolerance);
+        DropDead(t);
         if (!_emitting && _particles.Count == 0) _playing = false;
+    }
+
+    // In place and in order, without the closure a RemoveAll predicate would allocate on every frame.
+    private void DropDead(double t)
+    {
+        int kept = 0;
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (t - p.birth >= p.lifetime - TimeState.Tolerance) continue;
+            _particles[kept++] = p;
+        }
+        if (kept < _particles.Count) _particles.RemoveRange(kept, _particles.Count - kept);
     }
 
     private void Spawn(double at)
