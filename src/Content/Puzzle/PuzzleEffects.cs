@@ -29,14 +29,15 @@ public sealed class PuzzleEffects
             ps.burstCount = 10;
             ps.duration = 0.1f;
             ps.startSpeed = new MinMax(2f, 4.5f);
-            ps.startSize = new MinMax(0.14f, 0.34f);
+            // Big enough to read as sparkles over a cube, not as dust.
+            ps.startSize = new MinMax(0.24f, 0.5f);
             ps.startLifetime = new MinMax(0.35f, 0.7f);
             ps.startColor = Color.white;
             ps.startColorAlt = new Color(1f, 0.85f, 0.45f, 1f);
             ps.gravityModifier = 0.7f;
             ps.shapeRadius = 0.3f;
             ps.rotationSpeed = new MinMax(-180f, 180f);
-            ps.endSizeMultiplier = 0.1f;
+            ps.endSizeMultiplier = 0.3f;
         });
     }
 

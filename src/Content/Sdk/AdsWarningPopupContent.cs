@@ -13,14 +13,15 @@ public static class AdsWarningPopupContent
         // The dim blocks the game under it while the countdown runs.
         SdkUi.Fill(root, "Dim", new Color(0.05f, 0.06f, 0.1f, 0.72f));
 
-        var card = SdkUi.Centred(root, "Card", new Vector2(520, 420), new Vector2(0, 40));
+        // The title block and the spinner share the card's height evenly.
+        var card = SdkUi.Centred(root, "Card", new Vector2(520, 380), new Vector2(0, 40));
         SdkUi.Panel(card, 36, SdkUi.Paper, new Color(0.88f, 0.86f, 0.82f));
-        SdkUi.Label(card, "Title", "A short ad is coming", 36, SdkUi.Ink, new Vector2(460, 60), new Vector2(0, 140), FontStyle.Bold);
-        SdkUi.Label(card, "Subtitle", "Thanks for keeping Eightfold free!", 24, SdkUi.Muted, new Vector2(460, 40), new Vector2(0, 92));
+        SdkUi.Label(card, "Title", "A short ad is coming", 36, SdkUi.Ink, new Vector2(460, 60), new Vector2(0, 118), FontStyle.Bold);
+        SdkUi.Label(card, "Subtitle", "Thanks for keeping Eightfold free!", 24, SdkUi.Muted, new Vector2(460, 40), new Vector2(0, 70));
 
-        var spinner = SdkUi.Centred(card, "Spinner", new Vector2(150, 150), new Vector2(0, -40));
+        var spinner = SdkUi.Centred(card, "Spinner", new Vector2(150, 150), new Vector2(0, -62));
         SdkUi.Picture(spinner, SdkTextures.Spinner, SdkUi.Accent);
-        var timer = SdkUi.Label(card, "Timer", "00:02", 40, SdkUi.Ink, new Vector2(160, 60), new Vector2(0, -40), FontStyle.Bold);
+        var timer = SdkUi.Label(card, "Timer", "00:02", 40, SdkUi.Ink, new Vector2(160, 60), new Vector2(0, -62), FontStyle.Bold);
 
         var popup = root.gameObject.AddComponent<UIPopupAdsWarning>();
         popup.timerText = timer;

@@ -27,10 +27,12 @@ public static class StartScreenTemplate
         play.onClick.AddListener(screen.ClickButton);
         screen._button = play;
 
-        var settings = UIBuild.RoundButton(SettingsButtonName, content, UIBuild.TopRight, new Vector2(-72f, -72f), 104f, UIPalette.HudButton, UISprites.Gear);
+        // Where the in-game settings button is, so the two line up while one screen fades into the other.
+        var settings = UIBuild.RoundButton(SettingsButtonName, content, UIBuild.TopRight, new Vector2(-58f, -58f), 84f, UIPalette.HudButton, UISprites.Gear);
         settings.onClick.AddListener(screen.OnClickSettingsScreenButton);
 
-        UIBuild.Label("Hint", content, UIBuild.Bottom, new Vector2(0f, 110f), new Vector2(640f, 50f), "drag the pieces onto the board", 28, UIPalette.TextSoft, bold: false);
+        // Well clear of the banner along the bottom edge.
+        UIBuild.Label("Hint", content, UIBuild.Bottom, new Vector2(0f, 190f), new Vector2(640f, 50f), "drag the pieces onto the board", 28, UIPalette.TextSoft, bold: false);
 
         // The windows manager sets "show" itself when it brings the start screen up.
         ScreenAnimations.Add(root.gameObject, "Content");

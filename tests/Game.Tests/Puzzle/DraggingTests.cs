@@ -54,6 +54,26 @@ public sealed class DraggingTests
     }
 
     [Fact]
+    public void A_press_on_a_screen_over_the_figures_picks_nothing_until_the_screen_is_gone()
+    {
+        using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE_BOX_2_2 }).Started();
+        rig.RunSeconds(0.5f);
+        var veil = RectTransform.Create("Veil", null);
+        veil.gameObject.AddComponent<Canvas>();
+        veil.gameObject.AddComponent<Image>().raycastTarget = true;
+        var figure = rig.generator.createdFigures[0];
+
+        rig.Press(figure);
+        Assert.False(rig.mover.figureIsMoving);
+        Assert.Equal(0, rig.Count("start"));
+        rig.Release();
+
+        veil.gameObject.SetActive(false);
+        rig.Press(figure);
+        Assert.Same(figure, rig.mover.movingFigure);
+    }
+
+    [Fact]
     public void A_figure_released_off_the_board_flies_back_and_is_pickable_only_when_it_lands()
     {
         using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE3_0 }).Started();

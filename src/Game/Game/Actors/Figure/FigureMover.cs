@@ -40,6 +40,8 @@ public sealed class FigureMover : ScriptBehaviour
     private void TryPick()
     {
         if (camera == null) return;
+        // A screen, popup or ad over the board takes the press: nothing is picked from under it.
+        if (EventSystem.current?.IsPointerOverGameObject() == true) return;
         var ray = camera.ScreenPointToRay(Input.mousePosition);
         if (!Physics.Raycast(ray.origin, ray.direction * RayLength, out var hit)) return;
         var figure = hit.collider.GetComponent<Figure>();
