@@ -8,7 +8,6 @@ public static class SceneSetup
 {
     public static void Build(World world, LaunchOptions options)
     {
-        world.MakeCurrent();
         var scene = Scene.MainScene.Build(world);
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
