@@ -52,7 +52,7 @@ public sealed class ValuesParser
     /// <summary>Every piece, empty ones included: the empty text is one empty piece.</summary>
     public List<string> StringToListStrings(string i) => new(i.Split(Separator));
 
-    public List<float> StringToListFloats(string i) => ParsePieces(i, piece => float.Parse(piece, NumberStyles.Float, Invariant));
+    public List<float> StringToListFloats(string i) => ParsePieces(i, ParseFloat);
 
     public List<int> StringToListInts(string i) => ParsePieces(i, piece => int.Parse(piece, NumberStyles.Integer, Invariant));
 
