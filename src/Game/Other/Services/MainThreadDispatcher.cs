@@ -33,8 +33,8 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
     /// Without a worker the job is dropped without a report.</summary>
     public static void Schedule(Action? action, float delay)
     {
-        var worker = _worker;
-        if (worker == null || worker.IsDestroyed) return;
+        var worker = Worker;
+        if (worker == null) return;
         var job = new ScheduledJob(action, delay);
         if (Environment.CurrentManagedThreadId == worker._mainThreadId) worker._jobs.Add(job);
         else worker._handedOver.Enqueue(job);
