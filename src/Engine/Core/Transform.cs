@@ -14,7 +14,9 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _dirty = true;
+    private bool _worldToLocalValid;
 
     public Transform? parent
     {
@@ -76,17 +78,24 @@ public class Transform : Component
                             Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent == null ? local : local * _parent.localToWorldMatrix;
                 _dirty = false;
+                _worldToLocalValid = false;
             }
             return _world;
         }
     }
 
+    /// <summary>Inverted once per change of the pose: cameras map every drawn point through it each frame.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            var world = localToWorldMatrix;
+            if (!_worldToLocalValid)
+            {
+                Matrix4x4.Invert(world, out _worldToLocal);
+                _worldToLocalValid = true;
+            }
+            return _worldToLocal;
         }
     }
 
