@@ -89,7 +89,7 @@ public sealed class WorldDrawer : IDrawPass
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isActiveAndEnabled || (view.camera.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (!r.isActiveAndEnabled || !view.camera.DrawsLayer(r.gameObject.layer)) continue;
             if (!_drawers.TryGetValue(r.GetType(), out var drawer)) continue;
             _items[n++] = new Item
             {

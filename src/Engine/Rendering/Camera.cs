@@ -26,6 +26,9 @@ public sealed partial class Camera : Behaviour
     /// <summary>Layers this camera draws (bit per layer; all by default).</summary>
     public int cullingMask = -1;
 
+    /// <summary>Whether objects on <paramref name="layer"/> are in this camera's culling mask.</summary>
+    public bool DrawsLayer(int layer) => (cullingMask & (1 << (layer & 31))) != 0;
+
     public int pixelWidth => targetTexture?.width ?? Screen.width;
     public int pixelHeight => targetTexture?.height ?? Screen.height;
 

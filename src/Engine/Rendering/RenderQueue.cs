@@ -16,7 +16,7 @@ public static class RenderQueue
         {
             var r = all[i];
             if (!r.isActiveAndEnabled) continue;
-            if ((camera.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (!camera.DrawsLayer(r.gameObject.layer)) continue;
             picked.Add(r);
             keys.Add((r.sortingOrder, Vector3.Transform(r.transform.position, inv).Z, i));
         }
