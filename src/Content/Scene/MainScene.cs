@@ -15,9 +15,6 @@ namespace Eightfold.Content.Scene;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>Logical pixels per world unit: the figures' drag arithmetic relies on it.</summary>
-    public const float PixelsPerUnit = 80f;
-
     /// <summary>Builds the scene into <paramref name="world"/> with the game's own levels and item templates.</summary>
     public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
 
@@ -54,7 +51,7 @@ public static class MainScene
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
     }
 
-    /// <summary>The orthographic main camera, 80 logical pixels to a world unit, with the background behind everything.</summary>
+    /// <summary>The puzzle's main camera (<see cref="PuzzleCamera"/>), with the background behind everything.</summary>
     private static Camera BuildCamera(World world)
     {
         var camera = PuzzleCamera.Create();

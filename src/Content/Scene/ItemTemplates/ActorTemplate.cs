@@ -2,7 +2,7 @@ using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
 
-/// <summary>Builds the frame every level item template shares: the object, its saved-state component and its actor.</summary>
+/// <summary>Builds the frame a level item template with logic starts from: the object, its saved-state component and its actor.</summary>
 public static class ActorTemplate
 {
     /// <summary>A template object carrying an <see cref="ActorDataForSaving"/> of <paramref name="id"/> and an actor of type <typeparamref name="TActor"/>.</summary>
@@ -14,14 +14,5 @@ public static class ActorTemplate
         var actor = template.AddComponent<TActor>();
         actor.savedData = saved;
         return actor;
-    }
-
-    /// <summary>Adds a picture on a child of the template, drawn at the sprite's own size.</summary>
-    public static SpriteRenderer AddPicture(GameObject template, string name, Sprite sprite, int sortingOrder)
-    {
-        var picture = new GameObject(name, template.transform).AddComponent<SpriteRenderer>();
-        picture.sprite = sprite;
-        picture.sortingOrder = sortingOrder;
-        return picture;
     }
 }
