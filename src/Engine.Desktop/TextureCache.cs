@@ -48,12 +48,9 @@ public sealed class TextureCache : IDisposable
     private unsafe void Upload(Entry e, bool update)
     {
         var t = e.owner;
-        int row = t.width * 4;
-        int size = row * t.height;
+        int size = t.width * 4 * t.height;
         if (_scratch.Length < size) _scratch = new byte[size];
-        var src = t.rawData;
-        for (int y = 0; y < t.height; y++)
-            src.Slice(y * row, row).CopyTo(_scratch.AsSpan((t.height - 1 - y) * row, row));
+        PngCodec.FlipRows(t.rawData, t.width, t.height, _scratch);
         fixed (byte* p = _scratch)
         {
             if (update)

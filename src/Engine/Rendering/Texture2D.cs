@@ -116,7 +116,8 @@ public sealed class Texture2D : Texture
     }
 }
 
-/// <summary>PNG writing and picture reading through the stb ports; our pixel rows run bottom-up.</summary>
+/// <summary>PNG writing and picture reading through the stb ports, and the row flip between our bottom-up rows and the
+/// top-down rows that files and the GPU copy use.</summary>
 internal static class PngCodec
 {
     public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height)
@@ -136,9 +137,16 @@ internal static class PngCodec
     public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var result = new byte[width * height * 4];
+        FlipRows(rgba, width, height, result);
+        return result;
+    }
+
+    /// <summary>Writes the RGBA rows of <paramref name="rgba"/> into <paramref name="destination"/> in the opposite order
+    /// (bottom-up becomes top-down and back); the destination holds at least the whole picture.</summary>
+    public static void FlipRows(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> destination)
+    {
         int stride = width * 4;
         for (int y = 0; y < height; y++)
-            rgba.Slice(y * stride, stride).CopyTo(result.AsSpan((height - 1 - y) * stride, stride));
-        return result;
+            rgba.Slice(y * stride, stride).CopyTo(destination.Slice((height - 1 - y) * stride, stride));
     }
 }
