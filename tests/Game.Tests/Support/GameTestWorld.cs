@@ -43,5 +43,8 @@ public static class GameState
         GameManager.ResetInstance();
         StartupState.Reset();
         Eightfold.Other.Services.AudioService.ResetShared();
+        // Every scene builds the advertising start-up object: one left over from an earlier world would
+        // make the next one remove itself and leave a stale ads manager answering.
+        Eightfold.Sdk.SdkState.ResetServices();
     }
 }
