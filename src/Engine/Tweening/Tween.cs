@@ -195,11 +195,7 @@ public abstract class Tween
     internal static void Invoke(Action? action, bool enabled)
     {
         if (action == null || !enabled) return;
-        if (World.Current is { rethrowCallbackExceptions: false })
-        {
-            try { action(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
+        if (World.Current is { } world) world.Guard(action);
         else action();
     }
 
