@@ -57,11 +57,11 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => InsertCallback((float)_duration, callback, _duration);
+    public Sequence AppendCallback(Action callback) => PlaceCallback(_duration, callback);
 
-    public Sequence InsertCallback(float atPosition, Action callback) => InsertCallback(atPosition, callback, Math.Max(0f, atPosition));
+    public Sequence InsertCallback(float atPosition, Action callback) => PlaceCallback(Math.Max(0f, atPosition), callback);
 
-    private Sequence InsertCallback(float _, Action callback, double at)
+    private Sequence PlaceCallback(double at, Action callback)
     {
         CheckBuildable();
         if (callback == null) throw new ArgumentNullException(nameof(callback));
