@@ -3,6 +3,7 @@ using Eightfold.Engine.Services.Mediation;
 namespace Eightfold.Game.Tests.Sdk.Platform;
 
 /// <summary>The local mediation layer, ticked by hand at 1/60 s a frame.</summary>
+[Collection(GameCollection.Name)] // one case captures the process log
 public sealed class LocalMediationSdkTests
 {
     private const float Frame = 1f / 60f;
