@@ -6,8 +6,9 @@ namespace Eightfold.Engine;
 /// <summary>
 /// Deep-clones an object hierarchy the way templates are instantiated: every object and component
 /// is copied, and references that point inside the copied hierarchy are redirected to the copies.
-/// Lists, arrays and dictionaries are copied so instances never share them; classes marked
-/// [Serializable] are copied by value; everything else (assets, services, delegates) is shared.
+/// Lists, arrays and dictionaries (ordered ones too, in their order) are copied so instances never
+/// share them; classes marked [Serializable] are copied by value; everything else (assets, services,
+/// delegates) is shared.
 /// </summary>
 internal static class Cloner
 {
@@ -102,7 +103,8 @@ internal static class Cloner
             foreach (var item in src) dst.Add(Remap(item, map, depth + 1));
             return dst;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
+            && (definition == typeof(Dictionary<,>) || definition == typeof(OrderedDictionary<,>)))
         {
             var src = (IDictionary)value;
             var dst = (IDictionary)Activator.CreateInstance(type)!;

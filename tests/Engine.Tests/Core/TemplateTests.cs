@@ -15,6 +15,7 @@ public sealed class TemplateTests
         public List<Transform> cubes = new();
         public Offset offset = new();
         public Dictionary<string, int> counts = new();
+        public OrderedDictionary<string, Transform> named = new();
         public Journal shared = new();
         public int[,] grid = new int[2, 3];
         public Transform?[,] cells = new Transform?[1, 2];
@@ -52,11 +53,14 @@ public sealed class TemplateTests
         h.cubes.Add(cube.transform);
         h.offset = new Offset { value = Vector3.UnitY, target = cube.transform };
         h.counts["x"] = 1;
+        h.named["scene"] = scene.transform;
+        h.named["cube"] = cube.transform;
 
         var a = EngineObject.Instantiate(h, new Vector3(5, 5, 0), Quaternion.Identity);
         var b = EngineObject.Instantiate(h);
         a.cubes.Add(a.transform);
         a.counts["x"] = 2;
+        a.named["own"] = a.transform;
         a.offset.value = Vector3.Zero;
 
         Assert.Equal("Figure(Clone)", a.gameObject.name);
@@ -68,6 +72,9 @@ public sealed class TemplateTests
         Assert.Single(b.cubes);
         Assert.Single(h.cubes);
         Assert.Equal(1, b.counts["x"]);
+        Assert.Equal(new[] { "scene", "cube" }, b.named.Keys);     // an ordered dictionary is copied in its order
+        Assert.Same(scene.transform, b.named["scene"]);
+        Assert.Same(b.transform.GetChild(0), b.named["cube"]);
         Assert.Equal(Vector3.UnitY, b.offset.value);
         Assert.Equal(new Vector3(6, 5, 0), a.inside!.position);
         Assert.True(template.isTemplate && !a.gameObject.isTemplate);

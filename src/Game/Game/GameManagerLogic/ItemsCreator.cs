@@ -18,15 +18,12 @@ public sealed class ItemsCreator : BehaviourBase<ItemsCreatorData>
     private SaveData _data = null!;
 
     /// <summary>The constructed actors of the level by unique id, in the order they were made.</summary>
-    private OrderedDictionary<string, IActor> CreatedItems { get; set; } = new();
+    private OrderedDictionary<string, IActor> CreatedItems { get; } = new();
 
     internal IReadOnlyList<IActor> CreatedActors => CreatedItems.Values;
 
     /// <summary>Whether the items creator has been given the level's items.</summary>
     public bool IsConstructed => data != null;
-
-    // Every game's items creator is a copy of the template's: it starts with a map of its own.
-    protected override void Awake() => CreatedItems = new OrderedDictionary<string, IActor>();
 
     public override ItemsCreatorData Constructor(GameManager gameManager, ItemsCreatorData data)
     {
