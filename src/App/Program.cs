@@ -61,6 +61,8 @@ public static partial class Program
     private static int RunHeadless(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
         using var runner = new HeadlessRunner(options.ToWorldOptions());
+        // The record of played sounds is for tests; a long headless session would only grow it.
+        runner.world.audio.recordPlayed = false;
         SceneSetup.Build(runner.world, options);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
