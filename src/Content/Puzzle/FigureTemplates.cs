@@ -58,22 +58,15 @@ public static class FigureTemplates
 
     private static void AddCube(GameObject root, Vector3 localPosition, string name, PuzzleEffects effects)
     {
-        var cubeObject = new GameObject(name, root.transform);
-        cubeObject.transform.localPosition = localPosition;
-        var renderer = cubeObject.AddComponent<SpriteRenderer>();
-        renderer.sprite = PuzzleTextures.Cube(CubeColorIds.BLUE);
-        renderer.sortingOrder = CubeForFigure.RestingSortingOrder;
+        var renderer = PuzzleSprites.AddChild(root, name, PuzzleTextures.Cube(CubeColorIds.BLUE), CubeForFigure.RestingSortingOrder, localPosition);
+        var cubeObject = renderer.gameObject;
 
-        var usualShadow = new GameObject("Shadow", cubeObject.transform);
-        usualShadow.transform.localPosition = UsualShadowOffset;
-        var shadowRenderer = usualShadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.sprite = PuzzleTextures.Shadow;
-        shadowRenderer.sortingOrder = UsualShadowSortingOrder;
+        var usualShadow = PuzzleSprites.AddChild(cubeObject, "Shadow", PuzzleTextures.Shadow, UsualShadowSortingOrder, UsualShadowOffset).gameObject;
 
-        var fieldShadow = new GameObject("Field shadow", cubeObject.transform);
-        var fieldShadowRenderer = fieldShadow.AddComponent<SpriteRenderer>();
+        // It takes the cube's own picture when the cube's colour is set.
+        var fieldShadowRenderer = PuzzleSprites.AddChild(cubeObject, "Field shadow", null, FieldShadowSortingOrder, Vector3.Zero);
         fieldShadowRenderer.color = FieldShadowTint;
-        fieldShadowRenderer.sortingOrder = FieldShadowSortingOrder;
+        var fieldShadow = fieldShadowRenderer.gameObject;
         fieldShadow.SetActive(false);
 
         var cube = cubeObject.AddComponent<CubeForFigure>();

@@ -1,5 +1,6 @@
 using Eightfold.Game.Actors;
 using Eightfold.Content.Scene;
+using Eightfold.Content.Scene.ItemTemplates;
 using Eightfold.Game.ActorsBaseLogic;
 
 namespace Eightfold.Content.Puzzle;
@@ -24,48 +25,32 @@ public static class PuzzleTemplates
 
     public static GameObject CreateGameField()
     {
-        var root = GameObject.CreateTemplate(GameFieldName);
-        var saved = root.AddComponent<ActorDataForSaving>();
-        saved.itemId = ActorsIds.GAME_FIELD;
-        var field = root.AddComponent<GameField>();
-        field.savedData = saved;
+        var field = ActorTemplate.Create<GameField>(GameFieldName, ActorsIds.GAME_FIELD);
+        var root = field.gameObject;
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(GameField.Size, GameField.Size, 2f);
         var check = root.AddComponent<PlacementLogic>();
         check.gameField = field;
 
-        AddSprite(root, "Board", PuzzleTextures.Board, BoardSortingOrder, Vector3.Zero, null);
+        PuzzleSprites.AddChild(root, "Board", PuzzleTextures.Board, BoardSortingOrder, Vector3.Zero);
         return root;
     }
 
     public static GameObject CreateFigureGenerator(List<Figure> figureTemplates)
     {
-        var root = GameObject.CreateTemplate(FigureGeneratorName);
-        var saved = root.AddComponent<ActorDataForSaving>();
-        saved.itemId = ActorsIds.FIGURE_GENERATOR;
-        var generator = root.AddComponent<FigureGenerator>();
-        generator.savedData = saved;
+        var generator = ActorTemplate.Create<FigureGenerator>(FigureGeneratorName, ActorsIds.FIGURE_GENERATOR);
+        var root = generator.gameObject;
         for (int i = 0; i < DealingX.Length; i++)
         {
             var place = new GameObject("Dealing place " + i, root.transform);
             place.transform.localPosition = new Vector3(DealingX[i], 0f, 0f);
             generator.generatePoints.Add(place);
         }
-        AddSprite(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, 0f, 0.5f), null);
+        PuzzleSprites.AddChild(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, 0f, 0.5f));
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
         root.AddComponent<FigureMover>();
         return root;
-    }
-
-    private static void AddSprite(GameObject parent, string name, Sprite sprite, int order, Vector3 localPosition, Vector2? size)
-    {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = localPosition;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = order;
-        if (size is { } s) renderer.size = s;
     }
 }
