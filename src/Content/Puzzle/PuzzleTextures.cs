@@ -1,3 +1,4 @@
+using Eightfold.Content.Art;
 using Eightfold.Game.Actors;
 
 namespace Eightfold.Content.Puzzle;
@@ -26,14 +27,6 @@ public static class PuzzleTextures
     public static Sprite Background => _background ??= Sprite.Create(DrawBackground(), 8);
     public static Sprite DealTray => _dealTray ??= Sprite.Create(DrawDealTray(), PixelsPerUnit);
 
-    /// <summary>Distance from a point to the edge of a rounded rectangle centred at the origin (negative inside).</summary>
-    private static float RoundedBox(float x, float y, float halfW, float halfH, float radius)
-    {
-        float qx = MathF.Abs(x) - (halfW - radius), qy = MathF.Abs(y) - (halfH - radius);
-        float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-        return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-    }
-
     private static Color Shade(Color c, float k) => k >= 0
         ? Color.LerpUnclamped(c, Color.white, k).WithAlpha(c.a)
         : Color.LerpUnclamped(c, Color.black, -k).WithAlpha(c.a);
@@ -46,7 +39,7 @@ public static class PuzzleTextures
         t.Fill((px, py) =>
         {
             float x = px + 0.5f - half, y = py + 0.5f - half;
-            float d = RoundedBox(x, y, body, body, radius);
+            float d = Sdf.RoundedBox(x, y, body, body, radius);
             if (d > 1f) return Color.clear;
             float coverage = Mathf.Clamp01(0.5f - d);
             Color c;
@@ -82,7 +75,7 @@ public static class PuzzleTextures
         t.Fill((px, py) =>
         {
             float x = px + 0.5f - half, y = py + 0.5f - half;
-            float d = RoundedBox(x, y, outer, outer, PixelsPerUnit * 0.3f);
+            float d = Sdf.RoundedBox(x, y, outer, outer, PixelsPerUnit * 0.3f);
             if (d > 1f) return Color.clear;
             float coverage = Mathf.Clamp01(0.5f - d);
             // Position inside the cell grid, in cells.
@@ -91,7 +84,7 @@ public static class PuzzleTextures
             if (gx >= 0 && gx < cells && gy >= 0 && gy < cells)
             {
                 float cx = (gx - MathF.Floor(gx) - 0.5f) * PixelsPerUnit, cy = (gy - MathF.Floor(gy) - 0.5f) * PixelsPerUnit;
-                float cd = RoundedBox(cx, cy, PixelsPerUnit * 0.45f, PixelsPerUnit * 0.45f, PixelsPerUnit * 0.12f);
+                float cd = Sdf.RoundedBox(cx, cy, PixelsPerUnit * 0.45f, PixelsPerUnit * 0.45f, PixelsPerUnit * 0.12f);
                 if (cd <= 0)
                 {
                     float edge = Mathf.Clamp01(-cd / 4f);
@@ -112,7 +105,7 @@ public static class PuzzleTextures
         float half = size / 2f;
         t.Fill((px, py) =>
         {
-            float d = RoundedBox(px + 0.5f - half, py + 0.5f - half, size * 0.40f, size * 0.40f, size * 0.16f);
+            float d = Sdf.RoundedBox(px + 0.5f - half, py + 0.5f - half, size * 0.40f, size * 0.40f, size * 0.16f);
             float a = Mathf.Clamp01(1f - (d + size * 0.08f) / (size * 0.16f));
             return new Color(0.02f, 0.03f, 0.08f, a * a * 0.55f);
         });
@@ -159,7 +152,7 @@ public static class PuzzleTextures
         var t = new Texture2D(w, h, "Deal tray");
         t.Fill((px, py) =>
         {
-            float d = RoundedBox(px + 0.5f - w / 2f, py + 0.5f - h / 2f, w / 2f - 1f, h / 2f - 1f, PixelsPerUnit * 0.35f);
+            float d = Sdf.RoundedBox(px + 0.5f - w / 2f, py + 0.5f - h / 2f, w / 2f - 1f, h / 2f - 1f, PixelsPerUnit * 0.35f);
             if (d > 1f) return Color.clear;
             return PuzzlePalette.DealArea.WithAlpha(Mathf.Clamp01(0.5f - d) * 0.55f);
         });

@@ -1,4 +1,4 @@
-using Eightfold.Content.UI;
+using Eightfold.Content.Art;
 
 namespace Eightfold.Content.Sdk;
 

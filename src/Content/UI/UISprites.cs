@@ -1,3 +1,5 @@
+using Eightfold.Content.Art;
+
 namespace Eightfold.Content.UI;
 
 /// <summary>

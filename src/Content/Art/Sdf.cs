@@ -1,8 +1,9 @@
-namespace Eightfold.Content.UI;
+namespace Eightfold.Content.Art;
 
 /// <summary>
-/// Signed distances (negative inside) of the interface's shapes, in icon units: the icon square is
-/// [-0.5, 0.5] on both axes with y up. Shapes combine with min (union) and max (intersection).
+/// Signed distances (negative inside) of the shapes the game draws in code: the interface's icons, panels
+/// and buttons, and the puzzle's cubes and board. Icons work in icon units (the icon square is [-0.5, 0.5]
+/// on both axes with y up); the plain shapes take any unit. Shapes combine with min (union) and max (intersection).
 /// </summary>
 internal static class Sdf
 {
