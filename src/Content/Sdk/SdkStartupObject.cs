@@ -1,3 +1,4 @@
+using Eightfold.Content.UI;
 using Eightfold.Sdk;
 
 namespace Eightfold.Content.Sdk;
@@ -19,15 +20,15 @@ public static class SdkStartupObject
         if (withRewardedOffer)
         {
             // At the interface's own level: screens opened later (settings, restart) draw over it.
-            var offerCanvas = SdkUi.Canvas("RewardedOfferCanvas", 0);
+            var offerCanvas = InterfaceScale.CreateCanvas("RewardedOfferCanvas", null, 0);
             Object.DontDestroyOnLoad(offerCanvas.gameObject);
-            offer = RewardedOfferContent.Build(offerCanvas, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
+            offer = RewardedOfferContent.Build(offerCanvas.transform, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
         }
         // Countdown popup, ad panel and banner stand over everything else.
-        var canvas = SdkUi.Canvas("SdkCanvas", AdPanelContent.SortingOrder);
+        var canvas = InterfaceScale.CreateCanvas("SdkCanvas", null, AdPanelContent.SortingOrder);
         Object.DontDestroyOnLoad(canvas.gameObject);
-        var popup = AdsWarningPopupContent.Build(canvas);
-        var adView = AdPanelContent.Build(canvas);
+        var popup = AdsWarningPopupContent.Build(canvas.transform);
+        var adView = AdPanelContent.Build(canvas.transform);
 
         // Built switched off: every component is on the object before the creation steps run, so the
         // start-up component finds all the services to start.

@@ -11,13 +11,6 @@ internal static class SdkUi
     public static readonly Color AccentDark = new(0.80f, 0.36f, 0.08f);
     public static readonly Color Muted = new(0.45f, 0.48f, 0.56f);
 
-    public static RectTransform Canvas(string name, int sortingOrder)
-    {
-        var rt = RectTransform.Create(name, null);
-        rt.gameObject.AddComponent<Canvas>().Fit().sortingOrder = sortingOrder;
-        return rt;
-    }
-
     /// <summary>A rectangle of a fixed size centred on an anchor of its parent, as the interface makes them.</summary>
     public static RectTransform Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position) =>
         UIBuild.Rect(name, parent, anchor, position, size);

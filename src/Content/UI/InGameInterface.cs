@@ -22,9 +22,8 @@ public static class InGameInterface
     /// <summary>Builds the interface under the module's object and links the module to its counters.</summary>
     public static InGameInterfaceObjects Build(GameUIBase module)
     {
-        var root = RectTransform.Create(CanvasName, module.transform);
-        var canvas = root.gameObject.AddComponent<Canvas>().Fit();
-        canvas.sortingOrder = 0;
+        var canvas = InterfaceScale.CreateCanvas(CanvasName, module.transform, 0);
+        var root = canvas.transform;
 
         var home = UIBuild.RoundButton(HomeButtonName, root, UIBuild.TopLeft, new Vector2(58f, -58f), 84f, UIPalette.HudButton, UISprites.Home);
         var homeLogic = home.gameObject.AddComponent<LogicForHomeButton>();

@@ -8,9 +8,12 @@ public static class InterfaceScale
 {
     public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
 
-    public static Canvas Fit(this Canvas canvas)
+    /// <summary>A canvas on an object of its own, scaling the reference layout, drawn at <paramref name="sortingOrder"/> among the canvases.</summary>
+    public static Canvas CreateCanvas(string name, Transform? parent, int sortingOrder)
     {
+        var canvas = RectTransform.Create(name, parent).gameObject.AddComponent<Canvas>();
         canvas.referenceResolution = ReferenceResolution;
+        canvas.sortingOrder = sortingOrder;
         return canvas;
     }
 }

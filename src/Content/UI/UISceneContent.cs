@@ -18,9 +18,7 @@ public static class UISceneContent
         var audio = UIAudioContent.Build();
         services.audioService = audio;
 
-        var canvasRoot = RectTransform.Create(MainCanvasName, null);
-        var canvas = canvasRoot.gameObject.AddComponent<Canvas>().Fit();
-        canvas.sortingOrder = MainCanvasSortingOrder;
+        var canvas = InterfaceScale.CreateCanvas(MainCanvasName, null, MainCanvasSortingOrder);
 
         windowsManager.mainCanvas = canvas;
         windowsManager.templateForStartGameScreen = StartScreenTemplate.Build();
