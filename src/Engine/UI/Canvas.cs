@@ -12,7 +12,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 public sealed class Canvas : ScriptBehaviour
 {
     /// <summary>The interface layer; every element made with <see cref="RectTransform.Create"/> is on it.</summary>
-    public const int UILayer = 5;
+    public const int UILayer = LayerMask.UI;
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public int sortingOrder;
