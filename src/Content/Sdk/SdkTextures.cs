@@ -87,38 +87,34 @@ public static class SdkTextures
         return t;
     }
 
-    private static Texture2D DrawClose(int size)
+    private static Texture2D DrawClose(int size) => DrawOnDisc(size, "Close", (x, y, disc) =>
     {
-        var t = new Texture2D(size, size, "Close");
-        float c = size / 2f;
-        t.Fill((px, py) =>
-        {
-            float x = px + 0.5f - c, y = py + 0.5f - c, r = MathF.Sqrt(x * x + y * y);
-            float disc = Mathf.Clamp01(size * 0.48f - r + 0.5f);
-            if (disc <= 0f) return Color.clear;
-            float arm = size * 0.22f, width = size * 0.06f;
-            float d1 = MathF.Abs(x - y) / MathF.Sqrt(2f), d2 = MathF.Abs(x + y) / MathF.Sqrt(2f);
-            bool inside = MathF.Abs(x) < arm && MathF.Abs(y) < arm;
-            float cross = inside ? Mathf.Clamp01(width - MathF.Min(d1, d2) + 0.5f) : 0f;
-            var bg = new Color(0f, 0f, 0f, 0.55f * disc);
-            return Color.Lerp(bg, new Color(1f, 1f, 1f, disc), cross);
-        });
-        t.Apply();
-        return t;
-    }
+        float arm = size * 0.22f, width = size * 0.06f;
+        float d1 = MathF.Abs(x - y) / MathF.Sqrt(2f), d2 = MathF.Abs(x + y) / MathF.Sqrt(2f);
+        bool inside = MathF.Abs(x) < arm && MathF.Abs(y) < arm;
+        float cross = inside ? Mathf.Clamp01(width - MathF.Min(d1, d2) + 0.5f) : 0f;
+        var bg = new Color(0f, 0f, 0f, 0.55f * disc);
+        return Color.Lerp(bg, new Color(1f, 1f, 1f, disc), cross);
+    });
 
-    private static Texture2D DrawPlay(int size)
+    private static Texture2D DrawPlay(int size) => DrawOnDisc(size, "Play", (x, y, disc) =>
     {
-        var t = new Texture2D(size, size, "Play");
+        float tri = MathF.Max(-x - size * 0.14f, MathF.Abs(y) * 1.2f + x - size * 0.2f);
+        float mark = Mathf.Clamp01(0.5f - tri);
+        return Color.Lerp(new Color(1f, 1f, 1f, 0.95f * disc), new Color(0.95f, 0.45f, 0.2f, disc), mark);
+    });
+
+    /// <summary>A round button face: <paramref name="face"/> colours each pixel of the disc from its offset to the centre and the disc's soft-edged coverage.</summary>
+    private static Texture2D DrawOnDisc(int size, string name, Func<float, float, float, Color> face)
+    {
+        var t = new Texture2D(size, size, name);
         float c = size / 2f;
         t.Fill((px, py) =>
         {
             float x = px + 0.5f - c, y = py + 0.5f - c, r = MathF.Sqrt(x * x + y * y);
             float disc = Mathf.Clamp01(size * 0.48f - r + 0.5f);
             if (disc <= 0f) return Color.clear;
-            float tri = MathF.Max(-x - size * 0.14f, MathF.Abs(y) * 1.2f + x - size * 0.2f);
-            float mark = Mathf.Clamp01(0.5f - tri);
-            return Color.Lerp(new Color(1f, 1f, 1f, 0.95f * disc), new Color(0.95f, 0.45f, 0.2f, disc), mark);
+            return face(x, y, disc);
         });
         t.Apply();
         return t;
