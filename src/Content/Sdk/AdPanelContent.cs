@@ -1,3 +1,5 @@
+using Eightfold.Content.UI;
+
 namespace Eightfold.Content.Sdk;
 
 /// <summary>
@@ -20,8 +22,7 @@ public static class AdPanelContent
 
     private static GameObject BuildFullscreen(Transform canvas, AdPresenterView view)
     {
-        var root = RectTransform.Create("AdPanel", canvas);
-        root.Stretch();
+        var root = UIBuild.Stretch("AdPanel", canvas);
         root.gameObject.SetActive(false);
         SdkUi.Fill(root, "Backdrop", new Color(0.07f, 0.09f, 0.16f, 1f));
 

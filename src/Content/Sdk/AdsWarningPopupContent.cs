@@ -1,3 +1,4 @@
+using Eightfold.Content.UI;
 using Eightfold.Sdk;
 
 namespace Eightfold.Content.Sdk;
@@ -7,8 +8,7 @@ public static class AdsWarningPopupContent
 {
     public static UIPopupAdsWarning Build(Transform canvas)
     {
-        var root = RectTransform.Create("AdsWarningPopup", canvas);
-        root.Stretch();
+        var root = UIBuild.Stretch("AdsWarningPopup", canvas);
         root.gameObject.SetActive(false);
         // The dim blocks the game under it while the countdown runs.
         SdkUi.Fill(root, "Dim", new Color(0.05f, 0.06f, 0.1f, 0.72f));

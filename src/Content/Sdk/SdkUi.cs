@@ -20,9 +20,7 @@ internal static class SdkUi
 
     public static Image Fill(Transform parent, string name, Color color)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.Stretch();
-        var image = rt.gameObject.AddComponent<Image>();
+        var image = UIBuild.Stretch(name, parent).gameObject.AddComponent<Image>();
         image.color = color;
         return image;
     }
