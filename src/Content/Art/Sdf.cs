@@ -7,6 +7,9 @@ namespace Eightfold.Content.Art;
 /// </summary>
 internal static class Sdf
 {
+    /// <summary>How much of a pixel a shape covers, from its distance at the pixel's centre in pixels: a soft one-pixel edge.</summary>
+    public static float Coverage(float d) => Mathf.Clamp01(0.5f - d);
+
     public static float Circle(float x, float y, float r) => MathF.Sqrt(x * x + y * y) - r;
 
     public static float RoundedBox(float x, float y, float halfW, float halfH, float radius)

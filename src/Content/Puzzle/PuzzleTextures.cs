@@ -41,7 +41,7 @@ public static class PuzzleTextures
             float x = px + 0.5f - half, y = py + 0.5f - half;
             float d = Sdf.RoundedBox(x, y, body, body, radius);
             if (d > 1f) return Color.clear;
-            float coverage = Mathf.Clamp01(0.5f - d);
+            float coverage = Sdf.Coverage(d);
             Color c;
             if (-d < bevel)
             {
@@ -77,7 +77,7 @@ public static class PuzzleTextures
             float x = px + 0.5f - half, y = py + 0.5f - half;
             float d = Sdf.RoundedBox(x, y, outer, outer, PixelsPerUnit * 0.3f);
             if (d > 1f) return Color.clear;
-            float coverage = Mathf.Clamp01(0.5f - d);
+            float coverage = Sdf.Coverage(d);
             // Position inside the cell grid, in cells.
             float gx = (x + cells * PixelsPerUnit / 2f) / PixelsPerUnit, gy = (y + cells * PixelsPerUnit / 2f) / PixelsPerUnit;
             var c = PuzzlePalette.BoardFrame;
@@ -154,7 +154,7 @@ public static class PuzzleTextures
         {
             float d = Sdf.RoundedBox(px + 0.5f - w / 2f, py + 0.5f - h / 2f, w / 2f - 1f, h / 2f - 1f, PixelsPerUnit * 0.35f);
             if (d > 1f) return Color.clear;
-            return PuzzlePalette.DealArea.WithAlpha(Mathf.Clamp01(0.5f - d) * 0.55f);
+            return PuzzlePalette.DealArea.WithAlpha(Sdf.Coverage(d) * 0.55f);
         });
         t.Apply();
         return t;

@@ -22,7 +22,7 @@ public static class SdkTextures
         t.Fill((px, py) =>
         {
             float d = Sdf.RoundedBox(px + 0.5f - hw, py + 0.5f - hh, hw, hh, radius);
-            float coverage = Mathf.Clamp01(0.5f - d);
+            float coverage = Sdf.Coverage(d);
             if (coverage <= 0f) return Color.clear;
             // A faint top-lit gradient keeps large panels from looking flat.
             float k = (py / (float)height - 0.5f) * 0.08f;
@@ -76,11 +76,11 @@ public static class SdkTextures
             float body = Sdf.RoundedBox(x - s * 0.38f, y - s * 0.5f, s * 0.3f, s * 0.22f, s * 0.07f);
             float tri = MathF.Max(s * 0.7f - x, MathF.Max(x - s * 0.95f, MathF.Abs(y - s * 0.5f) - (x - s * 0.7f) * 0.8f - s * 0.06f));
             float d = MathF.Min(body, tri);
-            float a = Mathf.Clamp01(0.5f - d);
+            float a = Sdf.Coverage(d);
             // A dark play mark cut into the body.
             float px0 = x - s * 0.33f, py0 = y - s * 0.5f;
             float play = MathF.Max(-px0 - s * 0.07f, MathF.Abs(py0) * 1.3f + px0 - s * 0.07f);
-            if (body < 0f) a *= 1f - Mathf.Clamp01(0.5f - play);
+            if (body < 0f) a *= 1f - Sdf.Coverage(play);
             return new Color(1f, 1f, 1f, a);
         });
         t.Apply();
@@ -100,7 +100,7 @@ public static class SdkTextures
     private static Texture2D DrawPlay(int size) => DrawOnDisc(size, "Play", (x, y, disc) =>
     {
         float tri = MathF.Max(-x - size * 0.14f, MathF.Abs(y) * 1.2f + x - size * 0.2f);
-        float mark = Mathf.Clamp01(0.5f - tri);
+        float mark = Sdf.Coverage(tri);
         return Color.Lerp(new Color(1f, 1f, 1f, 0.95f * disc), new Color(0.95f, 0.45f, 0.2f, disc), mark);
     });
 

@@ -50,7 +50,7 @@ public static class UISprites
         t.Fill((px, py) =>
         {
             float x = (px + 0.5f) / IconSize - 0.5f, y = (py + 0.5f) / IconSize - 0.5f;
-            float a = Mathf.Clamp01(0.5f - Sdf.Gem(x, y) * IconSize);
+            float a = Sdf.Coverage(Sdf.Gem(x, y) * IconSize);
             if (a <= 0f) return Color.clear;
             float light = y > 0.12f ? 0.35f : (MathF.Abs(x) < (y + 0.38f) * 0.45f ? 0.12f : -0.18f);
             var c = light >= 0 ? Color.Lerp(colour, Color.white, light) : Color.Lerp(colour, Color.black, -light);
@@ -85,7 +85,7 @@ public static class UISprites
         {
             float x = (px + 0.5f) / IconSize - 0.5f, y = (py + 0.5f) / IconSize - 0.5f;
             float d = sdf(x, y) * IconSize;
-            return Color.white.WithAlpha(Mathf.Clamp01(0.5f - d));
+            return Color.white.WithAlpha(Sdf.Coverage(d));
         });
         t.Apply();
         return Sprite.Create(t, IconSize);
@@ -98,7 +98,7 @@ public static class UISprites
         t.Fill((px, py) =>
         {
             float d = Sdf.RoundedBox(px + 0.5f - h, py + 0.5f - h, h - 1f, h - 1f, radius);
-            return Color.white.WithAlpha(Mathf.Clamp01(0.5f - d));
+            return Color.white.WithAlpha(Sdf.Coverage(d));
         });
         t.Apply();
         return Sprite.Create(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius + 2, radius + 2, radius + 2, radius + 2));
@@ -114,9 +114,9 @@ public static class UISprites
             float x = px + 0.5f - h, y = py + 0.5f - h;
             float outer = Sdf.RoundedBox(x, y, h - 1f, h - 1f, radius);
             float face = Sdf.RoundedBox(x, y - lip / 2f, h - 1f, h - 1f - lip / 2f, radius);
-            float a = Mathf.Clamp01(0.5f - outer);
+            float a = Sdf.Coverage(outer);
             if (a <= 0f) return Color.clear;
-            float faceA = Mathf.Clamp01(0.5f - face);
+            float faceA = Sdf.Coverage(face);
             // The face is white with a soft highlight at the top; the lip below it is a darker shade.
             float shine = Mathf.Clamp01((py - h) / h) * 0.12f;
             var faceColor = Color.Lerp(new Color(0.9f, 0.9f, 0.9f, 1f), Color.white, 0.5f + shine * 4f);
@@ -140,9 +140,9 @@ public static class UISprites
             float dTrack = Sdf.RoundedBox(x - w / 2f, y - h / 2f, w / 2f - 2f, h / 2f - 2f, h / 2f - 2f);
             float dKnob = MathF.Sqrt((x - knobX) * (x - knobX) + (y - h / 2f) * (y - h / 2f)) - (h / 2f - 8f);
             float dShadow = MathF.Sqrt((x - knobX) * (x - knobX) + (y - h / 2f + 3f) * (y - h / 2f + 3f)) - (h / 2f - 7f);
-            var c = track.WithAlpha(Mathf.Clamp01(0.5f - dTrack));
-            c = Over(c, new Color(0, 0, 0, 0.25f * Mathf.Clamp01(0.5f - dShadow / 3f)));
-            c = Over(c, Color.white.WithAlpha(Mathf.Clamp01(0.5f - dKnob)));
+            var c = track.WithAlpha(Sdf.Coverage(dTrack));
+            c = Over(c, new Color(0, 0, 0, 0.25f * Sdf.Coverage(dShadow / 3f)));
+            c = Over(c, Color.white.WithAlpha(Sdf.Coverage(dKnob)));
             return c;
         });
         t.Apply();
