@@ -27,10 +27,6 @@ public static class PuzzleTextures
     public static Sprite Background => _background ??= Sprite.Create(DrawBackground(), 8);
     public static Sprite DealTray => _dealTray ??= Sprite.Create(DrawDealTray(), PixelsPerUnit);
 
-    private static Color Shade(Color c, float k) => k >= 0
-        ? Color.LerpUnclamped(c, Color.white, k).WithAlpha(c.a)
-        : Color.LerpUnclamped(c, Color.black, -k).WithAlpha(c.a);
-
     internal static Texture2D DrawCube(Color baseColor, string name)
     {
         const int size = PixelsPerUnit;
@@ -47,18 +43,18 @@ public static class PuzzleTextures
             {
                 // The bevel: lit from the upper left, in shade towards the lower right.
                 float light = (-x + y) / (2f * body);
-                c = Shade(baseColor, light > 0 ? 0.45f * light : 0.55f * light);
+                c = Shading.Shade(baseColor, light > 0 ? 0.45f * light : 0.55f * light);
             }
             else
             {
                 // The face: a gentle top-to-bottom gradient with a gloss band across its upper part.
                 float v = (y + body) / (2f * body);
-                c = Shade(baseColor, -0.12f + 0.2f * v);
+                c = Shading.Shade(baseColor, -0.12f + 0.2f * v);
                 float gloss = Mathf.Clamp01(1f - MathF.Abs(v - 0.78f) / 0.12f) * Mathf.Clamp01(1f - MathF.Abs(x) / (body - bevel));
                 c = Color.LerpUnclamped(c, Color.white, 0.28f * gloss);
             }
             // A thin dark outline keeps neighbouring cubes of one colour apart.
-            if (-d < 1.6f) c = Shade(c, -0.35f);
+            if (-d < 1.6f) c = Shading.Shade(c, -0.35f);
             return c.WithAlpha(coverage);
         });
         t.Apply();
@@ -89,7 +85,7 @@ public static class PuzzleTextures
                 {
                     float edge = Mathf.Clamp01(-cd / 4f);
                     c = Color.Lerp(PuzzlePalette.BoardCellEdge, PuzzlePalette.BoardCell, edge);
-                    c = Shade(c, -0.06f * (cy / PixelsPerUnit));
+                    c = Shading.Shade(c, -0.06f * (cy / PixelsPerUnit));
                 }
             }
             return c.WithAlpha(coverage);
@@ -140,7 +136,7 @@ public static class PuzzleTextures
             float v = py / (float)(h - 1);
             float vignette = 1f - 0.25f * MathF.Pow(MathF.Abs(px / (float)(w - 1) - 0.5f) * 2f, 2f);
             var c = Color.Lerp(PuzzlePalette.BackgroundBottom, PuzzlePalette.BackgroundTop, v);
-            return Shade(c, -(1f - vignette)).WithAlpha(1f);
+            return Shading.Shade(c, -(1f - vignette)).WithAlpha(1f);
         });
         t.Apply();
         return t;

@@ -26,7 +26,7 @@ public static class SdkTextures
             if (coverage <= 0f) return Color.clear;
             // A faint top-lit gradient keeps large panels from looking flat.
             float k = (py / (float)height - 0.5f) * 0.08f;
-            var body = Color.LerpUnclamped(fill, k > 0 ? Color.white : Color.black, MathF.Abs(k)).WithAlpha(fill.a);
+            var body = Shading.Shade(fill, k);
             var c = -d < 3f ? rim : body;
             return c.WithAlpha(c.a * coverage);
         });

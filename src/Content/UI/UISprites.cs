@@ -53,8 +53,7 @@ public static class UISprites
             float a = Sdf.Coverage(Sdf.Gem(x, y) * IconSize);
             if (a <= 0f) return Color.clear;
             float light = y > 0.12f ? 0.35f : (MathF.Abs(x) < (y + 0.38f) * 0.45f ? 0.12f : -0.18f);
-            var c = light >= 0 ? Color.Lerp(colour, Color.white, light) : Color.Lerp(colour, Color.black, -light);
-            return c.WithAlpha(a);
+            return Shading.Shade(colour, light).WithAlpha(a);
         });
         t.Apply();
         return Sprite.Create(t, IconSize);
