@@ -4,11 +4,12 @@ using Eightfold.UI;
 
 namespace Eightfold.Content.UI;
 
-/// <summary>The start screen: the title over a little stack of cubes, the play button and the settings button.</summary>
+/// <summary>The start screen: the title over a little stack of cubes, the play, shop and settings buttons.</summary>
 public static class StartScreenTemplate
 {
     public const string PlayButtonName = "PlayButton";
     public const string SettingsButtonName = "SettingsButton";
+    public const string ShopButtonName = "ShopButton";
 
     public static StartGameScreen Build()
     {
@@ -30,6 +31,9 @@ public static class StartScreenTemplate
         // Where the in-game settings button is, so the two line up while one screen fades into the other.
         var settings = UIBuild.RoundButton(SettingsButtonName, content, UIBuild.TopRight, new Vector2(-58f, -58f), 84f, UIPalette.HudButton, UISprites.Gear);
         settings.onClick.AddListener(screen.OnClickSettingsScreenButton);
+
+        var shop = UIBuild.Button(ShopButtonName, content, UIBuild.Center, new Vector2(0f, -330f), new Vector2(340f, 112f), UIPalette.Orange, UISprites.Shirt, "SKINS", 44);
+        shop.onClick.AddListener(screen.OnClickShopButton);
 
         // Well clear of the banner along the bottom edge.
         UIBuild.Label("Hint", content, UIBuild.Bottom, new Vector2(0f, 190f), new Vector2(640f, 50f), "drag the pieces onto the board", 28, UIPalette.TextSoft, bold: false);

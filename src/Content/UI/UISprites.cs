@@ -42,6 +42,9 @@ public static class UISprites
     public static Sprite Question => Make("Question", () => Icon("Question", Sdf.Question));
     public static Sprite Gem => Make("Gem", () => Icon("Gem", Sdf.Gem));
     public static Sprite Heart => Make("Heart", () => Icon("Heart", Sdf.Heart));
+    public static Sprite Lock => Make("Lock", () => Icon("Lock", Sdf.Lock));
+    public static Sprite Check => Make("Check", () => Icon("Check", Sdf.Check));
+    public static Sprite Shirt => Make("Shirt", () => Icon("Shirt", Sdf.Shirt));
 
     /// <summary>A gem with its own colour, a light facet at the top and a darker lower half.</summary>
     public static Sprite ColouredGem(Color colour)

@@ -105,4 +105,12 @@ public static class GameItemsEvents
     }
 
     public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
+
+    /// <summary>The full lines of one drop are cleared, their last cube gone; the count is rows plus columns.</summary>
+    public readonly struct OnLinesCleared : IEvent
+    {
+        public readonly int linesCount;
+
+        public OnLinesCleared(int linesCount) => this.linesCount = linesCount;
+    }
 }

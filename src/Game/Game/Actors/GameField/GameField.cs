@@ -80,6 +80,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             EventBus.Notice(new GameItemsEvents.OnAddScore(1));
         }
 
+        int lines = CountCompletedLines();
         var completed = GetAllCompletedPoints();
         var sequence = Tweens.Sequence().SetTarget(this);
         foreach (var cell in completed.Values)
@@ -94,6 +95,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             sequence.AppendCallback(() => ClearCell(cell, cleared));
             sequence.AppendInterval(ClearInterval);
         }
+        if (lines > 0) sequence.AppendCallback(() => EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines)));
     }
 
     private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared)

@@ -83,6 +83,24 @@ public sealed partial class GameField
         }
     }
 
+    /// <summary>How many rows and columns are fully occupied by placed cubes.</summary>
+    public int CountCompletedLines()
+    {
+        int lines = 0;
+        for (int i = 0; i < Size; i++)
+        {
+            bool column = true, row = true;
+            for (int j = 0; j < Size; j++)
+            {
+                column &= grid[i, j] != 0;
+                row &= grid[j, i] != 0;
+            }
+            if (column) lines++;
+            if (row) lines++;
+        }
+        return lines;
+    }
+
     private void Gather(int x, int y)
     {
         var cell = cubePoints[CellCentre(x, y).RoundToNearestTenth()];
