@@ -20,6 +20,8 @@ public static class UISprites
 
     /// <summary>A rounded panel with a light top and a darker lip at the bottom (buttons that look pressable).</summary>
     public static Sprite RaisedButton => Make("RaisedButton", DrawRaised);
+    /// <summary>The outline of a rounded box, nine-sliced: a frame around a tile.</summary>
+    public static Sprite RoundedFrame => Make("RoundedFrame", () => SlicedRounded(64, 22, ring: 6f));
 
     public static Sprite Circle => Make("Circle", () => Icon("Circle", (x, y) => Sdf.Circle(x, y, 0.48f)));
     public static Sprite White => Make("White", () => Sprite.Create(Solid(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100f, new Vector4(1, 1, 1, 1)));
@@ -93,13 +95,14 @@ public static class UISprites
         return Sprite.Create(t, IconSize);
     }
 
-    private static Sprite SlicedRounded(int size, int radius)
+    private static Sprite SlicedRounded(int size, int radius, float ring = 0f)
     {
-        var t = new Texture2D(size, size, "Rounded" + size);
+        var t = new Texture2D(size, size, (ring > 0f ? "RoundedFrame" : "Rounded") + size);
         float h = size / 2f;
         t.Fill((px, py) =>
         {
             float d = Sdf.RoundedBox(px + 0.5f - h, py + 0.5f - h, h - 1f, h - 1f, radius);
+            if (ring > 0f) d = MathF.Max(d, -(d + ring));
             return Color.white.WithAlpha(Sdf.Coverage(d));
         });
         t.Apply();

@@ -15,9 +15,9 @@ namespace Eightfold.Game.Tests.UI;
 /// </summary>
 public sealed class UiScene : IDisposable
 {
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false)
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int width = 720, int height = 1280)
     {
-        w = new GameTestWorld();
+        w = new GameTestWorld(width: width, height: height);
         objects = withBoard
             ? MainScene.Build(w.world)
             : MainScene.Build(w.world, new List<LevelData> { LevelsContent.Level(), LevelsContent.Level() }, new List<GameObject>());
@@ -51,6 +51,8 @@ public sealed class UiScene : IDisposable
     /// <summary>Presses and releases the pointer on the centre of an element: two frames.</summary>
     public void Click(Component element)
     {
+        // Lay the interface out first: elements placed by a layout group since the last pointer event sit where it will put them.
+        CanvasDrawList.Collect(world, new List<UIDrawItem>());
         var rt = (RectTransform)element.transform;
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);

@@ -124,7 +124,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
 
     public void OnClickButtonOk()
     {
-        if (_collecting) return;
+        // Not before the item is on show: the button cannot be seen yet.
+        if (_collecting || !_viewIsSet) return;
         _collecting = true;
         if (_createdBackground.Alive() && _createdBackground!.collectParticles != null) _createdBackground.collectParticles.Play();
         buttonCollect.interactable = false;

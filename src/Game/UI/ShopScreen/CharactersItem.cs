@@ -18,6 +18,9 @@ public sealed class CharactersItem : ShopEntry<PlayerSkinsData>
     /// <summary>Set while this entry asks for a rewarded video.</summary>
     public bool _thisItemWatchAd;
 
+    /// <summary>Shows a rewarded video and answers whether it was watched to its end (the ads manager's).</summary>
+    public Action<Action<bool>> showRewarded = AdsManager.ShowRewarded;
+
     protected override IShopPanel<PlayerSkinsData> CurrentPanel() =>
         CharactersPanel._instance ?? throw new InvalidOperationException("A characters entry needs a characters panel: create it from the panel.");
 
@@ -44,7 +47,7 @@ public sealed class CharactersItem : ShopEntry<PlayerSkinsData>
         buttonGetForReward.interactable = false;
         var record = _thisSkinData;
         var dataService = Services.Instance.dataService;
-        AdsManager.ShowRewarded(watched =>
+        showRewarded(watched =>
         {
             // The watch counts even when the shop was closed meanwhile: the player has seen the video.
             if (watched)

@@ -24,11 +24,13 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
 
     private void OnLinesCleared(GameItemsEvents.OnLinesCleared cleared)
     {
-        var dataService = Services.Instance.dataService;
+        // A board played without the game's services (a bare puzzle) has no collection to add to.
+        var dataService = Services.Instance?.dataService;
+        if (dataService == null) return;
         bool won = false;
         for (int i = 0; i < cleared.linesCount; i++)
         {
-            var item = CollectableItemsAward.CountAchievement(dataService.data.variableValues);
+            var item = CollectableItemsAward.CountTowardsNextItem(dataService.data.variableValues);
             if (item == null) continue;
             _toPresent.Enqueue(item);
             won = true;
@@ -40,8 +42,8 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
     protected override void Update()
     {
         if (_toPresent.Count == 0 || IsDragging()) return;
-        var windows = Services.Instance.windowsManager;
-        if (windows.CollectableNoticerScreenInstance.Alive() || windows.IsGameBeingLeft) return;
+        var windows = Services.Instance?.windowsManager;
+        if (windows == null || windows.CollectableNoticerScreenInstance.Alive() || windows.IsGameBeingLeft) return;
         var item = _toPresent.Dequeue();
         if (item.itemTemplate != null) windows.CreateCollectableNoticerScreen(item.itemTemplate);
     }
