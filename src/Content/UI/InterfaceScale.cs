@@ -14,6 +14,7 @@ public static class InterfaceScale
         var canvas = RectTransform.Create(name, parent).gameObject.AddComponent<Canvas>();
         canvas.referenceResolution = ReferenceResolution;
         canvas.sortingOrder = sortingOrder;
+        canvas.gameObject.AddComponent<InterfaceSizeFollower>();
         return canvas;
     }
 }
