@@ -57,7 +57,7 @@ public sealed class DisplayOptionsTests
         var objects = MainScene.Build(w.world);
         w.Step();
         float marked = CentreBrightness(CubeColorIds.GREEN);
-        float largeScale = objects.windowsManager.mainCanvas.userScale;
+        float largeScale = objects.windowsManager.RunningGameManager!.GetComponentInChildren<Canvas>()!.userScale;
         // The cube pictures are shared by every world of the process: leave them plain.
         PlayerOptions.ColourMarks = false;
         Assert.True(marked < CentreBrightness(CubeColorIds.GREEN) - 0.1f);

@@ -14,8 +14,8 @@ public static class PlayerOptions
     public const string ColourMarksKey = "colourMarks";
     public const string LargeInterfaceKey = "largeInterface";
 
-    /// <summary>How much larger the whole interface is drawn when the larger interface is on.</summary>
-    public const float LargeInterfaceScale = 1.15f;
+    /// <summary>How much larger the in-game interface (score, record, buttons) is drawn when the larger interface is on.</summary>
+    public const float LargeInterfaceScale = 1.2f;
 
     public static bool ColourMarks
     {
