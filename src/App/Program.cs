@@ -1,6 +1,7 @@
 using Eightfold.Content;
 using Eightfold.Engine;
 using Eightfold.Engine.Desktop;
+using Eightfold.LocalServices;
 
 namespace Eightfold.App;
 
@@ -33,6 +34,8 @@ public static partial class Program
         // Game code expects an absolute data folder, as the platform's own is.
         options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.DefaultDataPath());
         options.reportContributors.Insert(0, new LaunchFigures(options));
+        // This build's outside services are the local stand-ins.
+        LocalLayers.Bind();
         var fileLog = FileLogSink.ForDataFolder(options.dataDir);
         Log.AddSink(fileLog);
         try
