@@ -19,7 +19,6 @@ public class EventBusBench
     [GlobalSetup]
     public void Setup()
     {
-        EventBus.Reset();
         for (int i = 0; i < _counters.Length; i++)
         {
             _counters[i] = new Counter();
@@ -28,7 +27,10 @@ public class EventBusBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EventBus.Reset();
+    public void Cleanup()
+    {
+        foreach (var counter in _counters) EventBus.Unregister<GameItemsEvents.OnAddScore>(counter.OnAddScore);
+    }
 
     [Benchmark]
     public void NoticeToTenHandlers() => EventBus.Notice(new GameItemsEvents.OnAddScore(1));

@@ -34,7 +34,6 @@ public class PuzzleBench
 
     private void BuildBoard(bool drag)
     {
-        EventBus.Reset();
         _runner = new HeadlessRunner(new WorldOptions { seed = 11, dataPath = Path.Combine(Path.GetTempPath(), "eightfold-bench", Guid.NewGuid().ToString("N")) });
         PuzzleCamera.Create();
         var effects = new PuzzleEffects();
@@ -104,7 +103,6 @@ public class PuzzleBench
     public void SetupAutoplay()
     {
         _runner?.Dispose();
-        EventBus.Reset();
         Log.consoleEnabled = false;
         var options = new LaunchOptions { headless = true, seed = 5, autoplay = true, dataDir = Path.Combine(Path.GetTempPath(), "eightfold-bench", Guid.NewGuid().ToString("N")) };
         _runner = new HeadlessRunner(options.ToWorldOptions());
@@ -123,6 +121,5 @@ public class PuzzleBench
     public void Cleanup()
     {
         _runner?.Dispose();
-        EventBus.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Sdk;
@@ -31,7 +32,11 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
 
     private const float ConfigPollSeconds = 0.33f;
 
-    private static AdsManager? _instance;
+    private static AdsManager? _instance
+    {
+        get => GameSession.Current.outsideServices.adsManager;
+        set => GameSession.Current.outsideServices.adsManager = value;
+    }
 
     /// <summary>The countdown popup shown before cycle interstitials; may be absent.</summary>
     public UIPopupAdsWarning? _adsWarning;
@@ -151,6 +156,4 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         }
         provider.ShowRewarded(new CallbackStruct(null, null, () => onCompleted?.Invoke(true)));
     }
-
-    internal static void Reset() => _instance = null;
 }

@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using Eightfold.Other.Settings;
 using System.Globalization;
 using Eightfold.Engine.Services;
@@ -25,22 +26,21 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
     /// <summary>A parameter-less or parametrised event waiting for activation.</summary>
     public readonly record struct CachedEvent(string Name, OrderedDictionary<string, object>? Parameters);
 
-    private static AnalyticsReporter? _instance;
-    private static readonly Queue<CachedEvent> _cachedEvents = new();
-    private static string _deviceIdHash = Undefined;
+    private static OutsideServicesState State => GameSession.Current.outsideServices;
+    private static Queue<CachedEvent> _cachedEvents => State.cachedEvents;
     private bool _closedReported;
 
     /// <summary>The deployment's key for the analytics service, from the app's configuration.</summary>
     public static string ApiKey => AppConfiguration.Current.Analytics.ApiKey;
 
-    internal static string deviceIdHash => _deviceIdHash;
+    internal static string deviceIdHash => State.deviceIdHash ?? Undefined;
     internal static int cachedEventCount => _cachedEvents.Count;
 
     private static IAnalyticsSdk Sdk => PlatformServices.Current.analytics;
 
     public void Initialize()
     {
-        _instance = this;
+        State.reporter = this;
         Activate();
     }
 
@@ -71,7 +71,7 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
         {
             [kind + "_ecpm"] = ecpm,
             ["ad_network"] = network,
-            ["device_id"] = _deviceIdHash,
+            ["device_id"] = deviceIdHash,
         };
         LogEvent(kind + "_revenue_paid", parameters);
         Sdk.SendEventsBuffer();
@@ -110,7 +110,7 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
             Debug.LogError(error.reason);
             return;
         }
-        if (result?.deviceIdHash != null) _deviceIdHash = result.deviceIdHash;
+        if (result?.deviceIdHash != null) State.deviceIdHash = result.deviceIdHash;
     }
 
     private static void SendStartupEvents()
@@ -163,15 +163,8 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
 
     private void ReportClosed()
     {
-        if (_instance != this || _closedReported) return;
+        if (State.reporter != this || _closedReported) return;
         _closedReported = true;
         LogEvent("app_closed");
-    }
-
-    internal static void Reset()
-    {
-        _instance = null;
-        _cachedEvents.Clear();
-        _deviceIdHash = Undefined;
     }
 }

@@ -1,14 +1,13 @@
 using Eightfold.Engine.Services;
 using Eightfold.Engine.Services.RemoteConfig;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Sdk;
 
 /// <summary>Checks that the cloud platform can run here, then starts the remote configuration.</summary>
 public sealed class CloudServicesInitializer : ScriptBehaviour, IInitializable
 {
-    private static bool _initialized;
-
-    public static bool Initialized => _initialized;
+    public static bool Initialized => GameSession.Current.outsideServices.cloudInitialized;
 
     public void Initialize()
     {
@@ -23,9 +22,7 @@ public sealed class CloudServicesInitializer : ScriptBehaviour, IInitializable
                 return;
             }
             RemoteConfig.Initialize();
-            _initialized = true;
+            GameSession.Current.outsideServices.cloudInitialized = true;
         });
     }
-
-    internal static void Reset() => _initialized = false;
 }

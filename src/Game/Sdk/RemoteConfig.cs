@@ -2,19 +2,24 @@ using System.ComponentModel;
 using System.Globalization;
 using Eightfold.Engine.Services;
 using Eightfold.Engine.Services.RemoteConfig;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Sdk;
 
 /// <summary>
-/// The remote key/value configuration of this run: fetched once, activated and kept as texts. Until
+/// The remote key/value configuration of this world's run: fetched once, activated and kept as texts. Until
 /// the values arrive every read answers its default.
 /// </summary>
 public static class RemoteConfig
 {
-    private static readonly Dictionary<string, string> _data = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> _data => GameSession.Current.outsideServices.remoteValues;
 
     /// <summary>True once the fetched values have been copied in.</summary>
-    public static bool DataFetched { get; private set; }
+    public static bool DataFetched
+    {
+        get => GameSession.Current.outsideServices.remoteValuesFetched;
+        private set => GameSession.Current.outsideServices.remoteValuesFetched = value;
+    }
 
     private static IRemoteConfigClient Client => PlatformServices.Current.cloud.remoteConfig;
 
@@ -74,12 +79,5 @@ public static class RemoteConfig
     {
         foreach (var (key, value) in Client.AllValues) _data[key] = value.StringValue;
         DataFetched = true;
-    }
-
-    /// <summary>Forgets every value (tests).</summary>
-    internal static void Reset()
-    {
-        _data.Clear();
-        DataFetched = false;
     }
 }

@@ -1,22 +1,24 @@
+using Eightfold.Other.Session;
+
 namespace Eightfold.Sdk;
 
 /// <summary>
-/// The start-up of the outside services: one per run. On its first frame it starts every
+/// The start-up of the outside services: one per world. On its first frame it starts every
 /// <see cref="IInitializable"/> on its object, in their order there; one that fails ends the pass.
 /// </summary>
 public sealed class SDKInitializer : ScriptBehaviour
 {
-    private static SDKInitializer? _instance;
     private readonly List<IInitializable> _sdks = new();
 
     protected override void Awake()
     {
-        if (_instance != null)
+        var startup = GameSession.Current.outsideServices;
+        if (startup.initializer != null)
         {
             Object.Destroy(gameObject);
             return;
         }
-        _instance = this;
+        startup.initializer = this;
         Object.DontDestroyOnLoad(gameObject);
         _sdks.AddRange(GetComponents<IInitializable>());
     }
@@ -25,6 +27,4 @@ public sealed class SDKInitializer : ScriptBehaviour
     {
         foreach (var sdk in _sdks) sdk.Initialize();
     }
-
-    internal static void Reset() => _instance = null;
 }

@@ -25,6 +25,7 @@ public sealed class SettingsScreen : ScriptBehaviour
         _data = Services.Instance.dataService.data;
         _audioService = Services.Instance.audioService;
         InitButtons();
+        Log.Info("Settings screen opened.");
     }
 
     public void Init(bool isShowHomeButton) { }

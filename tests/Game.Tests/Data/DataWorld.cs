@@ -18,7 +18,6 @@ public sealed class DataWorld : IDisposable
 
     public DataWorld()
     {
-        GameState.Reset();
         Log.Reset();
         Log.consoleEnabled = false;
         log = Log.Capture();
@@ -86,7 +85,6 @@ public sealed class DataWorld : IDisposable
     {
         _runner?.Dispose();
         log.Dispose();
-        GameState.Reset();
         Log.Reset();
         try { Directory.Delete(dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -11,9 +11,11 @@ public sealed class SaveDataTests : IDisposable
 {
     private readonly List<string> _heard = new();
 
+    // The bus belongs to the world's session: a fresh world is a fresh bus.
+    private readonly GameTestWorld _world = new();
+
     public SaveDataTests()
     {
-        GameState.Reset();
         EventBus.Register<DataEvents.OnChangeCoinsCount>(e => _heard.Add($"coins {e.newCoinsCount}"));
         EventBus.Register<DataEvents.OnChangeVibrationState>(e => _heard.Add($"vibration {e.isEnabled}"));
         EventBus.Register<DataEvents.OnChangeSoundsEnabledState>(e => _heard.Add($"sounds {e.isEnabled}"));
@@ -21,7 +23,7 @@ public sealed class SaveDataTests : IDisposable
         EventBus.Register<DataEvents.OnChangeCrystalCounts>(e => _heard.Add($"crystals {e.newCrystalsCount}"));
     }
 
-    public void Dispose() => GameState.Reset();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Setters_store_then_announce_every_time_and_the_rest_stay_quiet()

@@ -25,7 +25,6 @@ internal sealed class PuzzleRig : IDisposable
 
     public PuzzleRig(ShapesIds[] shapes, int seed = 7, float frameTime = 1f / 60f, int width = 720, int height = 1280)
     {
-        GameState.Reset();
         Log.Reset();
         Log.consoleEnabled = false;
         _dataPath = Path.Combine(Path.GetTempPath(), "eightfold-puzzle-tests", Guid.NewGuid().ToString("N"));
@@ -148,7 +147,6 @@ internal sealed class PuzzleRig : IDisposable
     {
         foreach (var u in _unsubscribe) u();
         runner.Dispose();
-        GameState.Reset();
         Log.Reset();
         try { Directory.Delete(_dataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

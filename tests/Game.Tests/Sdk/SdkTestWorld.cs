@@ -8,8 +8,7 @@ namespace Eightfold.Game.Tests.Sdk;
 
 /// <summary>
 /// A headless game world for the advertising, analytics and remote-configuration tests: a dispatcher
-/// in the scene, test settings with keys and unit ids, log capture, and the services' static state
-/// cleared before and after.
+/// in the scene, test settings with keys and unit ids, log capture, and a game session of its own.
 /// </summary>
 public sealed class SdkTestWorld : IDisposable
 {
@@ -19,8 +18,7 @@ public sealed class SdkTestWorld : IDisposable
 
     public SdkTestWorld(int seed = 1)
     {
-        // The game world clears the dispatcher's worker with the rest of the game's state.
-        SdkState.Reset();
+        // The world brings a session of its own: no dispatcher, services or settings of an earlier test.
         game = new GameTestWorld(seed);
         log = Log.Capture();
         settings = new GameSettings
@@ -66,6 +64,5 @@ public sealed class SdkTestWorld : IDisposable
     {
         log.Dispose();
         game.Dispose();
-        SdkState.Reset();
     }
 }

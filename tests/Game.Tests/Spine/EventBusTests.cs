@@ -9,9 +9,10 @@ public sealed class EventBusTests : IDisposable
 {
     private readonly List<string> _calls = new();
 
-    public EventBusTests() => GameState.Reset();
+    // The bus belongs to the world's session: a fresh world is a fresh bus.
+    private readonly GameTestWorld _world = new();
 
-    public void Dispose() => GameState.Reset();
+    public void Dispose() => _world.Dispose();
 
     private readonly struct Ping : IEvent
     {

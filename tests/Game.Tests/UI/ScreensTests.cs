@@ -63,29 +63,23 @@ public sealed class ScreensTests
     {
         var settings = AppConfiguration.Load(Path.Combine(Path.GetTempPath(), "eightfold-no-settings-" + Guid.NewGuid().ToString("N")));
         settings.Store.PageAddress = "https://store.example/eightfold";
+        // The pinned settings belong to the scene's own session.
+        using var s = new UiScene().Start();
         AppConfiguration.Use(settings);
-        try
-        {
-            using var s = new UiScene().Start();
-            var rate = EngineObject.Instantiate(SmallScreensTemplates.BuildRate(), s.windows.mainCanvas.transform);
-            s.Step();
-            rate.OnClickButtonRate();
-            Assert.Equal(new[] { "https://store.example/eightfold" }, s.world.application.openedUrls);
-            Assert.Empty(s.Clicks());
-            s.RunSeconds(ScreenAnimations.HideSeconds + 0.05f);
-            Assert.False(rate.Alive());
+        var rate = EngineObject.Instantiate(SmallScreensTemplates.BuildRate(), s.windows.mainCanvas.transform);
+        s.Step();
+        rate.OnClickButtonRate();
+        Assert.Equal(new[] { "https://store.example/eightfold" }, s.world.application.openedUrls);
+        Assert.Empty(s.Clicks());
+        s.RunSeconds(ScreenAnimations.HideSeconds + 0.05f);
+        Assert.False(rate.Alive());
 
-            var later = EngineObject.Instantiate(SmallScreensTemplates.BuildRate(), s.windows.mainCanvas.transform);
-            s.Step();
-            later.OnClickButtonNotectLater();
-            s.RunSeconds(ScreenAnimations.HideSeconds + 0.05f);
-            Assert.False(later.Alive());
-            Assert.Single(s.world.application.openedUrls);
-        }
-        finally
-        {
-            AppConfiguration.Reset();
-        }
+        var later = EngineObject.Instantiate(SmallScreensTemplates.BuildRate(), s.windows.mainCanvas.transform);
+        s.Step();
+        later.OnClickButtonNotectLater();
+        s.RunSeconds(ScreenAnimations.HideSeconds + 0.05f);
+        Assert.False(later.Alive());
+        Assert.Single(s.world.application.openedUrls);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using EventsOtherInGame;
 using EventsService;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Game.GameManagerLogic;
 
@@ -9,8 +10,6 @@ namespace Eightfold.Game.GameManagerLogic;
 /// </summary>
 public sealed class GameManager : ScriptBehaviour
 {
-    private static GameManager? _instance;
-
     // Module references, set in the game-manager template.
     public GameDataBase gameDataBase = null!;
     public LevelCreatorBase levelCreatorBase = null!;
@@ -21,7 +20,7 @@ public sealed class GameManager : ScriptBehaviour
     private List<IModuleBase> _createdModules = new();
 
     /// <summary>The game manager created last. Still the old one after its game was left, until the next is created.</summary>
-    public static GameManager Instance => _instance!;
+    public static GameManager Instance => GameSession.Current.gameManager!;
 
     public GameManagerModes GameMode { get; private set; }
 
@@ -29,7 +28,7 @@ public sealed class GameManager : ScriptBehaviour
 
     public LevelCreatorBase LevelCreatorBase => levelCreatorBase;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => GameSession.Current.gameManager = this;
 
     /// <summary>Constructs every module, then starts them: game data, interface, level creator, player.</summary>
     public void StartGame(GameManagerModes mode, int levelNumber)
@@ -89,7 +88,4 @@ public sealed class GameManager : ScriptBehaviour
         for (int i = 0; i < _createdModules.Count; i++) _createdModules[i].OnGameEnded();
         EventBus.Notice(new OtherEventsInGame.OnGameManagerDestroy());
     }
-
-    /// <summary>Forgets the current game manager. Tests only.</summary>
-    internal static void ResetInstance() => _instance = null;
 }

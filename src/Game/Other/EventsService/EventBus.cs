@@ -1,12 +1,15 @@
+using Eightfold.Other.Session;
+
 namespace EventsService;
 
 /// <summary>
 /// The game-wide publish/subscribe bus. <see cref="Notice{T}"/> calls every handler of the event's
 /// type, in registration order, with a copy of the event, before it returns. Main thread only.
+/// The handlers belong to the current world's <see cref="GameSession"/>.
 /// </summary>
 public static class EventBus
 {
-    private static readonly HandlerMap _events = new();
+    private static HandlerMap _events => GameSession.Current.events;
 
     /// <summary>Appends the handler; a handler registered twice is called twice.</summary>
     public static void Register<T>(Action<T> handler) where T : struct, IEvent => _events.Register(handler);
@@ -24,7 +27,4 @@ public static class EventBus
     internal static int HandlerCount<T>() where T : struct, IEvent => _events.CountOf<T>();
 
     internal static bool HasListFor<T>() where T : struct, IEvent => _events.HasListFor<T>();
-
-    /// <summary>Forgets every handler of every type. Tests only: the game never clears the bus.</summary>
-    internal static void Reset() => _events.Clear();
 }

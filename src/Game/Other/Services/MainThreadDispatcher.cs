@@ -1,24 +1,23 @@
 using System.Collections.Concurrent;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other.Services;
 
 /// <summary>
 /// Runs delayed jobs on the main thread, once per frame: the advertising retries, polls and popups all
-/// wait here. The first dispatcher created becomes the worker that accepts jobs.
+/// wait here. The first dispatcher created in a world becomes the worker that accepts its jobs.
 /// <para>Jobs scheduled on the main thread go straight into the list, so the per-frame order is exact.
 /// Advertising and analytics callbacks may arrive on other threads: those jobs are handed over through a
 /// thread-safe queue and join the list, in the order they arrived, at the start of the next step.</para>
 /// </summary>
 public sealed class MainThreadDispatcher : ScriptBehaviour
 {
-    private static MainThreadDispatcher? _worker;
-
     private readonly List<ScheduledJob> _jobs = new();
     private readonly ConcurrentQueue<ScheduledJob> _handedOver = new();
     private int _mainThreadId = -1;
 
     /// <summary>The dispatcher that accepts jobs, or null when none was created (or it is gone).</summary>
-    internal static MainThreadDispatcher? Worker => _worker.Alive() ? _worker : null;
+    internal static MainThreadDispatcher? Worker => GameSession.Current.dispatcher is { } worker && worker.Alive() ? worker : null;
 
     /// <summary>Jobs waiting in this dispatcher's list (handed-over jobs join it at the next step).</summary>
     internal int JobCount => _jobs.Count;
@@ -26,7 +25,8 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
     protected override void Awake()
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        if (_worker == null) _worker = this;
+        var session = GameSession.Current;
+        session.dispatcher ??= this;
     }
 
     /// <summary>Runs <paramref name="action"/> once, on the first frame step where <paramref name="delay"/> seconds have run out.
@@ -58,7 +58,4 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
             job.action?.Invoke();
         }
     }
-
-    /// <summary>Forgets the worker, so the next dispatcher created takes its place. Tests only.</summary>
-    internal static void ResetWorker() => _worker = null;
 }

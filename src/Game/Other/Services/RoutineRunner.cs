@@ -1,26 +1,26 @@
 using System.Collections;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other.Services;
 
 /// <summary>
 /// Runs frame-spanning routines for plain objects that cannot run them themselves. Created on first use
-/// on an object of its own that lives as long as the app.
+/// on an object of its own that lives as long as its world.
 /// </summary>
 public sealed class RoutineRunner : ScriptBehaviour
 {
-    private static RoutineRunner? _instance;
-
     public static RoutineRunner Instance
     {
         get
         {
-            if (!_instance.Alive())
+            var session = GameSession.Current;
+            if (!session.routineRunner.Alive())
             {
                 var holder = new GameObject(nameof(RoutineRunner));
-                _instance = holder.AddComponent<RoutineRunner>();
+                session.routineRunner = holder.AddComponent<RoutineRunner>();
                 DontDestroyOnLoad(holder);
             }
-            return _instance!;
+            return session.routineRunner!;
         }
     }
 
@@ -32,7 +32,4 @@ public sealed class RoutineRunner : ScriptBehaviour
         if (routine == null) return;
         Instance.StopCoroutine(routine);
     }
-
-    /// <summary>Forgets the runner, for tests that start a fresh world.</summary>
-    internal static void ResetInstance() => _instance = null;
 }

@@ -1,4 +1,5 @@
 using Eightfold.Other.Other;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other.Services;
 
@@ -8,23 +9,18 @@ namespace Eightfold.Other.Services;
 /// </summary>
 public sealed class Services : ScriptBehaviour
 {
-    private static Services? _instance;
-
     public DataService dataService = null!;
     public AudioService audioService = null!;
     public WindowsManager windowsManager = null!;
     public readonly ValuesParser valuesParser = new();
 
-    /// <summary>The registry created last (one per scene in practice).</summary>
-    public static Services Instance => _instance!;
+    /// <summary>The registry created last in the current world (one per scene in practice).</summary>
+    public static Services Instance => GameSession.Current.services!;
 
     public DataService DataService => dataService;
     public AudioService AudioService => audioService;
     public WindowsManager WindowsManager => windowsManager;
     public ValuesParser ValuesParser => valuesParser;
 
-    protected override void Awake() => _instance = this;
-
-    /// <summary>Forgets the registry. Tests only.</summary>
-    internal static void ResetInstance() => _instance = null;
+    protected override void Awake() => GameSession.Current.services = this;
 }

@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using Microsoft.Extensions.Configuration;
 
 namespace Eightfold.Other.Settings;
@@ -6,6 +7,7 @@ namespace Eightfold.Other.Settings;
 /// Reads the game's configuration (see <see cref="GameSettings"/> for the sources and their order).
 /// <see cref="Current"/> follows the running world's data folder and reads it again when that folder
 /// changes; tests pin their own values with <see cref="Use"/> and undo that with <see cref="Reset"/>.
+/// The pinned and cached settings belong to the current world's <see cref="GameSession"/>.
 /// </summary>
 public static class AppConfiguration
 {
@@ -13,35 +15,35 @@ public static class AppConfiguration
     public const string DataFolderFileName = "settings.json";
     internal const string ShippedResourceName = "Eightfold.appsettings.json";
 
-    private static GameSettings? _pinned;
-    private static string? _loadedFolder;
-    private static GameSettings? _loaded;
+    private static SettingsCache Cache => GameSession.Current.settings;
 
     /// <summary>The settings of the running game.</summary>
     public static GameSettings Current
     {
         get
         {
-            if (_pinned != null) return _pinned;
+            var cache = Cache;
+            if (cache.pinned != null) return cache.pinned;
             var folder = World.Current?.application.persistentDataPath ?? ApplicationState.DefaultDataPath();
-            if (_loaded == null || _loadedFolder != folder)
+            if (cache.loaded == null || cache.loadedFolder != folder)
             {
-                _loaded = Load(folder);
-                _loadedFolder = folder;
+                cache.loaded = Load(folder);
+                cache.loadedFolder = folder;
             }
-            return _loaded;
+            return cache.loaded;
         }
     }
 
     /// <summary>Makes <see cref="Current"/> answer these settings until <see cref="Reset"/>.</summary>
-    public static void Use(GameSettings settings) => _pinned = settings ?? throw new ArgumentNullException(nameof(settings));
+    public static void Use(GameSettings settings) => Cache.pinned = settings ?? throw new ArgumentNullException(nameof(settings));
 
     /// <summary>Forgets pinned and cached settings, so the next read loads them again.</summary>
     public static void Reset()
     {
-        _pinned = null;
-        _loaded = null;
-        _loadedFolder = null;
+        var cache = Cache;
+        cache.pinned = null;
+        cache.loaded = null;
+        cache.loadedFolder = null;
     }
 
     /// <summary>Reads the settings for a data folder.</summary>
@@ -97,4 +99,12 @@ public static class AppConfiguration
             return null;
         }
     }
+}
+
+/// <summary>The settings a test pinned and the settings last read, with their folder, of one session.</summary>
+internal sealed class SettingsCache
+{
+    public GameSettings? pinned;
+    public GameSettings? loaded;
+    public string? loadedFolder;
 }

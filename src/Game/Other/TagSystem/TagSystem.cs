@@ -1,52 +1,52 @@
 using EventsOtherInGame;
 using EventsService;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other;
 
 /// <summary>
-/// Process-wide registry of tags and actor ids for scene objects, keyed by object name. Registering an
+/// The world's registry of tags and actor ids for scene objects, keyed by object name. Registering an
 /// object renames it to a fresh key ("0", "1", ... or a GUID when that key is taken); queries look the
 /// object up by that name. Items of a game are forgotten when their game manager is destroyed.
+/// The records live in the current world's <see cref="GameSession"/>.
 /// </summary>
 public static class TagSystem
 {
-    private static readonly Dictionary<string, DataClass> _data = new();
-    private static readonly List<string> _gameManagerItems = new();
-    private static int _number;
-
-    static TagSystem() => EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+    private static TagRegistry Registry => GameSession.Current.tags;
 
     /// <summary>Registers the object under a new key, which becomes its name.</summary>
     public static void SetData(GameObject obj, List<Tags> tags, int actorId, bool isForGameManager)
     {
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(tags);
+        var registry = Registry;
         var record = new DataClass(actorId, tags);
-        var key = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        while (!_data.TryAdd(key, record)) key = Guid.NewGuid().ToString();
+        var key = registry.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        while (!registry.data.TryAdd(key, record)) key = Guid.NewGuid().ToString();
         obj.name = key;
-        if (isForGameManager) _gameManagerItems.Add(key);
-        _number++;
+        if (isForGameManager) registry.gameManagerItems.Add(key);
+        registry.number++;
     }
 
     public static void RemoveItem(GameObject obj)
     {
-        _data.Remove(obj.name);
-        _gameManagerItems.Remove(obj.name);
+        var registry = Registry;
+        registry.data.Remove(obj.name);
+        registry.gameManagerItems.Remove(obj.name);
     }
 
     /// <summary>The registered name is the object's identifier.</summary>
     public static string GetGuid(string name) => name;
 
     /// <summary>The registered actor id, or -1 for an unregistered name.</summary>
-    public static int GetActorId(string name) => _data.TryGetValue(name, out var record) ? record.actorsId : -1;
+    public static int GetActorId(string name) => TryGet(name, out var record) ? record.actorsId : -1;
 
     /// <summary>The registered list itself, or a new empty list (not stored) for an unregistered object.</summary>
-    public static List<Tags> GetTags(GameObject obj) => _data.TryGetValue(obj.name, out var record) ? record.tagsList : new List<Tags>();
+    public static List<Tags> GetTags(GameObject obj) => TryGet(obj.name, out var record) ? record.tagsList : new List<Tags>();
 
     public static void AddTag(GameObject obj, Tags tag)
     {
-        if (!_data.TryGetValue(obj.name, out var record)) return;
+        if (!TryGet(obj.name, out var record)) return;
         if (!record.tagsList.Contains(tag)) record.tagsList.Add(tag);
     }
 
@@ -58,20 +58,20 @@ public static class TagSystem
     /// <summary>Removes the first occurrence of the tag; the result tells whether the object is registered.</summary>
     public static bool RemoveTag(GameObject obj, Tags tag)
     {
-        if (!_data.TryGetValue(obj.name, out var record)) return false;
+        if (!TryGet(obj.name, out var record)) return false;
         record.tagsList.Remove(tag);
         return true;
     }
 
     public static void RemoveTags(GameObject obj, List<Tags> tags)
     {
-        if (!_data.TryGetValue(obj.name, out var record)) return;
+        if (!TryGet(obj.name, out var record)) return;
         foreach (var tag in tags) record.tagsList.Remove(tag);
     }
 
     public static bool IsHaveTag(GameObject obj, Tags tag) => ContainsTag(obj.name, tag);
 
-    public static bool ContainsTag(string name, Tags tag) => _data.TryGetValue(name, out var record) && record.tagsList.Contains(tag);
+    public static bool ContainsTag(string name, Tags tag) => TryGet(name, out var record) && record.tagsList.Contains(tag);
 
     public static bool IsPlayer(GameObject obj) => ContainsTag(obj.name, Tags.PLAYER);
 
@@ -79,35 +79,37 @@ public static class TagSystem
     public static List<Tags> IsHaveTags(GameObject obj, List<Tags> tags)
     {
         var held = new List<Tags>();
-        if (!_data.TryGetValue(obj.name, out var record)) return held;
+        if (!TryGet(obj.name, out var record)) return held;
         foreach (var tag in tags)
             if (record.tagsList.Contains(tag)) held.Add(tag);
         return held;
     }
 
-    // The list of game items keeps its names: only the records go.
-    private static void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _)
-    {
-        foreach (var name in _gameManagerItems) _data.Remove(name);
-    }
-
-    internal static int RegisteredCount => _data.Count;
+    internal static int RegisteredCount => Registry.data.Count;
 
     /// <summary>The key counter, exposed so tests can reach the states where a key is already taken.</summary>
     internal static int Number
     {
-        get => _number;
-        set => _number = value;
+        get => Registry.number;
+        set => Registry.number = value;
     }
 
-    /// <summary>Forgets every registration and restarts the key counter; re-subscribes after the event bus was
-    /// cleared. Tests only.</summary>
-    internal static void Reset()
+    private static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out DataClass record) =>
+        Registry.data.TryGetValue(name, out record);
+}
+
+/// <summary>The records behind <see cref="TagSystem"/> for one session.</summary>
+internal sealed class TagRegistry
+{
+    public readonly Dictionary<string, DataClass> data = new();
+    public readonly List<string> gameManagerItems = new();
+    public int number;
+
+    public TagRegistry(HandlerMap events) => events.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+
+    // The list of game items keeps its names: only the records go.
+    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _)
     {
-        _data.Clear();
-        _gameManagerItems.Clear();
-        _number = 0;
-        EventBus.Unregister<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
-        EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+        foreach (var name in gameManagerItems) data.Remove(name);
     }
 }

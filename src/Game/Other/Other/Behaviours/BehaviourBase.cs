@@ -1,5 +1,6 @@
 using EventsService;
 using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other.Other.Behaviours;
 
@@ -10,8 +11,8 @@ namespace Eightfold.Other.Other.Behaviours;
 /// </summary>
 public abstract class BehaviourBase<TData> : ScriptBehaviour, IBehaviourBase where TData : BehaviourData
 {
-    // One registry per data type, shared by every behaviour constructed with that type.
-    private static readonly HandlerMap _events = BehaviourEventRegistries.Create();
+    // One registry per data type and session, shared by every behaviour constructed with that type.
+    private static HandlerMap _events => GameSession.Current.BehaviourEvents(typeof(TData));
 
     /// <summary>Set in the template: the holder gives this behaviour its per-frame step.</summary>
     public bool isUsedUpdate;

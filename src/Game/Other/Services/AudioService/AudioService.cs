@@ -1,5 +1,6 @@
 using EventsFromData;
 using EventsService;
+using Eightfold.Other.Session;
 
 namespace Eightfold.Other.Services;
 
@@ -7,31 +8,29 @@ namespace Eightfold.Other.Services;
 /// Plays the game's short sounds by id and mutes or unmutes the music after the player's settings.
 /// The sounds are the audio sources tagged with a <see cref="SoundItem"/> under
 /// <see cref="audioSourcesCont"/>; the table of them, the queue and the sound switch are shared by
-/// every service of the process, and the first service to start fills the table.
+/// every service of the world (its session's <see cref="SoundTable"/>), and the first service to start fills the table.
 /// </summary>
 public sealed class AudioService : ScriptBehaviour
 {
-    private static Dictionary<SoundsIds, SoundForDict>? _soundsById;
-    private static Queue<SoundForQueue>? _soundToPlayInQueue;
-    private static bool _soundsIsEnabled;
-
     public GameObject audioSourcesCont = null!;
     public AudioSource musicAudioSource = null!;
 
     private DataService _dataService = null!;
 
-    private static Dictionary<SoundsIds, SoundForDict> SoundsById => _soundsById ??= new Dictionary<SoundsIds, SoundForDict>();
+    private static SoundTable Shared => GameSession.Current.sounds;
 
-    private static Queue<SoundForQueue> SoundToPlayInQueue => _soundToPlayInQueue ??= new Queue<SoundForQueue>();
+    private static Dictionary<SoundsIds, SoundForDict> SoundsById => Shared.soundsById;
+
+    private static Queue<SoundForQueue> SoundToPlayInQueue => Shared.queue;
 
     /// <summary>Whether sound effects play now (follows the settings switch).</summary>
-    public static bool SoundsIsEnabled => _soundsIsEnabled;
+    public static bool SoundsIsEnabled => Shared.soundsEnabled;
 
     protected override void Start()
     {
         _dataService = Services.Instance.dataService;
         var values = _dataService.data.variableValues;
-        _soundsIsEnabled = values._soundIsEnabled;
+        Shared.soundsEnabled = values._soundIsEnabled;
         musicAudioSource.mute = !values._musicIsEnabled;
         EventBus.Register<DataEvents.OnChangeSoundsEnabledState>(OnChangeSoundsEnabledState);
         EventBus.Register<DataEvents.OnChangeMusicEnabledState>(OnChangeMusicEnabledState);
@@ -66,7 +65,7 @@ public sealed class AudioService : ScriptBehaviour
     /// <summary>Plays a sound now, restarting it if it still plays; pitch -1 means the sound's own pitch.</summary>
     public void PlaySound(SoundsIds soundId, float pitch = -1f)
     {
-        if (!_soundsIsEnabled) return;
+        if (!SoundsIsEnabled) return;
         var sound = SoundsById[soundId];
         // Exactly -1 is the "no pitch given" marker of the callers.
         var source = sound.audioSource;
@@ -83,7 +82,7 @@ public sealed class AudioService : ScriptBehaviour
 
     public void PlaySoundWithSideToSidePitch(SoundsIds audioId, float basePitch, float rangeForRandom)
     {
-        if (!_soundsIsEnabled) return;
+        if (!SoundsIsEnabled) return;
         var source = SoundsById[audioId].audioSource;
         source.pitch = Random.Range(basePitch - rangeForRandom, basePitch + rangeForRandom);
         source.Play();
@@ -103,16 +102,16 @@ public sealed class AudioService : ScriptBehaviour
         next.audioSource.PlayOneShot(next.audioSource.clip);
     }
 
-    private void OnChangeSoundsEnabledState(DataEvents.OnChangeSoundsEnabledState e) => _soundsIsEnabled = e.isEnabled;
+    private void OnChangeSoundsEnabledState(DataEvents.OnChangeSoundsEnabledState e) => Shared.soundsEnabled = e.isEnabled;
 
     // Muted, not stopped: the music goes on silently and is heard again where it has got to.
     private void OnChangeMusicEnabledState(DataEvents.OnChangeMusicEnabledState e) => musicAudioSource.mute = !e.isEnabled;
+}
 
-    /// <summary>Forgets the shared table, queue and switch, as at the start of the process. Tests only.</summary>
-    internal static void ResetShared()
-    {
-        _soundsById = null;
-        _soundToPlayInQueue = null;
-        _soundsIsEnabled = false;
-    }
+/// <summary>The sounds by id, the queue of sounds for later frames and the sound switch of one session.</summary>
+internal sealed class SoundTable
+{
+    public readonly Dictionary<SoundsIds, SoundForDict> soundsById = new();
+    public readonly Queue<SoundForQueue> queue = new();
+    public bool soundsEnabled;
 }

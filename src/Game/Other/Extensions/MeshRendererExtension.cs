@@ -1,0 +1,4 @@
+namespace Eightfold.Other.Extensions;
+
+/// <summary>The home of mesh renderer helpers; none are needed yet.</summary>
+public static class MeshRendererExtension { }

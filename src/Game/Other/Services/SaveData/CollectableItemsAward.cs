@@ -1,0 +1,28 @@
+namespace Eightfold.Other.Services;
+
+/// <summary>
+/// The one rule by which the player earns collectable items: every achievement (a broken vase in the character
+/// levels, a cleared line in the puzzle) counts one towards the next item, and at <see cref="CountsPerItem"/>, while
+/// some item is still not owned, the counter returns to 0 and one unowned item, picked at random, becomes owned.
+/// With every item owned the counter keeps growing and nothing more is awarded. It changes the data in memory
+/// only; storing is the data service's.
+/// </summary>
+public static class CollectableItemsAward
+{
+    public const int CountsPerItem = 30;
+
+    /// <summary>Counts one achievement; returns the item awarded by it, or null.</summary>
+    public static CollectableItemData? CountTowardsNextItem(VariableValues values)
+    {
+        values._collectableAchieveCounter++;
+        if (values._collectableAchieveCounter < CountsPerItem) return null;
+
+        var unowned = values.collectableItemsData.Where(item => !item._isAchieved).ToList();
+        if (unowned.Count == 0) return null;
+
+        values._collectableAchieveCounter = 0;
+        var awarded = unowned[Random.Range(0, unowned.Count)];
+        awarded._isAchieved = true;
+        return awarded;
+    }
+}
