@@ -37,6 +37,7 @@ public sealed class ScreenNavigation : ScriptBehaviour
         bool submit = PlayerControls.Submit, back = PlayerControls.Back;
         if (step == (0, 0) && !submit && !back) return;
 
+        PlayerControls.Consume();
         UINavigation.CollectReachable(_buttons);
         if (back)
         {

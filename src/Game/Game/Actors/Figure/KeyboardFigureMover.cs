@@ -42,6 +42,12 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         }
         if (PointerIsDragging()) return;
 
+        if (Act()) PlayerControls.Consume();
+    }
+
+    /// <summary>Does what this frame's keys ask; true when they asked for something.</summary>
+    private bool Act()
+    {
         int place = PlayerControls.PickedPlace;
         int cycle = PlayerControls.Cycle;
         if (place >= 0) Pick(FigureAt(place));
@@ -49,7 +55,8 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         else if (heldFigure == null)
         {
             // With nothing in hand, Escape (or Start) is the settings button.
-            if (PlayerControls.Back || PlayerControls.Settings) FindObjectOfType<LogicForSettingsButton>()?.OnClickButton();
+            if (!PlayerControls.Back && !PlayerControls.Settings) return false;
+            FindObjectOfType<LogicForSettingsButton>()?.OnClickButton();
         }
         else if (PlayerControls.Submit) Drop();
         else if (PlayerControls.Back) PutBack();
@@ -57,8 +64,10 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         {
             var step = PlayerControls.Step;
             if (step == (0, 0)) step = _stick.Next(Input.gamepadLeftStick, Time.deltaTime);
-            if (step != (0, 0)) Move(step.x, step.y);
+            if (step == (0, 0)) return false;
+            Move(step.x, step.y);
         }
+        return true;
     }
 
     /// <summary>Lifts a dealt figure over the board (putting back the one held before).</summary>
