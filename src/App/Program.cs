@@ -57,7 +57,7 @@ public static partial class Program
             Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                      $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
             using var signals = new QuitSignals();
-            var stats = new FrameStats(options.frames ?? 4096);
+            var stats = new FrameStats();
             int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;
