@@ -1,6 +1,7 @@
 using Eightfold.Content;
 using Eightfold.Engine;
 using Eightfold.Engine.Desktop;
+using Eightfold.LocalServices;
 
 namespace Eightfold.App;
 
@@ -45,6 +46,8 @@ public static partial class Program
             return 1;
         }
         options.reportContributors.Insert(0, new LaunchFigures(options));
+        // This build's outside services are the local stand-ins.
+        LocalLayers.Bind();
         var fileLog = FileLogSink.ForDataFolder(options.dataDir);
         Log.AddSink(fileLog);
         try
