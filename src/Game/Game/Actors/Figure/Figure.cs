@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using EventsFromGameItems;
 using EventsOtherInGame;
 using EventsService;
@@ -24,6 +25,8 @@ public sealed class Figure : ScriptBehaviour
     public bool placementIsAllowed;
 
     private bool _listensForGameEnd;
+    // The game this figure was dealt in; the end of another game (the one being left) does not touch it.
+    private GameManagerLogic.GameManager? _game;
 
     public CubeColorIds ColorId { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class Figure : ScriptBehaviour
         transform.DoScale(DealtScale, AppearDuration).SetEase(Ease.OutBounce);
         particlesWhenShow.CreateParticles(transform.position);
         InitChildCubes(colorId);
+        _game = GetComponentInParent<GameManagerLogic.GameManager>() ?? GameSession.Current.gameManager;
         if (!_listensForGameEnd)
         {
             EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
@@ -140,7 +144,10 @@ public sealed class Figure : ScriptBehaviour
         if (other.GetComponent<GameField>() != null) EventBus.Notice(new GameItemsEvents.OnFigureExitFromGameField(this));
     }
 
-    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _) => Object.Destroy(gameObject);
+    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy e)
+    {
+        if (e.IsEndOf(_game)) Object.Destroy(gameObject);
+    }
 
     protected override void OnDestroy()
     {
