@@ -84,7 +84,8 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     {
         if (_instance == null || _instance._adsProvider == null) return;
         var provider = _instance._adsProvider;
-        float p = RemoteValue(InterstitialRewardKey, 0.5f, 1f, "a share of 0 to 1");
+        // Below 0 means never and above 1 always, as the draw reads it; only a value that is no number is a fault.
+        float p = RemoteValue(InterstitialRewardKey, 0.5f, float.MinValue, float.MaxValue, "a finite number");
         bool drawChoseInterstitial = p > 0f && Random.value <= p;
         bool interstitialReady = provider.IsInterstitialReady;
         bool rewardedReady = provider.IsRewardedReady;
@@ -161,14 +162,14 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     }
 
     private static float RemoteSeconds(string key, float defaultValue) =>
-        RemoteValue(key, defaultValue, MaxRemoteSeconds, $"a time of 0 to {MaxRemoteSeconds} seconds");
+        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, $"a time of 0 to {MaxRemoteSeconds} seconds");
 
-    /// <summary>A remote number that must be finite and lie in 0 to <paramref name="max"/>; anything else is
-    /// reported and replaced by its default.</summary>
-    private static float RemoteValue(string key, float defaultValue, float max, string expected)
+    /// <summary>A remote number that must be finite and lie in <paramref name="min"/> to <paramref name="max"/>;
+    /// anything else is reported and replaced by its default.</summary>
+    private static float RemoteValue(string key, float defaultValue, float min, float max, string expected)
     {
         float value = RemoteConfig.Get(key, defaultValue);
-        if (float.IsFinite(value) && value >= 0f && value <= max) return value;
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
         Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Remote value '{0}' = {1} is not {2}; the default {3} is used.", key, value, expected, defaultValue));
         return defaultValue;

@@ -24,7 +24,8 @@ public static class AppConfiguration
         {
             var cache = Cache;
             if (cache.pinned != null) return cache.pinned;
-            var folder = World.Current?.application.persistentDataPath ?? ApplicationState.DefaultDataPath();
+            // Outside a world there is no data folder: the shipped settings and the environment only.
+            var folder = World.Current?.application.persistentDataPath;
             if (cache.loaded == null || cache.loadedFolder != folder)
             {
                 cache.loaded = Load(folder);
@@ -47,10 +48,11 @@ public static class AppConfiguration
     }
 
     /// <summary>
-    /// Reads the settings for a data folder: the shipped values first, then every source over them, key by
-    /// key, so a value that cannot be used is reported and leaves its key at the shipped default alone.
+    /// Reads the settings for a data folder (none: the shipped settings and the environment): the shipped
+    /// values first, then every source over them, key by key, so a value that cannot be used is reported
+    /// and leaves its key at the shipped default alone.
     /// </summary>
-    public static GameSettings Load(string dataFolder)
+    public static GameSettings Load(string? dataFolder)
     {
         var settings = new GameSettings();
         SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream(ShippedSettings())).Build(), settings);
@@ -59,11 +61,11 @@ public static class AppConfiguration
     }
 
     /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
-    public static IConfigurationRoot Build(string dataFolder)
+    public static IConfigurationRoot Build(string? dataFolder)
     {
         var builder = new ConfigurationBuilder();
         builder.AddJsonStream(new MemoryStream(ShippedSettings()));
-        var local = LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
+        var local = dataFolder is null ? null : LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
         if (local != null) builder.AddJsonStream(new MemoryStream(local));
         builder.AddEnvironmentVariables(EnvironmentPrefix);
         return builder.Build();
