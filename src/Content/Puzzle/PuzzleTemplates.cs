@@ -52,6 +52,7 @@ public static class PuzzleTemplates
         generator.figureTemplates.AddRange(figureTemplates);
         root.AddComponent<FigureMover>();
         root.AddComponent<KeyboardFigureMover>().generator = generator;
+        root.AddComponent<DeadEndCheck>().generator = generator;
         return root;
     }
 }
