@@ -28,8 +28,9 @@ internal static class Sdf
         return MathF.Sqrt(ex * ex + ey * ey) - r;
     }
 
-    /// <summary>A closed polygon given as x, y pairs.</summary>
-    public static float Polygon(float x, float y, params float[] p)
+    /// <summary>A closed polygon given as x, y pairs (a span, so that the corners of a call need no array on the heap:
+    /// these run once for every pixel of a picture).</summary>
+    public static float Polygon(float x, float y, params ReadOnlySpan<float> p)
     {
         int n = p.Length / 2;
         float best = float.MaxValue;
@@ -66,7 +67,7 @@ internal static class Sdf
 
     public static float Star(float x, float y, float outer, float inner)
     {
-        var p = new float[20];
+        Span<float> p = stackalloc float[20];
         for (int i = 0; i < 10; i++)
         {
             float r = i % 2 == 0 ? outer : inner;
@@ -190,4 +191,19 @@ internal static class Sdf
         float neck = Circle(x, y - 0.4f, 0.12f);
         return MathF.Max(shirt, -neck);
     }
+
+    /// <summary>Four small marks in the quarters of the icon: the colour-marks option.</summary>
+    public static float Marks(float x, float y)
+    {
+        float dot = Circle(x + 0.22f, y - 0.22f, 0.14f);
+        float triangle = Polygon(x - 0.22f, y - 0.22f, -0.17f, -0.13f, 0.17f, -0.13f, 0f, 0.17f);
+        float cross = Cross((x + 0.22f) * 1.6f, (y + 0.22f) * 1.6f) / 1.6f;
+        float diamond = Polygon(x - 0.22f, y + 0.22f, 0f, -0.17f, 0.17f, 0f, 0f, 0.17f, -0.17f, 0f);
+        return MathF.Min(MathF.Min(dot, triangle), MathF.Min(cross, diamond));
+    }
+
+    /// <summary>A bold capital A: the larger-interface option.</summary>
+    public static float LetterA(float x, float y) =>
+        MathF.Min(MathF.Min(Capsule(x, y, -0.3f, -0.36f, 0f, 0.36f, 0.075f), Capsule(x, y, 0f, 0.36f, 0.3f, -0.36f, 0.075f)),
+            Capsule(x, y, -0.15f, -0.08f, 0.15f, -0.08f, 0.065f));
 }

@@ -1,0 +1,291 @@
+namespace Eightfold.LocalServices.Mediation;
+
+/// <summary>
+/// Our own mediation layer: it serves house advertisements with a configurable load latency and
+/// fill rate, on the frame clock, so runs and tests are reproducible. Answers are never given inside
+/// the call that asked for them; they come on a later frame, on the main thread.
+/// </summary>
+public sealed class LocalMediationSdk : IMediationSdk, IFrameService
+{
+    private sealed class Unit
+    {
+        public required string id;
+        public required string format;
+        public bool loading;
+        public AdInfo? loaded;
+    }
+
+    private readonly struct Pending
+    {
+        public Pending(double due, long order, Action action) { this.due = due; this.order = order; this.action = action; }
+        public readonly double due;
+        public readonly long order;
+        public readonly Action action;
+    }
+
+    private readonly MediationOptions _options;
+    private readonly System.Random _random;
+    private readonly Dictionary<string, Unit> _units = new();
+    private readonly Dictionary<string, BannerSession> _banners = new();
+    private readonly List<Pending> _pending = new();
+    private readonly List<Pending> _due = new();
+    private double _clock;
+    private long _order;
+    private bool _initializing;
+    private FullscreenAdSession? _showing;
+
+    public LocalMediationSdk(MediationOptions options, System.Random random)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _random = random ?? throw new ArgumentNullException(nameof(random));
+    }
+
+    public event Action<SdkConfiguration>? OnSdkInitializedEvent;
+
+    public InterstitialEvents Interstitial { get; } = new();
+    public RewardedEvents Rewarded { get; } = new();
+    public BannerEvents Banner { get; } = new();
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Draws the ads; the content sets the real panel and banner.</summary>
+    public IAdPresenter presenter { get; set; } = NullAdPresenter.Instance;
+
+    /// <summary>The full-screen ad on the screen, if any.</summary>
+    public FullscreenAdSession? showing => _showing;
+
+    public IReadOnlyDictionary<string, BannerSession> banners => _banners;
+
+    // ------------------------------------------------------------------ start-up
+
+    public void InitializeSdk()
+    {
+        if (IsInitialized || _initializing) return;
+        if (string.IsNullOrWhiteSpace(_options.sdkKey))
+        {
+            Log.Error("Mediation: the SDK key is not set; advertising stays off.");
+            return;
+        }
+        _initializing = true;
+        After(_options.initDelaySeconds, () =>
+        {
+            _initializing = false;
+            IsInitialized = true;
+            OnSdkInitializedEvent?.Invoke(new SdkConfiguration(true));
+        });
+    }
+
+    // ------------------------------------------------------------------ interstitials and rewarded ads
+
+    public void LoadInterstitial(string adUnitIdentifier) => Load(adUnitIdentifier, AdFormats.Interstitial, _options.interstitial, Interstitial);
+    public void LoadRewardedAd(string adUnitIdentifier) => Load(adUnitIdentifier, AdFormats.Rewarded, _options.rewarded, Rewarded);
+
+    public bool IsInterstitialReady(string adUnitIdentifier) => IsReady(adUnitIdentifier, AdFormats.Interstitial);
+    public bool IsRewardedAdReady(string adUnitIdentifier) => IsReady(adUnitIdentifier, AdFormats.Rewarded);
+
+    public void ShowInterstitial(string adUnitIdentifier, string? placement = null, string? customData = null) =>
+        Show(adUnitIdentifier, AdFormats.Interstitial, Interstitial, placement, false, _options.interstitialWatchSeconds);
+
+    public void ShowRewardedAd(string adUnitIdentifier, string? placement = null, string? customData = null) =>
+        Show(adUnitIdentifier, AdFormats.Rewarded, Rewarded, placement, true, _options.rewardedWatchSeconds);
+
+    private Unit UnitFor(string id, string format)
+    {
+        if (string.IsNullOrWhiteSpace(id)) throw new ArgumentException("An ad unit identifier is required.", nameof(id));
+        if (!_units.TryGetValue(id, out var unit))
+        {
+            unit = new Unit { id = id, format = format };
+            _units[id] = unit;
+        }
+        else if (unit.format != format)
+        {
+            throw new ArgumentException($"Ad unit '{id}' is a {unit.format} unit, not a {format} unit.", nameof(id));
+        }
+        return unit;
+    }
+
+    private void Load(string id, string format, AdFormatOptions formatOptions, FullscreenAdEvents events)
+    {
+        var unit = UnitFor(id, format);
+        if (unit.loading || unit.loaded != null) return;
+        if (!IsInitialized)
+        {
+            After(0f, () => events.RaiseLoadFailed(id, new ErrorInfo(AdErrorCodes.NotInitialized, "The mediation SDK is not initialised.")));
+            return;
+        }
+        unit.loading = true;
+        After(formatOptions.latencySeconds, () =>
+        {
+            unit.loading = false;
+            if (_random.NextDouble() < formatOptions.fillRate)
+            {
+                unit.loaded = new AdInfo(id, format, _options.networkName, formatOptions.revenue);
+                events.RaiseLoaded(id, unit.loaded);
+            }
+            else
+            {
+                events.RaiseLoadFailed(id, new ErrorInfo(AdErrorCodes.NoFill, "No fill."));
+            }
+        });
+    }
+
+    private bool IsReady(string id, string format) => IsInitialized && UnitFor(id, format).loaded != null;
+
+    private void Show(string id, string format, FullscreenAdEvents events, string? placement, bool rewarded, float watchSeconds)
+    {
+        var unit = UnitFor(id, format);
+        var info = unit.loaded ?? new AdInfo(id, format, _options.networkName, 0d, placement);
+        if (unit.loaded == null)
+        {
+            After(0f, () => events.RaiseDisplayFailed(id, new ErrorInfo(AdErrorCodes.NotReady, "The ad is not ready."), info));
+            return;
+        }
+        if (_showing != null)
+        {
+            After(0f, () => events.RaiseDisplayFailed(id, new ErrorInfo(AdErrorCodes.AlreadyShowing, "Another ad is already showing."), info));
+            return;
+        }
+        unit.loaded = null;
+        info = info with { placement = placement };
+        var session = new FullscreenAdSession(this, info, rewarded, Math.Max(0f, watchSeconds));
+        _showing = session;
+        presenter.ShowFullscreen(session);
+        After(0f, () =>
+        {
+            events.RaiseDisplayed(id, info);
+            events.RaiseRevenuePaid(id, info);
+        });
+    }
+
+    internal void CloseFullscreen(FullscreenAdSession session)
+    {
+        if (session.isClosed) return;
+        session.isClosed = true;
+        if (_showing == session) _showing = null;
+        presenter.HideFullscreen(session);
+        EventsOf(session).RaiseHidden(session.info.adUnitIdentifier, session.info);
+    }
+
+    internal void ClickFullscreen(FullscreenAdSession session)
+    {
+        if (session.isClosed) return;
+        EventsOf(session).RaiseClicked(session.info.adUnitIdentifier, session.info);
+    }
+
+    private FullscreenAdEvents EventsOf(FullscreenAdSession session) => session.isRewarded ? Rewarded : Interstitial;
+
+    private void AdvanceShowing(float deltaTime)
+    {
+        var session = _showing;
+        if (session == null || session.isClosed) return;
+        session.elapsed += deltaTime;
+        if (session.elapsed + 1e-4f < session.watchSeconds) return;
+        if (session.isRewarded && !session.rewardGranted)
+        {
+            session.rewardGranted = true;
+            Rewarded.RaiseReceivedReward(session.info.adUnitIdentifier, new Reward("figures", 1), session.info);
+        }
+        if (_options.closeWhenWatched) CloseFullscreen(session);
+    }
+
+    // ------------------------------------------------------------------ banners
+
+    public void CreateBanner(string adUnitIdentifier, BannerPosition position)
+    {
+        if (string.IsNullOrWhiteSpace(adUnitIdentifier)) throw new ArgumentException("An ad unit identifier is required.", nameof(adUnitIdentifier));
+        if (_banners.ContainsKey(adUnitIdentifier)) DestroyBanner(adUnitIdentifier);
+        var banner = new BannerSession(this, adUnitIdentifier, position);
+        _banners[adUnitIdentifier] = banner;
+        LoadBanner(banner);
+    }
+
+    public void SetBannerBackgroundColor(string adUnitIdentifier, Color color)
+    {
+        if (BannerFor(adUnitIdentifier, "set the background of") is { } banner) banner.backgroundColor = color;
+    }
+
+    public void ShowBanner(string adUnitIdentifier)
+    {
+        if (BannerFor(adUnitIdentifier, "show") is not { } banner) return;
+        banner.showRequested = true;
+        PutBannerOnScreen(banner);
+    }
+
+    public void DestroyBanner(string adUnitIdentifier)
+    {
+        if (BannerFor(adUnitIdentifier, "destroy") is not { } banner) return;
+        banner.isDestroyed = true;
+        _banners.Remove(adUnitIdentifier);
+        if (banner.isOnScreen)
+        {
+            banner.isOnScreen = false;
+            presenter.HideBanner(banner);
+        }
+    }
+
+    internal void ClickBanner(BannerSession banner)
+    {
+        if (!banner.isDestroyed && banner.info != null) Banner.RaiseClicked(banner.adUnitIdentifier, banner.info);
+    }
+
+    private BannerSession? BannerFor(string id, string what)
+    {
+        if (_banners.TryGetValue(id, out var banner)) return banner;
+        Log.Warning($"Mediation: cannot {what} banner '{id}': it was not created.");
+        return null;
+    }
+
+    private void LoadBanner(BannerSession banner)
+    {
+        var options = _options.banner;
+        After(options.latencySeconds, () =>
+        {
+            if (banner.isDestroyed) return;
+            if (IsInitialized && _random.NextDouble() < options.fillRate)
+            {
+                banner.info = new AdInfo(banner.adUnitIdentifier, AdFormats.Banner, _options.networkName, options.revenue);
+                banner.isLoaded = true;
+                Banner.RaiseLoaded(banner.adUnitIdentifier, banner.info);
+                Banner.RaiseRevenuePaid(banner.adUnitIdentifier, banner.info);
+                PutBannerOnScreen(banner);
+            }
+            else
+            {
+                Banner.RaiseLoadFailed(banner.adUnitIdentifier, new ErrorInfo(AdErrorCodes.NoFill, "No fill."));
+                After(_options.bannerRetrySeconds, () => { if (!banner.isDestroyed) LoadBanner(banner); });
+            }
+        });
+    }
+
+    private void PutBannerOnScreen(BannerSession banner)
+    {
+        if (!banner.showRequested || !banner.isLoaded || banner.isOnScreen || banner.isDestroyed) return;
+        banner.isOnScreen = true;
+        presenter.ShowBanner(banner);
+    }
+
+    // ------------------------------------------------------------------ clock
+
+    private void After(float seconds, Action action) => _pending.Add(new Pending(_clock + Math.Max(0f, seconds), _order++, action));
+
+    public void Tick(float deltaTime)
+    {
+        _clock += deltaTime;
+        AdvanceShowing(deltaTime);
+        if (_pending.Count == 0) return;
+        _due.Clear();
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].due > _clock + 1e-6) continue;
+            _due.Add(_pending[i]);
+            _pending.RemoveAt(i);
+        }
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+        // Work that a due answer schedules waits for a later frame.
+        foreach (var p in _due) p.action();
+        _due.Clear();
+    }
+
+    public void OnQuit() { }
+}
