@@ -60,10 +60,11 @@ public static class NoticerTemplate
         root.transform.position = StagePosition;
         var stage = root.AddComponent<BackgroundScript>();
 
-        var wall = new Material("NoticerWall") { color = Color.white, mainTexture = SparkleWallpaper(), mainTextureScale = new Vector2(6f, 6f), unlit = true };
+        var wall = new Material("NoticerWall") { color = Color.white, mainTexture = SparkleWallpaper(), mainTextureScale = new Vector2(14f, 14f), unlit = true };
         Quad(root, "Wall", wall, new Vector3(0f, 2f, 12f), 44f, -20);
         var glow = new Material("NoticerGlow") { color = new Color(1f, 1f, 1f, 0.95f), mainTexture = Glow(), unlit = true };
-        Quad(root, "Glow", glow, new Vector3(0f, 2.4f, 6f), 13f, -10);
+        // The camera looks down a little: the glow, farther back, is set lower to sit behind the item.
+        Quad(root, "Glow", glow, new Vector3(0f, -0.3f, 6f), 13f, -10);
 
         ShopModels.Part(root, "Pedestal", MeshShapes.Cylinder(40), ShopModels.PlatformTop, new Vector3(0f, -1.6f, 0f), new Vector3(4.2f, 0.5f, 4.2f));
         ShopModels.Part(root, "PedestalBase", MeshShapes.Cylinder(40), ShopModels.PlatformBase, new Vector3(0f, -2.05f, 0f), new Vector3(4.8f, 0.4f, 4.8f));
