@@ -1,6 +1,7 @@
 using Eightfold.Content;
 using Eightfold.Engine;
 using Eightfold.Engine.Desktop;
+using Eightfold.LocalServices;
 
 namespace Eightfold.App;
 
@@ -32,11 +33,27 @@ public static partial class Program
 
         // Game code expects an absolute data folder, as the platform's own is.
         options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.DefaultDataPath());
+        if (!options.headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("error: there is no display to open the game window on (DISPLAY is not set); use --headless to run without a window.");
+            return 1;
+        }
+        // One game per data folder; a second start leaves every file of the first alone.
+        using var folderLock = LockDataFolder(options.dataDir, out bool inUse);
+        if (inUse)
+        {
+            Console.Error.WriteLine($"Eightfold is already running with data folder '{options.dataDir}'.");
+            return 1;
+        }
         options.reportContributors.Insert(0, new LaunchFigures(options));
+        // This build's outside services are the local stand-ins.
+        LocalLayers.Bind();
         var fileLog = FileLogSink.ForDataFolder(options.dataDir);
         Log.AddSink(fileLog);
         try
         {
+            if (folderLock is null)
+                Log.Warning($"The data folder '{options.dataDir}' cannot be locked for this game alone; another copy started on it would not be stopped.");
             Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                      $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
             using var signals = new QuitSignals();
@@ -66,7 +83,7 @@ public static partial class Program
         SceneSetup.Build(runner.world, options);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
-        return 0;
+        return SavedAtQuit(runner.world) ? 0 : 1;
     }
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
@@ -74,7 +91,33 @@ public static partial class Program
         using var runner = new DesktopRunner(options);
         SceneSetup.Build(runner.world, options);
         if (options.autoplay) AttachAutoplay(runner.world, options);
-        return runner.Run(stats, signals);
+        int code = runner.Run(stats, signals);
+        return SavedAtQuit(runner.world) ? code : 1;
+    }
+
+    /// <summary>Whether the quit path stored the player's data; a failure is a failed run, said in the log.</summary>
+    private static bool SavedAtQuit(World world)
+    {
+        if (world.prefs.lastSaveSucceeded) return true;
+        Log.Error($"The player's data could not be saved to '{world.prefs.path}' when the game quit (the reason is above).");
+        return false;
+    }
+
+    /// <summary>The data folder's lock; null with <paramref name="inUse"/> set when another game holds it,
+    /// null alone when the folder cannot be locked at all (the game then runs and reports it).</summary>
+    private static DataFolderLock? LockDataFolder(string dataDir, out bool inUse)
+    {
+        inUse = false;
+        try
+        {
+            var held = DataFolderLock.TryAcquire(dataDir);
+            inUse = held is null;
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Starts the bot player for --autoplay; implemented beside the bot, in Autoplay/.</summary>

@@ -5,8 +5,9 @@ namespace Eightfold.Engine.Desktop;
 
 /// <summary>
 /// Reads the window's mouse and keyboard into the world's input once a frame. The pointer is mapped
-/// through the letterbox into logical pixels (origin lower-left, y up). A click that went down and up
-/// between two frames still shows both edges in the frame that sees it.
+/// through the letterbox into logical pixels (origin lower-left, y up). Button events are caught as
+/// they arrive (<see cref="ButtonEventHook"/>), so a click whose press and release came between two
+/// frames shows its press in one frame and its release in the next.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -15,10 +16,45 @@ internal sealed class DesktopInput : IInputSource
 
     public Letterbox letterbox;
 
+    private readonly ButtonEventQueue _buttonEvents = new();
+    private bool _hookTried;
+    private bool _hooked;
+
+    /// <summary>Whether button events are caught as they arrive (false: read once a frame).</summary>
+    public bool catchesButtonEvents => _hooked;
+
     public void Poll(InputState state, World world)
     {
+        if (!_hookTried) InstallHook();
         state.SetPointer(letterbox.ToLogical(Raylib.GetMousePosition()));
         state.SetScroll(Raylib.GetMouseWheelMove());
+        if (_hooked) PollEvents(state);
+        else PollStates(state);
+        foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
+    }
+
+    private void InstallHook()
+    {
+        _hookTried = true;
+        _hooked = ButtonEventHook.Install(_buttonEvents, out var why);
+        if (!_hooked) Log.Info($"Mouse buttons are read once a frame ({why}): a click quicker than a frame may be missed.");
+    }
+
+    private void PollEvents(InputState state)
+    {
+        _buttonEvents.ApplyTo(state);
+        // Nothing left waiting and the window still disagrees (an event lost while the window was away):
+        // the window's state wins, so a button never stays stuck.
+        if (_buttonEvents.count > 0) return;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(Buttons[i]);
+            if (down != state.GetButton(i)) state.SetButton(i, down);
+        }
+    }
+
+    private static void PollStates(InputState state)
+    {
         for (int i = 0; i < Buttons.Length; i++)
         {
             var b = Buttons[i];
@@ -27,7 +63,6 @@ internal sealed class DesktopInput : IInputSource
             if (down && Raylib.IsMouseButtonReleased(b)) state.SetButton(i, false);
             state.SetButton(i, down);
         }
-        foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()

@@ -26,5 +26,5 @@ public static class RewardedOfferAutoplay
     }
 
     /// <summary>True while a full-screen ad covers the game (the bot waits; the house ad closes by itself).</summary>
-    public static bool AdOnScreen => Eightfold.Engine.Services.PlatformServices.Current.mediation is Eightfold.Engine.Services.Mediation.LocalMediationSdk { showing: not null };
+    public static bool AdOnScreen => Eightfold.Engine.Services.PlatformServices.Current.mediation is Eightfold.LocalServices.Mediation.LocalMediationSdk { showing: not null };
 }

@@ -169,4 +169,19 @@ internal static class Sdf
         float tip = Polygon(x, y, -0.37f, 0.02f, 0f, -0.4f, 0.37f, 0.02f, 0f, 0.12f);
         return MathF.Min(MathF.Min(l, r), tip);
     }
+
+    /// <summary>Four small marks in the quarters of the icon: the colour-marks option.</summary>
+    public static float Marks(float x, float y)
+    {
+        float dot = Circle(x + 0.22f, y - 0.22f, 0.14f);
+        float triangle = Polygon(x - 0.22f, y - 0.22f, -0.17f, -0.13f, 0.17f, -0.13f, 0f, 0.17f);
+        float cross = Cross((x + 0.22f) * 1.6f, (y + 0.22f) * 1.6f) / 1.6f;
+        float diamond = Polygon(x - 0.22f, y + 0.22f, 0f, -0.17f, 0.17f, 0f, 0f, 0.17f, -0.17f, 0f);
+        return MathF.Min(MathF.Min(dot, triangle), MathF.Min(cross, diamond));
+    }
+
+    /// <summary>A bold capital A: the larger-interface option.</summary>
+    public static float LetterA(float x, float y) =>
+        MathF.Min(MathF.Min(Capsule(x, y, -0.3f, -0.36f, 0f, 0.36f, 0.075f), Capsule(x, y, 0f, 0.36f, 0.3f, -0.36f, 0.075f)),
+            Capsule(x, y, -0.15f, -0.08f, 0.15f, -0.08f, 0.065f));
 }

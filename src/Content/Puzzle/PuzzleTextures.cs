@@ -14,11 +14,38 @@ public static class PuzzleTextures
 
     private static Dictionary<CubeColorIds, Sprite>? _cubes;
     private static Sprite? _board, _shadow, _sparkle, _background, _dealTray;
+    private static bool _cubesMarked;
 
     public static Sprite Cube(CubeColorIds id)
     {
-        _cubes ??= Enum.GetValues<CubeColorIds>().ToDictionary(c => c, c => Sprite.Create(DrawCube(PuzzlePalette.Cube(c), c.ToString()), PixelsPerUnit));
+        _cubes ??= Enum.GetValues<CubeColorIds>().ToDictionary(c => c, c => Sprite.Create(DrawCube(c, _cubesMarked), PixelsPerUnit));
         return _cubes[id];
+    }
+
+    /// <summary>
+    /// Shows or hides the colour-blind marks on every cube picture at once. The pictures are shared by
+    /// the board, the figures, their field shadows and the line previews, so all of them follow.
+    /// </summary>
+    public static void ShowColourMarks(bool marked)
+    {
+        if (marked == _cubesMarked) return;
+        _cubesMarked = marked;
+        if (_cubes == null) return;
+        foreach (var (id, sprite) in _cubes)
+        {
+            var texture = sprite.texture;
+            texture.SetRawData(DrawCube(id, marked).rawData);
+            texture.Apply();
+        }
+    }
+
+    private static Texture2D DrawCube(CubeColorIds id, bool marked)
+    {
+        var t = DrawCube(PuzzlePalette.Cube(id), id.ToString());
+        if (!marked) return t;
+        CubeMarks.Stamp(t, id);
+        t.Apply();
+        return t;
     }
 
     public static Sprite Board => _board ??= Sprite.Create(DrawBoard(), PixelsPerUnit);

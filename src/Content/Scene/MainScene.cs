@@ -44,6 +44,7 @@ public static class MainScene
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
 
         var camera = BuildCamera(world);
+        new GameObject(nameof(ColourMarksPainter)).AddComponent<ColourMarksPainter>();
 
         // Advertising, analytics and remote configuration start beside the game.
         SdkStartupObject.Build();

@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.RemoteConfig;
 using Eightfold.Engine.Services.RemoteConfig;
 using Eightfold.Sdk;
 

@@ -1,3 +1,6 @@
+using Eightfold.LocalServices.RemoteConfig;
+using Eightfold.LocalServices.Analytics;
+using Eightfold.LocalServices.Mediation;
 using Eightfold.Engine.Services;
 using Eightfold.Engine.Services.Analytics;
 using Eightfold.Engine.Services.Mediation;

@@ -22,7 +22,7 @@ public static class InGameInterface
     /// <summary>Builds the interface under the module's object and links the module to its counters.</summary>
     public static InGameInterfaceObjects Build(GameUIBase module)
     {
-        var canvas = InterfaceScale.CreateCanvas(CanvasName, module.transform, 0);
+        var canvas = InterfaceScale.CreateCanvas(CanvasName, module.transform, 0, followsPlayerSize: true);
         var root = canvas.transform;
 
         var home = UIBuild.RoundButton(HomeButtonName, root, UIBuild.TopLeft, new Vector2(58f, -58f), 84f, UIPalette.HudButton, UISprites.Home);

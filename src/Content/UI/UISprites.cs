@@ -42,6 +42,8 @@ public static class UISprites
     public static Sprite Question => Make("Question", () => Icon("Question", Sdf.Question));
     public static Sprite Gem => Make("Gem", () => Icon("Gem", Sdf.Gem));
     public static Sprite Heart => Make("Heart", () => Icon("Heart", Sdf.Heart));
+    public static Sprite ColourMarks => Make("ColourMarks", () => Icon("ColourMarks", Sdf.Marks));
+    public static Sprite LargeInterface => Make("LargeInterface", () => Icon("LargeInterface", Sdf.LetterA));
 
     /// <summary>A gem with its own colour, a light facet at the top and a darker lower half.</summary>
     public static Sprite ColouredGem(Color colour)

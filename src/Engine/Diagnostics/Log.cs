@@ -23,11 +23,31 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>The longest message kept whole; longer ones are cut, with their length said.</summary>
+    public const int MaxMessageChars = 64 * 1024;
+
+    private static readonly HashSet<ILogSink> FailedSinks = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Writes one line to every sink. Any text is safe: it is made printable first (<see cref="LogText.Safe"/>).
+    /// A sink that fails is reported once on the error stream and skipped for that line; the others go on.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var entry = new LogEntry(level, LogText.Safe(message, MaxMessageChars), DateTime.UtcNow);
         lock (Gate)
-            foreach (var sink in Sinks) sink.Write(entry);
+        {
+            foreach (var sink in Sinks)
+            {
+                try { sink.Write(entry); }
+                catch (Exception e)
+                {
+                    if (!FailedSinks.Add(sink)) continue;
+                    try { Console.Error.WriteLine($"[error] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the game goes on."); }
+                    catch (Exception) { /* nowhere left to report to */ }
+                }
+            }
+        }
     }
 
     public static void AddSink(ILogSink sink)
@@ -66,6 +86,7 @@ public static class Log
             old = Sinks.ToArray();
             Sinks.Clear();
             Sinks.Add(new ConsoleLogSink());
+            FailedSinks.Clear();
         }
         foreach (var s in old) (s as IDisposable)?.Dispose();
     }
@@ -85,8 +106,10 @@ public sealed class ConsoleLogSink : ILogSink
 
 /// <summary>
 /// Appends time-stamped lines to a file. A file that has grown past <see cref="MaxBytes"/> is moved to
-/// "*.1" (replacing the older one) when the sink opens, so the log never fills the disk. A file that
-/// cannot be written is reported once on the console and the game goes on without it.
+/// "*.1" (replacing the older one), when the sink opens and whenever it grows past it during a run, so
+/// the log never fills the disk. The same line many times in a row is written once, followed by how many
+/// times it came again. A file that cannot be written is reported once on the console and the game goes
+/// on without it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -95,7 +118,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public const long MaxBytes = 4 * 1024 * 1024;
 
+    private static readonly System.Text.UTF8Encoding Utf8 = new(false, false);
+
     private StreamWriter? _writer;
+    private long _length;
+    private string? _lastLine;
+    private LogLevel _lastLevel;
+    private int _repeats;
+    private DateTime _lastRepeatTime;
 
     public FileLogSink(string path)
     {
@@ -105,7 +135,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var info = new FileInfo(path);
             if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -121,19 +151,65 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>False when the file could not be opened or a write failed.</summary>
     public bool isWriting => _writer != null;
 
+    private void Open()
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
+
     public void Write(in LogEntry entry)
     {
         if (_writer is null) return;
-        try { _writer.WriteLine($"{entry.timeUtc:yyyy-MM-dd HH:mm:ss.fff} {entry.level.ToString().ToUpperInvariant(),-7} {entry.message}"); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        if (_lastLine != null && entry.level == _lastLevel && entry.message == _lastLine)
+        {
+            _repeats++;
+            _lastRepeatTime = entry.timeUtc;
+            return;
+        }
+        FlushRepeats();
+        _lastLine = entry.message;
+        _lastLevel = entry.level;
+        WriteLine(entry.timeUtc, entry.level, entry.message);
+    }
+
+    private void FlushRepeats()
+    {
+        if (_repeats == 0) return;
+        int n = _repeats;
+        _repeats = 0;
+        WriteLine(_lastRepeatTime, _lastLevel, $"(the line above came {n} more time{(n == 1 ? "" : "s")})");
+    }
+
+    private void WriteLine(DateTime time, LogLevel level, string message)
+    {
+        if (_writer is null) return;
+        try
+        {
+            var line = $"{time:yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant(),-7} {message}";
+            _writer.WriteLine(line);
+            _length += Utf8.GetByteCount(line) + 1;
+            if (_length > MaxBytes) Rotate();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"[error] Log file '{path}' cannot be written any more: {e.Message}");
+            _writer?.Dispose();
             _writer = null;
         }
     }
 
+    private void Rotate()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        File.Move(path, path + ".1", overwrite: true);
+        Open();
+    }
+
     public void Dispose()
     {
+        if (_writer != null) FlushRepeats();
         _writer?.Dispose();
         _writer = null;
     }

@@ -27,6 +27,17 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(int button = 0) => _pending.Enqueue(s => s.SetButton(button, false));
 
+    /// <summary>
+    /// A press and its release that reach the game in one poll, as a quick click or a touchpad tap does
+    /// in a window: the press takes effect in the next frame, the release in the frame after.
+    /// </summary>
+    public void Click(Vector2 position, int button = 0)
+    {
+        MoveTo(position);
+        _buttonEvents.Add(button, true);
+        _buttonEvents.Add(button, false);
+    }
+
     public void KeyDown(KeyCode key) => _pending.Enqueue(s => s.SetKey(key, true));
 
     public void KeyUp(KeyCode key) => _pending.Enqueue(s => s.SetKey(key, false));
@@ -43,7 +54,10 @@ public sealed class ScriptedInput : IInputSource
         for (int i = 0; i < _releaseNext.Count; i++) state.SetKey(_releaseNext[i], false);
         _releaseNext.Clear();
         while (_pending.Count > 0) _pending.Dequeue()(state);
+        _buttonEvents.ApplyTo(state);
     }
+
+    private readonly ButtonEventQueue _buttonEvents = new();
 
     private readonly List<KeyCode> _releaseNext = new();
 }

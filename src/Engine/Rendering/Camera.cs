@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Eightfold.Engine;
 
-/// <summary>A view of the world. The game uses one orthographic main camera looking down +Z.</summary>
+/// <summary>
+/// A view of the world: perspective (vertical field of view, aspect from its target) or orthographic (half
+/// the view height), between a near and a far plane, into the screen or its <see cref="targetTexture"/>,
+/// over the part of the target given by <see cref="rect"/>. The puzzle uses one orthographic main camera
+/// looking down +Z.
+/// </summary>
 public sealed partial class Camera : Behaviour
 {
+    /// <summary>Parallel projection; switch it at any time, the next frame draws the other way.</summary>
     public bool orthographic = true;
     /// <summary>Half the view height in world units.</summary>
     public float orthographicSize = 5f;
@@ -22,15 +28,23 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture;
+    /// <summary>What is cleared before the camera draws: colour and depth (Skybox and SolidColor, both the
+    /// background colour, as there is no sky), depth only, or nothing.</summary>
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     /// <summary>Layers this camera draws (bit per layer; all by default).</summary>
     public int cullingMask = -1;
+    /// <summary>The part of the target the camera draws into, as fractions of its size (origin lower-left).</summary>
+    public Rect rect = new(0f, 0f, 1f, 1f);
 
     /// <summary>Whether objects on <paramref name="layer"/> are in this camera's culling mask.</summary>
     public bool DrawsLayer(int layer) => (cullingMask & (1 << (layer & 31))) != 0;
 
-    public int pixelWidth => targetTexture?.width ?? Screen.width;
-    public int pixelHeight => targetTexture?.height ?? Screen.height;
+    /// <summary>Size of the whole target: the render texture's, or the screen's.</summary>
+    internal int targetWidth => targetTexture?.width ?? Screen.width;
+    internal int targetHeight => targetTexture?.height ?? Screen.height;
+
+    public int pixelWidth => (int)pixelRect.width;
+    public int pixelHeight => (int)pixelRect.height;
 
     /// <summary>Renders this camera once, now, into its target texture (or the screen's off-screen frame).</summary>
     public void Render()
@@ -39,7 +53,16 @@ public sealed partial class Camera : Behaviour
         var world = gameObject.world ?? World.Require();
         world.rendering.backend.RenderCamera(this, targetTexture);
     }
-    public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
+
+    /// <summary>Width over height of the part of the target the camera draws into.</summary>
+    public float aspect
+    {
+        get
+        {
+            var r = pixelRect;
+            return r.height <= 0f ? 1f : r.width / r.height;
+        }
+    }
 
     public static Camera? main
     {
@@ -57,32 +80,6 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>World units per screen pixel of an orthographic camera.</summary>
     public float unitsPerPixel => 2f * orthographicSize / pixelHeight;
-
-    /// <summary>Screen pixel (origin lower-left) of a world point; z is the distance along the view.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var local = transform.InverseTransformPoint(world);
-        if (orthographic)
-        {
-            float k = pixelHeight / (2f * orthographicSize);
-            return new Vector3(local.X * k + pixelWidth / 2f, local.Y * k + pixelHeight / 2f, local.Z);
-        }
-        float f = pixelHeight / (2f * MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f));
-        float z = local.Z == 0 ? 1e-6f : local.Z;
-        return new Vector3(local.X / z * f + pixelWidth / 2f, local.Y / z * f + pixelHeight / 2f, local.Z);
-    }
-
-    /// <summary>World point under a screen pixel, at the distance given by the point's z.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        if (orthographic)
-        {
-            float k = 2f * orthographicSize / pixelHeight;
-            return transform.TransformPoint(new Vector3((screen.X - pixelWidth / 2f) * k, (screen.Y - pixelHeight / 2f) * k, screen.Z));
-        }
-        float f = 2f * MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f) / pixelHeight;
-        return transform.TransformPoint(new Vector3((screen.X - pixelWidth / 2f) * f * screen.Z, (screen.Y - pixelHeight / 2f) * f * screen.Z, screen.Z));
-    }
 }
 
 public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Eightfold.Engine;
 
-/// <summary>How a mesh is painted: a colour and a main texture with a scale and offset (scrolling backgrounds).</summary>
+/// <summary>How a mesh is painted: a colour and a main texture with a scale and offset (scrolling backgrounds),
+/// lit by the scene's directional light and ambient light unless <see cref="unlit"/>. A colour whose alpha is
+/// below 1 makes the mesh transparent: it is drawn after the opaque ones, farther first, without hiding what is
+/// behind it.</summary>
 public sealed class Material : EngineObject
 {
     public const string MainTextureName = "_MainTex";
@@ -18,14 +21,20 @@ public sealed class Material : EngineObject
         mainTextureScale = source.mainTextureScale;
         mainTextureOffset = source.mainTextureOffset;
         shaderName = source.shaderName;
+        unlit = source.unlit;
     }
 
     public Color color = Color.white;
     public Texture? mainTexture;
     public Vector2 mainTextureScale = Vector2.One;
     public Vector2 mainTextureOffset = Vector2.Zero;
-    /// <summary>Informational; everything is drawn unlit and flat-shaded.</summary>
-    public string shaderName = "Unlit";
+    /// <summary>Informational: the name the content gave the look.</summary>
+    public string shaderName = "Standard";
+    /// <summary>Colour times texture as they are, without light: for effects, glows and backgrounds.</summary>
+    public bool unlit;
+
+    /// <summary>Whether the material lets what is behind it show through (its colour's alpha is below 1).</summary>
+    public bool isTransparent => color.a < 1f;
 
     public void SetTextureOffset(string property, Vector2 offset) { CheckProperty(property); mainTextureOffset = offset; }
     public Vector2 GetTextureOffset(string property) { CheckProperty(property); return mainTextureOffset; }

@@ -39,7 +39,34 @@ public sealed class Mesh : EngineObject
         set { _uv = (Vector2[])(value ?? Array.Empty<Vector2>()).Clone(); version++; }
     }
 
-    public Vector3[] normals => (Vector3[])_normals.Clone();
+    /// <summary>One normal per vertex, pointing out of the surface; the light reads them. A list of another
+    /// length than the vertices counts as none (the mesh is then shaded as if facing the light).</summary>
+    public Vector3[] normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set { _normals = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; }
+    }
+
+    /// <summary>The box around the vertices, in the mesh's own space.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (_boundsVersion != version) { _bounds = Measure(_vertices); _boundsVersion = version; }
+            return _bounds;
+        }
+    }
+
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
+
+    private static Bounds Measure(ReadOnlySpan<Vector3> v)
+    {
+        if (v.Length == 0) return default;
+        Vector3 lo = v[0], hi = v[0];
+        foreach (var p in v) { lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
+        return new Bounds((lo + hi) * 0.5f, hi - lo);
+    }
 
     public int vertexCount => _vertices.Length;
 
@@ -49,8 +76,15 @@ public sealed class Mesh : EngineObject
     internal ReadOnlySpan<Vector3> vertexSpan => _vertices;
     internal ReadOnlySpan<int> triangleSpan => _triangles;
     internal ReadOnlySpan<Vector2> uvSpan => _uv;
+    internal ReadOnlySpan<Vector3> normalSpan => _normals;
 
     public void SetVertices(IReadOnlyList<Vector3> list) => vertices = list.ToArray();
+    public void SetNormals(IReadOnlyList<Vector3> list) => normals = list.ToArray();
+    public void SetUVs(int channel, IReadOnlyList<Vector2> list)
+    {
+        if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Meshes have only texture coordinate channel 0.");
+        uv = list.ToArray();
+    }
     public void SetTriangles(IReadOnlyList<int> list, int submesh = 0) => triangles = list.ToArray();
 
     public void Clear()
@@ -77,6 +111,7 @@ public sealed class Mesh : EngineObject
         version++;
     }
 
+    /// <summary>Bounds follow the vertices by themselves; kept for callers that ask.</summary>
     public void RecalculateBounds() { }
 }
 
@@ -92,7 +127,8 @@ public sealed class MeshFilter : Component
     }
 }
 
-/// <summary>Draws the mesh of the object's mesh filter, flat-shaded in its material's colour.</summary>
+/// <summary>Draws the mesh of the object's mesh filter in its material: depth-tested, lit by the scene's
+/// directional light and ambient light (unless the material is unlit).</summary>
 public sealed class MeshRenderer : Renderer
 {
     private Material? _instance;

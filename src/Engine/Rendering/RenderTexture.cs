@@ -11,6 +11,8 @@ public sealed class RenderTexture : Texture
     public RenderTexture(int width, int height, int depth = 24)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
+        if (depth is not (0 or 16 or 24))
+            throw new ArgumentOutOfRangeException(nameof(depth), $"A render texture's depth buffer has 0, 16 or 24 bits, not {depth}.");
         _width = width;
         _height = height;
         this.depth = depth;
@@ -19,11 +21,14 @@ public sealed class RenderTexture : Texture
 
     public override int width => _width;
     public override int height => _height;
-    /// <summary>Bits of the depth buffer (0, 16 or 24); sprites are ordered, so it only matters for meshes.</summary>
+    /// <summary>Bits of the depth buffer: 0 (none: meshes are drawn in list order, nothing hides anything), 16 or 24.</summary>
     public int depth { get; }
 
     /// <summary>RGBA rows, bottom-up, written by the software renderer.</summary>
     internal byte[]? cpuPixels;
+
+    /// <summary>The software renderer's depth values, kept with the pixels so a later render can keep them (depth 0: none).</summary>
+    internal float[]? cpuDepth;
 
     /// <summary>Bumped each time a camera renders into it.</summary>
     public int renderCount { get; internal set; }
@@ -35,6 +40,7 @@ public sealed class RenderTexture : Texture
     {
         World.Current?.rendering.backend.Release(this);
         cpuPixels = null;
+        cpuDepth = null;
     }
 
     /// <summary>The render texture that ReadPixels reads from.</summary>

@@ -19,6 +19,9 @@ internal sealed class RenderRegistry
     public readonly List<Renderer> renderers = new();
     public readonly List<Camera> cameras = new();
     public readonly List<Canvas> canvases = new();
+    public readonly List<Light> lights = new();
+
+    public Color ambientLight = new(0.4f, 0.4f, 0.4f, 1f);
 
     /// <summary>Draws cameras into render textures and captures the screen; the software renderer until a window replaces it.</summary>
     public IRenderBackend backend = new SoftwareRenderer();
@@ -34,4 +37,14 @@ internal sealed class RenderRegistry
     public void Remove(Camera c) => cameras.Remove(c);
     public void Add(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     public void Remove(Canvas c) => canvases.Remove(c);
+    public void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    public void Remove(Light l) => lights.Remove(l);
+
+    /// <summary>The first enabled directional light, which lights the meshes.</summary>
+    public Light? MainLight()
+    {
+        foreach (var l in lights)
+            if (l.type == LightType.Directional && l.isActiveAndEnabled) return l;
+        return null;
+    }
 }

@@ -8,26 +8,31 @@ namespace Eightfold.Engine.Services;
 /// <summary>
 /// The outside services of one running world: advertising mediation, analytics and the cloud
 /// platform with its remote configuration, plus the inbox that brings their asynchronous answers
-/// back to the main thread. Each world gets its own set (so tests never share one); until the game
-/// installs configured layers, local ones with default options serve.
+/// back to the main thread. Each world gets its own set (so tests never share one). The engine holds
+/// only what the layers promise; the program binds its platform's layers through
+/// <see cref="installDefaults"/>, which a new world starts with until the game installs configured ones.
 /// </summary>
 public sealed class PlatformServices
 {
     private static readonly ConditionalWeakTable<World, PlatformServices> ByWorld = new();
 
     private readonly World _world;
-    private IMediationSdk _mediation;
-    private IAnalyticsSdk _analytics;
-    private ICloudPlatform _cloud;
+    private IMediationSdk? _mediation;
+    private IAnalyticsSdk? _analytics;
+    private ICloudPlatform? _cloud;
     private ServicesPump? _pump;
+
+    /// <summary>
+    /// Gives a new world's services their first layers; bound once by the program before its first
+    /// world (the local layers, in a desktop build). Without it a world has no outside services, and
+    /// asking for one fails.
+    /// </summary>
+    public static Action<PlatformServices, World>? installDefaults { get; set; }
 
     private PlatformServices(World world)
     {
         _world = world;
-        var dataPath = world.application.persistentDataPath;
-        _mediation = new LocalMediationSdk(new MediationOptions(), world.random.CreateGenerator());
-        _analytics = new LocalAnalyticsSdk(new AnalyticsOptions { dataPath = dataPath });
-        _cloud = new LocalCloudPlatform(new RemoteConfigOptions { dataPath = dataPath });
+        installDefaults?.Invoke(this, world);
     }
 
     /// <summary>The services of the current world.</summary>
@@ -44,21 +49,24 @@ public sealed class PlatformServices
 
     public IMediationSdk mediation
     {
-        get => _mediation;
+        get => _mediation ?? throw Missing("advertising mediation");
         set => _mediation = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IAnalyticsSdk analytics
     {
-        get => _analytics;
+        get => _analytics ?? throw Missing("analytics");
         set => _analytics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public ICloudPlatform cloud
     {
-        get => _cloud;
+        get => _cloud ?? throw Missing("cloud platform");
         set => _cloud = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    private static InvalidOperationException Missing(string layer) =>
+        new($"This world has no {layer} layer: the program binds its platform's layers with PlatformServices.installDefaults before the first world.");
 
     /// <summary>One frame of the services, on the main thread: answers first, then each layer's clock.</summary>
     internal void Tick(float deltaTime)

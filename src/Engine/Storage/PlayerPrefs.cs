@@ -15,6 +15,12 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>The value of <paramref name="key"/> in the store's last good copy, for an entry that cannot be used.</summary>
+    public static bool TryGetBackupString(string key, out string value) => Store.TryGetBackupString(key, out value);
+
+    /// <summary>The stored document holds an entry that could not be used: it must not become the last good copy.</summary>
+    public static void MarkStoredDocumentDamaged() => Store.MarkStoredDocumentDamaged();
+
     /// <summary>Flushes the store to disk now.</summary>
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 }

@@ -7,41 +7,103 @@ namespace Eightfold.Engine;
 /// <summary>
 /// A persistent string store keyed by name: one JSON file in the data folder, replaced in one step
 /// on every write (<see cref="AtomicFile"/>), so an interrupted write never leaves a damaged store.
-/// A store file that cannot be read is moved aside, never overwritten.
+/// <para>Before each write the document on disk, if it was good, becomes the last good copy
+/// ("preferences.json.bak", also replaced in one step). A store whose content cannot be read is moved
+/// aside, never overwritten, and the last good copy is loaded in its place. A store that cannot be
+/// opened at all (no permission, locked, any other I/O fault) is not damaged: it is left exactly as it
+/// is and this run does not save, rather than overwrite it.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>A store larger than this is not one this game wrote: it is treated as damaged.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
+    private bool _readOnly;
+    // The document now on disk, as last read or written, and whether it may become the last good copy.
+    private byte[]? _onDisk;
+    private bool _onDiskIsGood;
 
     public PreferenceStore(string path) => this.path = path;
 
     public string path { get; }
 
+    /// <summary>Where the last good copy lives.</summary>
+    public string backupPath => path + BackupSuffix;
+
     /// <summary>Where an unreadable store was moved, if that happened.</summary>
     public string? movedAsidePath { get; private set; }
+
+    /// <summary>True when the values came from the last good copy because the store itself was damaged.</summary>
+    public bool loadedFromBackup { get; private set; }
+
+    /// <summary>True when this run will not write the store (it could not be opened, or not moved aside).</summary>
+    public bool isReadOnly
+    {
+        get { EnsureLoaded(); return _readOnly; }
+    }
+
+    /// <summary>False once a save failed, until one succeeds again; the app ends with an error code then.</summary>
+    public bool lastSaveSucceeded { get; private set; } = true;
 
     private void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        if (!File.Exists(path)) return;
+        AtomicFile.RemoveLeftovers(path);
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text)
-                         ?? throw new JsonException("The store is empty.");
-            foreach (var (k, v) in values) _values[k] = v;
+            if (!File.Exists(path)) return;
+            bytes = ReadLimited(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (InvalidDataException e)
+        {
+            MoveAside(e);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _readOnly = true;
+            Log.Error($"Preference store '{path}' cannot be opened ({e.Message}); it is left as it is, and this run does not save.");
+            return;
+        }
+        try
+        {
+            foreach (var (k, v) in Parse(bytes)) _values[k] = v;
+            _onDisk = bytes;
+            _onDiskIsGood = true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidDataException)
         {
             MoveAside(e);
         }
+    }
+
+    private static byte[] ReadLimited(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.Length > MaxFileBytes)
+            throw new InvalidDataException($"the file is larger than {MaxFileBytes} bytes");
+        var bytes = new byte[fs.Length];
+        fs.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static Dictionary<string, string> Parse(byte[] bytes)
+    {
+        // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.
+        var text = StrictUtf8.GetString(bytes);
+        return JsonSerializer.Deserialize<Dictionary<string, string>>(text)
+               ?? throw new JsonException("The store is empty.");
     }
 
     private void MoveAside(Exception cause)
@@ -51,17 +113,58 @@ public sealed class PreferenceStore
         {
             File.Move(path, aside);
             movedAsidePath = aside;
-            Log.Error($"Preference store '{path}' cannot be read ({cause.Message}); it was moved to '{aside}' and a new store is started.");
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preference store '{path}' cannot be read ({cause.Message}) nor moved aside ({e.Message}); it is left untouched.");
-            // Keep it from being overwritten: this store will not write until the file is dealt with.
+            Log.Error($"Preference store '{path}' cannot be read ({cause.Message}) nor moved aside ({e.Message}); it is left untouched, and this run does not save.");
             _readOnly = true;
+            return;
+        }
+        var restored = TryLoadBackup();
+        Log.Error($"Preference store '{path}' cannot be read ({cause.Message}); it was moved to '{aside}'. " +
+                  (restored ? $"The last good copy '{backupPath}' was loaded instead." : "There is no readable last good copy: a new store is started."));
+    }
+
+    private bool TryLoadBackup()
+    {
+        if (ReadBackup() is not { } values) return false;
+        foreach (var (k, v) in values) _values[k] = v;
+        loadedFromBackup = true;
+        return true;
+    }
+
+    private Dictionary<string, string>? ReadBackup()
+    {
+        try
+        {
+            return File.Exists(backupPath) ? Parse(ReadLimited(backupPath)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException or ArgumentException or InvalidDataException)
+        {
+            Log.Warning($"The last good copy '{backupPath}' cannot be read either: {e.Message}");
+            return null;
         }
     }
 
-    private bool _readOnly;
+    /// <summary>The value of <paramref name="key"/> in the last good copy, for an entry that cannot be used as stored.</summary>
+    public bool TryGetBackupString(string key, out string value)
+    {
+        EnsureLoaded();
+        value = "";
+        if (ReadBackup() is not { } values || !values.TryGetValue(key, out var v)) return false;
+        value = v;
+        return true;
+    }
+
+    /// <summary>
+    /// Says the document on disk holds an entry its reader could not use: the next save must not make it
+    /// the last good copy, which would push out the good one.
+    /// </summary>
+    public void MarkStoredDocumentDamaged()
+    {
+        EnsureLoaded();
+        _onDiskIsGood = false;
+    }
 
     public bool HasKey(string key)
     {
@@ -106,26 +209,32 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk if anything changed. Failures are logged, never thrown.</summary>
+    /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
+    /// good copy. Failures are logged, never thrown.</summary>
     public bool Save()
     {
         EnsureLoaded();
         if (!_dirty) return true;
         if (_readOnly)
         {
-            Log.Error($"Preference store '{path}' was not saved: the unreadable file in its place must be moved first.");
-            return false;
+            Log.Error($"Preference store '{path}' was not saved: the file in its place could not be read, and is kept as it is.");
+            return lastSaveSucceeded = false;
         }
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Indented);
+            if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
+                AtomicFile.WriteAllBytes(backupPath, _onDisk);
+            AtomicFile.WriteAllBytes(path, bytes);
+            _onDisk = bytes;
+            _onDiskIsGood = true;
             _dirty = false;
-            return true;
+            return lastSaveSucceeded = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
-            return false;
+            return lastSaveSucceeded = false;
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class Canvas : ScriptBehaviour
     /// so the same layout reads the same at every resolution.
     /// </summary>
     public Vector2 referenceResolution;
+    /// <summary>Multiplies the fitted scale of a canvas with a reference resolution: the player's choice of interface size.</summary>
+    public float userScale = 1f;
 
     public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
 
@@ -54,7 +56,7 @@ public sealed class Canvas : ScriptBehaviour
     /// <summary>Screen pixels per interface unit on a screen of this size: 1 without a reference resolution.</summary>
     public float ScaleFactorFor(int screenWidth, int screenHeight) =>
         referenceResolution.X > 0f && referenceResolution.Y > 0f
-            ? MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y)
+            ? MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y) * userScale
             : 1f;
 
     /// <summary>Active root canvases of a world in drawing order (lowest sorting order first).</summary>

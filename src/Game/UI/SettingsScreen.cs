@@ -1,15 +1,18 @@
 using System.Collections;
 using Eightfold.Other.Services;
+using Eightfold.Other.Settings;
 
 namespace Eightfold.UI;
 
-/// <summary>The settings: sound and music switches, restart, home and close.</summary>
+/// <summary>The settings: sound and music switches, the display options, restart, home and close.</summary>
 public sealed class SettingsScreen : ScriptBehaviour
 {
     public const float CloseDelay = 0.6f;
 
     public Image buttonSound = null!;
     public Image buttonMusic = null!;
+    public Image? buttonColourMarks;
+    public Image? buttonLargeInterface;
     public Sprite spriteForButtonDisabled = null!;
     public Sprite spriteForButtonEnabled = null!;
 
@@ -22,6 +25,7 @@ public sealed class SettingsScreen : ScriptBehaviour
         _data = Services.Instance.dataService.data;
         _audioService = Services.Instance.audioService;
         InitButtons();
+        Log.Info("Settings screen opened.");
     }
 
     public void Init(bool isShowHomeButton) { }
@@ -30,9 +34,14 @@ public sealed class SettingsScreen : ScriptBehaviour
     {
         ShowState(buttonSound, _data.variableValues._soundIsEnabled);
         ShowState(buttonMusic, _data.variableValues._musicIsEnabled);
+        ShowState(buttonColourMarks, PlayerOptions.ColourMarks);
+        ShowState(buttonLargeInterface, PlayerOptions.LargeInterface);
     }
 
-    private void ShowState(Image image, bool isEnabled) => image.sprite = isEnabled ? spriteForButtonEnabled : spriteForButtonDisabled;
+    private void ShowState(Image? image, bool isEnabled)
+    {
+        if (image != null) image.sprite = isEnabled ? spriteForButtonEnabled : spriteForButtonDisabled;
+    }
 
     public void OnClickButtonSound()
     {
@@ -49,6 +58,20 @@ public sealed class SettingsScreen : ScriptBehaviour
         values.MusicIsEnabled = !values.MusicIsEnabled;
         ShowState(buttonMusic, values.MusicIsEnabled);
         PlayClick(values.MusicIsEnabled ? 1.1f : 1.4f);
+    }
+
+    public void OnClickButtonColourMarks()
+    {
+        PlayerOptions.ColourMarks = !PlayerOptions.ColourMarks;
+        ShowState(buttonColourMarks, PlayerOptions.ColourMarks);
+        PlayClick(PlayerOptions.ColourMarks ? 1.1f : 1.4f);
+    }
+
+    public void OnClickButtonLargeInterface()
+    {
+        PlayerOptions.LargeInterface = !PlayerOptions.LargeInterface;
+        ShowState(buttonLargeInterface, PlayerOptions.LargeInterface);
+        PlayClick(PlayerOptions.LargeInterface ? 1.1f : 1.4f);
     }
 
     public void OnClickButtonRestart()

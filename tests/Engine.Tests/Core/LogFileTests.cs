@@ -44,4 +44,88 @@ public sealed class LogFileTests
         Assert.False(sink.isWriting);
         sink.Write(new LogEntry(LogLevel.Error, "lost", DateTime.UtcNow));
     }
+
+    [Fact]
+    public void Any_text_is_written_safely_and_huge_messages_are_cut()
+    {
+        using var t = new TestWorld();
+        using var capture = Log.Capture();
+        var sink = FileLogSink.ForDataFolder(t.dataPath);
+        Log.AddSink(sink);
+        Debug.Log("lone \ud800 surrogate, bell \u0007, escape \u001b[2J, pair \ud83d\ude00");
+        Debug.Log(new string('x', Log.MaxMessageChars + 10));
+        Log.RemoveSink(sink);
+
+        var lines = File.ReadAllLines(Path.Combine(t.dataPath, FileLogSink.DataFolderPath));
+        Assert.EndsWith("lone \ufffd surrogate, bell \\u0007, escape \\u001b[2J, pair \ud83d\ude00", lines[0]);
+        Assert.EndsWith($"… (cut: {Log.MaxMessageChars + 10} characters in all)", lines[1]);
+        Assert.True(lines[1].Length < Log.MaxMessageChars + 100);
+    }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public int calls;
+        public void Write(in LogEntry entry)
+        {
+            calls++;
+            throw new InvalidOperationException("sink broke");
+        }
+    }
+
+    [Fact]
+    public void A_failing_sink_is_reported_once_and_the_other_sinks_go_on()
+    {
+        using var t = new TestWorld();
+        using var capture = Log.Capture();
+        var broken = new BrokenSink();
+        Log.AddSink(broken);
+        var err = Console.Error;
+        var reported = new StringWriter();
+        Console.SetError(reported);
+        try
+        {
+            Debug.Log("one");
+            Debug.Log("two");
+        }
+        finally { Console.SetError(err); }
+        Log.RemoveSink(broken);
+
+        Assert.Equal(2, broken.calls);
+        Assert.True(capture.Contains("one") && capture.Contains("two"));
+        Assert.Single(reported.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("sink broke"));
+    }
+
+    [Fact]
+    public void A_line_repeated_in_a_row_is_written_once_with_its_count()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.dataPath, FileLogSink.DataFolderPath);
+        using (var sink = new FileLogSink(path))
+        {
+            for (int i = 0; i < 1000; i++) sink.Write(new LogEntry(LogLevel.Warning, "fetch failed", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Info, "next", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Info, "next", DateTime.UtcNow));
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("WARNING fetch failed", lines[0]);
+        Assert.EndsWith("WARNING (the line above came 999 more times)", lines[1]);
+        Assert.EndsWith("INFO    next", lines[2]);
+        Assert.EndsWith("INFO    (the line above came 1 more time)", lines[3]);
+    }
+
+    [Fact]
+    public void The_log_rotates_while_the_game_runs()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.dataPath, FileLogSink.DataFolderPath);
+        var line = new string('y', 10_000);
+        using (var sink = new FileLogSink(path))
+        {
+            for (int i = 0; i < 1000; i++) sink.Write(new LogEntry(LogLevel.Info, $"{i} {line}", DateTime.UtcNow));
+        }
+        Assert.True(new FileInfo(path).Length <= FileLogSink.MaxBytes);
+        Assert.True(new FileInfo(path + ".1").Length > FileLogSink.MaxBytes - 20_000);
+        Assert.Contains(" 999 ", File.ReadLines(path).Last());
+    }
 }

@@ -51,15 +51,18 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(StorePath);
 
-        // The temporary file cannot be created (a folder is in its way), as if the disk failed mid-save.
-        Directory.CreateDirectory(StorePath + ".tmp");
+        // The disk fails after the temporary file was written, just before it replaces the store.
+        AtomicFile.beforeReplace = tmp => { if (tmp.StartsWith(StorePath + ".", StringComparison.Ordinal) && !tmp.Contains(".bak")) throw new IOException("disk full"); };
         store.SetString("best", "200");
-        Assert.False(store.Save());
+        try { Assert.False(store.Save()); }
+        finally { AtomicFile.beforeReplace = null; }
 
         Assert.Equal(before, File.ReadAllBytes(StorePath));
-        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be written"));
-        Directory.Delete(StorePath + ".tmp");
+        Assert.False(store.lastSaveSucceeded);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be written") && m.Contains(StorePath));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
         Assert.True(store.Save()); // still dirty: the next save writes it
+        Assert.True(store.lastSaveSucceeded);
         Assert.Equal("200", new PreferenceStore(StorePath).GetString("best"));
     }
 
@@ -67,13 +70,14 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
     {
         File.WriteAllText(StorePath, "{\"best\":\"100\"}");
-        File.WriteAllText(StorePath + ".tmp", "{\"best\":\"2"); // a kill in the middle of a write
+        File.WriteAllText(StorePath + ".1234-0f0f.tmp", "{\"best\":\"2"); // a kill in the middle of a write
+        File.WriteAllText(StorePath + ".bak.1234-0f0e.tmp", "{\"be");
         var store = new PreferenceStore(StorePath);
         Assert.Equal("100", store.GetString("best"));
         store.SetString("best", "150");
         Assert.True(store.Save());
         Assert.Equal("150", new PreferenceStore(StorePath).GetString("best"));
-        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]
@@ -91,12 +95,95 @@ public sealed class PreferenceStoreTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_dir, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(aside, store.movedAsidePath);
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be read") && m.Contains(aside));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be read") && m.Contains(aside) && m.Contains("no readable last good copy"));
 
         store.SetString("best", "5");
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal("5", new PreferenceStore(StorePath).GetString("best"));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_document_it_replaces_as_the_last_good_copy()
+    {
+        var store = new PreferenceStore(StorePath);
+        store.SetString("best", "1");
+        Assert.True(store.Save());
+        Assert.False(File.Exists(store.backupPath)); // nothing was there before the first save
+        store.SetString("best", "2");
+        Assert.True(store.Save());
+        Assert.Equal("1", new PreferenceStore(store.backupPath).GetString("best"));
+        store.SetString("best", "3");
+        Assert.True(store.Save());
+        Assert.Equal("2", new PreferenceStore(store.backupPath).GetString("best"));
+
+        // An entry its reader could not use keeps the document from becoming the last good copy.
+        var next = new PreferenceStore(StorePath);
+        next.MarkStoredDocumentDamaged();
+        next.SetString("best", "4");
+        Assert.True(next.Save());
+        Assert.True(next.TryGetBackupString("best", out var kept));
+        Assert.Equal("2", kept);
+    }
+
+    /// <summary>Damaged store files: cut short, not UTF-8, the wrong shape, too large.</summary>
+    public static TheoryData<string, byte[]> DamagedStores => new()
+    {
+        { "cut short", "{\"best\":\"3"u8.ToArray() },
+        { "not UTF-8", [(byte)'{', (byte)'"', 0xff, 0xfe, (byte)'"', (byte)':', (byte)'"', (byte)'1', (byte)'"', (byte)'}'] },
+        { "wrong shape", "{\"best\":[3]}"u8.ToArray() },
+        { "zeros", new byte[64] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_is_replaced_by_its_last_good_copy(string name, byte[] damage)
+    {
+        var store = new PreferenceStore(StorePath);
+        store.SetString("best", "1");
+        store.Save();
+        store.SetString("best", "2");
+        store.Save();
+        File.WriteAllBytes(StorePath, damage);
+
+        var next = new PreferenceStore(StorePath);
+        Assert.True("1" == next.GetString("best"), name);
+        Assert.True(next.loadedFromBackup);
+        Assert.Equal(damage, File.ReadAllBytes(next.movedAsidePath!));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains(next.movedAsidePath!) && m.Contains("last good copy") && m.Contains("was loaded"));
+
+        // The good copy stays the last good copy: the damaged document never takes its place.
+        next.SetString("best", "5");
+        Assert.True(next.Save());
+        Assert.Equal("1", new PreferenceStore(next.backupPath).GetString("best"));
+    }
+
+    [Fact]
+    public void An_oversized_store_is_damage_and_is_moved_aside()
+    {
+        using (var f = File.Create(StorePath)) f.SetLength(PreferenceStore.MaxFileBytes + 1);
+        var store = new PreferenceStore(StorePath);
+        Assert.False(store.HasKey("best"));
+        Assert.NotNull(store.movedAsidePath);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_is_left_alone_and_not_saved_over()
+    {
+        File.WriteAllText(StorePath, "{\"best\":\"100\"}");
+        // Another process holds it exclusively: the read fails as I/O, not as content.
+        using (new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = new PreferenceStore(StorePath);
+            Assert.False(store.HasKey("best"));
+            Assert.True(store.isReadOnly);
+            store.SetString("best", "1");
+            Assert.False(store.Save());
+            Assert.Null(store.movedAsidePath);
+        }
+        Assert.Equal("{\"best\":\"100\"}", File.ReadAllText(StorePath));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be opened") && m.Contains("does not save"));
     }
 
     [Fact]
@@ -113,5 +200,18 @@ public sealed class PreferenceStoreTests : IDisposable
         var errors = _log.Messages(LogLevel.Error).ToList();
         Assert.Contains(errors, m => m.StartsWith($"Data folder '{dataPath}' cannot be created"));
         Assert.Contains(errors, m => m.Contains("cannot be written"));
+    }
+
+    [Fact]
+    public void A_data_folder_is_locked_to_one_process_until_it_lets_go()
+    {
+        var first = DataFolderLock.TryAcquire(_dir);
+        Assert.NotNull(first);
+        var before = Directory.GetFileSystemEntries(_dir).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList();
+        Assert.Null(DataFolderLock.TryAcquire(_dir));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir).Select(f => (f, File.GetLastWriteTimeUtc(f))).ToList());
+        first!.Dispose();
+        using var second = DataFolderLock.TryAcquire(_dir);
+        Assert.NotNull(second);
     }
 }

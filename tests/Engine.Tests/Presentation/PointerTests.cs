@@ -41,6 +41,50 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_press_and_release_that_arrive_in_one_poll_still_click_spread_over_two_frames()
+    {
+        using var t = new TestWorld();
+        var clicks = new List<string>();
+        var canvas = Ui.Canvas();
+        Ui.Button(canvas, "settings", 0, 0, 100, clicks);
+        t.Step();
+        var input = t.world.input;
+
+        t.runner.input.Click(Centre);
+        t.Step();
+        Assert.True(input.GetButtonDown(0));            // the press in the first frame...
+        Assert.False(input.GetButtonUp(0));
+        Assert.Empty(clicks);
+        t.Step();
+        Assert.True(input.GetButtonUp(0));              // ...the release in the next
+        Assert.Equal(new[] { "settings" }, clicks);
+
+        // A double click in one poll: two clicks, one edge a frame.
+        t.runner.input.Click(Centre);
+        t.runner.input.Click(Centre);
+        t.Step(4);
+        Assert.Equal(3, clicks.Count);
+        t.Step();
+        Assert.False(input.GetButton(0));
+    }
+
+    [Fact]
+    public void The_button_event_queue_keeps_each_buttons_order_and_drops_events_that_change_nothing()
+    {
+        var state = new InputState();
+        var queue = new ButtonEventQueue();
+        queue.Add(0, true); queue.Add(1, true); queue.Add(0, false); queue.Add(1, true); queue.Add(7, true);
+
+        queue.ApplyTo(state);
+        Assert.True(state.GetButtonDown(0) && state.GetButtonDown(1));
+        Assert.Equal(2, queue.count);                   // both buttons changed: their later events wait
+        queue.ApplyTo(state);
+        Assert.False(state.GetButton(0));
+        Assert.True(state.GetButton(1));                // the repeated press changed nothing and is gone
+        Assert.Equal(0, queue.count);
+    }
+
+    [Fact]
     public void The_topmost_element_takes_the_pointer_by_child_order_and_canvas_sorting()
     {
         using var t = new TestWorld();

@@ -73,39 +73,73 @@ public sealed class StoredDataLoadTests : IDisposable
         Assert.Empty(_data.log.Messages(LogLevel.Error));
     }
 
-    /// <summary>Stored texts that cannot be loaded, each with the coins count the load reaches before it stops.</summary>
-    public static TheoryData<string, string, int> Unreadable => new()
+    /// <summary>Stored texts that cannot be loaded: syntax, types, numbers out of range, depth, size.</summary>
+    public static TheoryData<string, string> Unreadable => new()
     {
-        { "truncated", "{\"allLevelsData\":{\"_lastAvailableLevel\":0,\"levels\":[{\"_levelIsCompleted\":2}]},\"variableValues\":{\"_coinsCount\":5,\"_vibra", 5 },
-        { "text for a number", "{\"variableValues\":{\"_coinsCount\":\"abc\",\"_recordCount\":9}}", 0 },
-        { "number for a flag", "{\"variableValues\":{\"_coinsCount\":5,\"_soundIsEnabled\":{}}}", 5 },
-        { "object for a list", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":{\"_isSelected\":true}}", 5 },
-        { "number in a list", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":[true]}", 5 },
-        { "wrong type in a list element", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":[{\"_rewardWatchCount\":\"many\"}]}", 5 },
-        { "not an object", "[1,2,3]", 0 },
-        { "empty", "", 0 },
-        { "blank", "  \n", 0 },
+        { "truncated", "{\"allLevelsData\":{\"_lastAvailableLevel\":0,\"levels\":[{\"_levelIsCompleted\":2}]},\"variableValues\":{\"_coinsCount\":5,\"_vibra" },
+        { "text for a number", "{\"variableValues\":{\"_coinsCount\":\"abc\",\"_recordCount\":9}}" },
+        { "number for a flag", "{\"variableValues\":{\"_coinsCount\":5,\"_soundIsEnabled\":{}}}" },
+        { "object for a list", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":{\"_isSelected\":true}}" },
+        { "number in a list", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":[true]}" },
+        { "wrong type in a list element", "{\"variableValues\":{\"_coinsCount\":5},\"playerSkinsData\":[{\"_rewardWatchCount\":\"many\"}]}" },
+        { "number too large for its field", "{\"variableValues\":{\"_coinsCount\":5},\"allLevelsData\":{\"levels\":[{\"_levelIsCompleted\":9223372036854775808}]}}" },
+        { "int overflow", "{\"variableValues\":{\"_coinsCount\":2147483648}}" },
+        { "fraction for a count", "{\"variableValues\":{\"_coinsCount\":1.5}}" },
+        { "nesting too deep", "{\"variableValues\":{\"_coinsCount\":5},\"x\":" + new string('[', 500) + new string(']', 500) + "}" },
+        { "too large", "{\"variableValues\":{\"_coinsCount\":5},\"pad\":\"" + new string(' ', Other.Services.StoredDocumentCheck.MaxChars) + "\"}" },
+        { "duplicate key", "{\"variableValues\":{\"_coinsCount\":5,\"_coinsCount\":6}}" },
+        { "not an object", "[1,2,3]" },
+        { "empty", "" },
+        { "blank", "  \n" },
     };
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void Unreadable_stored_text_is_kept_aside_reported_and_survives_the_next_store(string name, string json, int coinsReached)
+    public void Unreadable_stored_text_is_kept_aside_and_the_last_good_copy_is_loaded(string name, string json)
     {
+        // A good game was stored; storing the damaged text over it keeps the good one as the last good copy.
+        _data.StoreDocument("{\"variableValues\":{\"_coinsCount\":3,\"_recordCount\":70},\"playerSkinsData\":[{},{\"_isSelected\":true}]}");
         var data = Load(json);
 
         var error = Assert.Single(_data.log.Messages(LogLevel.Error));
         Assert.StartsWith("Stored player data \"savedJson\" cannot be loaded: ", error);
+        Assert.EndsWith("The last good copy was loaded instead.", error);
         var kept = Assert.Single(Directory.GetFiles(_data.dataPath, "savedJson.corrupt-*.json"));
         Assert.Contains(kept, error);
         Assert.Equal(json, File.ReadAllText(kept));
 
-        // The load stopped where it failed: what came before stays loaded, the rest keeps its values, no defaults.
-        Assert.True(coinsReached == data.variableValues.CoinsCount, name);
-        Assert.NotNull(data.allLevelsData);
-        Assert.Null(data.PickedPlayerSkin);
+        // Nothing of the damaged text was loaded: the last good copy, whole.
+        Assert.True((3, 70) == (data.variableValues.CoinsCount, data.variableValues.RecordCount), name);
+        Assert.Same(data.playerSkinsData[1], data.PickedPlayerSkin);
 
         _data.runner.Quit();
         Assert.StartsWith("{\"allLevelsData\"", _data.StoredOnDisk());
+        Assert.Contains("\"_recordCount\":70", _data.StoredOnDisk());
+        Assert.Equal(json, File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void Without_a_last_good_copy_an_unreadable_game_starts_as_a_first_start()
+    {
+        var data = Load("{\"variableValues\":{\"_coinsCount\":5,\"_recordCount\":\"x\"}}");
+
+        Assert.EndsWith("There is no last good copy to load: the game starts as on a first start.", Assert.Single(_data.log.Messages(LogLevel.Error)));
+        Assert.Equal(0, data.variableValues.CoinsCount);
+        Assert.Same(data.playerSkinsData[0], data.PickedPlayerSkin);
+    }
+
+    [Theory]
+    [InlineData("{\"variableValues\":{\"_coinsCount\":5,\"_recordCoumt\":90}}", "variableValues._recordCoumt")]
+    [InlineData("{\"variableValuez\":{\"_coinsCount\":5},\"playerSkinsData\":[{\"_isSelected\":true,\"_skinColour\":2}]}", "variableValuez, variableValuez._coinsCount, playerSkinsData[]._skinColour")]
+    public void Keys_that_would_not_be_stored_again_are_named_and_kept_aside(string json, string keys)
+    {
+        Load(json);
+
+        var warning = Assert.Single(_data.log.Messages(LogLevel.Warning), m => m.StartsWith("Stored player data"));
+        Assert.Contains($"does not understand and would not store again: {keys}.", warning);
+        var kept = Assert.Single(Directory.GetFiles(_data.dataPath, "savedJson.corrupt-*.json"));
+        Assert.Contains(kept, warning);
+        _data.runner.Quit();
         Assert.Equal(json, File.ReadAllText(kept));
     }
 
@@ -128,7 +162,6 @@ public sealed class StoredDataLoadTests : IDisposable
         var entry = System.Text.RegularExpressions.Regex.Match(error, "preference entry \"(savedJson\\.corrupt-\\d+)\"").Groups[1].Value;
         Assert.NotEqual("", entry);
         Assert.Equal(broken, world.prefs.GetString(entry));
-        Assert.Null(service.data.PickedPlayerSkin);
 
         _data.runner.Quit();
         var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(_data.dataPath, PreferenceStore.FileName)))!;

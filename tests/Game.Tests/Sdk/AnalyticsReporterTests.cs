@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.Analytics;
 using Eightfold.Engine.Services.Analytics;
 using Eightfold.Sdk;
 using Newtonsoft.Json.Linq;

@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.RemoteConfig;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;

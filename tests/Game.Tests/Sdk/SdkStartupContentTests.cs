@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.Mediation;
 using Eightfold.Content.Sdk;
 using Eightfold.Engine.Services.Mediation;
 using Eightfold.Sdk;

@@ -39,4 +39,7 @@ public static class DataEvents
 
         public OnChangeCrystalCounts(int value) => newCrystalsCount = value;
     }
+
+    /// <summary>The player switched a display option (colour marks, interface size); read the new values from <c>PlayerOptions</c>.</summary>
+    public readonly struct OnChangeDisplayOptions : IEvent { }
 }

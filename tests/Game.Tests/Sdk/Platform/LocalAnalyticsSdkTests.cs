@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.Analytics;
 using Eightfold.Engine.Services.Analytics;
 using Newtonsoft.Json.Linq;
 

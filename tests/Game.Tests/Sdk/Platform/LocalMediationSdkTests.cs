@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.Mediation;
 using Eightfold.Engine.Services.Mediation;
 
 namespace Eightfold.Game.Tests.Sdk.Platform;

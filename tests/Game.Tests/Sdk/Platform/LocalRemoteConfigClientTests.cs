@@ -1,3 +1,4 @@
+using Eightfold.LocalServices.RemoteConfig;
 using System.Net;
 using Eightfold.Engine.Services.RemoteConfig;
 

@@ -9,7 +9,8 @@ namespace Eightfold.Other.Services;
 /// <para>Set the content of <see cref="data"/> before the component's creation step runs (add it to an
 /// inactive object or to a template), so that loading fills the content lists rather than empty ones.</para>
 /// <para>Stored text that cannot be loaded is kept aside (a file in the data folder, or failing that a
-/// second preference entry) before anything can overwrite it, and the error says where.</para>
+/// second preference entry) before anything can overwrite it, the error says where, and the store's
+/// last good copy is loaded in its place.</para>
 /// </summary>
 public sealed class DataService : ScriptBehaviour
 {
@@ -32,13 +33,16 @@ public sealed class DataService : ScriptBehaviour
 
     protected override void OnApplicationQuit() => SaveJson();
 
-    /// <summary>Stores the whole document now and flushes the store.</summary>
-    public void SaveJson()
+    /// <summary>How much of the stored text the log shows.</summary>
+    public const int LoggedJsonChars = 2048;
+
+    /// <summary>Stores the whole document now and flushes the store; false (and an error in the log) when it could not be written.</summary>
+    public bool SaveJson()
     {
         var json = JsonConvert.SerializeObject(data, SaveJsonSettings.Writing());
-        Debug.Log(json);
+        Debug.Log(LogText.Head(json, LoggedJsonChars));
         PlayerPrefs.SetString(_jsonKey, json);
-        PlayerPrefs.Save();
+        return PlayerPrefs.Save();
     }
 
     /// <summary>The developer's "Save data" command: the same as <see cref="SaveJson"/>.</summary>
@@ -51,6 +55,11 @@ public sealed class DataService : ScriptBehaviour
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// Loads the stored document. A document that cannot be loaded is kept aside and the last good copy
+    /// of the store is loaded instead (or, without one, the first-start defaults), never a part of the
+    /// damaged one. Keys that would not be written back are kept aside too, and named in the log.
+    /// </summary>
     private void Load()
     {
         if (!PlayerPrefs.HasKey(_jsonKey))
@@ -59,16 +68,44 @@ public sealed class DataService : ScriptBehaviour
             return;
         }
         var json = PlayerPrefs.GetString(_jsonKey);
+        var problem = StoredDocumentCheck.Problem(json, out var unknownKeys) ?? TryPopulate(json);
+        if (problem == null)
+        {
+            if (unknownKeys.Count > 0)
+                Debug.LogWarning($"Stored player data \"{_jsonKey}\" has keys this game does not understand and would not store again: " +
+                                 $"{string.Join(", ", unknownKeys)}. The stored text was kept in {KeepAside(json)}.");
+            return;
+        }
+
+        var keptAt = KeepAside(json);
+        PlayerPrefs.MarkStoredDocumentDamaged();
+        string outcome;
+        if (PlayerPrefs.TryGetBackupString(_jsonKey, out var backup) && backup != json &&
+            (StoredDocumentCheck.Problem(backup, out _) ?? TryPopulate(backup)) == null)
+        {
+            outcome = "The last good copy was loaded instead.";
+        }
+        else
+        {
+            data.SetDefaultValues();
+            outcome = "There is no last good copy to load: the game starts as on a first start.";
+        }
+        Debug.LogError($"Stored player data \"{_jsonKey}\" cannot be loaded: {problem} The stored text was kept in {keptAt}. {outcome}");
+    }
+
+    /// <summary>Fills <see cref="data"/> from the text; on a failure puts back what it held and says why.</summary>
+    private string? TryPopulate(string json)
+    {
+        var before = JsonConvert.SerializeObject(data, SaveJsonSettings.Writing());
         try
         {
-            // An empty or blank entry holds no document at all; the library would read it as nothing.
-            if (string.IsNullOrWhiteSpace(json)) throw new JsonReaderException("The stored text is empty.");
             JsonConvert.PopulateObject(json, data, SaveJsonSettings.Reading());
+            return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var keptAt = KeepAside(json);
-            Debug.LogError($"Stored player data \"{_jsonKey}\" cannot be loaded: {e.Message} The stored text was kept in {keptAt}.");
+            JsonConvert.PopulateObject(before, data, SaveJsonSettings.Reading());
+            return $"{e.GetType().Name}: {e.Message}";
         }
     }
 

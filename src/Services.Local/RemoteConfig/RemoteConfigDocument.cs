@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Eightfold.Engine.Services.RemoteConfig;
+namespace Eightfold.LocalServices.RemoteConfig;
 
 /// <summary>Reads a configuration document: one JSON object whose members are the keys and values.</summary>
 public static class RemoteConfigDocument

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Eightfold.Engine.Services.Analytics;
+namespace Eightfold.LocalServices.Analytics;
 
 /// <summary>
 /// A random identifier made at the first launch and kept in the data folder. Its hash stands for the

@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.Mediation;
+namespace Eightfold.LocalServices.Mediation;
 
 /// <summary>Puts the local layer's ads on the screen: the full-screen ad panel and the banner bar.</summary>
 public interface IAdPresenter

@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.Analytics;
+namespace Eightfold.LocalServices.Analytics;
 
 public sealed class AnalyticsOptions
 {

@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.Mediation;
+namespace Eightfold.LocalServices.Mediation;
 
 /// <summary>
 /// Our own mediation layer: it serves house advertisements with a configurable load latency and

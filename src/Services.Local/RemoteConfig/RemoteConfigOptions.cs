@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.RemoteConfig;
+namespace Eightfold.LocalServices.RemoteConfig;
 
 public sealed class RemoteConfigOptions
 {

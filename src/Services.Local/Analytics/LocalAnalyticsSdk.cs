@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Eightfold.Engine.Services.Analytics;
+namespace Eightfold.LocalServices.Analytics;
 
 /// <summary>
 /// Our own analytics layer. Reported events are buffered and appended as JSON lines

@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.RemoteConfig;
+namespace Eightfold.LocalServices.RemoteConfig;
 
 /// <summary>Our own cloud platform: it needs nothing on the device and serves a local remote-configuration client.</summary>
 public sealed class LocalCloudPlatform : ICloudPlatform

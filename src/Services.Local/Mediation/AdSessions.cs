@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.Mediation;
+namespace Eightfold.LocalServices.Mediation;
 
 /// <summary>One full-screen ad on the screen: its watch time, countdown and the player's close and tap.</summary>
 public sealed class FullscreenAdSession

@@ -1,4 +1,4 @@
-namespace Eightfold.Engine.Services.Mediation;
+namespace Eightfold.LocalServices.Mediation;
 
 /// <summary>How one ad format of the local layer behaves: how long a load takes and how often it fills.</summary>
 public sealed class AdFormatOptions

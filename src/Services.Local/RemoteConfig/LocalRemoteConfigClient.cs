@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Eightfold.Engine.Services.RemoteConfig;
+namespace Eightfold.LocalServices.RemoteConfig;
 
 /// <summary>
 /// Our own remote-configuration client. A fetch downloads a JSON object of key/value texts from the

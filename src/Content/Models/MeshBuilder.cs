@@ -1,0 +1,75 @@
+namespace Eightfold.Content.Models;
+
+/// <summary>
+/// Collects the triangles of a model made in code. Each triangle is given with the normals it should show
+/// and is wound so that it faces the way those normals point (clockwise seen from outside, the engine's
+/// front side), so a shape never shows its inside by a slip of vertex order.
+/// </summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<int> _triangles = new();
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc, Vector2 ua, Vector2 ub, Vector2 uc)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), na + nb + nc) < 0f)
+        {
+            (b, c) = (c, b);
+            (nb, nc) = (nc, nb);
+            (ub, uc) = (uc, ub);
+        }
+        int i = _vertices.Count;
+        _vertices.Add(a); _vertices.Add(b); _vertices.Add(c);
+        _normals.Add(na); _normals.Add(nb); _normals.Add(nc);
+        _uv.Add(ua); _uv.Add(ub); _uv.Add(uc);
+        _triangles.Add(i); _triangles.Add(i + 1); _triangles.Add(i + 2);
+    }
+
+    /// <summary>A flat triangle facing away from <paramref name="inside"/> (a point inside the solid).</summary>
+    public void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Vector2 ua = default, Vector2 ub = default, Vector2 uc = default)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-14f) return;
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, (a + b + c) / 3f - inside) < 0f) n = -n;
+        Triangle(a, b, c, n, n, n, ua, ub, uc);
+    }
+
+    /// <summary>A flat convex polygon (corners in any order) facing away from <paramref name="inside"/>; texture
+    /// coordinates are its corners projected onto the face, 0..1 over the polygon's extent.</summary>
+    public void FlatPolygon(IReadOnlyList<Vector3> corners, Vector3 inside)
+    {
+        var centre = Vector3.Zero;
+        foreach (var p in corners) centre += p;
+        centre /= corners.Count;
+        // Corners in any order: take the normal of a triangle that is not degenerate, and sort round it.
+        var n = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        for (int k = 3; n.LengthSquared() < 1e-12f && k < corners.Count; k++) n = Vector3.Cross(corners[1] - corners[0], corners[k] - corners[0]);
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, centre - inside) < 0f) n = -n;
+        var u = Vector3.Normalize(corners[0] - centre);
+        var v = Vector3.Cross(n, u);
+        var sorted = corners.OrderBy(p => MathF.Atan2(Vector3.Dot(p - centre, v), Vector3.Dot(p - centre, u))).ToArray();
+        float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue;
+        foreach (var p in sorted)
+        {
+            float pu = Vector3.Dot(p - centre, u), pv = Vector3.Dot(p - centre, v);
+            uMin = MathF.Min(uMin, pu); uMax = MathF.Max(uMax, pu); vMin = MathF.Min(vMin, pv); vMax = MathF.Max(vMax, pv);
+        }
+        Vector2 Uv(Vector3 p) => new((Vector3.Dot(p - centre, u) - uMin) / MathF.Max(uMax - uMin, 1e-6f), (Vector3.Dot(p - centre, v) - vMin) / MathF.Max(vMax - vMin, 1e-6f));
+        for (int i = 1; i + 1 < sorted.Length; i++)
+            Triangle(sorted[0], sorted[i], sorted[i + 1], n, n, n, Uv(sorted[0]), Uv(sorted[i]), Uv(sorted[i + 1]));
+    }
+
+    public Mesh Build(string name)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices(_vertices);
+        mesh.SetTriangles(_triangles);
+        mesh.SetNormals(_normals);
+        mesh.SetUVs(0, _uv);
+        return mesh;
+    }
+}
