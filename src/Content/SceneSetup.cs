@@ -9,6 +9,8 @@ public static class SceneSetup
     public static void Build(World world, LaunchOptions options)
     {
         var scene = Scene.MainScene.Build(world);
+        // The arena is the same scene starting in the levels with a character instead of the puzzle.
+        if (options.scene == "arena") scene.bootstrap.startWithCharacterLevel = true;
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
         options.reportContributors.Add(puzzleStats);

@@ -22,6 +22,7 @@ public static class ArenaGameManagerTemplate
 
         // First of all: the camera takes over before any module asks for the main camera.
         BuildCamera(root.transform);
+        BuildLightAndGround(root.transform);
 
         var gameData = new GameObject("GameData", root.transform);
         gameManager.gameDataBase = gameData.AddComponent<CharacterGameData>();
@@ -47,6 +48,22 @@ public static class ArenaGameManagerTemplate
         gameManager.playerBase = playerModule;
 
         return gameManager;
+    }
+
+    /// <summary>The sun, high and from the front left, and the dark ground the rooms stand on.</summary>
+    private static void BuildLightAndGround(Transform parent)
+    {
+        var sun = new GameObject("Sun", parent);
+        sun.transform.rotation = Rotations.Euler(55f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.97f, 0.9f, 1f);
+        light.intensity = 0.85f;
+
+        var ground = new GameObject("Ground", parent);
+        ground.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.3f, 0f);
+        var slab = ArenaModels.Part(ground.transform, "Slab", ArenaMeshes.Box(), ArenaPalette.Ground, Vector3.Zero, new Vector3(40f, 0.2f, 50f));
+        slab.sortingOrder = ArenaModels.GroundOrder;
     }
 
     private static void BuildCamera(Transform parent)

@@ -10,7 +10,17 @@ public static class ArenaItemTemplates
     {
         Wall(),
         Floor(),
+        Vase(),
     };
+
+    /// <summary>A vase standing on the floor. (Placeholder until the vase actor lands: the whole model only.)</summary>
+    public static GameObject Vase()
+    {
+        var template = Plain("Vase", ActorsIds.VASE);
+        ArenaModels.WholeVase(template.transform);
+        ArenaModels.BrokenVase(template.transform);
+        return template;
+    }
 
     /// <summary>A logic-free item: a template with only its saved-state component, under its id.</summary>
     private static GameObject Plain(string name, ActorsIds id)

@@ -14,7 +14,7 @@ public static class ArenaLayout
     public const float CameraFieldOfView = 60f;
 
     /// <summary>Inner width of every room (x from −Width/2 to Width/2); the screen shows a little more.</summary>
-    public const float Width = 8f;
+    public const float Width = 7f;
     public const float WallThickness = 0.5f;
     public const float WallHeight = 0.7f;
 

@@ -12,12 +12,12 @@ public static class ArenaLevels
 {
     public static List<LevelData> Build() => new()
     {
-        Level(1, depth: 11f, player: new Vector3(0f, 0f, 1.5f),
-            Vase(1, -2f, 5f), Vase(2, 2f, 5.5f), Vase(3, 0f, 8.5f)),
-        Level(2, depth: 12f, player: new Vector3(0f, 0f, 1.5f),
-            Vase(1, -2.6f, 4.5f), Vase(2, 2.6f, 4.5f), Vase(3, -2f, 9.5f), Vase(4, 2f, 9.5f)),
-        Level(3, depth: 13f, player: new Vector3(0f, 0f, 1.5f),
-            Vase(1, -3f, 4f), Vase(2, 3f, 4f), Vase(3, 0f, 7f), Vase(4, -2.5f, 11f), Vase(5, 2.5f, 11f)),
+        Level(1, depth: 16f, player: new Vector3(0f, 0f, 5f),
+            Vase(1, -1.8f, 9f), Vase(2, 1.8f, 9.5f), Vase(3, 0f, 13f)),
+        Level(2, depth: 16f, player: new Vector3(0f, 0f, 5f),
+            Vase(1, -2.3f, 8.5f), Vase(2, 2.3f, 8.5f), Vase(3, -1.8f, 13f), Vase(4, 1.8f, 13f)),
+        Level(3, depth: 17f, player: new Vector3(0f, 0f, 5f),
+            Vase(1, -2.5f, 2.5f), Vase(2, 2.5f, 8.5f), Vase(3, 0f, 10f), Vase(4, -2.2f, 14f), Vase(5, 2.2f, 14.5f)),
     };
 
     /// <summary>A room <paramref name="depth"/> deep: the floor, four walls, the player's start and the given items.</summary>
@@ -43,7 +43,7 @@ public static class ArenaLevels
         new(ArenaLayout.World(room), Quaternion.Identity, scale, id, false, "{}");
 
     /// <summary>A vase standing on the floor; <paramref name="n"/> makes its id unique in the level.</summary>
-    public static ItemData Vase(int n, float x, float z) => Actor(ActorsIds.VASE, n, new Vector3(x, 0f, z));
+    public static ItemData Vase(int n, float x, float z) => Plain(ActorsIds.VASE, new Vector3(x, 0f, z), Vector3.One);
 
     /// <summary>An item with logic at a room position, its unique id made of its kind and <paramref name="n"/>.</summary>
     public static ItemData Actor(ActorsIds id, int n, Vector3 room, float yaw = 0f)

@@ -1,105 +1,57 @@
+using Eightfold.Content.Models;
+
 namespace Eightfold.Content.Arena;
 
 /// <summary>
-/// The meshes of the arena's models, made in code: boxes, solids of revolution (cylinders, spheres,
-/// the vase and the character's body from their profiles) and cones. Every face has vertices of its own,
-/// so flat faces stay flat under light.
+/// The meshes of the arena's models, one shared copy each: the common shapes of <see cref="MeshShapes"/>
+/// (centred in the unit box), and the arena's own solids of revolution — cones and the profiles of the
+/// character's body and the broken vase's foot.
 /// </summary>
 public static class ArenaMeshes
 {
     private static readonly Dictionary<string, Mesh> Cache = new();
 
-    /// <summary>A unit cube centred on the origin.</summary>
-    public static Mesh Box() => Cached("Box", () =>
-    {
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        void Face(Vector3 n, Vector3 u, Vector3 w)
-        {
-            int b = v.Count;
-            var c = n * 0.5f;
-            v.Add(c - u * 0.5f - w * 0.5f);
-            v.Add(c + u * 0.5f - w * 0.5f);
-            v.Add(c + u * 0.5f + w * 0.5f);
-            v.Add(c - u * 0.5f + w * 0.5f);
-            t.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
-        }
-        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        return Build("Box", v, t);
-    });
+    public static Mesh Box() => Cached("Box", () => MeshShapes.BevelledCube(0.06f));
 
-    /// <summary>A cylinder of radius 0.5 and height 1 standing on the origin.</summary>
-    public static Mesh Cylinder(int segments = 20) => Cached($"Cylinder{segments}", () =>
-        Lathe("Cylinder", new[] { new Vector2(0.5f, 0f), new Vector2(0.5f, 1f) }, segments, capBottom: true, capTop: true));
+    public static Mesh Cylinder() => Cached("Cylinder", () => MeshShapes.Cylinder(24));
 
-    /// <summary>A sphere of radius 0.5 centred on the origin.</summary>
-    public static Mesh Sphere(int rings = 10, int segments = 16) => Cached($"Sphere{rings}x{segments}", () =>
-    {
-        var profile = new Vector2[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float a = MathF.PI * i / rings - MathF.PI / 2f;
-            profile[i] = new Vector2(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
-        }
-        return Lathe("Sphere", profile, segments, false, false);
-    });
+    public static Mesh Sphere() => Cached("Sphere", () => MeshShapes.Sphere(16, 10));
 
-    /// <summary>A cone of radius 0.5 and height 1 standing on the origin.</summary>
-    public static Mesh Cone(int segments = 12) => Cached($"Cone{segments}", () =>
-        Lathe("Cone", new[] { new Vector2(0.5f, 0f), new Vector2(0f, 1f) }, segments, capBottom: true, capTop: false));
+    public static Mesh Vase() => Cached("Vase", () => MeshShapes.Vase(20));
+
+    public static Mesh Gem() => Cached("Gem", () => MeshShapes.Gem());
+
+    /// <summary>A cone of diameter 1 and height 1 centred in the unit box, its tip up, its base closed.</summary>
+    public static Mesh Cone() => Cached("Cone", () => Lathe("Cone", new[] { new Vector2(0f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0f, 0.5f) }, 14));
 
     /// <summary>
-    /// A solid of revolution about the y axis: <paramref name="profile"/> holds (radius, height) from the
-    /// bottom up; flat caps close the ends when asked.
+    /// A solid turned round the upright axis from <paramref name="profile"/>, (radius, height) pairs from the
+    /// bottom up; a radius of 0 at an end closes it there. Smooth round the axis, each band with its own slope.
     /// </summary>
-    public static Mesh Lathe(string name, IReadOnlyList<Vector2> profile, int segments, bool capBottom, bool capTop)
+    public static Mesh Lathe(string name, IReadOnlyList<Vector2> profile, int segments)
     {
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        Vector3 At(Vector2 p, int s)
+        var b = new MeshBuilder();
+        for (int p = 0; p + 1 < profile.Count; p++)
         {
-            float a = MathF.Tau * s / segments;
-            return new Vector3(p.X * MathF.Sin(a), p.Y, p.X * MathF.Cos(a));
-        }
-        for (int i = 0; i + 1 < profile.Count; i++)
-        for (int s = 0; s < segments; s++)
-        {
-            int b = v.Count;
-            v.Add(At(profile[i], s));
-            v.Add(At(profile[i], s + 1));
-            v.Add(At(profile[i + 1], s + 1));
-            v.Add(At(profile[i + 1], s));
-            t.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
-        }
-        void Cap(Vector2 p, bool up)
-        {
-            if (p.X <= 0f) return;
-            int centre = v.Count;
-            v.Add(new Vector3(0f, p.Y, 0f));
-            for (int s = 0; s <= segments; s++) v.Add(At(p, s));
-            for (int s = 0; s < segments; s++)
+            Vector2 lo = profile[p], hi = profile[p + 1];
+            var slope = Vector2.Normalize(new Vector2(hi.Y - lo.Y, -(hi.X - lo.X)));
+            for (int k = 0; k < segments; k++)
             {
-                if (up) t.AddRange(new[] { centre, centre + 1 + s, centre + 2 + s });
-                else t.AddRange(new[] { centre, centre + 2 + s, centre + 1 + s });
+                var d0 = Direction(k, segments);
+                var d1 = Direction(k + 1, segments);
+                Vector3 P(Vector3 d, Vector2 q) => d * q.X + Vector3.UnitY * q.Y;
+                Vector3 N(Vector3 d) => Vector3.Normalize(d * slope.X + Vector3.UnitY * slope.Y);
+                if (hi.X > 0f) b.Triangle(P(d0, lo), P(d0, hi), P(d1, hi), N(d0), N(d0), N(d1), default, default, default);
+                if (lo.X > 0f) b.Triangle(P(d0, lo), P(d1, hi), P(d1, lo), N(d0), N(d1), N(d1), default, default, default);
             }
         }
-        if (capBottom) Cap(profile[0], false);
-        if (capTop) Cap(profile[^1], true);
-        return Build(name, v, t);
+        return b.Build(name);
     }
 
-    private static Mesh Build(string name, List<Vector3> vertices, List<int> triangles)
+    private static Vector3 Direction(int k, int segments)
     {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices);
-        mesh.SetTriangles(triangles);
-        mesh.RecalculateNormals();
-        return mesh;
+        float a = k * MathF.Tau / segments;
+        return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 
     private static Mesh Cached(string key, Func<Mesh> make)

@@ -9,6 +9,11 @@ public static class ArenaModels
 {
     private static readonly Dictionary<uint, Material> Materials = new();
 
+    /// <summary>Sorting orders of what lies flat under everything: the ground, then the floor, then marks on it.</summary>
+    public const int GroundOrder = -30;
+    public const int FloorOrder = -20;
+    public const int FloorMarkOrder = -10;
+
     /// <summary>One lit piece of a model: a mesh in a colour at a local pose.</summary>
     public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Color colour, Vector3 position, Vector3 scale, Vector3? euler = null)
     {
@@ -27,7 +32,7 @@ public static class ArenaModels
     {
         uint key = (uint)Color.ToByte(colour.r) << 24 | (uint)Color.ToByte(colour.g) << 16 | (uint)Color.ToByte(colour.b) << 8 | Color.ToByte(colour.a);
         if (Materials.TryGetValue(key, out var m) && !m.IsDestroyed) return m;
-        return Materials[key] = new Material("Arena " + key.ToString("X8")) { color = colour, shaderName = "Lit" };
+        return Materials[key] = new Material("Arena " + key.ToString("X8")) { color = colour };
     }
 
     /// <summary>The character: a round body with a pale belly, a head with two eyes, facing +z. About 1 unit tall.</summary>
@@ -39,11 +44,11 @@ public static class ArenaModels
             new Vector2(0f, 0.05f), new Vector2(0.26f, 0.08f), new Vector2(0.36f, 0.22f), new Vector2(0.38f, 0.4f),
             new Vector2(0.33f, 0.58f), new Vector2(0.22f, 0.7f), new Vector2(0f, 0.74f),
         };
-        Part(root, "Body", ArenaMeshes.Lathe("CharacterBody", bodyProfile, 20, false, false), body, Vector3.Zero, Vector3.One);
+        Part(root, "Body", ArenaMeshes.Lathe("CharacterBody", bodyProfile, 20), body, Vector3.Zero, Vector3.One);
         Part(root, "Belly", ArenaMeshes.Sphere(), ArenaPalette.CharacterBelly, new Vector3(0f, 0.34f, 0.2f), new Vector3(0.46f, 0.42f, 0.3f));
         Part(root, "Head", ArenaMeshes.Sphere(), body, new Vector3(0f, 0.86f, 0f), new Vector3(0.44f));
-        Part(root, "EyeLeft", ArenaMeshes.Sphere(6, 8), ArenaPalette.Eye, new Vector3(-0.09f, 0.9f, 0.19f), new Vector3(0.08f, 0.11f, 0.06f));
-        Part(root, "EyeRight", ArenaMeshes.Sphere(6, 8), ArenaPalette.Eye, new Vector3(0.09f, 0.9f, 0.19f), new Vector3(0.08f, 0.11f, 0.06f));
+        Part(root, "EyeLeft", ArenaMeshes.Sphere(), ArenaPalette.Eye, new Vector3(-0.09f, 0.9f, 0.19f), new Vector3(0.08f, 0.11f, 0.06f));
+        Part(root, "EyeRight", ArenaMeshes.Sphere(), ArenaPalette.Eye, new Vector3(0.09f, 0.9f, 0.19f), new Vector3(0.08f, 0.11f, 0.06f));
         return root.gameObject;
     }
 
@@ -51,23 +56,23 @@ public static class ArenaModels
     public static GameObject Platform(Transform parent)
     {
         var root = new GameObject("PlatformModel", parent).transform;
-        Part(root, "Disc", ArenaMeshes.Cylinder(24), ArenaPalette.Platform, Vector3.Zero, new Vector3(0.9f, 0.05f, 0.9f));
+        Part(root, "Disc", ArenaMeshes.Cylinder(), ArenaPalette.Platform, new Vector3(0f, 0.025f, 0f), new Vector3(0.9f, 0.05f, 0.9f)).sortingOrder = FloorMarkOrder;
         return root.gameObject;
     }
 
-    private static readonly Vector2[] VaseProfile =
+    // The foot left of a broken vase: the lower part of the whole one, open at the break.
+    private static readonly Vector2[] FootProfile =
     {
-        new(0.22f, 0f), new(0.34f, 0.12f), new(0.4f, 0.32f), new(0.36f, 0.52f), new(0.2f, 0.7f),
-        new(0.16f, 0.8f), new(0.22f, 0.9f),
+        new(0f, 0f), new(0.19f, 0f), new(0.22f, 0.05f), new(0.32f, 0.19f), new(0.35f, 0.28f),
     };
 
     /// <summary>The whole vase, about 0.9 units tall, with a golden band.</summary>
     public static GameObject WholeVase(Transform parent)
     {
         var root = new GameObject("StaticModel", parent).transform;
-        Part(root, "Pot", ArenaMeshes.Lathe("Vase", VaseProfile, 18, capBottom: true, capTop: false), ArenaPalette.Vase, Vector3.Zero, Vector3.One);
-        Part(root, "Band", ArenaMeshes.Cylinder(18), ArenaPalette.VaseBand, new Vector3(0f, 0.3f, 0f), new Vector3(0.82f, 0.06f, 0.82f));
-        Part(root, "Mouth", ArenaMeshes.Cylinder(18), ArenaPalette.VaseInside, new Vector3(0f, 0.86f, 0f), new Vector3(0.36f, 0.04f, 0.36f));
+        Part(root, "Pot", ArenaMeshes.Vase(), ArenaPalette.Vase, new Vector3(0f, 0.425f, 0f), new Vector3(0.85f));
+        Part(root, "Band", ArenaMeshes.Cylinder(), ArenaPalette.VaseBand, new Vector3(0f, 0.36f, 0f), new Vector3(0.79f, 0.05f, 0.79f));
+        Part(root, "Mouth", ArenaMeshes.Cylinder(), ArenaPalette.VaseInside, new Vector3(0f, 0.852f, 0f), new Vector3(0.28f, 0.01f, 0.28f));
         return root.gameObject;
     }
 
@@ -75,8 +80,8 @@ public static class ArenaModels
     public static GameObject BrokenVase(Transform parent)
     {
         var root = new GameObject("DestroyModel", parent).transform;
-        Part(root, "Foot", ArenaMeshes.Lathe("VaseFoot", VaseProfile[..3], 18, capBottom: true, capTop: false), ArenaPalette.Vase, Vector3.Zero, Vector3.One);
-        Part(root, "Inside", ArenaMeshes.Cylinder(18), ArenaPalette.VaseInside, new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.02f, 0.7f));
+        Part(root, "Foot", ArenaMeshes.Lathe("VaseFoot", FootProfile, 20), ArenaPalette.Vase, Vector3.Zero, Vector3.One);
+        Part(root, "Inside", ArenaMeshes.Cylinder(), ArenaPalette.VaseInside, new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.01f, 0.6f));
         for (int i = 0; i < 7; i++)
         {
             float a = MathF.Tau * i / 7f + 0.4f;
@@ -93,8 +98,8 @@ public static class ArenaModels
     public static GameObject ProjectileBall(Transform parent)
     {
         var root = new GameObject("Model", parent).transform;
-        Part(root, "Ball", ArenaMeshes.Sphere(8, 12), ArenaPalette.Projectile, Vector3.Zero, new Vector3(0.2f));
-        Part(root, "Shine", ArenaMeshes.Sphere(5, 8), Color.white, new Vector3(-0.04f, 0.05f, -0.06f), new Vector3(0.06f));
+        Part(root, "Ball", ArenaMeshes.Sphere(), ArenaPalette.Projectile, Vector3.Zero, new Vector3(0.2f));
+        Part(root, "Shine", ArenaMeshes.Sphere(), Color.white, new Vector3(-0.04f, 0.05f, -0.06f), new Vector3(0.06f));
         return root.gameObject;
     }
 
@@ -111,13 +116,13 @@ public static class ArenaModels
     public static GameObject FloorSlab(Transform parent, int tilesX, int tilesZ)
     {
         var root = new GameObject("Model", parent).transform;
-        Part(root, "Slab", ArenaMeshes.Box(), ArenaPalette.Floor, new Vector3(0f, -0.5f, 0f), Vector3.One);
+        Part(root, "Slab", ArenaMeshes.Box(), ArenaPalette.Floor, new Vector3(0f, -0.5f, 0f), Vector3.One).sortingOrder = FloorOrder;
         for (int x = 0; x < tilesX; x++)
         for (int z = 0; z < tilesZ; z++)
         {
             if ((x + z) % 2 != 0) continue;
             Part(root, $"Tile{x}_{z}", ArenaMeshes.Box(), ArenaPalette.FloorTile,
-                new Vector3((x + 0.5f) / tilesX - 0.5f, 0.001f, (z + 0.5f) / tilesZ - 0.5f), new Vector3(1f / tilesX, 0.002f, 1f / tilesZ));
+                new Vector3((x + 0.5f) / tilesX - 0.5f, 0.001f, (z + 0.5f) / tilesZ - 0.5f), new Vector3(1f / tilesX, 0.002f, 1f / tilesZ)).sortingOrder = FloorOrder + 1;
         }
         return root.gameObject;
     }
@@ -134,7 +139,7 @@ public static class ArenaModels
             for (int k = -1; k <= 1; k += 2)
             {
                 var along = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0f, yaw, 0f)) * 0.2f * k;
-                Part(root, $"Spike{side}{k}", ArenaMeshes.Cone(), ArenaPalette.Spike, dir * 0.4f + along + new Vector3(0f, 0.35f, 0f),
+                Part(root, $"Spike{side}{k}", ArenaMeshes.Cone(), ArenaPalette.Spike, dir * 0.55f + along + new Vector3(0f, 0.35f, 0f),
                     new Vector3(0.2f, 0.3f, 0.2f), new Vector3(90f, yaw, 0f));
             }
         }
@@ -145,11 +150,11 @@ public static class ArenaModels
     public static GameObject Watcher(Transform parent)
     {
         var root = new GameObject("Model", parent).transform;
-        Part(root, "Base", ArenaMeshes.Cylinder(20), ArenaPalette.Obstacle, Vector3.Zero, new Vector3(0.8f, 0.2f, 0.8f));
-        Part(root, "Tower", ArenaMeshes.Cylinder(20), ArenaPalette.Watcher, new Vector3(0f, 0.2f, 0f), new Vector3(0.56f, 0.7f, 0.56f));
+        Part(root, "Base", ArenaMeshes.Cylinder(), ArenaPalette.Obstacle, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.2f, 0.8f));
+        Part(root, "Tower", ArenaMeshes.Cylinder(), ArenaPalette.Watcher, new Vector3(0f, 0.55f, 0f), new Vector3(0.56f, 0.7f, 0.56f));
         Part(root, "Dome", ArenaMeshes.Sphere(), ArenaPalette.Watcher, new Vector3(0f, 0.9f, 0f), new Vector3(0.56f));
-        Part(root, "Eye", ArenaMeshes.Sphere(6, 10), ArenaPalette.WatcherEye, new Vector3(0f, 0.95f, 0.22f), new Vector3(0.22f, 0.22f, 0.14f));
-        Part(root, "Nose", ArenaMeshes.Cone(), ArenaPalette.WatcherEye, new Vector3(0f, 0.6f, 0.26f), new Vector3(0.16f, 0.26f, 0.16f), new Vector3(90f, 0f, 0f));
+        Part(root, "Eye", ArenaMeshes.Sphere(), ArenaPalette.WatcherEye, new Vector3(0f, 0.95f, 0.22f), new Vector3(0.22f, 0.22f, 0.14f));
+        Part(root, "Nose", ArenaMeshes.Cone(), ArenaPalette.WatcherEye, new Vector3(0f, 0.62f, 0.38f), new Vector3(0.16f, 0.26f, 0.16f), new Vector3(90f, 0f, 0f));
         return root.gameObject;
     }
 
@@ -157,7 +162,7 @@ public static class ArenaModels
     public static GameObject AimLineTemplate()
     {
         var template = GameObject.CreateTemplate("AimLine");
-        Part(template.transform, "Strip", ArenaMeshes.Box(), ArenaPalette.AimLine, Vector3.Zero, new Vector3(1f, 1f, 0.02f));
+        Part(template.transform, "Strip", ArenaMeshes.Box(), ArenaPalette.AimLine, Vector3.Zero, new Vector3(1f, 1f, 0.02f)).sortingOrder = FloorMarkOrder;
         return template;
     }
 
@@ -165,8 +170,8 @@ public static class ArenaModels
     public static GameObject AimMarkerTemplate()
     {
         var template = GameObject.CreateTemplate("AimMarker");
-        Part(template.transform, "Ring", ArenaMeshes.Cylinder(24), ArenaPalette.AimMarker, new Vector3(0f, 0.01f, 0f), new Vector3(0.5f, 0.02f, 0.5f));
-        Part(template.transform, "Dot", ArenaMeshes.Cylinder(16), ArenaPalette.Floor, new Vector3(0f, 0.015f, 0f), new Vector3(0.3f, 0.02f, 0.3f));
+        Part(template.transform, "Ring", ArenaMeshes.Cylinder(), ArenaPalette.AimMarker, new Vector3(0f, 0.01f, 0f), new Vector3(0.5f, 0.02f, 0.5f)).sortingOrder = FloorMarkOrder;
+        Part(template.transform, "Dot", ArenaMeshes.Cylinder(), ArenaPalette.Floor, new Vector3(0f, 0.025f, 0f), new Vector3(0.28f, 0.01f, 0.28f)).sortingOrder = FloorMarkOrder + 1;
         return template;
     }
 
@@ -174,9 +179,9 @@ public static class ArenaModels
     public static GameObject Heart(Transform parent)
     {
         var root = new GameObject("Heart", parent).transform;
-        Part(root, "Left", ArenaMeshes.Sphere(6, 10), ArenaPalette.Heart, new Vector3(-0.07f, 0.05f, 0f), new Vector3(0.16f));
-        Part(root, "Right", ArenaMeshes.Sphere(6, 10), ArenaPalette.Heart, new Vector3(0.07f, 0.05f, 0f), new Vector3(0.16f));
-        Part(root, "Tip", ArenaMeshes.Cone(10), ArenaPalette.Heart, new Vector3(0f, 0.04f, 0f), new Vector3(0.28f, 0.2f, 0.14f), new Vector3(180f, 0f, 0f));
+        Part(root, "Left", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(-0.07f, 0.05f, 0f), new Vector3(0.16f));
+        Part(root, "Right", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(0.07f, 0.05f, 0f), new Vector3(0.16f));
+        Part(root, "Tip", ArenaMeshes.Cone(), ArenaPalette.Heart, new Vector3(0f, -0.06f, 0f), new Vector3(0.28f, 0.2f, 0.14f), new Vector3(180f, 0f, 0f));
         return root.gameObject;
     }
 
@@ -184,8 +189,7 @@ public static class ArenaModels
     public static GameObject Gem(Transform parent, Color colour)
     {
         var root = new GameObject("Gem", parent).transform;
-        var profile = new[] { new Vector2(0f, -0.3f), new Vector2(0.3f, 0.05f), new Vector2(0.2f, 0.2f), new Vector2(0f, 0.2f) };
-        Part(root, "Stone", ArenaMeshes.Lathe("Gem", profile, 8, false, false), colour, Vector3.Zero, Vector3.One);
+        Part(root, "Stone", ArenaMeshes.Gem(), colour, Vector3.Zero, new Vector3(0.5f));
         return root.gameObject;
     }
 }

@@ -4,7 +4,7 @@ namespace Eightfold.Content.Arena;
 public static class ArenaPalette
 {
     public static readonly Color Sky = Color.FromHex("#1B2240");
-    public static readonly Color Ground = Color.FromHex("#262E52");
+    public static readonly Color Ground = Color.FromHex("#39426E");
     public static readonly Color Floor = Color.FromHex("#E9D7B0");
     public static readonly Color FloorTile = Color.FromHex("#DEC89C");
     public static readonly Color Wall = Color.FromHex("#56608F");

@@ -1,6 +1,7 @@
 using EventsFromGameItems;
 using EventsFromUI;
 using EventsService;
+using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Sdk;
@@ -17,6 +18,10 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     public CanvasGroup? _canvasGroup;
 
+    private bool _adReady;
+    // A game played with a character has no figures to deal again: the offer keeps out of its way.
+    private bool _gameWithoutFigures;
+
     protected override void Awake()
     {
         EventBus.Register<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
@@ -24,6 +29,15 @@ public sealed class UIButtonRewarded : ScriptBehaviour
     }
 
     protected override void Start() => ShowOnAdsReady();
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        bool withoutFigures = game.Alive() && game.GameDataBase is { } data && data.LevelData?.IsHaveCharacter == true;
+        if (withoutFigures == _gameWithoutFigures) return;
+        _gameWithoutFigures = withoutFigures;
+        ApplyState();
+    }
 
     protected override void OnDestroy() => EventBus.Unregister<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
 
@@ -49,6 +63,13 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     public void ChangeButtonState(bool active)
     {
+        _adReady = active;
+        ApplyState();
+    }
+
+    private void ApplyState()
+    {
+        bool active = _adReady && !_gameWithoutFigures;
         if (!_canvasGroup.Alive()) return;
         _canvasGroup!.alpha = active ? 1f : 0f;
         _canvasGroup.interactable = active;
