@@ -4,43 +4,24 @@ using RlColor = Raylib_cs.Color;
 
 namespace Eightfold.Engine.Desktop;
 
-/// <summary>Draws one kind of renderer for a camera. Register drawers for new renderer kinds on the <see cref="WorldDrawer"/>.</summary>
-public interface IRendererDrawer
-{
-    void Draw(Renderer renderer, in CameraView view, DrawContext context);
-}
-
 /// <summary>
-/// The world pass: every enabled camera in depth order, each drawing the world's renderers back to
-/// front: lower sorting orders first, and within one order the farther object first (ties keep the
-/// order in which renderers were enabled). Each camera clears the frame with its background colour
-/// when its clear flags ask for it and draws only the layers in its culling mask. Sprite renderers are built in; other renderer kinds (meshes, particles, lines) join the same
-/// sorted pass through <see cref="Register{T}"/>.
+/// The world pass: every enabled screen camera in depth order, each rasterising its <see cref="WorldDrawList"/>
+/// on the GPU. A camera clears its part of the target as its clear flags say, draws its opaque meshes with the
+/// depth test and depth writes on, then the blended items (sprites, particles, world texts, see-through meshes)
+/// in the list's order with the depth test on and depth writes off. Everything goes through the camera's own
+/// view and projection matrices, in world units, so pictures lying in the world (a marker on a floor) are drawn
+/// as the camera sees them. Both sides of every triangle are drawn, as in the software renderer.
 /// </summary>
-public sealed class WorldDrawer : IDrawPass
+public sealed class WorldDrawer : IDrawPass, IDisposable
 {
-    private struct Item
-    {
-        public Renderer renderer;
-        public IRendererDrawer drawer;
-        public int order;
-        public float depth;
-        public int sequence;
-    }
+    private const int QuadsMode = 7;
 
-    private static readonly Comparison<Item> BackToFront = (a, b) =>
-    {
-        int c = a.order.CompareTo(b.order);
-        if (c != 0) return c;
-        c = b.depth.CompareTo(a.depth);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-    };
-
-    private readonly Dictionary<Type, IRendererDrawer> _drawers = new();
     private readonly List<Camera> _cameras = new();
-    private Item[] _items = new Item[256];
-
-    public WorldDrawer() => Register<SpriteRenderer>(new SpriteDrawer());
+    private readonly WorldDrawList _list = new();
+    private readonly List<ParticleState> _particles = new();
+    private MeshCache? _meshes;
+    private LitShader? _shader;
+    private Engine.Texture2D? _dot;
 
     /// <summary>Colour of the frame when no camera is enabled.</summary>
     public Color emptyColor = Color.black;
@@ -48,103 +29,204 @@ public sealed class WorldDrawer : IDrawPass
     /// <summary>Renderers drawn in the last frame, summed over cameras.</summary>
     public int drawnLastFrame { get; private set; }
 
-    /// <summary>Draws renderers of exactly type <typeparamref name="T"/> with <paramref name="drawer"/>.</summary>
-    public void Register<T>(IRendererDrawer drawer) where T : Renderer => _drawers[typeof(T)] = drawer;
+    /// <summary>Draws world texts; set by the presentation, which owns the fonts. Without it texts are skipped.</summary>
+    internal IWorldTextDrawer? texts;
 
     /// <summary>The world pass: every enabled screen camera (those without a target texture), lowest depth first.</summary>
     public void Draw(DrawContext context)
     {
-        RenderQueue.Cameras(context.world, _cameras);
+        WorldDrawList.Cameras(context.world, _cameras);
         drawnLastFrame = 0;
         Raylib.ClearBackground(ToRaylib(emptyColor));
-        for (int ci = 0; ci < _cameras.Count; ci++) drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height);
+        for (int ci = 0; ci < _cameras.Count; ci++) drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height, hasDepth: true);
+        _cameras.Clear();
+        _meshes?.EndFrame();
     }
 
     /// <summary>
-    /// Draws one camera's view into whatever raylib target is bound, at <paramref name="width"/> by
-    /// <paramref name="height"/> pixels (a render texture's size for cameras that draw into one). Clears
-    /// first when the camera's clear flags ask for it. Returns the number of renderers drawn.
+    /// Draws one camera's view into whatever raylib target is bound, of <paramref name="width"/> by
+    /// <paramref name="height"/> pixels (a render texture's size for cameras that draw into one), with or without
+    /// its depth buffer. Returns the number of renderers drawn.
     /// </summary>
-    public int DrawCamera(Camera camera, DrawContext context, int width, int height)
+    public int DrawCamera(Camera camera, DrawContext context, int width, int height, bool hasDepth)
     {
-        if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
-            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-        var view = new CameraView(camera, width, height);
-        int n = Collect(context.world.rendering.renderers, view);
-        _items.AsSpan(0, n).Sort(BackToFront); // the span sort takes the delegate as it is: no allocation
-        for (int i = 0; i < n; i++)
+        var list = _list;
+        list.Build(context.world, camera, width, height, hasDepth);
+        var r = list.pixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
+        if (w <= 0 || h <= 0) { list.Release(); return 0; }
+
+        Rlgl.DrawRenderBatchActive();
+        // Logical pixels have their origin at the lower left, as the GPU's own window coordinates do.
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
+        else if (list.clearDepth)
         {
-            ref var item = ref _items[i];
-            item.drawer.Draw(item.renderer, view, context);
-            item.renderer = null!;
-            item.drawer = null!;
+            Rlgl.ColorMask(false, false, false, false);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            Rlgl.ColorMask(true, true, true, true);
         }
+        Use3D(list);
+        Rlgl.DisableBackfaceCulling();
+        if (hasDepth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var items = list.items;
+        bool shaderOn = false;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            if (i == list.opaqueCount)
+            {
+                // The blended part: hidden by nearer meshes, hiding nothing itself.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+            if (item.kind == WorldDrawKind.Mesh)
+            {
+                if (!shaderOn)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    (_shader ??= new LitShader()).Begin(list.lighting);
+                    shaderOn = true;
+                }
+                DrawMesh(list, (MeshRenderer)item.renderer, context);
+                continue;
+            }
+            if (shaderOn) { _shader!.End(); shaderOn = false; }
+            switch (item.kind)
+            {
+                case WorldDrawKind.Sprite: DrawSprite(list, (SpriteRenderer)item.renderer, context); break;
+                case WorldDrawKind.Particles: DrawParticles(list, (ParticleSystem)item.renderer, context); break;
+                case WorldDrawKind.Text when texts != null:
+                    // Text is laid out in pixels: out of the camera's matrices and back.
+                    Rlgl.DrawRenderBatchActive();
+                    Use2D(width, height);
+                    Rlgl.DisableDepthTest();
+                    texts.Draw((TextMesh)item.renderer, list, height);
+                    Rlgl.DrawRenderBatchActive();
+                    Use3D(list);
+                    if (hasDepth) Rlgl.EnableDepthTest();
+                    break;
+            }
+        }
+        if (shaderOn) _shader!.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableTexture();
+
+        // Back to the plain 2D state the other passes draw in.
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Use2D(width, height);
+        int n = list.count;
+        list.Release();
         return n;
     }
 
-    private int Collect(List<Renderer> renderers, in CameraView view)
+    private static void Use3D(WorldDrawList list)
     {
-        if (_items.Length < renderers.Count) _items = new Item[Math.Max(renderers.Count, _items.Length * 2)];
-        int n = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        // Raylib's matrices multiply column vectors: the engine's row-vector matrices go over transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.view));
+    }
+
+    private static void Use2D(int width, int height)
+    {
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    private void DrawMesh(WorldDrawList list, MeshRenderer r, DrawContext context)
+    {
+        var mesh = r.GetComponent<MeshFilter>()!.sharedMesh!;
+        var (vao, count) = (_meshes ??= new MeshCache()).Get(mesh);
+        if (count == 0) return;
+        var mat = r.sharedMaterial;
+        uint texture = Rlgl.GetTextureIdDefault();
+        if (mat?.mainTexture is Engine.Texture2D tex && mesh.uvSpan.Length == mesh.vertexCount)
         {
-            var r = renderers[i];
-            if (!r.isActiveAndEnabled || !view.camera.DrawsLayer(r.gameObject.layer)) continue;
-            if (!_drawers.TryGetValue(r.GetType(), out var drawer)) continue;
-            _items[n++] = new Item
-            {
-                renderer = r,
-                drawer = drawer,
-                order = r.sortingOrder,
-                depth = view.Depth(r.transform.position),
-                sequence = i,
-            };
+            var gpu = context.textures.Get(tex);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            texture = gpu.Id;
         }
-        return n;
+        _shader!.SetMesh(r.transform.localToWorldMatrix, list.viewProjection, mat?.color ?? Color.white, mat?.unlit != true,
+            mat?.mainTextureScale ?? Vector2.One, mat?.mainTextureOffset ?? Vector2.Zero);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        if (Rlgl.EnableVertexArray(vao)) Rlgl.DrawVertexArray(0, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static void DrawSprite(WorldDrawList list, SpriteRenderer s, DrawContext context)
+    {
+        var sprite = s.sprite!;
+        var size = s.size;
+        var pivot = sprite.pivot;
+        float x0 = -pivot.X * size.X, x1 = x0 + size.X, y0 = -pivot.Y * size.Y, y1 = y0 + size.Y;
+        var m = s.transform.localToWorldMatrix;
+        var uv = ImageGeometry.SpriteUV(sprite);
+        float u0 = s.flipX ? uv.xMax : uv.xMin, u1 = s.flipX ? uv.xMin : uv.xMax;
+        float v0 = s.flipY ? uv.yMax : uv.yMin, v1 = s.flipY ? uv.yMin : uv.yMax;
+        var tex = context.textures.Get(sprite.texture);
+        Quad(tex.Id, Vector3.Transform(new Vector3(x0, y0, 0), m), Vector3.Transform(new Vector3(x1, y0, 0), m),
+            Vector3.Transform(new Vector3(x1, y1, 0), m), Vector3.Transform(new Vector3(x0, y1, 0), m),
+            new Vector2(u0, v0), new Vector2(u1, v1), ToRaylib(s.color));
+    }
+
+    private void DrawParticles(WorldDrawList list, ParticleSystem ps, DrawContext context)
+    {
+        ps.GetParticles(_particles);
+        if (_particles.Count == 0) return;
+        var sprite = ps.sprite;
+        var tex = context.textures.Get(sprite?.texture ?? (_dot ??= ParticleSystem.SoftDot()));
+        var uv = ImageGeometry.SpriteUV(sprite);
+        foreach (var p in _particles)
+        {
+            if (p.color.a <= 0f) continue;
+            float d = Vector3.Dot(p.position - list.cameraPosition, list.cameraForward);
+            if (d < list.nearClip || d > list.farClip) continue;
+            ParticleSystem.BillboardAxes(list.cameraRight, list.cameraUp, p, out var right, out var up);
+            Quad(tex.Id, p.position - right - up, p.position + right - up, p.position + right + up, p.position - right + up,
+                new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMax), ToRaylib(p.color));
+        }
+        _particles.Clear();
+    }
+
+    /// <summary>A picture's quad in the world, corners lower-left, lower-right, upper-right, upper-left; texture
+    /// coordinates are the engine's (origin lower-left), flipped for the GPU copy, which is stored top row first.</summary>
+    private static void Quad(uint texture, Vector3 ll, Vector3 lr, Vector3 ur, Vector3 ul, Vector2 uvLL, Vector2 uvUR, RlColor tint)
+    {
+        float top = 1f - uvUR.Y, bottom = 1f - uvLL.Y;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(uvLL.X, top); Rlgl.Vertex3f(ul.X, ul.Y, ul.Z);
+        Rlgl.TexCoord2f(uvLL.X, bottom); Rlgl.Vertex3f(ll.X, ll.Y, ll.Z);
+        Rlgl.TexCoord2f(uvUR.X, bottom); Rlgl.Vertex3f(lr.X, lr.Y, lr.Z);
+        Rlgl.TexCoord2f(uvUR.X, top); Rlgl.Vertex3f(ur.X, ur.Y, ur.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public static RlColor ToRaylib(Color c) => new(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a));
+
+    public void Dispose()
+    {
+        _shader?.Dispose();
+        _meshes?.Dispose();
+        _shader = null;
+        _meshes = null;
+    }
 }
 
-/// <summary>
-/// A sprite at its object's pose: the pivot sits on the object's position, the drawn size is the
-/// renderer's size times the object's world scale, rotated about the view axis.
-/// </summary>
-internal sealed class SpriteDrawer : IRendererDrawer
+/// <summary>Draws a world text at the pixel its camera sees it at (the presentation, which has the fonts).</summary>
+internal interface IWorldTextDrawer
 {
-    public void Draw(Renderer renderer, in CameraView view, DrawContext context)
-    {
-        var r = (SpriteRenderer)renderer;
-        var sprite = r.sprite;
-        if (sprite is null || sprite.texture.IsDestroyed || r.color.a <= 0f) return;
-        var t = r.transform;
-        var pos = t.position;
-        if (!view.InClipRange(pos)) return;
-        float k = view.PixelsPerUnit(pos);
-        if (k <= 0f) return;
-
-        var m = t.localToWorldMatrix;
-        // Lengths of the object's x and y axes in the world: its scale, including any mirroring.
-        float sx = new Vector2(m.M11, m.M12).Length() * MathF.Sign(t.lossyScale.X == 0 ? 1 : t.lossyScale.X);
-        float sy = new Vector2(m.M21, m.M22).Length() * MathF.Sign(t.lossyScale.Y == 0 ? 1 : t.lossyScale.Y);
-        var size = r.size;
-        float w = size.X * sx * k;
-        float h = size.Y * sy * k;
-        if (w == 0f || h == 0f) return;
-
-        var tex = context.textures.Get(sprite.texture);
-        var rect = sprite.rect;
-        var source = new Rectangle(rect.x, sprite.texture.height - rect.y - rect.height, rect.width, rect.height);
-        if (r.flipX ^ (w < 0)) source.Width = -source.Width;
-        if (r.flipY ^ (h < 0)) source.Height = -source.Height;
-        w = MathF.Abs(w);
-        h = MathF.Abs(h);
-
-        var at = view.ToRaylib(pos);
-        var dest = new Rectangle(at.X, at.Y, w, h);
-        var origin = new Vector2(sprite.pivot.X * w, (1f - sprite.pivot.Y) * h);
-        // Counter-clockwise in the world (y up) is clockwise-negative in raylib's y-down frame.
-        float angle = -MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
-        Raylib.DrawTexturePro(tex, source, dest, origin, angle, WorldDrawer.ToRaylib(r.color));
-    }
+    void Draw(TextMesh text, WorldDrawList list, int targetHeight);
 }

@@ -32,6 +32,15 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
     /// <summary>Trips made so far (home and back into play).</summary>
     public int trips { get; private set; }
 
+    /// <summary>Presses of the play button that had to be made again because no game started.</summary>
+    public int retries { get; private set; }
+
+    private static bool IsGameRunning()
+    {
+        var windows = Services.Instance?.windowsManager;
+        return windows != null && windows.RunningGameManager.Alive() && !windows.IsGameBeingLeft;
+    }
+
     /// <summary>Wraps the bot that plays, so that it also goes home now and then.</summary>
     public static HomeTripAutoplay Attach(World world, LaunchOptions options, IInputSource bot)
     {
@@ -75,8 +84,8 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
                 // Let the start screen come in and the old game go before pressing play.
                 state.SetButton(0, false);
                 if (++_wait < 60) break;
-                if (TryFindPlay(out _pointer)) _phase = Phase.PressPlay;
-                else if (_wait > 600) _phase = Phase.Playing; // nothing to press: let the bot carry on
+                if (IsGameRunning()) _phase = Phase.Playing; // a game started some other way
+                else if (TryFindPlay(out _pointer)) _phase = Phase.PressPlay;
                 break;
             case Phase.PressPlay:
                 Press(state, true);
@@ -86,12 +95,24 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
                 Press(state, false);
                 _phase = Phase.Settle;
                 _wait = 0;
-                trips++;
-                Log.Info($"Autoplay: went home and started game {trips + 1} with the play button.");
                 break;
             case Phase.Settle:
                 state.SetButton(0, false);
-                if (++_wait >= 40) _phase = Phase.Playing;
+                if (++_wait < 40) break;
+                if (IsGameRunning())
+                {
+                    trips++;
+                    Log.Info($"Autoplay: went home and started game {trips + 1} with the play button.");
+                    _phase = Phase.Playing;
+                }
+                else
+                {
+                    // The press did not start a game (it came while the screen could not take it): press again.
+                    retries++;
+                    Log.Info("Autoplay: the play button did not start a game; pressing it again.");
+                    _phase = Phase.AwaitStart;
+                    _wait = 0;
+                }
                 break;
         }
     }
@@ -144,5 +165,6 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         report["scoreLabel"] = _scoreText;
         report["recordLabel"] = _recordText;
         report["homeTrips"] = trips;
+        report["playRetries"] = retries;
     }
 }

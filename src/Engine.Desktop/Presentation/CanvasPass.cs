@@ -88,8 +88,8 @@ internal sealed class CanvasPass : IDrawPass
             case EngineTexture2D t:
                 Quad(item.toScreen, item.rect, context.textures.Get(t).Id, new Vector2(uv.xMin, 1f - uv.yMin), new Vector2(uv.xMax, 1f - uv.yMax), tint, context.height);
                 break;
-            case EngineRenderTexture rt:
-                // Render targets are stored bottom-up, like the engine's own coordinates: v as it is.
+            case EngineRenderTexture rt when _targets.Has(rt):
+                // A target no camera has drawn into yet shows nothing. Render targets are stored bottom-up, like the engine's own coordinates: v as it is.
                 Quad(item.toScreen, item.rect, _targets.Get(rt).Texture.Id, new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMax), tint, context.height);
                 break;
         }

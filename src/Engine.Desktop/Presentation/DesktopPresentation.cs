@@ -30,9 +30,7 @@ public sealed partial class DesktopRunner
 
         _presentation = new PresentationResources(backend, targets, fonts, audio);
         drawPasses.Insert(0, _presentation);
-        worldDrawer.Register<MeshRenderer>(new MeshDrawer());
-        worldDrawer.Register<ParticleSystem>(new ParticleDrawer());
-        worldDrawer.Register<TextMesh>(new TextMeshDrawer(fonts));
+        worldDrawer.texts = new TextMeshDrawer(fonts);
         drawPasses.Add(new CanvasPass(targets, fonts));
         drawPasses.Add(new EndOfFramePass(backend));
         frameHooks.Add(w =>
@@ -84,7 +82,7 @@ internal sealed class PresentationResources : IDrawPass, IDisposable
     public void Draw(DrawContext context)
     {
         _backend.insideFrame = true;
-        RenderQueue.Cameras(context.world, _cameras, includeTextureTargets: true);
+        WorldDrawList.Cameras(context.world, _cameras, includeTextureTargets: true);
         foreach (var cam in _cameras)
             if (cam.targetTexture is { } rt && !rt.IsDestroyed) _backend.RenderCamera(cam, rt);
         _cameras.Clear();

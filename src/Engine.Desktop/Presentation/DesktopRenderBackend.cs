@@ -31,12 +31,10 @@ internal sealed class DesktopRenderBackend : IRenderBackend
             // Rendering to the screen happens in the frame's own pass; nothing to do on demand.
             return;
         }
-        var rt = targets.Get(target);
         if (insideFrame) Raylib.EndTextureMode();
+        var rt = targets.Get(target);
         Raylib.BeginTextureMode(rt);
-        Rlgl.DisableBackfaceCulling();
-        _runner.worldDrawer.DrawCamera(camera, _runner.drawContext, target.width, target.height);
-        Rlgl.EnableBackfaceCulling();
+        _runner.worldDrawer.DrawCamera(camera, _runner.drawContext, target.width, target.height, hasDepth: target.depth > 0);
         Raylib.EndTextureMode();
         if (insideFrame) _runner.ResumeFrameTarget();
         target.renderCount++;

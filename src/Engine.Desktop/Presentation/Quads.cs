@@ -7,7 +7,7 @@ namespace Eightfold.Engine.Desktop;
 /// <summary>Immediate-mode quads and triangles in raylib pixels (y down), for pictures whose corners are already projected.</summary>
 internal static class Quads
 {
-    private const int Triangles = 4, QuadsMode = 7;
+    private const int QuadsMode = 7;
 
     /// <summary>A textured quad with its corners in the order lower-left, lower-right, upper-right, upper-left of the picture.</summary>
     public static void Draw(uint textureId, Vector2 ll, Vector2 lr, Vector2 ur, Vector2 ul, Vector2 uvLL, Vector2 uvUR, RlColor tint) =>
@@ -30,16 +30,5 @@ internal static class Quads
         Rlgl.TexCoord2f(t3.X, t3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
     }
 }

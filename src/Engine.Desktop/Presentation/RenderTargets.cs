@@ -3,7 +3,8 @@ using EngineRenderTexture = Eightfold.Engine.RenderTexture;
 
 namespace Eightfold.Engine.Desktop;
 
-/// <summary>GPU render targets behind the engine's render textures, made on first use and freed on release.</summary>
+/// <summary>GPU render targets behind the engine's render textures, made on first use (cleared to transparent, with
+/// a depth buffer) and freed on release. Call <see cref="Get"/> outside any other target: a new one is cleared at once.</summary>
 internal sealed class RenderTargets : IDisposable
 {
     private sealed class Entry
@@ -19,6 +20,10 @@ internal sealed class RenderTargets : IDisposable
         if (rt.nativeHandle is Entry e) return e.target;
         var entry = new Entry { owner = rt, target = Raylib.LoadRenderTexture(rt.width, rt.height) };
         Raylib.SetTextureFilter(entry.target.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // A camera that clears only depth draws over what the target held: a new one holds nothing, not stale memory.
+        Raylib.BeginTextureMode(entry.target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
         rt.nativeHandle = entry;
         _entries.Add(entry);
         return entry.target;

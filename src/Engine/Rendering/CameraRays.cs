@@ -27,32 +27,32 @@ public sealed partial class Camera
 
     /// <summary>View space to clip space: x and y to -1..1 across the view, the near plane to z = -1 and the
     /// far plane to z = 1; for perspective w is the distance along the view.</summary>
-    public Matrix4x4 projectionMatrix
+    public Matrix4x4 projectionMatrix => ProjectionFor(aspect);
+
+    /// <summary>The projection for a view of the given width over height.</summary>
+    internal Matrix4x4 ProjectionFor(float a)
     {
-        get
+        float n = nearClipPlane, f = MathF.Max(farClipPlane, nearClipPlane + 1e-4f);
+        var m = new Matrix4x4();
+        if (orthographic)
         {
-            float n = nearClipPlane, f = MathF.Max(farClipPlane, nearClipPlane + 1e-4f), a = aspect;
-            var m = new Matrix4x4();
-            if (orthographic)
-            {
-                float s = MathF.Max(orthographicSize, 1e-6f);
-                m.M11 = 1f / (s * a);
-                m.M22 = 1f / s;
-                m.M33 = 2f / (f - n);
-                m.M43 = -(f + n) / (f - n);
-                m.M44 = 1f;
-            }
-            else
-            {
-                float k = 1f / MathF.Tan(Math.Clamp(fieldOfView, 1e-3f, 179f) * Mathf.Deg2Rad / 2f);
-                m.M11 = k / a;
-                m.M22 = k;
-                m.M33 = (f + n) / (f - n);
-                m.M34 = 1f;
-                m.M43 = -2f * f * n / (f - n);
-            }
-            return m;
+            float s = MathF.Max(orthographicSize, 1e-6f);
+            m.M11 = 1f / (s * a);
+            m.M22 = 1f / s;
+            m.M33 = 2f / (f - n);
+            m.M43 = -(f + n) / (f - n);
+            m.M44 = 1f;
         }
+        else
+        {
+            float k = 1f / MathF.Tan(Math.Clamp(fieldOfView, 1e-3f, 179f) * Mathf.Deg2Rad / 2f);
+            m.M11 = k / a;
+            m.M22 = k;
+            m.M33 = (f + n) / (f - n);
+            m.M34 = 1f;
+            m.M43 = -2f * f * n / (f - n);
+        }
+        return m;
     }
 
     /// <summary>Screen pixel (origin lower-left) of a world point; z is the distance along the view.</summary>

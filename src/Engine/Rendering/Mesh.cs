@@ -73,10 +73,28 @@ public sealed class Mesh : EngineObject
     /// <summary>Raised on every change so the backend re-uploads.</summary>
     public int version { get; private set; }
 
+    /// <summary>The backend's GPU copy of this mesh.</summary>
+    internal object? nativeHandle;
+
     internal ReadOnlySpan<Vector3> vertexSpan => _vertices;
     internal ReadOnlySpan<int> triangleSpan => _triangles;
     internal ReadOnlySpan<Vector2> uvSpan => _uv;
     internal ReadOnlySpan<Vector3> normalSpan => _normals;
+
+    /// <summary>The normals the light reads: the mesh's own, or, when it has none for every vertex, smooth ones
+    /// worked out from its faces (kept until the mesh changes).</summary>
+    internal ReadOnlySpan<Vector3> shadingNormals
+    {
+        get
+        {
+            if (_normals.Length == _vertices.Length) return _normals;
+            if (_derivedVersion != version) { _derived = FaceNormals(); _derivedVersion = version; }
+            return _derived;
+        }
+    }
+
+    private Vector3[] _derived = Array.Empty<Vector3>();
+    private int _derivedVersion = -1;
 
     public void SetVertices(IReadOnlyList<Vector3> list) => vertices = list.ToArray();
     public void SetNormals(IReadOnlyList<Vector3> list) => normals = list.ToArray();
@@ -99,6 +117,12 @@ public sealed class Mesh : EngineObject
     /// <summary>Per-vertex normals as the normalised sum of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
+        _normals = FaceNormals();
+        version++;
+    }
+
+    private Vector3[] FaceNormals()
+    {
         var n = new Vector3[_vertices.Length];
         for (int i = 0; i + 2 < _triangles.Length; i += 3)
         {
@@ -107,8 +131,7 @@ public sealed class Mesh : EngineObject
             n[a] += face; n[b] += face; n[c] += face;
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitZ;
-        _normals = n;
-        version++;
+        return n;
     }
 
     /// <summary>Bounds follow the vertices by themselves; kept for callers that ask.</summary>

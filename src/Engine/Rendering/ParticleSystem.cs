@@ -239,4 +239,28 @@ public sealed class ParticleSystem : Renderer
         _playing = _emitting = false;
         _simulated = 0;
     }
+
+    /// <summary>The half-size axes of a particle's picture facing the camera, turned by its rotation
+    /// (counter-clockwise on screen for positive degrees).</summary>
+    internal static void BillboardAxes(Vector3 cameraRight, Vector3 cameraUp, in ParticleState p, out Vector3 right, out Vector3 up)
+    {
+        float h = p.size / 2f, a = p.rotation * Mathf.Deg2Rad, cos = MathF.Cos(a) * h, sin = MathF.Sin(a) * h;
+        right = cameraRight * cos + cameraUp * sin;
+        up = cameraUp * cos - cameraRight * sin;
+    }
+
+    /// <summary>A white disc whose edge fades out, so plain particles read as soft sparks.</summary>
+    internal static Texture2D SoftDot()
+    {
+        const int n = 64;
+        var t = new Texture2D(n, n, "Particle dot");
+        t.Fill((x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            return new Color(1, 1, 1, a * a * (3 - 2 * a));
+        });
+        t.Apply();
+        return t;
+    }
 }

@@ -53,6 +53,7 @@ public sealed class RenderingTests
         SpriteRenderer Make(string n, int order, float z)
         {
             var r = new GameObject(n).AddComponent<SpriteRenderer>();
+            r.sprite = Square(Color.white);
             r.sortingOrder = order;
             r.transform.position = new Vector3(0, 0, z);
             return r;
@@ -61,9 +62,9 @@ public sealed class RenderingTests
         var near = Make("near", 4, -1);
         var far = Make("far", 4, 3);
         var low = Make("low", 0, -5);
-        var order = new List<Renderer>();
-        RenderQueue.Collect(t.world, cam, order);
-        Assert.Equal(new Renderer[] { low, far, near, top }, order);
+        var list = new WorldDrawList();
+        list.Build(t.world, cam, 720, 1280, hasDepth: true);
+        Assert.Equal(new Renderer[] { low, far, near, top }, list.items.ToArray().Select(i => i.renderer));
     }
 
     [Fact]

@@ -31,4 +31,44 @@ public sealed class AutoplayTests
         Assert.Equal(new[] { "score", "record", "figuresPlaced", "cubesCleared", "deals", "redeals", "invalidDrops" }, report.Keys);
         Assert.Equal(stats.score, report["score"]);
     }
+
+    /// <summary>Loses the pointer's presses on the start screen, as a press that came too early would be.</summary>
+    private sealed class LosesPlayPresses(IInputSource inner, int toLose) : IInputSource
+    {
+        public int lost;
+
+        public void Poll(InputState state, World world)
+        {
+            inner.Poll(state, world);
+            var start = Eightfold.Other.Services.Services.Instance?.windowsManager?.StartGameScreenInstance;
+            if (lost >= toLose || !start.Alive()) return;
+            // The press lands beside the button: as good as lost.
+            if (state.GetButton(0) || state.GetButtonUp(0)) state.SetPointer(new System.Numerics.Vector2(1f, 1f));
+            if (state.GetButtonUp(0)) lost++;
+        }
+    }
+
+    [Fact]
+    public void After_a_trip_home_the_bot_presses_play_again_until_a_game_runs()
+    {
+        using var w = new GameTestWorld(seed: 5);
+        var options = new LaunchOptions { headless = true, seed = 5, dataDir = w.dataPath };
+        SceneSetup.Build(w.world, options);
+        var bot = new AutoplayBot();
+        var trip = new HomeTripAutoplay(bot) { playFrames = 120 };
+        var lossy = new LosesPlayPresses(trip, toLose: 2);
+        w.world.inputSource = lossy;
+        var stats = Assert.IsType<PuzzleStats>(Assert.Single(options.reportContributors));
+
+        w.Step(900);
+
+        Assert.Equal(2, lossy.lost);
+        Assert.Equal(2, trip.retries);
+        Assert.InRange(trip.trips, 1, int.MaxValue);
+        var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
+        Assert.True(windows.RunningGameManager.Alive() && !windows.IsGameBeingLeft);
+        int placed = stats.figuresPlaced;
+        w.Step(300);
+        Assert.True(stats.figuresPlaced > placed, "the bot plays on after the trips");
+    }
 }

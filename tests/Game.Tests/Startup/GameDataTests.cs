@@ -83,8 +83,12 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void A_level_index_outside_the_list_fails_the_game_start()
+    public void A_level_index_outside_the_list_starts_the_first_level_with_items()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => _scene.objects.windowsManager.RunGame(2));
+        // The windows manager guards every door into a game; the game manager itself still refuses the index.
+        _scene.objects.windowsManager.RunGame(2);
+        Assert.Equal(0, _scene.objects.windowsManager.RunningGameManager!.GameDataBase.LevelNumber);
+        var bare = EngineObject.Instantiate(_scene.objects.windowsManager.templateForUsualLevelGameManager);
+        Assert.Throws<ArgumentOutOfRangeException>(() => bare.StartGame(Eightfold.Game.GameManagerLogic.GameManagerModes.USUAL, 2));
     }
 }

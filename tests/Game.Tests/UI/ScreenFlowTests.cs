@@ -177,4 +177,51 @@ public sealed class ScreenFlowTests
         Assert.False(settings.Alive());
         Assert.Equal(new[] { 1.2f, 1.2f }, s.Clicks());
     }
+
+    [Fact]
+    public void Play_pressed_before_the_old_game_is_gone_keeps_the_new_games_figures()
+    {
+        using var s = new UiScene(withBoard: true).Start();
+        s.Step(2); // the field announces itself and the first figures are dealt
+        var old = s.game!;
+        s.Click(s.GameButton(InGameInterface.HomeButtonName));
+        s.Step(UiScene.Frames(0.4f) - 2);
+        var play = UiScene.ButtonIn(s.windows.StartGameScreenInstance!, $"Content/{StartScreenTemplate.PlayButtonName}");
+        s.Click(play);
+        s.Step(2);
+        Assert.True(old.Alive()); // the old game is still waiting to go
+        s.Step(UiScene.Frames(0.4f));
+        Assert.False(old.Alive());
+
+        var figures = EngineObject.FindObjectsOfType<Eightfold.Game.Actors.Figure>().Where(f => f.Alive()).ToList();
+        Assert.Equal(3, figures.Count);
+        Assert.All(figures, f => Assert.Same(s.game, f.GetComponentInParent<Eightfold.Game.GameManagerLogic.GameManager>()));
+    }
+
+    [Theory]
+    [InlineData(-1, "there are 2 levels")]
+    [InlineData(2, "there are 2 levels")]
+    [InlineData(int.MaxValue, "there are 2 levels")]
+    [InlineData(1, "that level has no items")]
+    public void A_level_index_that_cannot_be_played_starts_the_first_level_and_is_stored_mended(int stored, string why)
+    {
+        using var s = new UiScene(d =>
+        {
+            d.allLevelsData.levels[1].items.Clear();
+            d.allLevelsData._lastAvailableLevel = stored;
+        }, levels: 2);
+        using var log = Log.Capture();
+        s.Start();
+
+        Assert.Equal(0, s.game!.GameDataBase.LevelNumber);
+        Assert.Equal(0, s.data.allLevelsData.LastAvailableLevel);
+        Assert.Contains($"Level index {stored} cannot be played ({why}); level index 0 is started instead.", log.Messages(LogLevel.Warning));
+
+        // The other doors into a game are guarded the same way.
+        s.windows.RunGame(-5);
+        Assert.Equal(0, s.game!.GameDataBase.LevelNumber);
+        s.windows.StartCoroutine(s.windows.FromLevelScreenToGameRoutine(9));
+        s.Step(2);
+        Assert.Equal(0, s.game!.GameDataBase.LevelNumber);
+    }
 }

@@ -15,10 +15,13 @@ namespace Eightfold.Game.Tests.UI;
 /// </summary>
 public sealed class UiScene : IDisposable
 {
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false)
+    /// <param name="levels">When given, that many copies of the game's own first level (board and all).</param>
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0)
     {
         w = new GameTestWorld();
-        objects = withBoard
+        objects = levels > 0
+            ? MainScene.Build(w.world, Enumerable.Range(0, levels).Select(_ => LevelsContent.Build()[0]).ToList(), Eightfold.Content.Scene.ItemTemplates.ItemTemplatesTable.Build())
+            : withBoard
             ? MainScene.Build(w.world)
             : MainScene.Build(w.world, new List<LevelData> { LevelsContent.Level(), LevelsContent.Level() }, new List<GameObject>());
         before?.Invoke(objects.dataService.data);

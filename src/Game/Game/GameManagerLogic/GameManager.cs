@@ -86,6 +86,6 @@ public sealed class GameManager : ScriptBehaviour
     protected override void OnDestroy()
     {
         for (int i = 0; i < _createdModules.Count; i++) _createdModules[i].OnGameEnded();
-        EventBus.Notice(new OtherEventsInGame.OnGameManagerDestroy());
+        EventBus.Notice(new OtherEventsInGame.OnGameManagerDestroy(this));
     }
 }

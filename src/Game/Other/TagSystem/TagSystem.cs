@@ -24,7 +24,11 @@ public static class TagSystem
         var key = registry.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         while (!registry.data.TryAdd(key, record)) key = Guid.NewGuid().ToString();
         obj.name = key;
-        if (isForGameManager) registry.gameManagerItems.Add(key);
+        if (isForGameManager)
+        {
+            registry.gameManagerItems.Add(key);
+            registry.itemGames[key] = GameSession.Current.gameManager;
+        }
         registry.number++;
     }
 
@@ -33,6 +37,7 @@ public static class TagSystem
         var registry = Registry;
         registry.data.Remove(obj.name);
         registry.gameManagerItems.Remove(obj.name);
+        registry.itemGames.Remove(obj.name);
     }
 
     /// <summary>The registered name is the object's identifier.</summary>
@@ -103,13 +108,16 @@ internal sealed class TagRegistry
 {
     public readonly Dictionary<string, DataClass> data = new();
     public readonly List<string> gameManagerItems = new();
+    // The game each item was registered in: a game that ends takes only its own items' records.
+    public readonly Dictionary<string, Eightfold.Game.GameManagerLogic.GameManager?> itemGames = new();
     public int number;
 
     public TagRegistry(HandlerMap events) => events.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
 
     // The list of game items keeps its names: only the records go.
-    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _)
+    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy e)
     {
-        foreach (var name in gameManagerItems) data.Remove(name);
+        foreach (var name in gameManagerItems)
+            if (e.IsEndOf(itemGames.GetValueOrDefault(name))) data.Remove(name);
     }
 }

@@ -1,7 +1,9 @@
+using Eightfold.Other.Session;
 using EventsFromGameItems;
 using EventsOtherInGame;
 using EventsService;
 using Eightfold.Other.Effects;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Actors;
 
@@ -23,6 +25,8 @@ public sealed class Figure : ScriptBehaviour
     public bool placementIsAllowed;
 
     private bool _listensForGameEnd;
+    // The game this figure was dealt in; the end of another game (the one being left) does not touch it.
+    private GameManagerLogic.GameManager? _game;
 
     public CubeColorIds ColorId { get; private set; }
 
@@ -36,6 +40,7 @@ public sealed class Figure : ScriptBehaviour
         transform.DoScale(DealtScale, AppearDuration).SetEase(Ease.OutBounce);
         particlesWhenShow.CreateParticles(transform.position);
         InitChildCubes(colorId);
+        _game = GetComponentInParent<GameManagerLogic.GameManager>() ?? GameSession.Current.gameManager;
         if (!_listensForGameEnd)
         {
             EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
@@ -74,6 +79,7 @@ public sealed class Figure : ScriptBehaviour
         // appearance tween, and its cubes would no longer sit one cell apart.
         Tweens.Kill(transform);
         foreach (var cube in cubesForFigure) cube.StartMoving();
+        GameSounds.Play(SoundsIds.FIGURE_PICK);
         EventBus.Notice(new GameItemsEvents.FigureStartMovingFromGenerator());
     }
 
@@ -104,12 +110,14 @@ public sealed class Figure : ScriptBehaviour
             var p = cube.PlaceOnGameField();
             placePositions.Add(new Vector2(p.X, p.Y));
         }
+        GameSounds.Play(SoundsIds.FIGURE_PLACE);
         EventBus.Notice(new GameItemsEvents.OnFigureWasPlacedOnField(cubesForFigure, placePositions, this));
     }
 
     public void BackToGenerator()
     {
         IsCanTakeFigure = false;
+        GameSounds.Play(SoundsIds.FIGURE_BACK);
         var sequence = Tweens.Sequence().SetTarget(transform);
         sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
         sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
@@ -136,7 +144,10 @@ public sealed class Figure : ScriptBehaviour
         if (other.GetComponent<GameField>() != null) EventBus.Notice(new GameItemsEvents.OnFigureExitFromGameField(this));
     }
 
-    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy _) => Object.Destroy(gameObject);
+    private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy e)
+    {
+        if (e.IsEndOf(_game)) Object.Destroy(gameObject);
+    }
 
     protected override void OnDestroy()
     {

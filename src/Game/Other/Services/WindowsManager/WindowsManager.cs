@@ -31,6 +31,7 @@ public sealed partial class WindowsManager : ScriptBehaviour
 
     public void RunGame(int levelNumber)
     {
+        levelNumber = PlayableLevel(levelNumber);
         var gameManager = Instantiate(GameManagerTemplateFor(levelNumber));
         _instanceForUsualLevelGameManager = gameManager;
         gameManager.transform.SetSiblingIndex(GameManagerSiblingIndex);
@@ -78,6 +79,27 @@ public sealed partial class WindowsManager : ScriptBehaviour
         DestroyRunningGame();
         yield return null;
         RunGame(levelNumberForCreating);
+    }
+
+    /// <summary>
+    /// The level to start for <paramref name="levelNumber"/>: itself when it is a level with items, otherwise
+    /// the first such level, with a warning; a stored index that was not playable is replaced by it, so the
+    /// next start is sound. Content whose levels all lack items (an interface test) plays them as they are;
+    /// only content without any level is an error.
+    /// </summary>
+    private static int PlayableLevel(int levelNumber)
+    {
+        var levelsData = Services.Instance.dataService.data.AllLevelsData;
+        var levels = levelsData.Levels;
+        if (levels.Count == 0) throw new InvalidOperationException("The game has no level to play: the content must supply at least one.");
+        int first = Math.Max(0, levels.FindIndex(l => l.Items.Count > 0));
+        bool anyItems = levels[first].Items.Count > 0;
+        bool IsPlayable(int i) => i >= 0 && i < levels.Count && (levels[i].Items.Count > 0 || !anyItems);
+        if (IsPlayable(levelNumber)) return levelNumber;
+        var why = levelNumber < 0 || levelNumber >= levels.Count ? $"there are {levels.Count} levels" : "that level has no items";
+        Debug.LogWarning($"Level index {levelNumber} cannot be played ({why}); level index {first} is started instead.");
+        if (!IsPlayable(levelsData.LastAvailableLevel)) levelsData.LastAvailableLevel = first;
+        return first;
     }
 
     /// <summary>Destroys the running game's object, if there is one; the game manager and its modules tear themselves down.</summary>
