@@ -24,7 +24,7 @@ public static class ArenaPalette
     public static readonly Color ViewCalm = new(1f, 0.92f, 0.35f, 0.32f);
     public static readonly Color ViewAlarm = new(1f, 0.2f, 0.2f, 0.45f);
     public static readonly Color Heart = Color.FromHex("#FF4D6D");
-    public static readonly Color AimLine = new(1f, 1f, 1f, 0.75f);
+    public static readonly Color AimLine = Color.FromHex("#FFF6DC");
     public static readonly Color AimMarker = Color.FromHex("#FFD13B");
     public static readonly Color PathPoint = Color.FromHex("#8FA0E0");
 }
