@@ -39,7 +39,7 @@ public sealed class LaunchOptions
     public bool showHelp;
 
     /// <summary>The scenes a run can start in; the first is the default.</summary>
-    public static readonly string[] SceneNames = { "main", "arena" };
+    public static IReadOnlyList<string> SceneNames => Content.SceneSetup.SceneNames;
 
     /// <summary>The scene to start in, one of <see cref="SceneNames"/>.</summary>
     public string scene = SceneNames[0];

@@ -91,7 +91,7 @@ public static class LaunchOptionsParser
         string.IsNullOrWhiteSpace(text) ? throw new LaunchOptionsException($"Option {name} needs a non-empty value.") : text;
 
     private static string ParseScene(string name, string text) =>
-        Array.IndexOf(LaunchOptions.SceneNames, text) >= 0
+        LaunchOptions.SceneNames.Contains(text)
             ? text
             : throw new LaunchOptionsException($"Invalid value '{text}' for {name}: expected one of {string.Join(", ", LaunchOptions.SceneNames)}.");
 
