@@ -5,6 +5,7 @@ using Eightfold.Content.UI;
 using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
 using Eightfold.Other.Services.Levels;
+using Eightfold.UI;
 
 namespace Eightfold.Content.Scene;
 
@@ -45,6 +46,9 @@ public static class MainScene
 
         var camera = BuildCamera(world);
         new GameObject(nameof(ColourMarksPainter)).AddComponent<ColourMarksPainter>();
+        // Play without a pointer: the screens' focus, and its ring over everything.
+        new GameObject(nameof(ScreenNavigation)).AddComponent<ScreenNavigation>();
+        FocusRing.Create();
 
         // Advertising, analytics and remote configuration start beside the game.
         SdkStartupObject.Build();

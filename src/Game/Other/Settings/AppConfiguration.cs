@@ -47,11 +47,16 @@ public static class AppConfiguration
         cache.loadedFolder = null;
     }
 
-    /// <summary>Reads the settings for a data folder (none: the shipped settings and the environment).</summary>
+    /// <summary>
+    /// Reads the settings for a data folder (none: the shipped settings and the environment): the shipped
+    /// values first, then every source over them, key by key, so a value that cannot be used is reported
+    /// and leaves its key at the shipped default alone.
+    /// </summary>
     public static GameSettings Load(string? dataFolder)
     {
         var settings = new GameSettings();
-        Build(dataFolder).Bind(settings);
+        SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream(ShippedSettings())).Build(), settings);
+        SettingsBinder.Bind(Build(dataFolder), settings);
         return settings;
     }
 
