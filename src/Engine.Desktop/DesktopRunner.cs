@@ -31,6 +31,7 @@ public sealed partial class DesktopRunner : IDisposable
     private Letterbox _letterbox;
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
+    private readonly FramePacer _pacer = new();
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
@@ -137,6 +138,7 @@ public sealed partial class DesktopRunner : IDisposable
                 stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
                 textures.EndFrame();
                 framesRun++;
+                _pacer.Wait();
             }
         }
         finally
@@ -176,7 +178,7 @@ public sealed partial class DesktopRunner : IDisposable
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndDrawing(); // waits for the frame's time slot and polls window events
+        Raylib.EndDrawing(); // shows the frame and polls window events; the pacer waits for the next slot
     }
 
     private void ApplyPacing()
@@ -201,7 +203,9 @@ public sealed partial class DesktopRunner : IDisposable
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
         if (fps != _appliedFps)
         {
-            Raylib.SetTargetFPS(fps);
+            // The pacer sleeps between frames; the window library's own wait spins on the clock.
+            Raylib.SetTargetFPS(0);
+            _pacer.framesPerSecond = fps;
             _appliedFps = fps;
         }
     }
