@@ -32,6 +32,12 @@ public sealed partial class DesktopRunner : IDisposable
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
     private readonly FramePacer _pacer = new();
+    private readonly StillFrame _still = new();
+    private bool _frameDrawn;
+
+    /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
+    /// painted over; the frames between only poll the window's events.</summary>
+    private const int StillPresentInterval = 30;
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
@@ -126,6 +132,7 @@ public sealed partial class DesktopRunner : IDisposable
 
                 stats?.BeginFrame();
                 _drawTimer.Reset();
+                _frameDrawn = true; // until the rendering phase finds the picture unchanged
                 world.Frame(dt);
                 for (int i = 0; i < frameHooks.Count; i++)
                 {
@@ -153,19 +160,29 @@ public sealed partial class DesktopRunner : IDisposable
     private void RenderWorld(World w)
     {
         _drawTimer.Start();
-        Raylib.BeginTextureMode(_target);
-        for (int i = 0; i < drawPasses.Count; i++)
+        // A frame that would look as the last one is not drawn again: the target still holds it.
+        _frameDrawn = !_still.Unchanged(w, _letterbox, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_frameDrawn)
         {
-            // A failing pass is reported and skipped; the frame and the other passes go on.
-            try { drawPasses[i].Draw(_context); }
-            catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            Raylib.BeginTextureMode(_target);
+            for (int i = 0; i < drawPasses.Count; i++)
+            {
+                // A failing pass is reported and skipped; the frame and the other passes go on.
+                try { drawPasses[i].Draw(_context); }
+                catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            }
+            Raylib.EndTextureMode();
         }
-        Raylib.EndTextureMode();
         _drawTimer.Stop();
     }
 
     private void Present()
     {
+        if (!_frameDrawn && framesRun > 0 && _still.stillFrames % StillPresentInterval != 0)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var tex = _target.Texture;

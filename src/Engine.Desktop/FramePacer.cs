@@ -32,9 +32,10 @@ public sealed class FramePacer
             return 0;
         }
         double period = 1.0 / framesPerSecond;
-        // The first frame, or one more than a frame late: the slots start again from now.
-        if (double.IsNaN(next) || now > next + period) next = now;
-        next += period;
+        // The first frame starts the slots; after it, each frame has the slot one period after the last one's.
+        next = double.IsNaN(next) ? now : next + period;
+        // More than a frame late: no hurrying to catch up, the slots start again from now.
+        if (now - next > period) next = now;
         return Math.Max(0, next - now);
     }
 }
