@@ -19,10 +19,8 @@ namespace Eightfold.Engine.Desktop;
 /// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, renderer
 /// drawers to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
 /// </summary>
-public sealed partial class DesktopRunner : IDisposable
+public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
-    private const string Title = "Eightfold";
-
     private readonly RenderTexture2D _target;
     private readonly DesktopInput _input = new();
     private readonly DrawContext _context;
@@ -41,11 +39,14 @@ public sealed partial class DesktopRunner : IDisposable
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
+    private QuitSignals? _signals;
+    private double _lastFrameStart;
+    private float _frameTime;
 
-    public DesktopRunner(LaunchOptions options)
+    public DesktopRunner(RunDescription run)
     {
-        this.options = options;
-        world = new World(options.ToWorldOptions());
+        this.run = run;
+        world = new World(run.world);
         world.application.isHeadless = false;
         world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
         world.inputSource = _input;
@@ -53,13 +54,13 @@ public sealed partial class DesktopRunner : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.width, options.height, Title);
+        Raylib.InitWindow(run.world.width, run.world.height, run.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _target = Raylib.LoadRenderTexture(options.width, options.height);
+        _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         textures = new TextureCache();
         _context = new DrawContext(world, textures);
@@ -79,7 +80,7 @@ public sealed partial class DesktopRunner : IDisposable
     partial void InstallPresentation();
 
     public World world { get; }
-    public LaunchOptions options { get; }
+    public RunDescription run { get; }
     public TextureCache textures { get; }
     public WorldDrawer worldDrawer { get; }
 
@@ -98,7 +99,7 @@ public sealed partial class DesktopRunner : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(options.width, options.height, dw, dh);
+        var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowMinSize(Math.Max(90, w / 4), Math.Max(160, h / 4));
         if (dw > 0 && dh > 0)
@@ -109,52 +110,52 @@ public sealed partial class DesktopRunner : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="LaunchOptions.frames"/>
+    /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
     /// </summary>
     public int Run(FrameStats? stats = null, QuitSignals? signals = null)
     {
-        stats?.Start();
-        double last = _clock.Elapsed.TotalSeconds;
-        try
-        {
-            while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
-            {
-                if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
-                ApplyPacing();
-                UpdateFocus();
-                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
-                _input.letterbox = _letterbox;
-
-                double now = _clock.Elapsed.TotalSeconds;
-                float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
-                last = now;
-
-                stats?.BeginFrame();
-                _drawTimer.Reset();
-                _frameDrawn = true; // until the rendering phase finds the picture unchanged
-                world.Frame(dt);
-                for (int i = 0; i < frameHooks.Count; i++)
-                {
-                    try { frameHooks[i](world); }
-                    catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
-                }
-                _drawTimer.Start();
-                Present();
-                _drawTimer.Stop();
-                stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
-                textures.EndFrame();
-                framesRun++;
-                _pacer.Wait();
-            }
-        }
-        finally
-        {
-            // Also after a failure: the quit path saves what the player has.
-            world.RunQuit();
-            stats?.Stop();
-        }
+        _signals = signals;
+        _lastFrameStart = _clock.Elapsed.TotalSeconds;
+        RunLoop.Run(world, this, run.frames, stats);
         return SaveScreenshot() ? 0 : 1;
+    }
+
+    bool IFrameDriver.stopRequested => Raylib.WindowShouldClose() || _signals?.requested == true;
+
+    void IFrameDriver.BeforeFrame()
+    {
+        ApplyPacing();
+        UpdateFocus();
+        _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
+        _input.letterbox = _letterbox;
+
+        double now = _clock.Elapsed.TotalSeconds;
+        _frameTime = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+    }
+
+    double IFrameDriver.RunFrame()
+    {
+        _drawTimer.Reset();
+        _frameDrawn = true; // until the rendering phase finds the picture unchanged
+        world.Frame(_frameTime);
+        for (int i = 0; i < frameHooks.Count; i++)
+        {
+            try { frameHooks[i](world); }
+            catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+        }
+        _drawTimer.Start();
+        Present();
+        _drawTimer.Stop();
+        return _drawTimer.Elapsed.TotalMilliseconds;
+    }
+
+    void IFrameDriver.AfterFrame()
+    {
+        textures.EndFrame();
+        framesRun++;
+        _pacer.Wait();
     }
 
     private void RenderWorld(World w)
@@ -238,28 +239,11 @@ public sealed partial class DesktopRunner : IDisposable
 
     private bool SaveScreenshot()
     {
-        var path = options.screenshotPath;
+        var path = run.screenshotPath;
         if (path is null || framesRun == 0) return path is null;
-        var full = Path.GetFullPath(path);
-        try
-        {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Screenshot '{full}' cannot be saved: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        // The picture is the opaque frame the player sees, whatever alpha translucent sprites left in the target.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot of {options.width}x{options.height} saved to '{full}'.");
-        else Log.Error($"Screenshot '{full}' cannot be saved.");
-        return ok;
+        if (!ScreenshotWriter.Save(_target.Texture, path)) return false;
+        Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{Path.GetFullPath(path)}'.");
+        return true;
     }
 
     public void Dispose()

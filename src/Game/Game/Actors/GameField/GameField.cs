@@ -3,6 +3,7 @@ using Eightfold.Game.ActorsBaseLogic;
 using Eightfold.Other.Services.Levels;
 using EventsFromGameItems;
 using EventsService;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Actors;
 
@@ -79,9 +80,12 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             cell.cubeForFigure = cubes[i];
             EventBus.Notice(new GameItemsEvents.OnAddScore(1));
         }
+        if (cubes.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(cubes.Count, Centre(placePositions), false));
 
         var completed = GetAllCompletedPoints();
+        if (completed.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(completed.Count, Centre(completed.Keys), true));
         var sequence = Tweens.Sequence().SetTarget(this);
+        int order = 0;
         foreach (var cell in completed.Values)
         {
             grid[cell.xGrid, cell.yGrid] = 0;
@@ -91,13 +95,23 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             // The cube is taken now: a figure dropped on the freed cell before this step runs links its
             // own cube here, and that one must stay.
             var cleared = cell.cubeForFigure;
-            sequence.AppendCallback(() => ClearCell(cell, cleared));
+            float pitch = GameSounds.ClearPitch(order++);
+            sequence.AppendCallback(() => ClearCell(cell, cleared, pitch));
             sequence.AppendInterval(ClearInterval);
         }
     }
 
-    private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared)
+    private static Vector2 Centre(IEnumerable<Vector2> points)
     {
+        Vector2 sum = Vector2.Zero;
+        int n = 0;
+        foreach (var p in points) { sum += p; n++; }
+        return n == 0 ? Vector2.Zero : sum / n;
+    }
+
+    private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared, float pitch)
+    {
+        GameSounds.PlayOverlapping(SoundsIds.CUBE_CLEAR, pitch);
         if (cleared.Alive()) cleared!.DestroyWhenCompleted();
         if (ReferenceEquals(cell.cubeForFigure, cleared)) cell.cubeForFigure = null;
         EventBus.Notice(new GameItemsEvents.OnAddScore(1));

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Eightfold.Engine;
+namespace Eightfold.App;
 
 /// <summary>Raised for a command line the game cannot run with; the message says what is wrong.</summary>
 public sealed class LaunchOptionsException : Exception
@@ -12,8 +12,8 @@ public sealed class LaunchOptionsException : Exception
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        """
-        Usage: Eightfold [options]
+        $"""
+        Usage: {AppIdentity.Name} [options]
           --headless          run without a window, on a fixed clock of 1/60 s a frame
           --frames N          stop after N frames (N >= 1), through the normal quit path
           --seed N            seed the random numbers so the run can be repeated
@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
           --autoplay          let a bot play the game through the pointer
+          --scene NAME        start in this scene: main (the puzzle, default) or arena (the character game)
           --help              show this help
         """;
 
@@ -67,6 +68,7 @@ public static class LaunchOptionsParser
                 case "--screenshot": o.screenshotPath = NonEmpty(name, Value()); break;
                 case "--report": o.reportPath = NonEmpty(name, Value()); break;
                 case "--size": (o.width, o.height) = ParseSize(name, Value()); break;
+                case "--scene": o.scene = ParseScene(name, Value()); break;
                 default:
                     throw new LaunchOptionsException(arg.StartsWith('-')
                         ? $"Unknown option '{arg}'."
@@ -87,6 +89,11 @@ public static class LaunchOptionsParser
 
     private static string NonEmpty(string name, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new LaunchOptionsException($"Option {name} needs a non-empty value.") : text;
+
+    private static string ParseScene(string name, string text) =>
+        LaunchOptions.SceneNames.Contains(text)
+            ? text
+            : throw new LaunchOptionsException($"Invalid value '{text}' for {name}: expected one of {string.Join(", ", LaunchOptions.SceneNames)}.");
 
     private static (int, int) ParseSize(string name, string text)
     {
