@@ -56,8 +56,10 @@ public static partial class Program
                 Log.Warning($"The data folder '{options.dataDir}' cannot be locked for this game alone; another copy started on it would not be stopped.");
             Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                      $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
+            // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
+            MadeAssetCache.Open(Path.Combine(options.dataDir, "cache"));
             using var signals = new QuitSignals();
-            var stats = new FrameStats(options.frames ?? 4096);
+            var stats = new FrameStats();
             int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;
@@ -71,6 +73,7 @@ public static partial class Program
         }
         finally
         {
+            MadeAssetCache.Close();
             Log.RemoveSink(fileLog);
         }
     }

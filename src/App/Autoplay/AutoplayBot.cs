@@ -69,7 +69,7 @@ public sealed class AutoplayBot : IInputSource
                 }
                 var anchor = _move.shape.anchorCube;
                 var cube = _move.shape.figure.cubesForFigure[anchor].transform.position;
-                var (dx, dy) = _move.shape.cells[anchor];
+                var (dx, dy) = _move.shape.shape.cells[anchor];
                 var target = GameField.CellCentre(_move.anchorX + dx, _move.anchorY + dy);
                 _dragDelta = (target - new Vector2(cube.X, cube.Y)) * FigureMover.PixelsPerUnit;
                 _phase = Phase.Dragging;
@@ -113,10 +113,9 @@ public sealed class AutoplayBot : IInputSource
         {
             if (!figure.Alive()) continue;
             if (!figure.IsCanTakeFigure) { anyWaiting = true; continue; }
-            var move = BoardReader.BestMove(field, BoardReader.ShapeOf(figure));
+            var move = BoardReader.BestMove(field.board, BoardReader.ShapeOf(figure));
             if (move != null && (best == null || move.Value.score > best.Value.score)) best = move;
         }
-
         if (best == null)
         {
             if (anyWaiting) { Rest(5); return; } // a figure is still flying back; judge once it has landed

@@ -28,8 +28,9 @@ internal static class Sdf
         return MathF.Sqrt(ex * ex + ey * ey) - r;
     }
 
-    /// <summary>A closed polygon given as x, y pairs.</summary>
-    public static float Polygon(float x, float y, params float[] p)
+    /// <summary>A closed polygon given as x, y pairs (a span, so that the corners of a call need no array on the heap:
+    /// these run once for every pixel of a picture).</summary>
+    public static float Polygon(float x, float y, params ReadOnlySpan<float> p)
     {
         int n = p.Length / 2;
         float best = float.MaxValue;
@@ -66,7 +67,7 @@ internal static class Sdf
 
     public static float Star(float x, float y, float outer, float inner)
     {
-        var p = new float[20];
+        Span<float> p = stackalloc float[20];
         for (int i = 0; i < 10; i++)
         {
             float r = i % 2 == 0 ? outer : inner;

@@ -7,16 +7,24 @@ public static class EndScreensTemplates
 {
     public static RestartGameScreen BuildRestart()
     {
-        var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 560f), "GAME OVER", UIPalette.Red);
+        var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 720f), "GAME OVER", UIPalette.Red);
         var screen = frame.gameObject.AddComponent<RestartGameScreen>();
-        UIBuild.Label("Message", frame.panel, UIBuild.Center, new Vector2(0f, 120f), new Vector2(520f, 70f), "No room for the pieces", 36, UIPalette.TextSoft, bold: false);
+        var p = frame.panel;
+        UIBuild.Label("Message", p, UIBuild.Center, new Vector2(0f, 215f), new Vector2(520f, 60f), "No room for the pieces", 34, UIPalette.TextSoft, bold: false);
+        UIBuild.Label("ScoreCaption", p, UIBuild.Center, new Vector2(0f, 160f), new Vector2(500f, 44f), "YOUR SCORE", 30, UIPalette.TextSoft);
+        screen.scoreText = UIBuild.Label("ScoreCount", p, UIBuild.Center, new Vector2(0f, 92f), new Vector2(520f, 100f), "0", 92, Color.white);
+        var best = UIBuild.Rect("BestRow", p, UIBuild.Center, new Vector2(0f, 10f), new Vector2(320f, 64f));
+        UIBuild.Image(best, UISprites.RoundedButton, UIPalette.PanelInset, sliced: true);
+        UIBuild.Image("Crown", best, UIBuild.Center, new Vector2(-110f, 2f), new Vector2(44f, 44f), UISprites.Crown, UIPalette.Gold);
+        UIBuild.Label("BestCaption", best, UIBuild.Center, new Vector2(-20f, 0f), new Vector2(120f, 50f), "BEST", 30, UIPalette.TextSoft);
+        screen.recordText = UIBuild.Label("RecordCount", best, UIBuild.Center, new Vector2(90f, 0f), new Vector2(120f, 56f), "0", 38, UIPalette.Gold);
 
-        var restart = UIBuild.Button("RestartButton", frame.panel, UIBuild.Center, new Vector2(0f, -5f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
+        var restart = UIBuild.Button("RestartButton", p, UIBuild.Center, new Vector2(0f, -110f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
         restart.onClick.AddListener(screen.OnClickRestartButton);
         screen.button = restart;
-        var home = UIBuild.Button("HomeButton", frame.panel, UIBuild.Center, new Vector2(-115f, -160f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -260f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
         home.onClick.AddListener(screen.OnClickHomeButton);
-        var settings = UIBuild.Button("SettingsButton", frame.panel, UIBuild.Center, new Vector2(115f, -160f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        var settings = UIBuild.Button("SettingsButton", p, UIBuild.Center, new Vector2(115f, -260f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
         settings.onClick.AddListener(screen.OnClickSettings);
         return screen;
     }

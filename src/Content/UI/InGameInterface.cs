@@ -39,10 +39,11 @@ public static class InGameInterface
 
         var recordPill = UIBuild.Rect("Record", root, UIBuild.Top, new Vector2(0f, -46f), new Vector2(196f, 62f));
         UIBuild.Image(recordPill, UISprites.RoundedButton, UIPalette.PanelInset.WithAlpha(0.85f), sliced: true);
-        UIBuild.Image("Crown", recordPill, UIBuild.Center, new Vector2(-62f, 2f), new Vector2(46f, 46f), UISprites.Crown, UIPalette.Gold);
+        var crown = UIBuild.Image("Crown", recordPill, UIBuild.Center, new Vector2(-62f, 2f), new Vector2(46f, 46f), UISprites.Crown, UIPalette.Gold);
         var recordLabel = UIBuild.Label(RecordLabelName, recordPill, UIBuild.Center, new Vector2(22f, 0f), new Vector2(120f, 56f), "0", 38, UIPalette.Gold);
         var record = recordPill.gameObject.AddComponent<LogicForRecordCounts>();
         record.textForRecordCounts = recordLabel;
+        record.crown = crown.rectTransform;
 
         var scoreLabel = UIBuild.Label(ScoreLabelName, root, UIBuild.Top, new Vector2(0f, -130f), new Vector2(360f, 100f), "0", 84, Color.white);
         scoreLabel.shadowOffset = new Vector2(0f, -4f);
@@ -57,7 +58,8 @@ public static class InGameInterface
 
         module.logicForScoreCounts = score;
         module.logicForRecordCounts = record;
-        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra);
+        var deadEnd = DeadEndPanelContent.Build(root, score, record);
+        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra, deadEnd);
     }
 }
 
@@ -69,4 +71,5 @@ public sealed record InGameInterfaceObjects(
     Button homeButton,
     Button settingsButton,
     Button collectablesButton,
-    RectTransform extraButtons);
+    RectTransform extraButtons,
+    LogicForDeadEndPanel deadEndPanel);

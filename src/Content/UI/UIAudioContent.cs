@@ -1,8 +1,9 @@
+using Eightfold.Content.Puzzle;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Content.UI;
 
-/// <summary>The audio service object of the scene: the sounds container with the interface click, and the music.</summary>
+/// <summary>The audio service object of the scene: the sounds container with the interface click and the puzzle's sounds, and the music.</summary>
 public static class UIAudioContent
 {
     public const string ClickSourceName = "UIButtonsClick";
@@ -24,6 +25,14 @@ public static class UIAudioContent
         item.soundId = SoundsIds.MOST_UI_BUTTONS;
         item.audioSource = clickSource;
 
+        AddSound(sounds.transform, SoundsIds.FIGURE_PICK, PuzzleSounds.Pick);
+        AddSound(sounds.transform, SoundsIds.FIGURE_PLACE, PuzzleSounds.Place);
+        AddSound(sounds.transform, SoundsIds.CUBE_CLEAR, PuzzleSounds.Clear);
+        AddSound(sounds.transform, SoundsIds.FIGURE_BACK, PuzzleSounds.Back);
+        AddSound(sounds.transform, SoundsIds.NEW_DEAL, PuzzleSounds.Deal);
+        AddSound(sounds.transform, SoundsIds.DEAD_END, PuzzleSounds.DeadEnd);
+        AddSound(sounds.transform, SoundsIds.NEW_RECORD, PuzzleSounds.Record);
+
         var music = new GameObject("Music", root.transform);
         var musicSource = music.AddComponent<AudioSource>();
         musicSource.clip = UISounds.Music;
@@ -37,5 +46,16 @@ public static class UIAudioContent
         service.musicAudioSource = musicSource;
         root.SetActive(true);
         return service;
+    }
+
+    private static void AddSound(Transform parent, SoundsIds id, AudioClip clip)
+    {
+        var go = new GameObject(id.ToString(), parent);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.playOnAwake = false;
+        var item = go.AddComponent<SoundItem>();
+        item.soundId = id;
+        item.audioSource = source;
     }
 }

@@ -11,7 +11,7 @@ public static class UISounds
 
     public static AudioClip Click => _click ??= AudioClip.Synthesize("UIClick", 0.09f, SampleRate, ClickWave);
 
-    public static AudioClip Music => _music ??= MakeMusic();
+    public static AudioClip Music => _music ??= AudioClip.Made("Music", MakeMusic);
 
     private static float ClickWave(float t)
     {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Eightfold.Engine;
 
@@ -40,14 +41,53 @@ public sealed class AudioClip : EngineObject
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false) =>
         new(name, lengthSamples, channels, frequency);
 
-    /// <summary>Makes a clip from a function of time in seconds, for sounds synthesised in code.</summary>
+    /// <summary>Makes a clip from a function of time in seconds, for sounds synthesised in code; kept in the
+    /// <see cref="MadeAssetCache"/> like pictures drawn in code.</summary>
     public static AudioClip Synthesize(string name, float seconds, int frequency, Func<float, float> wave)
     {
         int n = Math.Max(1, (int)MathF.Round(seconds * frequency));
         var clip = new AudioClip(name, n, 1, frequency);
-        for (int i = 0; i < n; i++) clip._data[i] = Math.Clamp(wave(i / (float)frequency), -1f, 1f);
+        var bytes = MemoryMarshal.AsBytes(clip._data.AsSpan());
+        bool cached = MadeAssetCache.TryGetEntry(wave, "sound", n, frequency, 1, out var entry);
+        if (!cached || !entry.TryRead(bytes))
+        {
+            for (int i = 0; i < n; i++) clip._data[i] = Math.Clamp(wave(i / (float)frequency), -1f, 1f);
+            if (cached) entry.Write(bytes);
+        }
         clip.version++;
         return clip;
+    }
+
+    /// <summary>
+    /// A clip made by <paramref name="make"/> (a long piece of music, say), read back from the
+    /// <see cref="MadeAssetCache"/> when it holds it; <paramref name="make"/> must depend only on its code and
+    /// captured values.
+    /// </summary>
+    public static AudioClip Made(string name, Func<AudioClip> make)
+    {
+        if (!MadeAssetCache.TryGetEntry(make, "sound", 0, 0, 0, out var entry)) return make();
+        if (entry.TryRead(out var stored) && stored.Length >= 12)
+        {
+            int samples = BinaryPrimitives.ReadInt32LittleEndian(stored);
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(4));
+            int frequency = BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(8));
+            if (samples >= 0 && channels is 1 or 2 && frequency > 0 && stored.Length == 12 + (long)samples * channels * 4)
+            {
+                var clip = new AudioClip(name, samples, channels, frequency);
+                stored.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(clip._data.AsSpan()));
+                clip.version++;
+                return clip;
+            }
+        }
+        var made = make();
+        if (made.encodedOgg != null) return made;
+        var bytes = new byte[12 + made._data.Length * 4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, made.samples);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), made.channels);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), made.frequency);
+        MemoryMarshal.AsBytes(made._data.AsSpan()).CopyTo(bytes.AsSpan(12));
+        entry.Write(bytes);
+        return made;
     }
 
     public bool SetData(float[] data, int offsetSamples)

@@ -51,8 +51,24 @@ public sealed class Texture2D : Texture
         return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
-    /// <summary>Fills every pixel from a function of its coordinates.</summary>
-    public void Fill(Func<int, int, Color> shader)
+    /// <summary>
+    /// Fills every pixel from a function of its coordinates. The result is kept in the <see cref="MadeAssetCache"/>
+    /// (when it has a folder), so a later start reads it back; a shader that depends on more than its captured
+    /// values and its code passes <paramref name="cache"/> false.
+    /// </summary>
+    public void Fill(Func<int, int, Color> shader, bool cache = true)
+    {
+        if (cache && MadeAssetCache.TryGetEntry(shader, "picture", width, height, 0, out var entry))
+        {
+            if (entry.TryRead(_rgba)) return;
+            FillPixels(shader);
+            entry.Write(_rgba);
+            return;
+        }
+        FillPixels(shader);
+    }
+
+    private void FillPixels(Func<int, int, Color> shader)
     {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) SetPixel(x, y, shader(x, y));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Eightfold.Engine;
 
@@ -21,7 +22,6 @@ public sealed class PreferenceStore
     /// <summary>A store larger than this is not one this game wrote: it is treated as damaged.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -102,7 +102,7 @@ public sealed class PreferenceStore
     {
         // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.
         var text = StrictUtf8.GetString(bytes);
-        return JsonSerializer.Deserialize<Dictionary<string, string>>(text)
+        return JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringString)
                ?? throw new JsonException("The store is empty.");
     }
 
@@ -222,7 +222,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, Indented);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
             if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
                 AtomicFile.WriteAllBytes(backupPath, _onDisk);
             AtomicFile.WriteAllBytes(path, bytes);
@@ -238,3 +238,8 @@ public sealed class PreferenceStore
         }
     }
 }
+
+/// <summary>The store's JSON, read and written by generated code: no reflection at start-up.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class PreferenceJson : JsonSerializerContext;

@@ -14,18 +14,48 @@ public sealed class UIButtonRewarded : ScriptBehaviour
     public const string ClickEventName = "ad_button_clicked";
 
     private const float ReadyPollSeconds = 0.33f;
+    /// <summary>How the offer pulses while nothing fits: scale amplitude and beats per second.</summary>
+    public const float PulseAmplitude = 0.08f;
+    public const float PulseRate = 1.6f;
+
+    private bool _pulsing;
+    private float _pulseStart;
 
     public CanvasGroup? _canvasGroup;
 
     protected override void Awake()
     {
         EventBus.Register<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
+        EventBus.Register<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
         ChangeButtonState(false);
     }
 
     protected override void Start() => ShowOnAdsReady();
 
-    protected override void OnDestroy() => EventBus.Unregister<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
+    protected override void OnDestroy()
+    {
+        EventBus.Unregister<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
+        EventBus.Unregister<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
+    }
+
+    // Nothing fits: the offer pulses to show the way on; it rests again with the next deal.
+    private void OnDeadEndChanged(GameItemsEvents.OnDeadEndChanged e)
+    {
+        _pulsing = e.isDeadEnd;
+        _pulseStart = Time.time;
+        if (!_pulsing && !IsDestroyed) transform.localScale = Vector3.One;
+    }
+
+    protected override void Update()
+    {
+        if (!_pulsing) return;
+        float beat = MathF.Sin((Time.time - _pulseStart) * PulseRate * 2f * MathF.PI);
+        float s = 1f + PulseAmplitude * beat * beat;
+        transform.localScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Whether the offer is pulsing because nothing fits.</summary>
+    public bool isPulsing => _pulsing;
 
     /// <summary>Bound to the button's click.</summary>
     public void OnButtonClick()

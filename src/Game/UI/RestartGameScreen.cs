@@ -6,9 +6,20 @@ namespace Eightfold.UI;
 public sealed class RestartGameScreen : ScriptBehaviour
 {
     public Button button = null!;
+    /// <summary>The ended game's score and the record (content labels, may be absent).</summary>
+    public Text? scoreText;
+    public Text? recordText;
     public int _levelNumber;
 
     public void Init(int levelNumber) => _levelNumber = levelNumber;
+
+    /// <summary>Shows the score of the game that ended and the record.</summary>
+    public void ShowScore(int score, int record)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (scoreText.Alive()) scoreText!.text = score.ToString(culture);
+        if (recordText.Alive()) recordText!.text = record.ToString(culture);
+    }
 
     public void OnClickRestartButton()
     {

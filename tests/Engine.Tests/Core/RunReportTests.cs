@@ -20,7 +20,7 @@ public sealed class RunReportTests
     {
         using var t = new TestWorld();
         for (int i = 0; i < 10; i++) new GameObject($"s{i}").AddComponent<Spinner>();
-        var stats = new FrameStats(200);
+        var stats = new FrameStats();
         t.runner.RunSession(200, stats);
         var path = Path.Combine(t.dataPath, "out", "report.json");
 
@@ -48,6 +48,30 @@ public sealed class RunReportTests
         stats.Stop();
         Assert.Equal(50, stats.warmUpFrames);
         Assert.Equal(0, stats.allocatedBytesPerFrame);
+    }
+
+    [Fact]
+    public void The_99th_percentile_comes_from_fixed_memory_within_half_a_percent()
+    {
+        var stats = new FrameStats();
+        var random = new System.Random(3);
+        var times = new List<double>();
+        for (int i = 0; i < 20_000; i++)
+        {
+            double ms = i % 250 == 0 ? 40 + random.NextDouble() * 10 : 0.2 + random.NextDouble();
+            times.Add(ms);
+            stats.Record(ms, i < 60 ? 1000 : 8);
+        }
+        times.Sort();
+        double exact = times[(int)Math.Ceiling(0.99 * times.Count) - 1];
+        Assert.InRange(stats.frameMsP99, exact, exact * 1.005);
+        Assert.Equal(times.Average(), stats.frameMsMean, 6);
+        Assert.Equal(times[^1], stats.frameMsMax);
+        Assert.Equal(8, stats.allocatedBytesPerFrame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100_000; i++) stats.Record(0.5, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public class ActorDataForSaving : ScriptBehaviour
 
     private static JsonSerializerSettings Settings() => new()
     {
+        ContractResolver = Eightfold.Other.Services.SaveContractResolver.Instance,
         Converters = { new Vector2Converter(), new Vector3Converter() },
         // A stored list stands for the whole list: it replaces the template's, it is never appended to it.
         ObjectCreationHandling = ObjectCreationHandling.Replace,

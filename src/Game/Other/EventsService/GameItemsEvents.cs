@@ -105,4 +105,15 @@ public static class GameItemsEvents
     }
 
     public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
+
+    /// <summary>
+    /// Whether the board is at a dead end: no dealt figure fits anywhere (true), or figures fit again
+    /// after a new deal (false). Raised on every change.
+    /// </summary>
+    public readonly struct OnDeadEndChanged : IEvent
+    {
+        public readonly bool isDeadEnd;
+
+        public OnDeadEndChanged(bool isDeadEnd) => this.isDeadEnd = isDeadEnd;
+    }
 }

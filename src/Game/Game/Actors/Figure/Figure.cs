@@ -3,6 +3,7 @@ using EventsFromGameItems;
 using EventsOtherInGame;
 using EventsService;
 using Eightfold.Other.Effects;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Actors;
 
@@ -78,6 +79,7 @@ public sealed class Figure : ScriptBehaviour
         // appearance tween, and its cubes would no longer sit one cell apart.
         Tweens.Kill(transform);
         foreach (var cube in cubesForFigure) cube.StartMoving();
+        GameSounds.Play(SoundsIds.FIGURE_PICK);
         EventBus.Notice(new GameItemsEvents.FigureStartMovingFromGenerator());
     }
 
@@ -108,12 +110,14 @@ public sealed class Figure : ScriptBehaviour
             var p = cube.PlaceOnGameField();
             placePositions.Add(new Vector2(p.X, p.Y));
         }
+        GameSounds.Play(SoundsIds.FIGURE_PLACE);
         EventBus.Notice(new GameItemsEvents.OnFigureWasPlacedOnField(cubesForFigure, placePositions, this));
     }
 
     public void BackToGenerator()
     {
         IsCanTakeFigure = false;
+        GameSounds.Play(SoundsIds.FIGURE_BACK);
         var sequence = Tweens.Sequence().SetTarget(transform);
         sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
         sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));

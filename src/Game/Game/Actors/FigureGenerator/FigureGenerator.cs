@@ -3,6 +3,7 @@ using Eightfold.Game.ActorsBaseLogic;
 using Eightfold.Other.Services.Levels;
 using EventsFromGameItems;
 using EventsService;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Actors;
 
@@ -61,6 +62,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             createdFigures.Add(figure);
         }
         leftElements = FiguresPerDeal;
+        GameSounds.Play(SoundsIds.NEW_DEAL);
     }
 
     public void RecreateElements()

@@ -3,6 +3,7 @@ using Eightfold.Game.ActorsBaseLogic;
 using Eightfold.Other.Services.Levels;
 using EventsFromGameItems;
 using EventsService;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Game.Actors;
 
@@ -82,6 +83,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
         var completed = GetAllCompletedPoints();
         var sequence = Tweens.Sequence().SetTarget(this);
+        int order = 0;
         foreach (var cell in completed.Values)
         {
             grid[cell.xGrid, cell.yGrid] = 0;
@@ -91,13 +93,15 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             // The cube is taken now: a figure dropped on the freed cell before this step runs links its
             // own cube here, and that one must stay.
             var cleared = cell.cubeForFigure;
-            sequence.AppendCallback(() => ClearCell(cell, cleared));
+            float pitch = GameSounds.ClearPitch(order++);
+            sequence.AppendCallback(() => ClearCell(cell, cleared, pitch));
             sequence.AppendInterval(ClearInterval);
         }
     }
 
-    private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared)
+    private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared, float pitch)
     {
+        GameSounds.PlayOverlapping(SoundsIds.CUBE_CLEAR, pitch);
         if (cleared.Alive()) cleared!.DestroyWhenCompleted();
         if (ReferenceEquals(cell.cubeForFigure, cleared)) cell.cubeForFigure = null;
         EventBus.Notice(new GameItemsEvents.OnAddScore(1));

@@ -2,21 +2,31 @@ using Eightfold.Other.Extensions;
 
 namespace Eightfold.Game.Actors;
 
-/// <summary>The cells of the 8 by 8 board: what is occupied, what the dragged figure would cover, what fits.</summary>
+/// <summary>
+/// The cells of the 8 by 8 board: what is occupied, what the dragged figure would cover, what fits. The
+/// rules themselves (fits, full lines) are the board model's; the field keeps the cell records beside it.
+/// </summary>
 public sealed partial class GameField
 {
-    public const int Size = 8;
+    public const int Size = BoardModel.Size;
     public const float LeftMargin = -3.5f;
     public const float RightMargin = 3.5f;
     public const float BottomMargin = -5.5f;
     public const float TopMargin = 1.5f;
 
-    internal int[,] grid = new int[Size, Size];
+    private BoardModel _board = new();
     internal Dictionary<Vector2, CubePointInfo> cubePoints = new(Size * Size);
 
     // Scratch containers of the per-frame checks, so that hovering allocates nothing.
-    private List<CubePointInfo> _lineScratch = new(Size);
+    private List<BoardCell> _cellsScratch = new(Size * Size);
     private Dictionary<Vector2, CubePointInfo> _completedScratch = new();
+    private Func<int, int, bool>? _isPreviewed;
+
+    /// <summary>The occupied cells as the board model holds them (the autoplay bot and the dead-end check read it).</summary>
+    public BoardModel board => _board;
+
+    /// <summary>1 where a cube occupies the cell [x index, y index]; the board model's own matrix.</summary>
+    internal int[,] grid => _board.grid;
 
     /// <summary>The world centre of the cell at grid indices (x, y).</summary>
     public static Vector2 CellCentre(int xIndex, int yIndex) => new(LeftMargin + xIndex, BottomMargin + yIndex);
@@ -26,7 +36,7 @@ public sealed partial class GameField
     /// <summary>1 where a cube occupies the cell [x index, y index].</summary>
     public int GridAt(int xIndex, int yIndex) => grid[xIndex, yIndex];
 
-    internal void CreateGrid() => grid = new int[Size, Size];
+    internal void CreateGrid() => _board = new BoardModel();
 
     /// <summary>The grid of zeros and the 64 free cells.</summary>
     internal void BuildCells()
@@ -35,11 +45,7 @@ public sealed partial class GameField
         InitPoints();
     }
 
-    internal void InitializeGrid()
-    {
-        for (int x = 0; x < Size; x++)
-            for (int y = 0; y < Size; y++) grid[x, y] = 0;
-    }
+    internal void InitializeGrid() => _board.Clear();
 
     internal void InitPoints()
     {
@@ -69,36 +75,16 @@ public sealed partial class GameField
     /// <summary>Fills <paramref name="result"/> with the occupied, non-preview cells of every full line: columns first, then rows, each cell once.</summary>
     internal void CollectCompletedPoints(Dictionary<Vector2, CubePointInfo> result)
     {
-        for (int x = 0; x < Size; x++)
+        _isPreviewed ??= IsPreviewed;
+        _board.CollectCompleted(_cellsScratch, _isPreviewed);
+        foreach (var c in _cellsScratch)
         {
-            _lineScratch.Clear();
-            for (int y = 0; y < Size; y++) Gather(x, y);
-            AddIfFull(result);
-        }
-        for (int y = 0; y < Size; y++)
-        {
-            _lineScratch.Clear();
-            for (int x = 0; x < Size; x++) Gather(x, y);
-            AddIfFull(result);
+            var key = CellCentre(c.x, c.y).RoundToNearestTenth();
+            result.TryAdd(key, cubePoints[key]);
         }
     }
 
-    private void Gather(int x, int y)
-    {
-        var cell = cubePoints[CellCentre(x, y).RoundToNearestTenth()];
-        if (cell.isPlaced || cell.isPreplaced) _lineScratch.Add(cell);
-    }
-
-    private void AddIfFull(Dictionary<Vector2, CubePointInfo> result)
-    {
-        if (_lineScratch.Count != Size) return;
-        foreach (var cell in _lineScratch)
-        {
-            if (cell.isPreplaced) continue;
-            var key = CellCentre(cell.xGrid, cell.yGrid).RoundToNearestTenth();
-            result.TryAdd(key, cell);
-        }
-    }
+    private bool IsPreviewed(int x, int y) => cubePoints[CellCentre(x, y).RoundToNearestTenth()].isPreplaced;
 
     public void ResetPreplaceState()
     {
@@ -106,15 +92,7 @@ public sealed partial class GameField
             if (cell.isPreplaced) cell.isPreplaced = false;
     }
 
-    public bool CanPlaceShape(int startX, int startY, int[,] shape)
-    {
-        int rows = shape.GetLength(0), columns = shape.GetLength(1);
-        if (startX + columns > Size || startY + rows > Size) return false;
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-                if (shape[r, c] == 1 && grid[startX + c, startY + r] != 0) return false;
-        return true;
-    }
+    public bool CanPlaceShape(int startX, int startY, int[,] shape) => _board.CanPlaceShape(startX, startY, shape);
 
     public List<ShapesIds> GetAvailableShapes()
     {

@@ -73,6 +73,21 @@ public sealed class AudioService : ScriptBehaviour
         source.Play();
     }
 
+    /// <summary>
+    /// Plays a sound over the ones still playing on its source (a run of cleared cubes rings out together),
+    /// if sound effects are on and the sound exists; pitch -1 means the sound's own pitch.
+    /// </summary>
+    public void PlaySoundOverlapping(SoundsIds soundId, float pitch = -1f)
+    {
+        if (!SoundsIsEnabled || !SoundsById.TryGetValue(soundId, out var sound)) return;
+        var source = sound.audioSource;
+        source.pitch = pitch == -1f ? sound.defaultPitch : pitch;
+        source.PlayOneShot(source.clip);
+    }
+
+    /// <summary>Whether a sound is registered under the id.</summary>
+    public static bool HasSound(SoundsIds soundId) => SoundsById.ContainsKey(soundId);
+
     /// <summary>Queues a sound for a later frame, at most one per frame; pitch -1 keeps the source's current pitch.</summary>
     public void PlaySoundWithQueue(SoundsIds audioId, float pitch = -1f)
     {

@@ -2,7 +2,8 @@ namespace Eightfold.Other.Services;
 
 /// <summary>
 /// Ids of the game's short sounds. The values are stored in content and are not consecutive
-/// (4 and 8 to 35 are free); the interface buttons all use <see cref="MOST_UI_BUTTONS"/>.
+/// (4 and 15 to 35 are free); the interface buttons all use <see cref="MOST_UI_BUTTONS"/>. The
+/// puzzle's own sounds take 8 to 14.
 /// </summary>
 public enum SoundsIds
 {
@@ -14,6 +15,13 @@ public enum SoundsIds
     GET_ENERGY_SCREEN_CLOSE_SCREEN = 3,
     SCREEN_REVIVE_GET_LEVEL_REWARDS = 6,
     SCREEN_REVIVE_CLICK_REVIVE_BUTTON = 7,
+    FIGURE_PICK = 8,
+    FIGURE_PLACE = 9,
+    CUBE_CLEAR = 10,
+    FIGURE_BACK = 11,
+    NEW_DEAL = 12,
+    DEAD_END = 13,
+    NEW_RECORD = 14,
     SCREEN_CHEST_GET_CHEST = 40,
     BALL_SHOOT = 50,
     BALL_HIT_WALL = 51,

@@ -13,12 +13,14 @@ public static class SaveJsonSettings
     /// </summary>
     public static JsonSerializerSettings Reading() => new()
     {
+        ContractResolver = SaveContractResolver.Instance,
         Converters = { new Vector2Converter(), new ListConverter(), new Vector3Converter() },
     };
 
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>
     public static JsonSerializerSettings Writing() => new()
     {
+        ContractResolver = SaveContractResolver.Instance,
         Converters = { new Vector2Converter(), new Vector3Converter() },
         Formatting = Formatting.None,
     };

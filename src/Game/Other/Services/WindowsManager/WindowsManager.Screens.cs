@@ -51,6 +51,10 @@ public sealed partial class WindowsManager
     {
         _instanceForRestartGameScreen = CreateScreen(templateForRestartGameScreen);
         _instanceForRestartGameScreen.Init(levelNumber);
+        // The screen covers the stopped game: it shows what that game scored.
+        var ui = _instanceForUsualLevelGameManager.Alive() ? _instanceForUsualLevelGameManager!.gameUIBase : null;
+        if (ui != null && ui.logicForScoreCounts.Alive() && ui.logicForRecordCounts.Alive())
+            _instanceForRestartGameScreen.ShowScore(ui.logicForScoreCounts.count, ui.logicForRecordCounts.record);
     }
 
     public void FromGameToNextLevelScreen(int levelNumber, int scoreCounts)

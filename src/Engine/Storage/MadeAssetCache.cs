@@ -1,0 +1,274 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Keeps the pictures and sounds the game makes in code in a folder (the data folder's "cache"), so that a
+/// start reads them back instead of computing them pixel by pixel again.
+/// <para>An entry is named after what makes it: the method that draws it and the values that method
+/// captured (sizes, colours, names, the shape functions it calls), read from the delegate. Inside, the
+/// entry records the build of the code (the assemblies of those methods and the engine's), its length and
+/// a checksum: a new build of the drawing code makes the entry again, and so does a damaged file, which is
+/// then replaced. A maker whose captures are not plain values (an object, a list) is simply not cached.</para>
+/// <para>The drawing code must depend only on what it captures and on code, not on state that changes while
+/// the game runs; one that does passes <c>cache: false</c>. Without a folder (tests, tools) nothing is
+/// cached and everything is made as before.</para>
+/// </summary>
+public static class MadeAssetCache
+{
+    private const uint Magic = 0x4346_4D45; // "EMFC"
+    private const int FormatVersion = 1;
+    private const int HeaderSize = 4 + 4 + 16 + 8 + 8;
+    private const int MaxCaptureDepth = 8;
+    private const int MaxCapturedArray = 4096;
+
+    private static volatile string? _folder;
+    private static int _hits, _made, _damaged;
+
+    /// <summary>The folder entries live in, or null when nothing is cached.</summary>
+    public static string? folder => _folder;
+
+    /// <summary>Entries read back, made (absent or out of date) and found damaged since the folder was opened.</summary>
+    public static (int hits, int made, int damaged) counts => (_hits, _made, _damaged);
+
+    /// <summary>Caches into <paramref name="path"/> from now on (made when first written).</summary>
+    public static void Open(string path)
+    {
+        _folder = Path.GetFullPath(path);
+        _hits = _made = _damaged = 0;
+    }
+
+    /// <summary>Stops caching; later makers compute everything.</summary>
+    public static void Close() => _folder = null;
+
+    /// <summary>
+    /// The cache entry for what <paramref name="maker"/> makes, with the sizes that shape its output; false when
+    /// nothing is cached (no folder, or captures that cannot be told apart by value).
+    /// </summary>
+    public static bool TryGetEntry(Delegate maker, string kind, int a, int b, int c, out Entry entry)
+    {
+        entry = default;
+        var dir = _folder;
+        if (dir is null) return false;
+        var key = new KeyWriter();
+        key.Add(kind);
+        key.Add(a);
+        key.Add(b);
+        key.Add(c);
+        key.AddModule(typeof(MadeAssetCache).Module);
+        if (!key.AddDelegate(maker, 0)) return false;
+        var (name, version) = key.Finish();
+        entry = new Entry(Path.Combine(dir, kind + "-" + name + ".bin"), version);
+        return true;
+    }
+
+    /// <summary>One entry of the cache: a file holding the bytes of one picture or sound.</summary>
+    public readonly struct Entry
+    {
+        private readonly string _path;
+        private readonly UInt128 _version;
+
+        internal Entry(string path, UInt128 version)
+        {
+            _path = path;
+            _version = version;
+        }
+
+        public string path => _path;
+
+        /// <summary>Reads the entry into <paramref name="into"/>, which it must fill exactly; false when it is absent,
+        /// out of date or damaged (then the caller makes it and calls <see cref="Write"/>).</summary>
+        public bool TryRead(Span<byte> into) => Read(into, out _, exact: true);
+
+        /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
+        public bool TryRead(out byte[] data) => Read(default, out data, exact: false);
+
+        private bool Read(Span<byte> into, out byte[] data, bool exact)
+        {
+            data = Array.Empty<byte>();
+            try
+            {
+                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+                Span<byte> header = stackalloc byte[HeaderSize];
+                long length = file.Length - HeaderSize;
+                if (length < 0 || (exact && length != into.Length) || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize)
+                    return Damaged();
+                if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
+                    return Damaged();
+                if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
+                if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
+                if (!exact) into = data = new byte[length];
+                if (file.ReadAtLeast(into, into.Length, false) != into.Length) return Damaged();
+                if (Checksum(into) != BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return Damaged();
+                Interlocked.Increment(ref _hits);
+                return true;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cached asset '{_path}' cannot be read ({e.Message}); making it again.");
+                return false;
+            }
+        }
+
+        private bool Damaged()
+        {
+            Interlocked.Increment(ref _damaged);
+            Log.Warning($"Cached asset '{_path}' is damaged; making it again.");
+            return false;
+        }
+
+        /// <summary>Stores the made bytes; a failure is logged and costs only the next start's time.</summary>
+        public void Write(ReadOnlySpan<byte> data)
+        {
+            Interlocked.Increment(ref _made);
+            var tmp = $"{_path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                Span<byte> header = stackalloc byte[HeaderSize];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+                BinaryPrimitives.WriteUInt128LittleEndian(header[8..], _version);
+                BinaryPrimitives.WriteInt64LittleEndian(header[24..], data.Length);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Checksum(data));
+                // No flush to disk: a cut-off write is caught by the length and checksum and made again.
+                using (var file = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+                {
+                    file.Write(header);
+                    file.Write(data);
+                }
+                File.Move(tmp, _path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                Log.Warning($"Cached asset '{_path}' cannot be written: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>A fast 64-bit checksum of the bytes, to tell a damaged entry from a sound one.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong prime = 0x9E37_79B9_7F4A_7C15;
+        ulong h0 = 0x243F_6A88_85A3_08D3, h1 = 0x1319_8A2E_0370_7344, h2 = 0xA409_3822_299F_31D0, h3 = 0x082E_FA98_EC4E_6C89;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        int i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
+            h1 = BitOperations.RotateLeft((h1 ^ words[i + 1]) * prime, 29);
+            h2 = BitOperations.RotateLeft((h2 ^ words[i + 2]) * prime, 29);
+            h3 = BitOperations.RotateLeft((h3 ^ words[i + 3]) * prime, 29);
+        }
+        for (; i < words.Length; i++) h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
+        foreach (var b in data[(words.Length * 8)..]) h1 = (h1 ^ b) * prime;
+        ulong h = h0 ^ BitOperations.RotateLeft(h1, 13) ^ BitOperations.RotateLeft(h2, 27) ^ BitOperations.RotateLeft(h3, 41) ^ (ulong)data.Length;
+        h ^= h >> 33;
+        h *= 0xFF51_AFD7_ED55_8CCD;
+        return h ^ (h >> 33);
+    }
+
+    /// <summary>Builds an entry's name from the maker and its captures, and its code version from their assemblies.</summary>
+    private struct KeyWriter
+    {
+        private ulong _a, _b;
+        private ulong _va, _vb;
+
+        public KeyWriter()
+        {
+            _a = 0xCBF2_9CE4_8422_2325;
+            _b = 0x8422_2325_CBF2_9CE4;
+            _va = _a;
+            _vb = _b;
+        }
+
+        private void Mix(ulong v)
+        {
+            _a = BitOperations.RotateLeft((_a ^ v) * 0x9E37_79B9_7F4A_7C15, 31);
+            _b = BitOperations.RotateLeft((_b + v) * 0xC2B2_AE3D_27D4_EB4F, 27) ^ _a;
+        }
+
+        public void Add(int v) => Mix((uint)v + 0x1_0000_0000UL);
+
+        public void Add(string s)
+        {
+            Mix((uint)s.Length + 0x2_0000_0000UL);
+            foreach (char ch in s) Mix(ch);
+        }
+
+        public void AddModule(Module module)
+        {
+            var id = module.ModuleVersionId;
+            Span<byte> bytes = stackalloc byte[16];
+            id.TryWriteBytes(bytes);
+            _va = BitOperations.RotateLeft((_va ^ BinaryPrimitives.ReadUInt64LittleEndian(bytes)) * 0x9E37_79B9_7F4A_7C15, 31) ^ _vb;
+            _vb = BitOperations.RotateLeft((_vb + BinaryPrimitives.ReadUInt64LittleEndian(bytes[8..])) * 0xC2B2_AE3D_27D4_EB4F, 27);
+        }
+
+        public bool AddDelegate(Delegate d, int depth)
+        {
+            if (d.HasSingleTarget is false) return false;
+            var method = d.Method;
+            Add(method.DeclaringType?.FullName ?? "?");
+            Add(method.Name);
+            Add(method.MetadataToken);
+            AddModule(method.Module);
+            return AddValue(d.Target, depth + 1);
+        }
+
+        private bool AddValue(object? value, int depth)
+        {
+            if (depth > MaxCaptureDepth) return false;
+            switch (value)
+            {
+                case null: Mix(0xA5); return true;
+                case string s: Add(s); return true;
+                case Delegate d: return AddDelegate(d, depth);
+                case bool v: Mix(v ? 3UL : 2UL); return true;
+                case int v: Add(v); return true;
+                case float v: Mix(BitConverter.SingleToUInt32Bits(v) | 0x3_0000_0000UL); return true;
+                case double v: Mix(BitConverter.DoubleToUInt64Bits(v)); return true;
+                case long v: Mix((ulong)v); return true;
+                case Enum e: Add(e.GetType().FullName ?? "?"); Mix(Convert.ToUInt64(e, System.Globalization.CultureInfo.InvariantCulture)); return true;
+                case byte or sbyte or short or ushort or char or uint or ulong:
+                    Mix(Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                    return true;
+                case Array array:
+                    if (array.Rank != 1 || array.Length > MaxCapturedArray) return false;
+                    Add(array.Length);
+                    foreach (var item in array)
+                        if (!AddValue(item, depth + 1)) return false;
+                    return true;
+            }
+            var type = value.GetType();
+            // Plain structs (colours, vectors) and the compiler's closures are told apart by their fields.
+            if (!type.IsValueType && !type.IsDefined(typeof(CompilerGeneratedAttribute), false)) return false;
+            Add(type.FullName ?? "?");
+            var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            Array.Sort(fields, (x, y) => x.MetadataToken.CompareTo(y.MetadataToken));
+            foreach (var f in fields)
+            {
+                Add(f.Name);
+                if (!AddValue(f.GetValue(value), depth + 1)) return false;
+            }
+            return true;
+        }
+
+        public (string name, UInt128 version) Finish()
+        {
+            var sb = new StringBuilder(32);
+            sb.Append(_a.ToString("x16")).Append(_b.ToString("x16"));
+            return (sb.ToString(), new UInt128(_va, _vb));
+        }
+    }
+}

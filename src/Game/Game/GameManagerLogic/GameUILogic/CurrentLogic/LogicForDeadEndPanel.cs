@@ -1,0 +1,101 @@
+using Eightfold.Other.Services;
+using Eightfold.Sdk;
+using EventsFromGameData;
+using EventsFromGameItems;
+using EventsFromGameUI;
+using EventsService;
+
+namespace CurrentLogic;
+
+/// <summary>
+/// The panel over the board at a dead end: it says that nothing fits, shows the score and the record
+/// ("New best!" when this game beat it), and offers new figures through the rewarded offer or ending the
+/// game. Ending raises <see cref="GameUIEvents.OnClickCloseGameButton"/>: the game data module ends the
+/// game and the restart screen opens over it. A new deal that fits hides the panel again.
+/// </summary>
+public sealed class LogicForDeadEndPanel : ScriptBehaviour
+{
+    public const float ShowDuration = 0.3f;
+
+    public GameObject panel = null!;
+    public Text scoreText = null!;
+    public Text recordText = null!;
+    public GameObject newBestText = null!;
+    public Button newFiguresButton = null!;
+    public Button endGameButton = null!;
+    public LogicForScoreCounts scoreCounts = null!;
+    public LogicForRecordCounts recordCounts = null!;
+
+    private bool _subscribed;
+    private bool _ended;
+
+    public bool isShown => panel.activeSelf;
+
+    protected override void Awake()
+    {
+        panel.SetActive(false);
+        EventBus.Register<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
+        EventBus.Register<GameDataEvents.OnGameOver>(OnGameOver);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        EventBus.Unregister<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
+        EventBus.Unregister<GameDataEvents.OnGameOver>(OnGameOver);
+    }
+
+    // The offer can be taken only while an ad of either kind is ready.
+    protected override void Update()
+    {
+        if (panel.activeSelf) newFiguresButton.interactable = !_ended && AdsManager.VideoAdsReady;
+    }
+
+    private void OnDeadEndChanged(GameItemsEvents.OnDeadEndChanged e)
+    {
+        if (e.isDeadEnd && !_ended) Show();
+        else panel.SetActive(false);
+    }
+
+    private void OnGameOver(GameDataEvents.OnGameOver _)
+    {
+        _ended = true;
+        panel.SetActive(false);
+    }
+
+    private void Show()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        scoreText.text = scoreCounts.count.ToString(culture);
+        recordText.text = recordCounts.record.ToString(culture);
+        newBestText.SetActive(recordCounts.IsBeaten);
+        endGameButton.interactable = true;
+        newFiguresButton.interactable = AdsManager.VideoAdsReady;
+        panel.SetActive(true);
+        var t = panel.transform;
+        Tweens.Kill(t);
+        t.localScale = new Vector3(0.85f, 0.85f, 1f);
+        t.DoScale(Vector3.One, ShowDuration).SetEase(Ease.OutBack);
+        GameSounds.Play(SoundsIds.DEAD_END);
+    }
+
+    /// <summary>Bound to the panel's "new figures" button: the rewarded offer, which re-deals when an ad was watched.</summary>
+    public void OnClickNewFigures()
+    {
+        if (_ended) return;
+        GameSounds.Play(SoundsIds.MOST_UI_BUTTONS, InGameButtonClick.Pitch);
+        AnalyticsReporter.LogEvent(UIButtonRewarded.ClickEventName);
+        AdsManager.ShowEnhancedRewarded(() => EventBus.Notice(new GameItemsEvents.OnRecreateFiguresButtonClicked()));
+    }
+
+    /// <summary>Bound to the panel's "end game" button.</summary>
+    public void OnClickEndGame()
+    {
+        if (_ended) return;
+        endGameButton.interactable = false;
+        GameSounds.Play(SoundsIds.MOST_UI_BUTTONS, InGameButtonClick.Pitch);
+        EventBus.Notice(new GameUIEvents.OnClickCloseGameButton());
+    }
+}

@@ -1,0 +1,129 @@
+namespace Eightfold.Engine.Tests.Core;
+
+[Collection(EngineCollection.Name)]
+public sealed class MadeAssetCacheTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "eightfold-tests", Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log;
+    // Static, so the shaders capture only their values: a shader holding the test object is not cached.
+    private static int _calls, _made, _waves;
+
+    public MadeAssetCacheTests()
+    {
+        _calls = _made = _waves = 0;
+        Log.Reset();
+        Log.consoleEnabled = false;
+        _log = Log.Capture();
+        MadeAssetCache.Open(_dir);
+    }
+
+    public void Dispose()
+    {
+        MadeAssetCache.Close();
+        _log.Dispose();
+        Log.Reset();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>A picture whose pixels depend on a captured colour and size, counting the shader's calls.</summary>
+    private static Texture2D Draw(Color tint, float radius, int size = 8)
+    {
+        var t = new Texture2D(size, size);
+        t.Fill((x, y) =>
+        {
+            _calls++;
+            return x + y < radius ? tint : Color.clear;
+        });
+        return t;
+    }
+
+    [Fact]
+    public void A_picture_is_read_back_and_a_changed_capture_or_size_makes_a_new_one()
+    {
+        var first = Draw(Color.red, 5f).rawData.ToArray();
+        Assert.Equal(64, _calls);
+
+        _calls = 0;
+        var again = Draw(Color.red, 5f);
+        Assert.Equal(0, _calls);
+        Assert.Equal(first, again.rawData.ToArray());
+
+        foreach (var (tint, radius, size) in new[] { (Color.blue, 5f, 8), (Color.red, 6f, 8), (Color.red, 5f, 9) })
+        {
+            _calls = 0;
+            Draw(tint, radius, size);
+            Assert.Equal(size * size, _calls);
+        }
+        Assert.Equal(4, Directory.GetFiles(_dir).Length);
+    }
+
+    [Theory]
+    [InlineData("flip a byte")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    public void A_damaged_entry_is_made_again_and_replaced(string damage)
+    {
+        var made = Draw(Color.green, 7f).rawData.ToArray();
+        var file = Assert.Single(Directory.GetFiles(_dir));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "flip a byte": bytes[^5] ^= 0x40; break;
+            case "cut short": bytes = bytes[..^3]; break;
+            case "empty": bytes = Array.Empty<byte>(); break;
+        }
+        File.WriteAllBytes(file, bytes);
+
+        _calls = 0;
+        var remade = Draw(Color.green, 7f);
+        Assert.Equal(64, _calls);
+        Assert.Equal(made, remade.rawData.ToArray());
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged; making it again"));
+
+        _calls = 0;
+        Draw(Color.green, 7f);
+        Assert.Equal(0, _calls); // the replaced entry is sound
+    }
+
+    [Fact]
+    public void A_shader_that_captures_an_object_or_opts_out_is_not_cached()
+    {
+        var source = new Texture2D(2, 2);
+        new Texture2D(4, 4).Fill((x, y) => source.GetPixel(x, y));
+        new Texture2D(4, 4).Fill((x, y) => Color.white, cache: false);
+        Assert.Empty(Directory.Exists(_dir) ? Directory.GetFiles(_dir) : Array.Empty<string>());
+    }
+
+    [Fact]
+    public void Sounds_are_cached_with_their_shape()
+    {
+        static AudioClip Make()
+        {
+            _made++;
+            var clip = AudioClip.Create("Tune", 300, 2, 8000);
+            var data = new float[600];
+            for (int i = 0; i < data.Length; i++) data[i] = MathF.Sin(i * 0.1f);
+            clip.SetData(data, 0);
+            return clip;
+        }
+
+        var first = AudioClip.Made("Tune", Make);
+        var second = AudioClip.Made("Tune", Make);
+        Assert.Equal(1, _made);
+        Assert.Equal((300, 2, 8000), (second.samples, second.channels, second.frequency));
+        var a = new float[600];
+        var b = new float[600];
+        first.GetData(a, 0);
+        second.GetData(b, 0);
+        Assert.Equal(a, b);
+
+        static float Wave(float t)
+        {
+            _waves++;
+            return MathF.Sin(t * 3000f);
+        }
+        AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        Assert.Equal(80, _waves);
+    }
+}
