@@ -1,3 +1,4 @@
+using Eightfold.App;
 using System.Numerics;
 using Eightfold.Engine;
 using BenchmarkDotNet.Attributes;
@@ -106,7 +107,7 @@ public class PuzzleBench
         Log.consoleEnabled = false;
         var options = new LaunchOptions { headless = true, seed = 5, autoplay = true, dataDir = Path.Combine(Path.GetTempPath(), "eightfold-bench", Guid.NewGuid().ToString("N")) };
         _runner = new HeadlessRunner(options.ToWorldOptions());
-        SceneSetup.Build(_runner!.world, options);
+        SceneSetup.Build(_runner!.world, options.reportContributors);
         _runner!.world.inputSource = new AutoplayBot();
     }
 

@@ -32,7 +32,7 @@ public static partial class Program
         }
 
         // Game code expects an absolute data folder, as the platform's own is.
-        options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.DefaultDataPath());
+        options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.UserDataPath(AppIdentity.Name));
         if (!options.headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("error: there is no display to open the game window on (DISPLAY is not set); use --headless to run without a window.");
@@ -42,7 +42,7 @@ public static partial class Program
         using var folderLock = LockDataFolder(options.dataDir, out bool inUse);
         if (inUse)
         {
-            Console.Error.WriteLine($"Eightfold is already running with data folder '{options.dataDir}'.");
+            Console.Error.WriteLine($"{AppIdentity.Name} is already running with data folder '{options.dataDir}'.");
             return 1;
         }
         options.reportContributors.Insert(0, new LaunchFigures(options));
@@ -54,7 +54,7 @@ public static partial class Program
         {
             if (folderLock is null)
                 Log.Warning($"The data folder '{options.dataDir}' cannot be locked for this game alone; another copy started on it would not be stopped.");
-            Log.Info($"Eightfold starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
+            Log.Info($"{AppIdentity.Name} starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                      $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
             // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
             MadeAssetCache.Open(Path.Combine(options.dataDir, "cache"));
@@ -63,12 +63,12 @@ public static partial class Program
             int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;
-            Log.Info($"Eightfold stopped after {stats.frames} frames.");
+            Log.Info($"{AppIdentity.Name} stopped after {stats.frames} frames.");
             return code;
         }
         catch (Exception e)
         {
-            Log.Error($"Eightfold stopped on an error: {e}");
+            Log.Error($"{AppIdentity.Name} stopped on an error: {e}");
             return 1;
         }
         finally
@@ -83,7 +83,7 @@ public static partial class Program
         using var runner = new HeadlessRunner(options.ToWorldOptions());
         // The record of played sounds is for tests; a long headless session would only grow it.
         runner.world.audio.recordPlayed = false;
-        SceneSetup.Build(runner.world, options);
+        SceneSetup.Build(runner.world, options.reportContributors);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
         return SavedAtQuit(runner.world) ? 0 : 1;
@@ -91,8 +91,8 @@ public static partial class Program
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
-        using var runner = new DesktopRunner(options);
-        SceneSetup.Build(runner.world, options);
+        using var runner = new DesktopRunner(options.ToRunDescription());
+        SceneSetup.Build(runner.world, options.reportContributors);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) ? code : 1;

@@ -21,8 +21,6 @@ namespace Eightfold.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopRunner : IDisposable
 {
-    private const string Title = "Eightfold";
-
     private readonly RenderTexture2D _target;
     private readonly DesktopInput _input = new();
     private readonly DrawContext _context;
@@ -35,10 +33,10 @@ public sealed partial class DesktopRunner : IDisposable
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
 
-    public DesktopRunner(LaunchOptions options)
+    public DesktopRunner(RunDescription run)
     {
-        this.options = options;
-        world = new World(options.ToWorldOptions());
+        this.run = run;
+        world = new World(run.world);
         world.application.isHeadless = false;
         world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
         world.inputSource = _input;
@@ -46,13 +44,13 @@ public sealed partial class DesktopRunner : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.width, options.height, Title);
+        Raylib.InitWindow(run.world.width, run.world.height, run.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _target = Raylib.LoadRenderTexture(options.width, options.height);
+        _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         textures = new TextureCache();
         _context = new DrawContext(world, textures);
@@ -72,7 +70,7 @@ public sealed partial class DesktopRunner : IDisposable
     partial void InstallPresentation();
 
     public World world { get; }
-    public LaunchOptions options { get; }
+    public RunDescription run { get; }
     public TextureCache textures { get; }
     public WorldDrawer worldDrawer { get; }
 
@@ -91,7 +89,7 @@ public sealed partial class DesktopRunner : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(options.width, options.height, dw, dh);
+        var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowMinSize(Math.Max(90, w / 4), Math.Max(160, h / 4));
         if (dw > 0 && dh > 0)
@@ -102,7 +100,7 @@ public sealed partial class DesktopRunner : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="LaunchOptions.frames"/>
+    /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
     /// </summary>
     public int Run(FrameStats? stats = null, QuitSignals? signals = null)
@@ -111,12 +109,12 @@ public sealed partial class DesktopRunner : IDisposable
         double last = _clock.Elapsed.TotalSeconds;
         try
         {
-            while (!world.hasQuit && (options.frames is null || framesRun < options.frames))
+            while (!world.hasQuit && (run.frames is null || framesRun < run.frames))
             {
                 if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
                 ApplyPacing();
                 UpdateFocus();
-                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.width, options.height);
+                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
                 _input.letterbox = _letterbox;
 
                 double now = _clock.Elapsed.TotalSeconds;
@@ -217,7 +215,7 @@ public sealed partial class DesktopRunner : IDisposable
 
     private bool SaveScreenshot()
     {
-        var path = options.screenshotPath;
+        var path = run.screenshotPath;
         if (path is null || framesRun == 0) return path is null;
         var full = Path.GetFullPath(path);
         try
@@ -236,7 +234,7 @@ public sealed partial class DesktopRunner : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot of {options.width}x{options.height} saved to '{full}'.");
+        if (ok) Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{full}'.");
         else Log.Error($"Screenshot '{full}' cannot be saved.");
         return ok;
     }

@@ -56,7 +56,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         time = new TimeState(options.fixedDeltaTime);
         random = new RandomSource(options.seed);
-        application = new ApplicationState(options.dataPath ?? ApplicationState.DefaultDataPath());
+        application = new ApplicationState(options.dataPath ?? ApplicationState.ScratchDataPath());
         screen = new ScreenState(options.width, options.height);
         prefs = new PreferenceStore(Path.Combine(application.persistentDataPath, PreferenceStore.FileName));
         physics = new PhysicsWorld(this);
@@ -531,6 +531,8 @@ public enum FramePhase { Idle, Start, Fixed, Input, Update, Tweens, Routines, La
 public sealed class WorldOptions
 {
     public int? seed;
+
+    /// <summary>The data folder (preferences, logs, the program's files); a scratch folder when not given.</summary>
     public string? dataPath;
     public int width = 720;
     public int height = 1280;

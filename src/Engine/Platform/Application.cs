@@ -25,12 +25,17 @@ public sealed class ApplicationState
     /// <summary>Addresses handed to OpenURL, newest last (tests read it).</summary>
     public readonly List<string> openedUrls = new();
 
-    public static string DefaultDataPath()
+    /// <summary>The per-user data folder of the program called <paramref name="appName"/>.</summary>
+    public static string UserDataPath(string appName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "eightfold-user");
-        return Path.Combine(baseDir, "Eightfold");
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), appName.ToLowerInvariant() + "-user");
+        return Path.Combine(baseDir, appName);
     }
+
+    /// <summary>Where a world given no data folder keeps its data: a scratch folder, never a program's own.</summary>
+    public static string ScratchDataPath() => Path.Combine(Path.GetTempPath(), "engine-world-data");
 
     /// <summary>Starts the system browser without a shell, the address passed as one argument.</summary>
     public static void OpenWithSystemBrowser(Uri uri)

@@ -32,6 +32,9 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
 
     private const float ConfigPollSeconds = 0.33f;
 
+    /// <summary>The longest remote timing taken as meant: a day. Anything longer is a fault of the configuration.</summary>
+    public const float MaxRemoteSeconds = 24 * 60 * 60;
+
     private static AdsManager? _instance
     {
         get => GameSession.Current.outsideServices.adsManager;
@@ -81,7 +84,8 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     {
         if (_instance == null || _instance._adsProvider == null) return;
         var provider = _instance._adsProvider;
-        float p = RemoteConfig.Get(InterstitialRewardKey, 0.5f);
+        // Below 0 means never and above 1 always, as the draw reads it; only a value that is no number is a fault.
+        float p = RemoteValue(InterstitialRewardKey, 0.5f, float.MinValue, float.MaxValue, "a finite number");
         bool drawChoseInterstitial = p > 0f && Random.value <= p;
         bool interstitialReady = provider.IsInterstitialReady;
         bool rewardedReady = provider.IsRewardedReady;
@@ -117,15 +121,15 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     }
 
     private void ShowBannerDelayed() =>
-        MainThreadDispatcher.Schedule(() => _adsProvider?.CreateAndShowBanner(), RemoteConfig.Get(StartBannerKey, 10f));
+        MainThreadDispatcher.Schedule(() => _adsProvider?.CreateAndShowBanner(), RemoteSeconds(StartBannerKey, 10f));
 
     private void StartInterstitialCycle() =>
-        MainThreadDispatcher.Schedule(() => ShowInterstitialDelayed(false), RemoteConfig.Get(FirstInterstitialKey, 20f));
+        MainThreadDispatcher.Schedule(() => ShowInterstitialDelayed(false), RemoteSeconds(FirstInterstitialKey, 20f));
 
     private void ShowInterstitialDelayed(bool wait)
     {
         if (!wait) AttemptCycleInterstitial();
-        else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteConfig.Get(NextInterstitialKey, 60f));
+        else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
     }
 
     // The next attempt is timed from the end of this one: the ad closed, or found not ready.
@@ -155,5 +159,19 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
             return;
         }
         provider.ShowRewarded(new CallbackStruct(null, null, () => onCompleted?.Invoke(true)));
+    }
+
+    private static float RemoteSeconds(string key, float defaultValue) =>
+        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, $"a time of 0 to {MaxRemoteSeconds} seconds");
+
+    /// <summary>A remote number that must be finite and lie in <paramref name="min"/> to <paramref name="max"/>;
+    /// anything else is reported and replaced by its default.</summary>
+    private static float RemoteValue(string key, float defaultValue, float min, float max, string expected)
+    {
+        float value = RemoteConfig.Get(key, defaultValue);
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
+        Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Remote value '{0}' = {1} is not {2}; the default {3} is used.", key, value, expected, defaultValue));
+        return defaultValue;
     }
 }

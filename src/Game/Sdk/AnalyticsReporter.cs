@@ -127,7 +127,11 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
         LogEvent("session_number", new OrderedDictionary<string, object> { ["session_number"] = n });
     }
 
-    /// <summary>Advances the launch counter; null when the file cannot be read or written.</summary>
+    /// <summary>
+    /// Advances the launch counter; null when the file cannot be read or written. A missing, empty or
+    /// damaged count starts again at 1; a count at the integer limit stays there rather than turn negative.
+    /// The file is replaced in one step, so a kill never leaves it empty.
+    /// </summary>
     private static int? GetSessionFromFile()
     {
         var path = Application.persistentDataPath + "/" + SessionsFileName;
@@ -138,9 +142,11 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
             {
                 string? first;
                 using (var reader = new StreamReader(path)) first = reader.ReadLine();
-                n = (int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0) + 1;
+                bool read = int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && count >= 0;
+                if (!read) Debug.LogWarning($"Session counter '{path}' holds no count; counting starts again.");
+                n = read ? (count == int.MaxValue ? count : count + 1) : 1;
             }
-            File.WriteAllText(path, n.ToString(CultureInfo.InvariantCulture) + "\n");
+            AtomicFile.WriteAllText(path, n.ToString(CultureInfo.InvariantCulture) + "\n");
             return n;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

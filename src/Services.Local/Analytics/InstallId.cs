@@ -23,7 +23,7 @@ public static class InstallId
         }
         Directory.CreateDirectory(folder);
         var id = Guid.NewGuid().ToString("N");
-        File.WriteAllText(path, id + "\n");
+        AtomicFile.WriteAllText(path, id + "\n"); // in one step: a kill never leaves an empty id behind
         return id;
     }
 

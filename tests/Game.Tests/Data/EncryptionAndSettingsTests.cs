@@ -121,6 +121,32 @@ public sealed class EncryptionAndSettingsTests : IDisposable
         Assert.Equal("{\"Encryption\":{\"ENCRYPTION_KEY\":", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData("\"BannerFillRate\": \"lots\"", "Advertising:BannerFillRate")]
+    [InlineData("\"BannerFillRate\": 7", "Advertising:BannerFillRate")]
+    [InlineData("\"BannerFillRate\": \"NaN\"", "Advertising:BannerFillRate")]
+    [InlineData("\"BannerFillRate\": \"1e999\"", "Advertising:BannerFillRate")]
+    [InlineData("\"RewardedWatchSeconds\": -3", "Advertising:RewardedWatchSeconds")]
+    [InlineData("\"RewardedWatchSeconds\": 100000", "Advertising:RewardedWatchSeconds")]
+    [InlineData("\"InterstitialLatencySeconds\": \"Infinity\"", "Advertising:InterstitialLatencySeconds")]
+    public void A_wrongly_typed_setting_is_reported_with_its_key_and_the_rest_of_the_file_applies(string bad, string key)
+    {
+        File.WriteAllText(Path.Combine(_data.dataPath, "settings.json"),
+            "{\"Advertising\": {" + bad + ", \"RewardedFillRate\": 0.25}, \"Analytics\": {\"FlushSeconds\": 2}, \"Encryption\": {\"ENCRYPTION_KEY\": \"k\"}}");
+
+        var settings = AppConfiguration.Load(_data.dataPath);
+
+        var shipped = AppConfiguration.Load(Path.Combine(_data.dataPath, "none"));
+        var error = Assert.Single(_data.log.Messages(LogLevel.Error));
+        Assert.StartsWith($"Setting '{key}' = ", error);
+        Assert.Equal((shipped.Advertising.BannerFillRate, shipped.Advertising.RewardedWatchSeconds, shipped.Advertising.InterstitialLatencySeconds),
+            (settings.Advertising.BannerFillRate, settings.Advertising.RewardedWatchSeconds, settings.Advertising.InterstitialLatencySeconds));
+        Assert.Equal(0.25, settings.Advertising.RewardedFillRate);
+        Assert.Equal(2f, settings.Analytics.FlushSeconds);
+        Assert.Equal("k", settings.Encryption.ENCRYPTION_KEY);
+        Assert.Equal(shipped.Analytics.ApiKey, settings.Analytics.ApiKey);
+    }
+
     [Fact]
     public void Current_follows_the_running_data_folder_and_pinned_settings_win()
     {

@@ -1,3 +1,4 @@
+using Eightfold.App;
 using Eightfold.App.Autoplay;
 using Eightfold.Content;
 using Eightfold.Content.Puzzle;
@@ -14,7 +15,7 @@ public sealed class AutoplayTests
     {
         using var w = new GameTestWorld(seed: 4);
         var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
-        SceneSetup.Build(w.world, options);
+        SceneSetup.Build(w.world, options.reportContributors);
         var bot = new AutoplayBot();
         w.world.inputSource = bot;
         var stats = Assert.IsType<PuzzleStats>(Assert.Single(options.reportContributors));
@@ -53,7 +54,7 @@ public sealed class AutoplayTests
     {
         using var w = new GameTestWorld(seed: 5);
         var options = new LaunchOptions { headless = true, seed = 5, dataDir = w.dataPath };
-        SceneSetup.Build(w.world, options);
+        SceneSetup.Build(w.world, options.reportContributors);
         var bot = new AutoplayBot();
         var trip = new HomeTripAutoplay(bot) { playFrames = 120 };
         var lossy = new LosesPlayPresses(trip, toLose: 2);

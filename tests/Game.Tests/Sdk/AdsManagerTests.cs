@@ -60,6 +60,24 @@ public sealed class AdsManagerTests
 
     private static readonly AdInfo InterInfo = ScriptedMediationSdk.Info(InterstitialUnit, AdFormats.Interstitial);
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("-5")]
+    [InlineData("86401")]
+    [InlineData("1e30")]
+    public void A_remote_timing_that_is_not_a_sane_time_is_reported_and_the_default_applies(string bad)
+    {
+        using var t = new SdkTestWorld();
+        var rig = Start(t, new() { [AdsManager.StartBannerKey] = bad, [AdsManager.FirstInterstitialKey] = "3" });
+        float origin = Time.time;
+        RunTo(t, rig, origin, 12f);
+
+        Near(10f, rig.sdk.TimesOf($"CreateBanner {BannerUnit} BottomCenter").Single() - origin);
+        Near(3f, rig.sdk.interstitialReadyQueries[0] - origin);
+        Assert.Contains(t.Errors, m => m.StartsWith($"Remote value '{AdsManager.StartBannerKey}' = ") && m.EndsWith("the default 10 is used."));
+    }
+
     [Fact]
     public void With_default_timings_the_banner_comes_at_10_s_the_first_attempt_at_20_s_and_the_next_60_s_after_the_previous_ended()
     {

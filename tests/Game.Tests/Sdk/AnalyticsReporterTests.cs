@@ -33,6 +33,10 @@ public sealed class AnalyticsReporterTests
     [InlineData("abc\n", 1)]
     [InlineData("", 1)]
     [InlineData("7\nextra lines are ignored\n", 8)]
+    [InlineData("2147483646\n", 2147483647)]
+    [InlineData("2147483647\n", 2147483647)] // at the limit the count stays, it never wraps to a negative one
+    [InlineData("-5\n", 1)]
+    [InlineData("99999999999\n", 1)]
     public void The_launch_counter_advances_and_a_damaged_one_restarts_at_1(string? contents, int expected)
     {
         using var t = new SdkTestWorld();

@@ -112,4 +112,28 @@ public sealed class SdkStartupContentTests
         Assert.False(scene.adView.fullscreenRoot.activeSelf);
         Assert.Equal(1, redeals);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"start_banner\": ")]
+    [InlineData("[1, 2]")]
+    public void An_empty_or_damaged_local_remote_configuration_is_kept_aside_and_written_again(string damaged)
+    {
+        using var t = new SdkTestWorld();
+        var path = Path.Combine(t.dataPath, "remote_config.json");
+        File.WriteAllText(path, damaged);
+
+        LocalRemoteConfigSeed.EnsureFile(t.dataPath);
+
+        var values = Eightfold.LocalServices.RemoteConfig.RemoteConfigDocument.Parse(File.ReadAllText(path));
+        Assert.Equal("60", values[AdsManager.NextInterstitialKey]);
+        var aside = Assert.Single(Directory.GetFiles(t.dataPath, "remote_config.json.corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains(t.log.Messages(LogLevel.Warning), m => m.Contains(aside));
+
+        // A good document, edited by a developer, is left as it is.
+        File.WriteAllText(path, "{\"sec_next_inter\": \"45\"}");
+        LocalRemoteConfigSeed.EnsureFile(t.dataPath);
+        Assert.Equal("{\"sec_next_inter\": \"45\"}", File.ReadAllText(path));
+    }
 }

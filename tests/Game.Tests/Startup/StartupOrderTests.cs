@@ -77,7 +77,7 @@ public sealed class StartupOrderTests : IDisposable
     [Fact]
     public void The_app_scene_leaves_a_running_game_whose_level_items_exist()
     {
-        Eightfold.Content.SceneSetup.Build(_w.world, new LaunchOptions { headless = true });
+        Eightfold.Content.SceneSetup.Build(_w.world, new List<IReportContributor>());
         _w.Step(2);
 
         var gameManager = GameManager.Instance;

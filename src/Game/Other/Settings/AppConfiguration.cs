@@ -24,7 +24,8 @@ public static class AppConfiguration
         {
             var cache = Cache;
             if (cache.pinned != null) return cache.pinned;
-            var folder = World.Current?.application.persistentDataPath ?? ApplicationState.DefaultDataPath();
+            // Outside a world there is no data folder: the shipped settings and the environment only.
+            var folder = World.Current?.application.persistentDataPath;
             if (cache.loaded == null || cache.loadedFolder != folder)
             {
                 cache.loaded = Load(folder);
@@ -46,20 +47,25 @@ public static class AppConfiguration
         cache.loadedFolder = null;
     }
 
-    /// <summary>Reads the settings for a data folder.</summary>
-    public static GameSettings Load(string dataFolder)
+    /// <summary>
+    /// Reads the settings for a data folder (none: the shipped settings and the environment): the shipped
+    /// values first, then every source over them, key by key, so a value that cannot be used is reported
+    /// and leaves its key at the shipped default alone.
+    /// </summary>
+    public static GameSettings Load(string? dataFolder)
     {
         var settings = new GameSettings();
-        Build(dataFolder).Bind(settings);
+        SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream(ShippedSettings())).Build(), settings);
+        SettingsBinder.Bind(Build(dataFolder), settings);
         return settings;
     }
 
     /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
-    public static IConfigurationRoot Build(string dataFolder)
+    public static IConfigurationRoot Build(string? dataFolder)
     {
         var builder = new ConfigurationBuilder();
         builder.AddJsonStream(new MemoryStream(ShippedSettings()));
-        var local = LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
+        var local = dataFolder is null ? null : LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
         if (local != null) builder.AddJsonStream(new MemoryStream(local));
         builder.AddEnvironmentVariables(EnvironmentPrefix);
         return builder.Build();

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Eightfold.Engine;
+namespace Eightfold.App;
 
 /// <summary>Raised for a command line the game cannot run with; the message says what is wrong.</summary>
 public sealed class LaunchOptionsException : Exception
@@ -12,8 +12,8 @@ public sealed class LaunchOptionsException : Exception
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        """
-        Usage: Eightfold [options]
+        $"""
+        Usage: {AppIdentity.Name} [options]
           --headless          run without a window, on a fixed clock of 1/60 s a frame
           --frames N          stop after N frames (N >= 1), through the normal quit path
           --seed N            seed the random numbers so the run can be repeated

@@ -1,4 +1,6 @@
-namespace Eightfold.Engine.Tests.Core;
+using Eightfold.App;
+
+namespace Eightfold.Game.Tests.App;
 
 public sealed class LaunchOptionsTests
 {

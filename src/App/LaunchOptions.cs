@@ -1,8 +1,11 @@
-namespace Eightfold.Engine;
+using Eightfold.Engine;
+
+namespace Eightfold.App;
 
 /// <summary>
-/// How one run of the game was asked to go, as read from the command line. The scene set-up and the
-/// runners read it; the game adds its own figures to the run report through <see cref="reportContributors"/>.
+/// How one run of the game was asked to go, as read from the command line. The app hands the runners a
+/// plain <see cref="RunDescription"/> made from it; the game adds its own figures to the run report
+/// through <see cref="reportContributors"/>.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -39,10 +42,13 @@ public sealed class LaunchOptions
     public readonly List<IReportContributor> reportContributors = new();
 
     public WorldOptions ToWorldOptions() => new() { seed = seed, dataPath = dataDir, width = width, height = height };
-}
 
-/// <summary>Adds its own figures to the run report written by --report.</summary>
-public interface IReportContributor
-{
-    void Contribute(IDictionary<string, object?> report);
+    /// <summary>What the runner runs: this run's world, the window's title, the frame limit and the screenshot.</summary>
+    public RunDescription ToRunDescription() => new()
+    {
+        world = ToWorldOptions(),
+        title = AppIdentity.Name,
+        frames = frames,
+        screenshotPath = screenshotPath,
+    };
 }
