@@ -21,7 +21,8 @@ public static class WindowMeshBench
     public static int Run(int frames)
     {
         frames = Math.Max(frames, WarmUp + 60);
-        var options = new LaunchOptions { frames = frames, seed = 1, dataDir = Path.Combine(Path.GetTempPath(), "eightfold-meshes-" + Environment.ProcessId) };
+        var dataDir = Path.Combine(Path.GetTempPath(), "eightfold-meshes-" + Environment.ProcessId);
+        var options = new RunDescription { title = "Mesh bench", frames = frames, world = new WorldOptions { seed = 1, dataPath = dataDir } };
         Log.consoleEnabled = false;
         using var runner = new DesktopRunner(options);
         Build();
@@ -58,7 +59,7 @@ public static class WindowMeshBench
         runner.Run();
         Console.WriteLine($"500 lit meshes + 300 sprites, window, {measured} frames after {WarmUp} of warm-up: " +
                           $"CPU {cpuMs:F2} ms/frame (main thread {mainMs:F2} ms), wall {wallMs:F2} ms/frame, allocated {bytesPerFrame:F1} B/frame");
-        try { Directory.Delete(options.dataDir, true); } catch (IOException) { }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }
 
