@@ -125,6 +125,45 @@ public sealed class DepthAndLightTests
     }
 
     [Fact]
+    public void A_mesh_without_normals_is_lit_by_its_faces_and_its_texture_follows_the_materials_scale_and_offset()
+    {
+        using var t = new TestWorld();
+        RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
+        Sun(new Vector3(90, 0, 0));                                     // straight down
+        // A floor quad in the x-z plane made the way a generated fan is: vertices, triangles, texture coordinates, no normals.
+        var quad = new Mesh("floor");
+        quad.vertices = new[] { new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 0, -1) };
+        quad.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        quad.uv = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) };
+        var halves = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+        halves.SetPixel(0, 0, Color.red);
+        halves.SetPixel(1, 0, Color.blue);
+        halves.Apply();
+        var floor = Box("floor", quad, Vector3.Zero, 1f, Color.white);
+        floor.sharedMaterial!.mainTexture = halves;
+        var cam = Eye(orthographic: true);
+        cam.transform.position = new Vector3(0, 10, 0);
+        cam.transform.eulerAngles = new Vector3(90, 0, 0);              // looking down, +X to the right
+
+        var shot = Shoot(cam);
+        Assert.Equal(Color.red, shot.GetPixel(W / 2 - 20, H / 2));      // facing the light: fully lit
+        Assert.Equal(Color.blue, shot.GetPixel(W / 2 + 20, H / 2));
+
+        floor.sharedMaterial.mainTextureOffset = new Vector2(0.5f, 0f); // the halves swap places
+        shot = Shoot(cam);
+        Assert.Equal(Color.blue, shot.GetPixel(W / 2 - 20, H / 2));
+        Assert.Equal(Color.red, shot.GetPixel(W / 2 + 20, H / 2));
+
+        floor.sharedMaterial.mainTextureOffset = Vector2.Zero;
+        floor.sharedMaterial.mainTextureScale = new Vector2(2f, 1f);    // the texture twice across
+        shot = Shoot(cam);
+        Assert.Equal(Color.red, shot.GetPixel(W / 2 - 20, H / 2));      // the quad spans 50 pixels: four 12.5-pixel bands
+        Assert.Equal(Color.blue, shot.GetPixel(W / 2 - 5, H / 2));
+        Assert.Equal(Color.red, shot.GetPixel(W / 2 + 5, H / 2));
+        Assert.Equal(Color.blue, shot.GetPixel(W / 2 + 20, H / 2));
+    }
+
+    [Fact]
     public void A_depth_only_clear_leaves_the_background_transparent_in_the_png()
     {
         using var t = new TestWorld();
