@@ -19,7 +19,7 @@ namespace Eightfold.Engine.Desktop;
 /// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, the world-text
 /// drawer to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
 /// </summary>
-public sealed partial class DesktopRunner : IDisposable
+public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
     private readonly RenderTexture2D _target;
     private readonly DesktopInput _input = new();
@@ -32,6 +32,9 @@ public sealed partial class DesktopRunner : IDisposable
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
+    private QuitSignals? _signals;
+    private double _lastFrameStart;
+    private float _frameTime;
 
     public DesktopRunner(RunDescription run)
     {
@@ -105,45 +108,45 @@ public sealed partial class DesktopRunner : IDisposable
     /// </summary>
     public int Run(FrameStats? stats = null, QuitSignals? signals = null)
     {
-        stats?.Start();
-        double last = _clock.Elapsed.TotalSeconds;
-        try
-        {
-            while (!world.hasQuit && (run.frames is null || framesRun < run.frames))
-            {
-                if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
-                ApplyPacing();
-                UpdateFocus();
-                _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
-                _input.letterbox = _letterbox;
-
-                double now = _clock.Elapsed.TotalSeconds;
-                float dt = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - last);
-                last = now;
-
-                stats?.BeginFrame();
-                _drawTimer.Reset();
-                world.Frame(dt);
-                for (int i = 0; i < frameHooks.Count; i++)
-                {
-                    try { frameHooks[i](world); }
-                    catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
-                }
-                _drawTimer.Start();
-                Present();
-                _drawTimer.Stop();
-                stats?.EndFrame(_drawTimer.Elapsed.TotalMilliseconds);
-                textures.EndFrame();
-                framesRun++;
-            }
-        }
-        finally
-        {
-            // Also after a failure: the quit path saves what the player has.
-            world.RunQuit();
-            stats?.Stop();
-        }
+        _signals = signals;
+        _lastFrameStart = _clock.Elapsed.TotalSeconds;
+        RunLoop.Run(world, this, run.frames, stats);
         return SaveScreenshot() ? 0 : 1;
+    }
+
+    bool IFrameDriver.stopRequested => Raylib.WindowShouldClose() || _signals?.requested == true;
+
+    void IFrameDriver.BeforeFrame()
+    {
+        ApplyPacing();
+        UpdateFocus();
+        _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
+        _input.letterbox = _letterbox;
+
+        double now = _clock.Elapsed.TotalSeconds;
+        _frameTime = framesRun == 0 ? 1f / Math.Max(_appliedFps, 1) : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+    }
+
+    double IFrameDriver.RunFrame()
+    {
+        _drawTimer.Reset();
+        world.Frame(_frameTime);
+        for (int i = 0; i < frameHooks.Count; i++)
+        {
+            try { frameHooks[i](world); }
+            catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+        }
+        _drawTimer.Start();
+        Present();
+        _drawTimer.Stop();
+        return _drawTimer.Elapsed.TotalMilliseconds;
+    }
+
+    void IFrameDriver.AfterFrame()
+    {
+        textures.EndFrame();
+        framesRun++;
     }
 
     private void RenderWorld(World w)
@@ -217,26 +220,9 @@ public sealed partial class DesktopRunner : IDisposable
     {
         var path = run.screenshotPath;
         if (path is null || framesRun == 0) return path is null;
-        var full = Path.GetFullPath(path);
-        try
-        {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Screenshot '{full}' cannot be saved: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        // The picture is the opaque frame the player sees, whatever alpha translucent sprites left in the target.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{full}'.");
-        else Log.Error($"Screenshot '{full}' cannot be saved.");
-        return ok;
+        if (!ScreenshotWriter.Save(_target.Texture, path)) return false;
+        Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{Path.GetFullPath(path)}'.");
+        return true;
     }
 
     public void Dispose()

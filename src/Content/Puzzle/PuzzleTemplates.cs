@@ -51,6 +51,7 @@ public static class PuzzleTemplates
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
         root.AddComponent<FigureMover>();
+        root.AddComponent<KeyboardFigureMover>().generator = generator;
         root.AddComponent<DeadEndCheck>().generator = generator;
         return root;
     }

@@ -18,6 +18,9 @@ public static class UISprites
     /// <summary>A smaller rounded rectangle for buttons and pills.</summary>
     public static Sprite RoundedButton => Make("RoundedButton", () => SlicedRounded(64, 22));
 
+    /// <summary>The outline of a rounded rectangle: the keyboard focus.</summary>
+    public static Sprite FocusOutline => Make("FocusOutline", () => SlicedRounded(64, 24, outline: 6f));
+
     /// <summary>A rounded panel with a light top and a darker lip at the bottom (buttons that look pressable).</summary>
     public static Sprite RaisedButton => Make("RaisedButton", DrawRaised);
 
@@ -92,13 +95,14 @@ public static class UISprites
         return Sprite.Create(t, IconSize);
     }
 
-    private static Sprite SlicedRounded(int size, int radius)
+    private static Sprite SlicedRounded(int size, int radius, float outline = 0f)
     {
-        var t = new Texture2D(size, size, "Rounded" + size);
+        var t = new Texture2D(size, size, "Rounded" + size + (outline > 0f ? "Outline" : ""));
         float h = size / 2f;
         t.Fill((px, py) =>
         {
             float d = Sdf.RoundedBox(px + 0.5f - h, py + 0.5f - h, h - 1f, h - 1f, radius);
+            if (outline > 0f) d = MathF.Abs(d + outline / 2f) - outline / 2f;
             return Color.white.WithAlpha(Sdf.Coverage(d));
         });
         t.Apply();

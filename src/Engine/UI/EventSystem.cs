@@ -24,6 +24,13 @@ public sealed class EventSystem
 
     public static EventSystem? current => World.Current?.eventSystem;
 
+    /// <summary>The control the keyboard or a game controller works (drawn with a focus ring by the game), or null.</summary>
+    public GameObject? currentSelectedGameObject => _selected != null && !_selected.IsDestroyed ? _selected : null;
+
+    public void SetSelectedGameObject(GameObject? selected) => _selected = selected;
+
+    private GameObject? _selected;
+
     /// <summary>The object that took the current press, if the pointer is held.</summary>
     public GameObject? pressedObject => _pressHandler;
 
@@ -156,6 +163,7 @@ public sealed class EventSystem
         _pressHandler = null;
         _clickHandler = null;
         _hovered = null;
+        _selected = null;
         _processedFrame = -1;
         _lastPosition = new Vector2(float.NaN, float.NaN);
     }

@@ -116,4 +116,23 @@ public static class GameItemsEvents
 
         public OnDeadEndChanged(bool isDeadEnd) => this.isDeadEnd = isDeadEnd;
     }
+
+    /// <summary>
+    /// Points a drop earns, where on the board they were earned (world units): once for the placed cubes
+    /// at their centre, and once for the cubes its full lines clear at theirs. For the "+N" labels only:
+    /// the score itself comes with <see cref="OnAddScore"/>, one point at a time.
+    /// </summary>
+    public readonly struct OnPointsEarnedAt : IEvent
+    {
+        public readonly int points;
+        public readonly Vector2 position;
+        public readonly bool fromClearedLines;
+
+        public OnPointsEarnedAt(int points, Vector2 position, bool fromClearedLines)
+        {
+            this.points = points;
+            this.position = position;
+            this.fromClearedLines = fromClearedLines;
+        }
+    }
 }
