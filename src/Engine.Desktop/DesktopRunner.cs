@@ -48,6 +48,7 @@ public sealed partial class DesktopRunner : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         PlaceWindow();
+        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
@@ -85,20 +86,6 @@ public sealed partial class DesktopRunner : IDisposable
 
     public int framesRun { get; private set; }
 
-    private void PlaceWindow()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowMinSize(Math.Max(90, w / 4), Math.Max(160, h / 4));
-        if (dw > 0 && dh > 0)
-        {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + (dw - w) / 2, (int)origin.Y + (dh - h) / 2);
-        }
-    }
-
     /// <summary>
     /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
@@ -114,6 +101,13 @@ public sealed partial class DesktopRunner : IDisposable
                 if (Raylib.WindowShouldClose() || signals?.requested == true || world.application.quitRequested) break;
                 ApplyPacing();
                 UpdateFocus();
+                if (WaitWhileMinimised())
+                {
+                    // Away, the game's clock stands still, as an app's does in the background.
+                    last = _clock.Elapsed.TotalSeconds;
+                    continue;
+                }
+                HandleWindowKeys();
                 _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
                 _input.letterbox = _letterbox;
 
@@ -140,6 +134,7 @@ public sealed partial class DesktopRunner : IDisposable
         finally
         {
             // Also after a failure: the quit path saves what the player has.
+            SaveWindowPlace();
             world.RunQuit();
             stats?.Stop();
         }
