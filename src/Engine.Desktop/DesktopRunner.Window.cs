@@ -74,12 +74,15 @@ public sealed partial class DesktopRunner
         (place with { fullScreen = isFullScreen }).Save(path);
     }
 
-    /// <summary>While the window is minimised: no frame, only the window's events, a few times a second.</summary>
+    /// <summary>While the window is minimised no frame runs: only its events, a few times a second. True when it waited.</summary>
     private bool WaitWhileMinimised()
     {
         if (!Raylib.IsWindowMinimized()) return false;
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(0.05);
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && _signals?.requested != true)
+        {
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(0.05);
+        }
         return true;
     }
 
