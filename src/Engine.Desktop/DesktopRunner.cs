@@ -16,8 +16,8 @@ namespace Eightfold.Engine.Desktop;
 /// the quit path then runs once, the --screenshot is saved and the window closes.</para>
 /// <para>Presentation hook: the interface, text, effects and audio code of Presentation/ implements the
 /// partial method <c>InstallPresentation</c>, called at the end of the constructor once the window, the
-/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, renderer
-/// drawers to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
+/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, the world-text
+/// drawer to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
 /// </summary>
 public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
