@@ -30,7 +30,54 @@ internal sealed class DesktopInput : IInputSource
         state.SetScroll(Raylib.GetMouseWheelMove());
         if (_hooked) PollEvents(state);
         else PollStates(state);
-        foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
+        PollKeys(state);
+        PollGamepad(state);
+    }
+
+    private readonly HashSet<KeyboardKey> _tapped = new();
+    private readonly List<KeyCode> _releaseNext = new();
+
+    /// <summary>
+    /// Keys as they are held, and keys pressed and released within one poll (a quick tap, or a key
+    /// sent by another program) as pressed in this frame and released in the next.
+    /// </summary>
+    private void PollKeys(InputState state)
+    {
+        for (int i = 0; i < _releaseNext.Count; i++) state.SetKey(_releaseNext[i], false);
+        _releaseNext.Clear();
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        foreach (var (key, raylib) in Keys)
+        {
+            bool held = Raylib.IsKeyDown(raylib);
+            if (!held && _tapped.Contains(raylib) && !state.GetKey(key))
+            {
+                state.SetKey(key, true);
+                _releaseNext.Add(key);
+                continue;
+            }
+            state.SetKey(key, held);
+        }
+    }
+
+    private static readonly (GamepadButton button, Raylib_cs.GamepadButton raylib)[] PadButtons =
+    {
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp), (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown), (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft), (GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight), (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+    };
+
+    /// <summary>The first connected controller; with none, every button reads released and the stick centred.</summary>
+    private static void PollGamepad(InputState state)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, raylib) in PadButtons) state.SetGamepadButton(button, connected && Raylib.IsGamepadButtonDown(0, raylib));
+        state.SetLeftStick(connected
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
     }
 
     private void InstallHook()

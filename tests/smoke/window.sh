@@ -2,13 +2,21 @@
 # Window smoke test: opens the game's window, clicks the settings button as a quick click does
 # (`xdotool click 1`: press and release in one event poll) and checks that the settings opened; saves a
 # screenshot and checks that it has the logical size and is not a single colour, and that the quit path
-# ran exactly once.
-# Needs a display; CI runs it under xvfb-run (see .ci/run).
+# ran exactly once. Then it listens to the game as a player would: through a PulseAudio server with a
+# null sink, recording its monitor with parec, a bot's drops and clears are heard (music off), and with
+# sound and music off the recording is silent.
+# Needs a display; CI runs it under xvfb-run (see .ci/run). The sound part needs pulseaudio and parec.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 work="$(mktemp -d)"
 pid=""
-trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
+pulse=""
+cleanup() {
+  [ -n "$pid" ] && kill "$pid" 2>/dev/null
+  [ -n "$pulse" ] && XDG_RUNTIME_DIR="$pulse" pulseaudio --kill 2>/dev/null
+  rm -rf "$work"
+}
+trap cleanup EXIT
 
 dotnet build "$root/src/App" -v q -nologo >/dev/null
 app="$root/src/App/bin/Debug/net10.0/Eightfold.dll"
@@ -49,4 +57,50 @@ if [ "$quits" != "1" ]; then
   echo "FAIL: the quit path ran $quits times, expected once ($log)"
   exit 1
 fi
+
+# ---- the sound, heard through a sound server ----
+if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then
+  echo "FAIL: the sound check needs pulseaudio and parec (Debian: pulseaudio, pulseaudio-utils)"
+  exit 1
+fi
+# A private server of this test's own: its socket lives in the work folder, with one null sink.
+pulse="$work/pulse"
+mkdir -m 700 "$pulse"
+export XDG_RUNTIME_DIR="$pulse"
+export PULSE_SERVER="unix:$pulse/native"
+pulseaudio -D -n --exit-idle-time=-1 --use-pid-file=yes \
+  --load="module-native-protocol-unix auth-anonymous=1 socket=$pulse/native" \
+  --load="module-null-sink sink_name=eightfold" 2>"$work/pulse.log" || { cat "$work/pulse.log"; exit 1; }
+for _ in $(seq 1 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+pactl set-default-sink eightfold
+
+# Plays a bot game for the given frames with the given switches and records what reaches the sink.
+listen() { # name sound music frames
+  local data="$work/$1"
+  mkdir -p "$data"
+  printf '{"savedJson":"{\\"variableValues\\":{\\"_soundIsEnabled\\":%s,\\"_musicIsEnabled\\":%s}}"}' "$2" "$3" > "$data/preferences.json"
+  parec -d eightfold.monitor --rate=16000 --channels=1 --format=s16le --file-format=wav "$work/$1.wav" &
+  local rec=$!
+  sleep 0.3
+  dotnet "$app" --autoplay --seed 7 --frames "$4" --data-dir "$data" --report "$work/$1.json" >"$work/$1.out" 2>&1
+  sleep 0.3
+  kill "$rec"; wait "$rec" 2>/dev/null || true
+  if ! grep -q "Audio device opened." "$data/logs/eightfold.log"; then
+    echo "FAIL: the game did not open the sound server's device"; cat "$work/$1.out"; exit 1
+  fi
+}
+
+listen effects true false 1500
+python3 - "$work/effects.json" <<'PY'
+import json, sys
+r = json.load(open(sys.argv[1]))
+if r.get("figuresPlaced", 0) < 1 or r.get("cubesCleared", 0) < 1:
+    print(f"FAIL: the bot placed {r.get('figuresPlaced')} figures and cleared {r.get('cubesCleared')} cubes; nothing to hear")
+    sys.exit(1)
+PY
+# The placing knock's low tone and a cleared cube's bell (its first cube rings at pitch 1).
+python3 "$root/tests/smoke/check_sound.py" heard "$work/effects.wav" 196 1046.5
+listen quiet false false 600
+python3 "$root/tests/smoke/check_sound.py" silent "$work/quiet.wav"
+
 echo "OK: window smoke test passed"

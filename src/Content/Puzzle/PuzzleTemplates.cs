@@ -32,6 +32,7 @@ public static class PuzzleTemplates
         volume.size = new Vector3(GameField.Size, GameField.Size, 2f);
         var check = root.AddComponent<PlacementLogic>();
         check.gameField = field;
+        root.AddComponent<CollectableItemsForLines>();
 
         PuzzleSprites.AddChild(root, "Board", PuzzleTextures.Board, BoardSortingOrder, Vector3.Zero);
         return root;
@@ -51,6 +52,7 @@ public static class PuzzleTemplates
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
         root.AddComponent<FigureMover>();
+        root.AddComponent<KeyboardFigureMover>().generator = generator;
         root.AddComponent<DeadEndCheck>().generator = generator;
         return root;
     }

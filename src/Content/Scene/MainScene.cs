@@ -5,6 +5,7 @@ using Eightfold.Content.UI;
 using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
 using Eightfold.Other.Services.Levels;
+using Eightfold.UI;
 
 namespace Eightfold.Content.Scene;
 
@@ -15,8 +16,13 @@ namespace Eightfold.Content.Scene;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>Builds the scene into <paramref name="world"/> with the game's own levels and item templates.</summary>
-    public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
+    /// <summary>
+    /// Builds the scene into <paramref name="world"/> with the game's own levels and item templates: the
+    /// puzzle's, then the arena's (levels are stored by position, so new ones go at the end).
+    /// </summary>
+    public static MainSceneObjects Build(World world) =>
+        Build(world, LevelsContent.Build().Concat(Arena.ArenaLevels.Build()).ToList(),
+            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).ToList());
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)
@@ -34,6 +40,7 @@ public static class MainScene
         dataService.data.ItemsTemplates.Templates = itemTemplates;
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
+        windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;
@@ -44,12 +51,26 @@ public static class MainScene
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
 
         var camera = BuildCamera(world);
+        BuildLight();
         new GameObject(nameof(ColourMarksPainter)).AddComponent<ColourMarksPainter>();
+        // Play without a pointer: the screens' focus, and its ring over everything.
+        new GameObject(nameof(ScreenNavigation)).AddComponent<ScreenNavigation>();
+        FocusRing.Create();
 
         // Advertising, analytics and remote configuration start beside the game.
         SdkStartupObject.Build();
 
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
+    }
+
+    /// <summary>The scene's sun, named "Light": the screens that show models turn it towards their stage and back.</summary>
+    private static Light BuildLight()
+    {
+        var go = new GameObject(ShopScreenQuillmoor.ShopScreen.LightName);
+        go.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Directional;
+        return light;
     }
 
     /// <summary>The puzzle's main camera (<see cref="PuzzleCamera"/>), with the background behind everything.</summary>

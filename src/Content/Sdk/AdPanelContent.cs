@@ -35,6 +35,7 @@ public static class AdPanelContent
         var close = SdkUi.Element(root, "Close", new Vector2(1f, 1f), new Vector2(64, 64), new Vector2(-62, -60));
         SdkUi.Picture(close, SdkTextures.CloseIcon);
         close.gameObject.AddComponent<Button>().onClick.AddListener(view.CloseClicked);
+        close.gameObject.AddComponent<Eightfold.UI.BackButton>();
 
         // The house advertisement.
         var card = SdkUi.Centred(root, "Card", new Vector2(600, 780), new Vector2(0, 10));

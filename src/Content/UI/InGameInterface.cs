@@ -58,8 +58,21 @@ public static class InGameInterface
 
         module.logicForScoreCounts = score;
         module.logicForRecordCounts = record;
+        var popups = BuildScorePopups(root);
         var deadEnd = DeadEndPanelContent.Build(root, score, record);
-        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra, deadEnd);
+        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra, deadEnd, popups);
+    }
+
+    /// <summary>The "+N" labels over the board: a layer of their own, under the dead-end panel.</summary>
+    private static LogicForScorePopups BuildScorePopups(Transform root)
+    {
+        var layer = UIBuild.Stretch("ScorePopups", root);
+        var template = UIBuild.Label("PointsLabel", layer, UIBuild.Center, Vector2.Zero, new Vector2(200f, 70f), "+0", 52, Color.white);
+        template.shadowOffset = new Vector2(0f, -3f);
+        var popups = layer.gameObject.AddComponent<LogicForScorePopups>();
+        popups.labelTemplate = template;
+        popups.clearedLinesColor = UIPalette.Gold;
+        return popups;
     }
 }
 
@@ -72,4 +85,5 @@ public sealed record InGameInterfaceObjects(
     Button settingsButton,
     Button collectablesButton,
     RectTransform extraButtons,
-    LogicForDeadEndPanel deadEndPanel);
+    LogicForDeadEndPanel deadEndPanel,
+    LogicForScorePopups scorePopups);

@@ -1,3 +1,5 @@
+using Eightfold.UI;
+
 namespace Eightfold.Content.UI;
 
 /// <summary>
@@ -42,6 +44,10 @@ internal sealed class ScreenFrame
     }
 
     /// <summary>A round close button on the panel's upper right corner.</summary>
-    public Button CloseButton(string name = "CloseButton") =>
-        UIBuild.RoundButton(name, panel, UIBuild.TopRight, new Vector2(-18f, -18f), 92f, UIPalette.Red, UISprites.Close);
+    public Button CloseButton(string name = "CloseButton")
+    {
+        var button = UIBuild.RoundButton(name, panel, UIBuild.TopRight, new Vector2(-18f, -18f), 92f, UIPalette.Red, UISprites.Close);
+        button.gameObject.AddComponent<BackButton>();
+        return button;
+    }
 }

@@ -44,25 +44,7 @@ public sealed partial class DesktopRunner
     internal void ResumeFrameTarget() => Raylib.BeginTextureMode(_target);
 
     /// <summary>Writes the logical frame (enlarged by <paramref name="superSize"/>) to a PNG file.</summary>
-    internal void SaveFrame(string path, int superSize)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            if (superSize > 1) Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) Log.Error($"Screenshot '{full}' cannot be saved.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Screenshot '{path}' cannot be saved: {e.Message}");
-        }
-    }
+    internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(_target.Texture, path, superSize);
 }
 
 /// <summary>The first pass: renders the cameras that draw into textures, and owns the GPU resources of the presentation.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// What the pointer and keyboard did this frame. Positions are logical screen pixels with the origin
+/// What the pointer, the keyboard and the first game controller did this frame. Positions are logical screen pixels with the origin
 /// at the lower-left corner and y growing upwards.
 /// </summary>
 public sealed class InputState
@@ -17,9 +17,15 @@ public sealed class InputState
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padUp = new bool[PadButtonCount];
 
     public Vector2 pointerPosition { get; private set; }
     public float scrollDelta { get; private set; }
+    /// <summary>The controller's left stick, each axis in [-1, 1], y up.</summary>
+    public Vector2 leftStick { get; private set; }
 
     internal void BeginFrame()
     {
@@ -27,6 +33,8 @@ public sealed class InputState
         Array.Clear(_up);
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
+        Array.Clear(_padDown);
+        Array.Clear(_padUp);
         scrollDelta = 0;
     }
 
@@ -54,6 +62,17 @@ public sealed class InputState
         _keyHeld[k] = held;
     }
 
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        int b = (int)button;
+        if ((uint)b >= (uint)PadButtonCount) return;
+        if (held && !_padHeld[b]) _padDown[b] = true;
+        if (!held && _padHeld[b]) _padUp[b] = true;
+        _padHeld[b] = held;
+    }
+
+    public void SetLeftStick(Vector2 value) => leftStick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+
     // ---- read by the game ----
 
     public bool GetButton(int button) => (uint)button < ButtonCount && _held[button];
@@ -63,12 +82,17 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => (uint)key < (uint)KeyCount && _keyDown[(int)key];
     public bool GetKeyUp(KeyCode key) => (uint)key < (uint)KeyCount && _keyUp[(int)key];
 
+    public bool GetGamepadButton(GamepadButton b) => (uint)b < (uint)PadButtonCount && _padHeld[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => (uint)b < (uint)PadButtonCount && _padDown[(int)b];
+    public bool GetGamepadButtonUp(GamepadButton b) => (uint)b < (uint)PadButtonCount && _padUp[(int)b];
+
     public bool anyKeyDown
     {
         get
         {
             foreach (var d in _keyDown) if (d) return true;
             foreach (var d in _down) if (d) return true;
+            foreach (var d in _padDown) if (d) return true;
             return false;
         }
     }

@@ -49,10 +49,21 @@ public sealed class ScriptedInput : IInputSource
         _releaseNext.Add(key);
     });
 
+    /// <summary>Press and release of a controller button, seen as pressed in one frame and released in the next.</summary>
+    public void Tap(GamepadButton button) => _pending.Enqueue(s =>
+    {
+        s.SetGamepadButton(button, true);
+        _padReleaseNext.Add(button);
+    });
+
+    public void SetLeftStick(Vector2 value) => _pending.Enqueue(s => s.SetLeftStick(value));
+
     public void Poll(InputState state, World world)
     {
         for (int i = 0; i < _releaseNext.Count; i++) state.SetKey(_releaseNext[i], false);
         _releaseNext.Clear();
+        for (int i = 0; i < _padReleaseNext.Count; i++) state.SetGamepadButton(_padReleaseNext[i], false);
+        _padReleaseNext.Clear();
         while (_pending.Count > 0) _pending.Dequeue()(state);
         _buttonEvents.ApplyTo(state);
     }
@@ -60,4 +71,5 @@ public sealed class ScriptedInput : IInputSource
     private readonly ButtonEventQueue _buttonEvents = new();
 
     private readonly List<KeyCode> _releaseNext = new();
+    private readonly List<GamepadButton> _padReleaseNext = new();
 }

@@ -83,7 +83,9 @@ internal sealed class RoutineScheduler
         {
             if (co.owner.IsDestroyed) { Finish(co); return; }
             var top = co.stack.Peek();
-            if (!top.MoveNext())
+            bool yielded = top.MoveNext();
+            if (co.isDone) return; // the step stopped its own routine
+            if (!yielded)
             {
                 co.stack.Pop();
                 if (co.stack.Count == 0) { Finish(co); return; }

@@ -46,33 +46,25 @@ public sealed class HeadlessRunner : IDisposable
     public void Quit() => world.RunQuit();
 
     /// <summary>
-    /// Runs a whole session as the app does: frames until <paramref name="maxFrames"/> (if given), a quit
-    /// request from the game, or <paramref name="stopRequested"/>; then the quit path, once. Returns the
-    /// number of frames run.
+    /// Runs a whole session as the app does (the shared <see cref="RunLoop"/>): frames until
+    /// <paramref name="maxFrames"/> (if given), a quit request from the game, or <paramref name="stopRequested"/>;
+    /// then the quit path, once. Returns the number of frames run.
     /// </summary>
-    public int RunSession(int? maxFrames, FrameStats? stats = null, Func<bool>? stopRequested = null)
+    public int RunSession(int? maxFrames, FrameStats? stats = null, Func<bool>? stopRequested = null) =>
+        RunLoop.Run(world, new FixedClockDriver(this, stopRequested), maxFrames, stats);
+
+    private sealed class FixedClockDriver(HeadlessRunner runner, Func<bool>? stop) : IFrameDriver
     {
-        stats?.Start();
-        int n = 0;
-        try
+        public bool stopRequested => stop != null && stop();
+        public void BeforeFrame() { }
+
+        public double RunFrame()
         {
-            while (!world.hasQuit && (maxFrames is null || n < maxFrames))
-            {
-                if (stopRequested != null && stopRequested()) break;
-                stats?.BeginFrame();
-                world.Frame(frameTime);
-                stats?.EndFrame();
-                n++;
-                if (world.application.quitRequested) break;
-            }
+            runner.world.Frame(runner.frameTime);
+            return 0;
         }
-        finally
-        {
-            // Also after a failure: the quit path saves what the player has.
-            world.RunQuit();
-            stats?.Stop();
-        }
-        return n;
+
+        public void AfterFrame() { }
     }
 
     public void Dispose()

@@ -138,10 +138,11 @@ public sealed class OffsetTweener : Tweener
     }
 
     /// <summary>A punch: a swing towards <paramref name="punch"/> that dies away to nothing. <paramref name="vibrato"/> is
-    /// about how many swings a second; <paramref name="elasticity"/> (0..1) how far it swings back past the start.</summary>
+    /// how many times it swings out and back over the whole duration (at least once), whatever the duration;
+    /// <paramref name="elasticity"/> (0..1) how far it swings back past the start.</summary>
     internal static Func<float, Vector3> Punch(Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        int halfWaves = Math.Max(1, (int)MathF.Round(Math.Max(1, vibrato) * duration, MidpointRounding.AwayFromZero));
+        int halfWaves = 2 * Math.Max(1, vibrato);
         float elastic = Mathf.Clamp01(elasticity);
         return p =>
         {

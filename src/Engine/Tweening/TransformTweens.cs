@@ -53,8 +53,8 @@ public static class TransformTweens
     public static Tweener<float> DoScaleY(this Transform t, float endValue, float duration) =>
         F(t, () => t.localScale.Y, y => { var s = t.localScale; s.Y = y; t.localScale = s; }, endValue, duration, false);
 
-    /// <summary>Swings the local scale by <paramref name="punch"/> and back, dying away, ending exactly at the start scale.
-    /// <paramref name="vibrato"/> is about how many swings a second; <paramref name="elasticity"/> (0..1) how far
+    /// <summary>Swings the local scale by <paramref name="punch"/> and back <paramref name="vibrato"/> times over the
+    /// duration, dying away, ending exactly at the start scale. <paramref name="elasticity"/> (0..1) is how far
     /// each swing goes back past the start.</summary>
     public static OffsetTweener DoPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Punch(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity).SetTarget(t);

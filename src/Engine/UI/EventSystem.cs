@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// Routes the pointer to the interface, once per frame (from the first canvas to update): the topmost
+/// Routes the pointer to the interface, once per frame (the world's pointer phase): the topmost
 /// element that blocks the pointer under it gets the press; a click goes to the control that took the
 /// press when the pointer is released over it. A non-interactive control still catches the pointer, so
 /// nothing below a disabled button reacts. Also answers whether the pointer is over the interface.
@@ -24,6 +24,13 @@ public sealed class EventSystem
 
     public static EventSystem? current => World.Current?.eventSystem;
 
+    /// <summary>The control the keyboard or a game controller works (drawn with a focus ring by the game), or null.</summary>
+    public GameObject? currentSelectedGameObject => _selected != null && !_selected.IsDestroyed ? _selected : null;
+
+    public void SetSelectedGameObject(GameObject? selected) => _selected = selected;
+
+    private GameObject? _selected;
+
     /// <summary>The object that took the current press, if the pointer is held.</summary>
     public GameObject? pressedObject => _pressHandler;
 
@@ -40,6 +47,7 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
+        _world.EnsureInterfaceLaidOut();
         CanvasDrawList.Collect(_world, _items);
         for (int i = _items.Count - 1; i >= 0; i--)
         {
@@ -156,6 +164,7 @@ public sealed class EventSystem
         _pressHandler = null;
         _clickHandler = null;
         _hovered = null;
+        _selected = null;
         _processedFrame = -1;
         _lastPosition = new Vector2(float.NaN, float.NaN);
     }

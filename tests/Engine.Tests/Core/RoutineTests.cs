@@ -58,6 +58,32 @@ public sealed class RoutineTests
         Assert.DoesNotContain("b.3@3", log);
     }
 
+    [Fact]
+    public void A_routine_may_stop_itself_through_its_own_handle()
+    {
+        using var t = new TestWorld();
+        var p = Probe.On(new GameObject("p"), new Journal(), "p");
+        Coroutine? self = null;
+        int steps = 0;
+        IEnumerator StopsItself()
+        {
+            while (true)
+            {
+                steps++;
+                if (steps == 3)
+                {
+                    p.StopCoroutine(self); // the handle of the very routine that is running
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+        self = p.StartCoroutine(StopsItself());
+        t.Step(5);
+        Assert.True(self.isDone);
+        Assert.Equal(3, steps);
+    }
+
     [Theory]
     [InlineData("destroy", "r.2@2")]            // the object lives to the end of the frame
     [InlineData("deactivate", "r.1@1")]         // deactivation stops it at once

@@ -197,6 +197,27 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(1.5f, -2.5f, 0f), cube.localPosition);
     }
 
+    [Theory]
+    [InlineData(0.35f, 1)]
+    [InlineData(0.35f, 3)]
+    [InlineData(1.2f, 3)]
+    public void A_punch_swings_out_as_many_times_as_its_vibrato_over_any_duration_each_swing_smaller(float duration, int vibrato)
+    {
+        using var t = new TestWorld();
+        var cube = new GameObject("cube").transform;
+        cube.DoPunchPosition(new Vector3(0, 1f, 0), duration, vibrato, 0f).SetEase(Ease.Linear);
+        var ys = new List<float>();
+        for (int i = 0; i < (int)MathF.Ceiling(duration * 60f) + 1; i++) { t.Step(); ys.Add(cube.localPosition.Y); }
+
+        // The peaks of the swings: local maxima above the start.
+        var peaks = new List<float>();
+        for (int i = 1; i < ys.Count - 1; i++)
+            if (ys[i] > 1e-4f && ys[i] >= ys[i - 1] && ys[i] > ys[i + 1]) peaks.Add(ys[i]);
+        Assert.Equal(vibrato, peaks.Count);
+        for (int i = 1; i < peaks.Count; i++) Assert.True(peaks[i] < peaks[i - 1], "each swing dies away further");
+        Assert.Equal(0f, ys[^1]);
+    }
+
     [Fact]
     public void Shake_stays_within_strength_returns_to_start_and_repeats_with_the_seed()
     {

@@ -26,7 +26,11 @@ public sealed class ScoreOnBoardTests
         EventBus.Register<GameItemsEvents.OnAddScore>(_ => shown.Add((Time.time, s.ScoreLabel.text)));
 
         Drop(s, generator.createdFigures[0], cellX: 0, cellY: 0);
+        // "+N" where the points were earned: the placed cubes, then the cleared row's cubes.
+        var popups = EngineObject.FindObjectOfType<CurrentLogic.LogicForScorePopups>()!;
+        Assert.Equal(new[] { "+4", "+8" }, popups.risingLabels);
         s.Step(200);
+        Assert.Empty(popups.risingLabels);
 
         Assert.Equal(Enumerable.Range(1, 12).Select(n => n.ToString()), shown.Select(e => e.text));
         float dropped = shown[0].time;

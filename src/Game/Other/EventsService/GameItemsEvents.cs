@@ -106,6 +106,14 @@ public static class GameItemsEvents
 
     public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
 
+    /// <summary>The full lines of one drop are cleared, their last cube gone; the count is rows plus columns.</summary>
+    public readonly struct OnLinesCleared : IEvent
+    {
+        public readonly int linesCount;
+
+        public OnLinesCleared(int linesCount) => this.linesCount = linesCount;
+    }
+
     /// <summary>
     /// Whether the board is at a dead end: no dealt figure fits anywhere (true), or figures fit again
     /// after a new deal (false). Raised on every change.
@@ -115,5 +123,24 @@ public static class GameItemsEvents
         public readonly bool isDeadEnd;
 
         public OnDeadEndChanged(bool isDeadEnd) => this.isDeadEnd = isDeadEnd;
+    }
+
+    /// <summary>
+    /// Points a drop earns, where on the board they were earned (world units): once for the placed cubes
+    /// at their centre, and once for the cubes its full lines clear at theirs. For the "+N" labels only:
+    /// the score itself comes with <see cref="OnAddScore"/>, one point at a time.
+    /// </summary>
+    public readonly struct OnPointsEarnedAt : IEvent
+    {
+        public readonly int points;
+        public readonly Vector2 position;
+        public readonly bool fromClearedLines;
+
+        public OnPointsEarnedAt(int points, Vector2 position, bool fromClearedLines)
+        {
+            this.points = points;
+            this.position = position;
+            this.fromClearedLines = fromClearedLines;
+        }
     }
 }

@@ -40,6 +40,9 @@ public sealed class GameSession
 
     private TagRegistry? _tags;
 
+    /// <summary>The frame whose keys and controller buttons have done their work (see <c>PlayerControls.Consume</c>).</summary>
+    internal int controlsUsedFrame = -1;
+
     internal readonly SoundTable sounds = new();
     internal readonly SettingsCache settings = new();
     internal readonly OutsideServicesState outsideServices = new();

@@ -12,9 +12,11 @@ public sealed class CubeForFigure : ScriptBehaviour
     public const int RestingSortingOrder = 4;
     public const int DraggedSortingOrder = 6;
     public const float PlaceDuration = 0.35f;
-    public static readonly Vector3 PlacePunch = new(1.5f, 1.5f, 1f);
-    public const int PlacePunchVibrato = 10;
-    public const float PlacePunchElasticity = 1f;
+    // A short, clean bounce: the cube swells a little once as it lands and settles. (A punch of 1.5 with ten
+    // swings in 0.35 s ballooned the cube past two cells and flickered at 60 frames a second.)
+    public static readonly Vector3 PlacePunch = new(0.2f, 0.2f, 0f);
+    public const int PlacePunchVibrato = 1;
+    public const float PlacePunchElasticity = 0.4f;
 
     public List<CubeColorSprites> colorSprites = new();
     public SpriteRenderer? spriteRenderer;

@@ -80,8 +80,11 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             cell.cubeForFigure = cubes[i];
             EventBus.Notice(new GameItemsEvents.OnAddScore(1));
         }
+        if (cubes.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(cubes.Count, Centre(placePositions), false));
 
+        int lines = board.CompletedLinesCount();
         var completed = GetAllCompletedPoints();
+        if (completed.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(completed.Count, Centre(completed.Keys), true));
         var sequence = Tweens.Sequence().SetTarget(this);
         int order = 0;
         foreach (var cell in completed.Values)
@@ -97,6 +100,15 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             sequence.AppendCallback(() => ClearCell(cell, cleared, pitch));
             sequence.AppendInterval(ClearInterval);
         }
+        if (lines > 0) sequence.AppendCallback(() => EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines)));
+    }
+
+    private static Vector2 Centre(IEnumerable<Vector2> points)
+    {
+        Vector2 sum = Vector2.Zero;
+        int n = 0;
+        foreach (var p in points) { sum += p; n++; }
+        return n == 0 ? Vector2.Zero : sum / n;
     }
 
     private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared, float pitch)

@@ -58,7 +58,6 @@ public sealed class UsualMove
             float distance = Vector3.Distance(body.position, point);
             if (distance < ArrivalDistance)
             {
-                _moveRoutine = null; // it ends by itself here; a routine is not stopped from inside
                 Disable();
                 yield break;
             }

@@ -1,0 +1,51 @@
+namespace Eightfold.Engine;
+
+/// <summary>How a runner makes its frames; the <see cref="RunLoop"/> around them is the same for every runner.</summary>
+public interface IFrameDriver
+{
+    /// <summary>Asked before each frame: the window was closed, a quit signal arrived, ...</summary>
+    bool stopRequested { get; }
+
+    /// <summary>Work before the frame is measured (window events, pacing).</summary>
+    void BeforeFrame();
+
+    /// <summary>Runs one frame; returns the milliseconds of it that were not game logic (drawing).</summary>
+    double RunFrame();
+
+    /// <summary>Work after the frame is measured.</summary>
+    void AfterFrame();
+}
+
+/// <summary>
+/// The run loop every runner shares: the statistics start, frames run until the frame limit, a quit
+/// request from the game or the driver's stop; then, also after a failure, the quit path runs once
+/// (it saves what the player has) and the statistics stop.
+/// </summary>
+public static class RunLoop
+{
+    /// <summary>Runs the frames and returns how many ran.</summary>
+    public static int Run(World world, IFrameDriver driver, int? maxFrames, FrameStats? stats)
+    {
+        stats?.Start();
+        int n = 0;
+        try
+        {
+            while (!world.hasQuit && (maxFrames is null || n < maxFrames))
+            {
+                if (driver.stopRequested || world.application.quitRequested) break;
+                driver.BeforeFrame();
+                stats?.BeginFrame();
+                double excludedMs = driver.RunFrame();
+                stats?.EndFrame(excludedMs);
+                driver.AfterFrame();
+                n++;
+            }
+        }
+        finally
+        {
+            world.RunQuit();
+            stats?.Stop();
+        }
+        return n;
+    }
+}

@@ -1,0 +1,87 @@
+using EventsFromGameItems;
+using EventsService;
+
+namespace CurrentLogic;
+
+/// <summary>
+/// "+N" labels that rise where points are earned on the board and fade away: white for the placed cubes,
+/// gold for the cubes of cleared lines. Presentation only; the labels are pooled, so a long game makes
+/// no new objects once a few exist.
+/// </summary>
+public sealed class LogicForScorePopups : ScriptBehaviour
+{
+    public const float RiseDuration = 0.9f;
+    /// <summary>How far a label rises, in units of the reference layout.</summary>
+    public const float RiseHeight = 90f;
+    public const float PopDuration = 0.18f;
+
+    /// <summary>An inactive label to copy; its colour is the placed cubes' colour.</summary>
+    public Text labelTemplate = null!;
+    public Color clearedLinesColor = new(1f, 0.79f, 0.24f, 1f);
+
+    private readonly Stack<Text> _free = new();
+    private readonly List<Text> _made = new();
+    private bool _subscribed;
+
+    protected override void Awake()
+    {
+        labelTemplate.gameObject.SetActive(false);
+        EventBus.Register<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        EventBus.Unregister<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+    }
+
+    private void OnPointsEarnedAt(GameItemsEvents.OnPointsEarnedAt e)
+    {
+        var camera = Camera.main;
+        if (camera == null || e.points <= 0) return;
+        var screen = camera.WorldToScreenPoint(new Vector3(e.position, 0f));
+        var label = Take();
+        label.text = "+" + e.points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var colour = e.fromClearedLines ? clearedLinesColor : labelTemplate.color;
+        label.color = colour;
+        var t = label.transform;
+        // Root canvases sit in screen pixels: the label goes where the points were earned.
+        t.position = new Vector3(screen.X, screen.Y, 0f);
+        t.localScale = new Vector3(0.5f, 0.5f, 1f);
+        float rise = RiseHeight * (t.parent != null ? t.parent.lossyScale.Y : 1f);
+        var start = t.position;
+
+        var sequence = Tweens.Sequence().SetTarget(t);
+        sequence.Append(t.DoScale(Vector3.One, PopDuration).SetEase(Ease.OutBack));
+        sequence.Insert(0f, Tweens.To(() => t.position, v => t.position = v, start + new Vector3(0f, rise, 0f), RiseDuration).SetEase(Ease.OutCubic));
+        sequence.Insert(RiseDuration * 0.5f, Tweens.ToAlpha(() => label.color, c => label.color = c, 0f, RiseDuration * 0.5f).SetEase(Ease.InQuad));
+        sequence.OnComplete(() => Give(label));
+    }
+
+    private Text Take()
+    {
+        while (_free.Count > 0)
+        {
+            var pooled = _free.Pop();
+            if (!pooled.Alive()) continue;
+            pooled.gameObject.SetActive(true);
+            return pooled;
+        }
+        var label = Object.Instantiate(labelTemplate, labelTemplate.transform.parent);
+        _made.Add(label);
+        label.gameObject.SetActive(true);
+        return label;
+    }
+
+    private void Give(Text label)
+    {
+        if (!label.Alive()) return;
+        label.gameObject.SetActive(false);
+        _free.Push(label);
+    }
+
+    /// <summary>Labels now rising, with their texts (tests).</summary>
+    public List<string> risingLabels => _made.Where(l => l.Alive() && l.gameObject.activeSelf).Select(l => l.text).ToList();
+}
