@@ -16,8 +16,8 @@ namespace Eightfold.Engine.Desktop;
 /// the quit path then runs once, the --screenshot is saved and the window closes.</para>
 /// <para>Presentation hook: the interface, text, effects and audio code of Presentation/ implements the
 /// partial method <c>InstallPresentation</c>, called at the end of the constructor once the window, the
-/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, renderer
-/// drawers to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
+/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, the world-text
+/// drawer to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
 /// </summary>
 public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
@@ -29,6 +29,13 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private Letterbox _letterbox;
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
+    private readonly FramePacer _pacer = new();
+    private readonly StillFrame _still = new();
+    private bool _frameDrawn;
+
+    /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
+    /// painted over; the frames between only poll the window's events.</summary>
+    private const int StillPresentInterval = 30;
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
@@ -51,6 +58,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         PlaceWindow();
+        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
@@ -88,20 +96,6 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
     public int framesRun { get; private set; }
 
-    private void PlaceWindow()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowMinSize(Math.Max(90, w / 4), Math.Max(160, h / 4));
-        if (dw > 0 && dh > 0)
-        {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + (dw - w) / 2, (int)origin.Y + (dh - h) / 2);
-        }
-    }
-
     /// <summary>
     /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
@@ -110,7 +104,14 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         _signals = signals;
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
-        RunLoop.Run(world, this, run.frames, stats);
+        try
+        {
+            RunLoop.Run(world, this, run.frames, stats);
+        }
+        finally
+        {
+            SaveWindowPlace();
+        }
         return SaveScreenshot() ? 0 : 1;
     }
 
@@ -120,6 +121,13 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         ApplyPacing();
         UpdateFocus();
+        if (WaitWhileMinimised())
+        {
+            UpdateFocus();
+            // Away, the game's clock stood still, as an app's does in the background.
+            _lastFrameStart = _clock.Elapsed.TotalSeconds - 1.0 / Math.Max(_appliedFps, 1);
+        }
+        HandleWindowKeys();
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
         _input.letterbox = _letterbox;
 
@@ -131,6 +139,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     double IFrameDriver.RunFrame()
     {
         _drawTimer.Reset();
+        _frameDrawn = true; // until the rendering phase finds the picture unchanged
         world.Frame(_frameTime);
         for (int i = 0; i < frameHooks.Count; i++)
         {
@@ -147,24 +156,35 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         textures.EndFrame();
         framesRun++;
+        _pacer.Wait();
     }
 
     private void RenderWorld(World w)
     {
         _drawTimer.Start();
-        Raylib.BeginTextureMode(_target);
-        for (int i = 0; i < drawPasses.Count; i++)
+        // A frame that would look as the last one is not drawn again: the target still holds it.
+        _frameDrawn = !_still.Unchanged(w, _letterbox, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_frameDrawn)
         {
-            // A failing pass is reported and skipped; the frame and the other passes go on.
-            try { drawPasses[i].Draw(_context); }
-            catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            Raylib.BeginTextureMode(_target);
+            for (int i = 0; i < drawPasses.Count; i++)
+            {
+                // A failing pass is reported and skipped; the frame and the other passes go on.
+                try { drawPasses[i].Draw(_context); }
+                catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            }
+            Raylib.EndTextureMode();
         }
-        Raylib.EndTextureMode();
         _drawTimer.Stop();
     }
 
     private void Present()
     {
+        if (!_frameDrawn && framesRun > 0 && _still.stillFrames % StillPresentInterval != 0)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var tex = _target.Texture;
@@ -177,7 +197,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndDrawing(); // waits for the frame's time slot and polls window events
+        Raylib.EndDrawing(); // shows the frame and polls window events; the pacer waits for the next slot
     }
 
     private void ApplyPacing()
@@ -202,7 +222,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
         if (fps != _appliedFps)
         {
-            Raylib.SetTargetFPS(fps);
+            // The pacer sleeps between frames; the window library's own wait spins on the clock.
+            Raylib.SetTargetFPS(0);
+            _pacer.framesPerSecond = fps;
             _appliedFps = fps;
         }
     }
