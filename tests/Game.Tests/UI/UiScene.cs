@@ -16,9 +16,9 @@ namespace Eightfold.Game.Tests.UI;
 public sealed class UiScene : IDisposable
 {
     /// <param name="levels">When given, that many copies of the game's own first level (board and all).</param>
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0)
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, int width = 720, int height = 1280)
     {
-        w = new GameTestWorld();
+        w = new GameTestWorld(width: width, height: height);
         objects = levels > 0
             ? MainScene.Build(w.world, Enumerable.Range(0, levels).Select(_ => LevelsContent.Build()[0]).ToList(), Eightfold.Content.Scene.ItemTemplates.ItemTemplatesTable.Build())
             : withBoard
@@ -54,6 +54,8 @@ public sealed class UiScene : IDisposable
     /// <summary>Presses and releases the pointer on the centre of an element: two frames.</summary>
     public void Click(Component element)
     {
+        // Lay the interface out first: elements placed by a layout group since the last pointer event sit where it will put them.
+        CanvasDrawList.Collect(world, new List<UIDrawItem>());
         var rt = (RectTransform)element.transform;
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
