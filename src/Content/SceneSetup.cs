@@ -19,7 +19,11 @@ public static class SceneSetup
         if (Array.IndexOf(SceneNames, sceneName) < 0)
             throw new ArgumentException($"There is no scene named '{sceneName}': expected one of {string.Join(", ", SceneNames)}.", nameof(sceneName));
         var scene = Scene.MainScene.Build(world);
-        if (sceneName == ArenaSceneName) scene.bootstrap.startWithCharacterLevel = true;
+        if (sceneName == ArenaSceneName)
+        {
+            scene.bootstrap.startWithCharacterLevel = true;
+            reportFigures.Add(Arena.ArenaStats.Create());
+        }
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
         reportFigures.Add(puzzleStats);
