@@ -25,7 +25,11 @@ public static class SceneSetup
             return;
         }
         var scene = Scene.MainScene.Build(world);
-        if (sceneName == ArenaSceneName) scene.bootstrap.startWithCharacterLevel = true;
+        if (sceneName == ArenaSceneName)
+        {
+            scene.bootstrap.startWithCharacterLevel = true;
+            reportFigures.Add(Arena.ArenaStats.Create());
+        }
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
         reportFigures.Add(puzzleStats);
