@@ -207,14 +207,18 @@ public sealed class DepthAndLightTests
         var top = Sprite("top", 2, -3);
         var back = Sprite("back", 0, 4);
         Box("behind the camera", cube, new Vector3(0, 0, -20), 1f, Color.red);
+        Box("off to the side", cube, new Vector3(9.5f, 0, 5), 1f, Color.red);
+        var edge = Box("at the edge", cube, new Vector3(8.3f, 0, 5), 1f, Color.red);   // the view is ±8.04 wide there
 
         var list = new WorldDrawList();
         list.Build(t.world, Eye(orthographic: false), W, H, hasDepth: true);
-        Assert.Equal(new Renderer[] { near, far, back, glass, top }, list.items.ToArray().Select(i => i.renderer));
-        Assert.Equal(2, list.opaqueCount);
+        Assert.Equal(new Renderer[] { near, far, edge, back, glass, top }, list.items.ToArray().Select(i => i.renderer));
+        Assert.Equal(3, list.opaqueCount);
+        list.Build(t.world, Eye(orthographic: true), W, H, hasDepth: true);                // ±4 wide: only the middle
+        Assert.Equal(new Renderer[] { near, far }, list.items[..list.opaqueCount].ToArray().Select(i => i.renderer));
 
         list.Build(t.world, Eye(orthographic: false), W, H, hasDepth: false);
-        Assert.Equal(new Renderer[] { far, near }, list.items[..2].ToArray().Select(i => i.renderer));   // no depth buffer: painter's order
+        Assert.Equal(new Renderer[] { far, edge, near }, list.items[..3].ToArray().Select(i => i.renderer));   // no depth buffer: painter's order
     }
 
     [Theory]
