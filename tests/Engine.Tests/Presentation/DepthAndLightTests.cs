@@ -249,6 +249,29 @@ public sealed class DepthAndLightTests
     }
 
     [Fact]
+    public void A_screen_capture_shows_what_a_texture_camera_sees_now_on_the_raw_image_that_shows_its_texture()
+    {
+        using var t = new TestWorld();
+        var screen = Eye(orthographic: true);
+        screen.gameObject.tag = "MainCamera";
+        screen.cullingMask = 1 << 9;                                    // the screen camera sees nothing of the model
+        var model = Box("model", Cube(), Vector3.Zero, 1f, Color.red, unlit: true);
+        var view = Eye(orthographic: true, CameraClearFlags.Depth);
+        view.targetTexture = new RenderTexture(72, 128, 24);
+        var shown = Ui.Box(Ui.Canvas(), "view", 0, 0, 400);
+        shown.gameObject.AddComponent<RawImage>().texture = view.targetTexture;
+        t.Step();
+
+        var path = Path.Combine(t.dataPath, "capture.png");
+        ScreenCapture.CaptureScreenshot(path);
+        Assert.Equal(Color.red, Texture2D.FromFile(path).GetPixel(360, 640));
+        model.material.color = Color.green;                             // the texture follows without a Render call
+        ScreenCapture.CaptureScreenshot(path);
+        Assert.Equal(Color.green, Texture2D.FromFile(path).GetPixel(360, 640));
+        Assert.Equal(Color.black, Texture2D.FromFile(path).GetPixel(360, 1200));
+    }
+
+    [Fact]
     public void Render_textures_take_a_depth_buffer_of_0_16_or_24_bits()
     {
         foreach (var bits in new[] { 0, 16, 24 }) Assert.Equal(bits, new RenderTexture(8, 8, bits).depth);
