@@ -24,6 +24,7 @@ public static class ArenaGameManagerTemplate
         // First of all: the camera takes over before any module asks for the main camera.
         BuildCamera(root.transform);
         BuildLightAndGround(root.transform);
+        root.AddComponent<ArenaSoundCues>();
 
         var gameData = new GameObject("GameData", root.transform);
         gameManager.gameDataBase = gameData.AddComponent<CharacterGameData>();
@@ -48,6 +49,10 @@ public static class ArenaGameManagerTemplate
         playerModule.playerTemplate = ArenaPlayerTemplate.Build();
         playerModule.defaultSkinTemplate = ArenaPlayerTemplate.DefaultSkin();
         playerModule.defaultPlatformTemplate = ArenaPlayerTemplate.DefaultPlatform();
+        // The shop's characters stand about three units tall on a platform four across: a third of that here.
+        playerModule.skinScale = 0.32f;
+        playerModule.platformScale = 0.24f;
+        playerModule.trailScale = 0.4f;
         gameManager.playerBase = playerModule;
 
         return gameManager;

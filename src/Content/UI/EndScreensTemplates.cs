@@ -33,7 +33,13 @@ public static class EndScreensTemplates
     {
         var frame = ScreenFrame.Create("NextLevelScreen", new Vector2(600f, 820f), "WELL DONE!", UIPalette.Green);
         var screen = frame.gameObject.AddComponent<NextLevelScreen>();
-        var p = frame.panel;
+        var panel = frame.panel;
+        // The score, the best and the summary line, hidden after a level with a character, which shows what was done instead.
+        var p = UIBuild.Stretch("ScorePart", panel);
+        screen.scorePart = p.gameObject;
+        var done = UIBuild.Label("LevelDone", panel, UIBuild.Center, new Vector2(0f, 150f), new Vector2(520f, 240f), "", 46, Color.white);
+        done.gameObject.SetActive(false);
+        screen.levelDoneText = done;
 
         UIBuild.Label("YouScoredCaption", p, UIBuild.Center, new Vector2(0f, 250f), new Vector2(500f, 50f), "YOUR SCORE", 32, UIPalette.TextSoft);
         screen.youScoredCountText = UIBuild.Label("YouScoredCount", p, UIBuild.Center, new Vector2(0f, 170f), new Vector2(520f, 120f), "0", 104, Color.white);
@@ -56,12 +62,12 @@ public static class EndScreensTemplates
         UIBuild.Label("BestCaption", summary, UIBuild.Center, new Vector2(60f, 0f), new Vector2(100f, 50f), "best", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
         screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(182f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
 
-        var next = UIBuild.Button("NextButton", p, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
+        var next = UIBuild.Button("NextButton", panel, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
         next.onClick.AddListener(screen.OnClickButtonNext);
         screen.button = next;
-        var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        var home = UIBuild.Button("HomeButton", panel, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
         home.onClick.AddListener(screen.OnClickHomeButton);
-        var settings = UIBuild.Button("SettingsButton", p, UIBuild.Center, new Vector2(115f, -310f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        var settings = UIBuild.Button("SettingsButton", panel, UIBuild.Center, new Vector2(115f, -310f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
         settings.onClick.AddListener(screen.OnClickSettings);
         return screen;
     }

@@ -71,7 +71,11 @@ public sealed partial class WindowsManager
     {
         _instanceForNextLevelScreen = CreateScreen(templateForNextLevelScreen);
         _instanceForNextLevelScreen._levelNumber = levelNumber;
-        _instanceForNextLevelScreen.SetScore(scoreCounts);
+        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
+        if (levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter)
+            _instanceForNextLevelScreen.ShowCharacterLevelDone(levelNumber);
+        else
+            _instanceForNextLevelScreen.SetScore(scoreCounts);
     }
 
     public IEnumerator FromRestartScreenToGameRoutine(int levelNumber)
