@@ -27,6 +27,7 @@ public static class ArenaActorTemplates
         vase.triggerCollider = trigger;
         vase.breakParticles = new ParticlesEmitter();
         vase.breakParticles.particles.Add(new ParticleInfo(ArenaEffects.VaseBreak(), new Vector3(0f, 0.4f, 0f)));
+        template.AddComponent<AwardedItemFitter>().vase = vase;
         return template;
     }
 
