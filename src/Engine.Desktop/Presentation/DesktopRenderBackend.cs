@@ -66,6 +66,9 @@ internal sealed class DesktopRenderBackend : IRenderBackend
 
     public void CaptureScreenshot(string path, int superSize) => _pendingShots.Add((path, superSize));
 
+    /// <summary>A screenshot waits for this frame: it is read from the off-screen target, so the frame is drawn there.</summary>
+    public bool hasPendingShots => _pendingShots.Count > 0;
+
     public void Release(EngineRenderTexture texture) => targets.Release(texture);
 
     /// <summary>Saves the screenshots asked for during the frame, now that the frame is drawn.</summary>
