@@ -35,6 +35,8 @@ public static class MainScene
         dataService.data.ItemsTemplates.Templates = itemTemplates;
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
+        // The game in progress: stored at pause and quit, taken up at the next start.
+        servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;

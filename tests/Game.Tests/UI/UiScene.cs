@@ -16,9 +16,15 @@ namespace Eightfold.Game.Tests.UI;
 public sealed class UiScene : IDisposable
 {
     /// <param name="levels">When given, that many copies of the game's own first level (board and all).</param>
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0)
+    /// <param name="beforeBuild">Runs in the fresh world before the scene is built (stored preferences).</param>
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, Action? beforeBuild = null)
     {
         w = new GameTestWorld();
+        if (beforeBuild != null)
+        {
+            w.world.MakeCurrent();
+            beforeBuild();
+        }
         objects = levels > 0
             ? MainScene.Build(w.world, Enumerable.Range(0, levels).Select(_ => LevelsContent.Build()[0]).ToList(), Eightfold.Content.Scene.ItemTemplates.ItemTemplatesTable.Build())
             : withBoard

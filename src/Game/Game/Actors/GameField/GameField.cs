@@ -101,6 +101,15 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         }
     }
 
+    /// <summary>Puts a cube of a stored game on the free cell (x, y): occupied and linked, with no score and no clearing.</summary>
+    public void PutStoredCube(int xIndex, int yIndex, CubeForFigure cube)
+    {
+        var cell = cubePoints[CellCentre(xIndex, yIndex).RoundToNearestTenth()];
+        cell.isPlaced = true;
+        cell.cubeForFigure = cube;
+        grid[xIndex, yIndex] = 1;
+    }
+
     private static Vector2 Centre(IEnumerable<Vector2> points)
     {
         Vector2 sum = Vector2.Zero;
