@@ -38,6 +38,12 @@ public sealed class LaunchOptions
 
     public bool showHelp;
 
+    /// <summary>The scenes a run can start in; the first is the default.</summary>
+    public static IReadOnlyList<string> SceneNames => Content.SceneSetup.SceneNames;
+
+    /// <summary>The scene to start in, one of <see cref="SceneNames"/>.</summary>
+    public string scene = SceneNames[0];
+
     /// <summary>Add game figures to the run report; each is asked once, when the report is written.</summary>
     public readonly List<IReportContributor> reportContributors = new();
 

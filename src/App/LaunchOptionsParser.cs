@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
           --autoplay          let a bot play the game through the pointer
+          --scene NAME        start in this scene: main (the puzzle, default) or arena (the character game)
           --help              show this help
         """;
 
@@ -67,6 +68,7 @@ public static class LaunchOptionsParser
                 case "--screenshot": o.screenshotPath = NonEmpty(name, Value()); break;
                 case "--report": o.reportPath = NonEmpty(name, Value()); break;
                 case "--size": (o.width, o.height) = ParseSize(name, Value()); break;
+                case "--scene": o.scene = ParseScene(name, Value()); break;
                 default:
                     throw new LaunchOptionsException(arg.StartsWith('-')
                         ? $"Unknown option '{arg}'."
@@ -87,6 +89,11 @@ public static class LaunchOptionsParser
 
     private static string NonEmpty(string name, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new LaunchOptionsException($"Option {name} needs a non-empty value.") : text;
+
+    private static string ParseScene(string name, string text) =>
+        LaunchOptions.SceneNames.Contains(text)
+            ? text
+            : throw new LaunchOptionsException($"Invalid value '{text}' for {name}: expected one of {string.Join(", ", LaunchOptions.SceneNames)}.");
 
     private static (int, int) ParseSize(string name, string text)
     {

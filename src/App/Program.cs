@@ -83,7 +83,7 @@ public static partial class Program
         using var runner = new HeadlessRunner(options.ToWorldOptions());
         // The record of played sounds is for tests; a long headless session would only grow it.
         runner.world.audio.recordPlayed = false;
-        SceneSetup.Build(runner.world, options.reportContributors);
+        SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
         return SavedAtQuit(runner.world) ? 0 : 1;
@@ -92,7 +92,7 @@ public static partial class Program
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
         using var runner = new DesktopRunner(options.ToRunDescription());
-        SceneSetup.Build(runner.world, options.reportContributors);
+        SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) ? code : 1;
@@ -135,6 +135,7 @@ public static partial class Program
             report["width"] = options.width;
             report["height"] = options.height;
             report["seed"] = options.seed;
+            report["scene"] = options.scene;
         }
     }
 }

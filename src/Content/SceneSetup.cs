@@ -6,9 +6,20 @@ namespace Eightfold.Content;
 /// </summary>
 public static class SceneSetup
 {
-    public static void Build(World world, ICollection<IReportContributor> reportFigures)
+    public const string MainSceneName = "main";
+    public const string ArenaSceneName = "arena";
+
+    /// <summary>The scenes a run can start in; the first is the default.</summary>
+    public static readonly string[] SceneNames = { MainSceneName, ArenaSceneName };
+
+    /// <param name="sceneName">One of <see cref="SceneNames"/>: the puzzle, or the arena — the same scene
+    /// starting in the levels with a character instead of the puzzle.</param>
+    public static void Build(World world, ICollection<IReportContributor> reportFigures, string sceneName = MainSceneName)
     {
+        if (Array.IndexOf(SceneNames, sceneName) < 0)
+            throw new ArgumentException($"There is no scene named '{sceneName}': expected one of {string.Join(", ", SceneNames)}.", nameof(sceneName));
         var scene = Scene.MainScene.Build(world);
+        if (sceneName == ArenaSceneName) scene.bootstrap.startWithCharacterLevel = true;
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
         reportFigures.Add(puzzleStats);

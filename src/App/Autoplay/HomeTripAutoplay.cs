@@ -155,8 +155,8 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
     {
         var ui = GameManager.Instance is { } g && g.Alive() ? g.gameUIBase : null;
         if (ui == null) return;
-        if (ui.logicForScoreCounts.Alive()) _scoreText = ui.logicForScoreCounts.textForScoreCounts.text;
-        if (ui.logicForRecordCounts.Alive()) _recordText = ui.logicForRecordCounts.textForRecordCounts.text;
+        if (ui.logicForScoreCounts is { } score && score.Alive()) _scoreText = score.textForScoreCounts.text;
+        if (ui.logicForRecordCounts is { } record && record.Alive()) _recordText = record.textForRecordCounts.text;
     }
 
     public void Contribute(IDictionary<string, object?> report)

@@ -16,8 +16,13 @@ namespace Eightfold.Content.Scene;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>Builds the scene into <paramref name="world"/> with the game's own levels and item templates.</summary>
-    public static MainSceneObjects Build(World world) => Build(world, LevelsContent.Build(), ItemTemplatesTable.Build());
+    /// <summary>
+    /// Builds the scene into <paramref name="world"/> with the game's own levels and item templates: the
+    /// puzzle's, then the arena's (levels are stored by position, so new ones go at the end).
+    /// </summary>
+    public static MainSceneObjects Build(World world) =>
+        Build(world, LevelsContent.Build().Concat(Arena.ArenaLevels.Build()).ToList(),
+            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).ToList());
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)
@@ -35,6 +40,7 @@ public static class MainScene
         dataService.data.ItemsTemplates.Templates = itemTemplates;
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
+        windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();
         // The game in progress: stored at pause and quit, taken up at the next start.
         servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
         var services = servicesObject.AddComponent<Services>();

@@ -9,6 +9,7 @@ public static class StartScreenTemplate
 {
     public const string PlayButtonName = "PlayButton";
     public const string SettingsButtonName = "SettingsButton";
+    public const string ArenaButtonName = "ArenaButton";
 
     public static StartGameScreen Build()
     {
@@ -26,6 +27,11 @@ public static class StartScreenTemplate
         var play = UIBuild.Button(PlayButtonName, content, UIBuild.Center, new Vector2(0f, -170f), new Vector2(420f, 140f), UIPalette.Green, UISprites.Play, "PLAY", 60);
         play.onClick.AddListener(screen.ClickButton);
         screen._button = play;
+
+        // The second game: the character breaking vases in the arena.
+        var arena = UIBuild.Button(ArenaButtonName, content, UIBuild.Center, new Vector2(0f, -320f), new Vector2(420f, 110f), UIPalette.Orange, UISprites.Play, "ARENA", 48);
+        arena.onClick.AddListener(screen.ClickCharacterGameButton);
+        screen._characterGameButton = arena;
 
         // Where the in-game settings button is, so the two line up while one screen fades into the other.
         var settings = UIBuild.RoundButton(SettingsButtonName, content, UIBuild.TopRight, new Vector2(-58f, -58f), 84f, UIPalette.HudButton, UISprites.Gear);

@@ -1,6 +1,7 @@
 using EventsFromGameItems;
 using EventsFromUI;
 using EventsService;
+using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Sdk;
@@ -22,6 +23,10 @@ public sealed class UIButtonRewarded : ScriptBehaviour
     private float _pulseStart;
 
     public CanvasGroup? _canvasGroup;
+
+    private bool _adReady;
+    // A game played with a character has no figures to deal again: the offer keeps out of its way.
+    private bool _gameWithoutFigures;
 
     protected override void Awake()
     {
@@ -48,10 +53,20 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     protected override void Update()
     {
+        FollowTheGame();
         if (!_pulsing) return;
         float beat = MathF.Sin((Time.time - _pulseStart) * PulseRate * 2f * MathF.PI);
         float s = 1f + PulseAmplitude * beat * beat;
         transform.localScale = new Vector3(s, s, 1f);
+    }
+
+    private void FollowTheGame()
+    {
+        var game = GameManager.Instance;
+        bool withoutFigures = game.Alive() && game.GameDataBase is { } data && data.LevelData?.IsHaveCharacter == true;
+        if (withoutFigures == _gameWithoutFigures) return;
+        _gameWithoutFigures = withoutFigures;
+        ApplyState();
     }
 
     /// <summary>Whether the offer is pulsing because nothing fits.</summary>
@@ -79,6 +94,13 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     public void ChangeButtonState(bool active)
     {
+        _adReady = active;
+        ApplyState();
+    }
+
+    private void ApplyState()
+    {
+        bool active = _adReady && !_gameWithoutFigures;
         if (!_canvasGroup.Alive()) return;
         _canvasGroup!.alpha = active ? 1f : 0f;
         _canvasGroup.interactable = active;

@@ -48,8 +48,9 @@ public sealed class NextLevelScreen : ScriptBehaviour
     {
         button.interactable = false;
         var windowsManager = Services.Instance.windowsManager;
-        // The stored level, not the one this screen was given: completion may have moved it on.
-        windowsManager.StartCoroutine(windowsManager.FromLevelScreenToGameRoutine(Data.allLevelsData._lastAvailableLevel));
+        // The stored level, not the one this screen was given: completion may have moved it on. After a
+        // level with a character, the character level whose turn it is.
+        windowsManager.StartCoroutine(windowsManager.FromLevelScreenToGameRoutine(Data.allLevelsData.LevelAfter(_levelNumber)));
         UIClick.Play(1.2f);
     }
 

@@ -11,6 +11,9 @@ public sealed class StartGameScreen : ScriptBehaviour
 
     public Button _button = null!;
 
+    /// <summary>The second play button, when the game has levels with a player character.</summary>
+    public Button? _characterGameButton;
+
     protected override void Start() => EventBus.Notice(new UIEvents.OnStartScreenStateChanged(true));
 
     protected override void OnDisable() => EventBus.Notice(new UIEvents.OnStartScreenStateChanged(false));
@@ -22,6 +25,17 @@ public sealed class StartGameScreen : ScriptBehaviour
         Leave();
         UIClick.Play(1.2f);
         _button.interactable = false;
+        if (_characterGameButton != null) _characterGameButton.interactable = false;
+    }
+
+    /// <summary>The second play button: a game of the levels with a player character.</summary>
+    public void ClickCharacterGameButton()
+    {
+        Services.Instance.windowsManager.RunCharacterGame();
+        Leave();
+        UIClick.Play(1.2f);
+        _button.interactable = false;
+        if (_characterGameButton != null) _characterGameButton.interactable = false;
     }
 
     public void OnClickSettingsScreenButton()

@@ -20,7 +20,7 @@ public sealed class GameInProgressTests
             generator.PlaceStoredCube(field, 0, 0, CubeColorIds.RED);
             generator.PlaceStoredCube(field, 1, 0, CubeColorIds.GREEN);
             generator.PlaceStoredCube(field, 7, 7, CubeColorIds.BLUE);
-            s.game!.gameUIBase.logicForScoreCounts.RestoreScore(17);
+            s.game!.gameUIBase.logicForScoreCounts!.RestoreScore(17);
             dealt = Dealt(generator);
             EngineObject.FindObjectOfType<GameInProgressKeeper>()!.Store();
             stored = PlayerPrefs.GetString(GameInProgressKeeper.Key);

@@ -40,7 +40,7 @@ public sealed class InGameInterfaceTests
     public void The_counters_stop_listening_when_the_game_ends()
     {
         using var s = new UiScene().Start();
-        var record = s.game!.gameUIBase.logicForRecordCounts;
+        var record = s.game!.gameUIBase.logicForRecordCounts!;
         Score(5);
         int listening = EventBus.HandlerCount<GameItemsEvents.OnAddScore>();
         Assert.True(listening >= 2);

@@ -75,7 +75,7 @@ public sealed class UiScene : IDisposable
 
     public Text ScoreLabel => game!.transform.Find($"GameUI/{InGameInterface.CanvasName}/{InGameInterface.ScoreLabelName}")!.GetComponent<Text>()!;
 
-    public Text RecordLabel => game!.gameUIBase.logicForRecordCounts.textForRecordCounts;
+    public Text RecordLabel => game!.gameUIBase.logicForRecordCounts!.textForRecordCounts;
 
     public static Button ButtonIn(Component screen, string path) => screen.transform.Find(path)!.GetComponent<Button>()!;
 

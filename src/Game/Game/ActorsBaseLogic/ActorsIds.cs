@@ -6,4 +6,12 @@ public enum ActorsIds
     NOT_ACTOR = -1,
     FIGURE_GENERATOR = 2,
     GAME_FIELD = 3,
+
+    // The items of the levels played with a player character.
+    VASE = 4,
+    PROJECTILE_LAUNCHER = 5,
+    OBSTACLE = 6,
+    WATCHER = 7,
+    WALL = 8,
+    FLOOR = 9,
 }

@@ -4,28 +4,40 @@ using Eightfold.Other.Other.Behaviours;
 namespace Eightfold.Game.GameManagerLogic;
 
 /// <summary>
-/// The in-game interface module: it runs the score and record counters for the length of one game.
-/// The buttons and the other interface pieces of the template work on their own.
+/// The in-game interface module: it runs the interface's counters for the length of one game — the
+/// puzzle's score and record, and whatever further counters a game's template lists. The buttons and the
+/// other interface pieces of the template work on their own.
 /// </summary>
 public class GameUIBase : ModuleBase<GameUIBaseData>
 {
-    // Links to behaviours on the interface, set in the game-manager template.
-    public LogicForScoreCounts logicForScoreCounts = null!;
-    public LogicForRecordCounts logicForRecordCounts = null!;
+    // Links to behaviours on the interface, set in the game-manager template; a game without a score leaves them empty.
+    public LogicForScoreCounts? logicForScoreCounts;
+    public LogicForRecordCounts? logicForRecordCounts;
+
+    /// <summary>Further counters of the template, started after the score and record, in list order.</summary>
+    public List<BehaviourBase<BehaviourData>> otherCounters = new();
+
+    private readonly List<BehaviourBase<BehaviourData>> _started = new();
 
     public override void StartOverriden()
     {
         base.StartOverriden();
         // The record first: it reads the saved best score before any score of this game arrives.
-        logicForRecordCounts.Constructor(gameManager, new BehaviourData());
-        logicForScoreCounts.Constructor(gameManager, new BehaviourData());
-        behaviourHolder.StartBehaviors(new List<IBehaviourBase> { logicForRecordCounts, logicForScoreCounts });
+        if (logicForRecordCounts != null) _started.Add(logicForRecordCounts);
+        if (logicForScoreCounts != null) _started.Add(logicForScoreCounts);
+        _started.AddRange(otherCounters);
+        var list = new List<IBehaviourBase>(_started.Count);
+        foreach (var counter in _started)
+        {
+            counter.Constructor(gameManager, new BehaviourData());
+            list.Add(counter);
+        }
+        behaviourHolder.StartBehaviors(list);
     }
 
     public override void OnGameEnded()
     {
         base.OnGameEnded();
-        logicForRecordCounts.DestroyOverridden();
-        logicForScoreCounts.DestroyOverridden();
+        foreach (var counter in _started) counter.DestroyOverridden();
     }
 }

@@ -14,9 +14,17 @@ public sealed class Bootstrap : ScriptBehaviour
         QualitySettings.vSyncCount = 0;
     }
 
+    /// <summary>Start in the levels with a player character instead of at the stored level (set for developers by the content).</summary>
+    public bool startWithCharacterLevel;
+
     protected override void Start()
     {
         var services = Services.Instance;
+        if (startWithCharacterLevel)
+        {
+            services.windowsManager.RunCharacterGame();
+            return;
+        }
         int levelNumber = services.dataService.data.AllLevelsData.LastAvailableLevel;
         services.windowsManager.RunGame(levelNumber);
     }

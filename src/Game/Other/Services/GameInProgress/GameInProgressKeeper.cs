@@ -116,12 +116,13 @@ public sealed class GameInProgressKeeper : ScriptBehaviour
         if (game.gameDataBase.GameIsOvered) return null;
         var field = game.GetComponentInChildren<GameField>();
         var generator = game.GetComponentInChildren<FigureGenerator>();
-        if (field == null || generator == null || field.CubePoints.Count == 0) return null;
+        var scoreCounts = game.gameUIBase.logicForScoreCounts;
+        if (field == null || generator == null || scoreCounts == null || field.CubePoints.Count == 0) return null;
 
         var data = new GameInProgressData
         {
             levelNumber = game.gameDataBase.LevelNumber,
-            score = game.gameUIBase.logicForScoreCounts.count,
+            score = scoreCounts.count,
             deals = Math.Max(1, generator.dealsCount),
         };
         for (int y = BoardModel.Size - 1; y >= 0; y--)
@@ -164,8 +165,8 @@ public sealed class GameInProgressKeeper : ScriptBehaviour
             for (int x = 0; x < BoardModel.Size; x++)
                 if (data.CubeAt(x, y) is { } colour) generator.PlaceStoredCube(field, x, y, colour);
         generator.DealStored(data);
-        game.gameUIBase.logicForScoreCounts.RestoreScore(data.score);
-        game.gameUIBase.logicForRecordCounts.RestoreScore(data.score);
+        game.gameUIBase.logicForScoreCounts?.RestoreScore(data.score);
+        game.gameUIBase.logicForRecordCounts?.RestoreScore(data.score);
         restored = true;
         EventBus.Notice(new GameItemsEvents.OnGameRestored(data.score));
         Log.Info($"The game in progress was taken up again: score {data.score.ToString(CultureInfo.InvariantCulture)}, {field.board.occupiedCount} cubes on the board.");

@@ -24,6 +24,25 @@ public sealed class AllLevelsData
 
     public int LevelCounts => levels.Count;
 
+    /// <summary>
+    /// The level with a player character to play next: of those, the one completed the fewest times, the
+    /// first in level order on a tie, so the character levels are played in turn; -1 when there is none.
+    /// </summary>
+    public int NextCharacterLevel()
+    {
+        int best = -1;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (!levels[i].IsHaveCharacter) continue;
+            if (best < 0 || levels[i]._levelIsCompleted < levels[best]._levelIsCompleted) best = i;
+        }
+        return best;
+    }
+
+    /// <summary>Where a game continues after level <paramref name="finishedLevel"/>: the next character level after one of those, the stored level index otherwise.</summary>
+    public int LevelAfter(int finishedLevel) =>
+        finishedLevel >= 0 && finishedLevel < levels.Count && levels[finishedLevel].IsHaveCharacter ? NextCharacterLevel() : _lastAvailableLevel;
+
     /// <summary>Every level is worth three stars.</summary>
     public int TotalStarsCounts => StarsPerLevel * levels.Count;
 }

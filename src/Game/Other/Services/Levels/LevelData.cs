@@ -9,9 +9,17 @@ public sealed class LevelData
 {
     public List<ItemData> items = new();
 
+    /// <summary>Where the player character starts, for levels played with one; none for the puzzle's levels.</summary>
+    public PlayerData? playerData;
+
     [JsonProperty] public int _levelIsCompleted;
 
     public List<ItemData> Items => items;
+
+    public PlayerData? PlayerData => playerData;
+
+    /// <summary>Whether the level is played with a player character.</summary>
+    public bool IsHaveCharacter => playerData != null;
 
     public int LevelIsCompleted
     {
@@ -26,5 +34,5 @@ public sealed class LevelData
     /// A new record over the same item list: a game writes its items' changed state back into the
     /// catalogue's items, while its own completion mark stays its own.
     /// </summary>
-    public LevelData Copy() => new() { items = items, _levelIsCompleted = _levelIsCompleted };
+    public LevelData Copy() => new() { items = items, playerData = playerData, _levelIsCompleted = _levelIsCompleted };
 }

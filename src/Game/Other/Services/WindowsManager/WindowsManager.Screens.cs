@@ -53,8 +53,8 @@ public sealed partial class WindowsManager
         _instanceForRestartGameScreen.Init(levelNumber);
         // The screen covers the stopped game: it shows what that game scored.
         var ui = _instanceForUsualLevelGameManager.Alive() ? _instanceForUsualLevelGameManager!.gameUIBase : null;
-        if (ui != null && ui.logicForScoreCounts.Alive() && ui.logicForRecordCounts.Alive())
-            _instanceForRestartGameScreen.ShowScore(ui.logicForScoreCounts.count, ui.logicForRecordCounts.record);
+        if (ui is { logicForScoreCounts: { } score, logicForRecordCounts: { } record } && score.Alive() && record.Alive())
+            _instanceForRestartGameScreen.ShowScore(score.count, record.record);
     }
 
     public void FromGameToNextLevelScreen(int levelNumber, int scoreCounts)

@@ -15,6 +15,9 @@ public sealed partial class WindowsManager : ScriptBehaviour
 
     public GameManager templateForUsualLevelGameManager = null!;
 
+    /// <summary>The game of the levels played with a player character (those whose level record has a player start).</summary>
+    public GameManager? templateForCharacterLevelGameManager;
+
     /// <summary>Level index for the developer command <see cref="CreateLevel"/> (0 to 10).</summary>
     public int levelNumberForCreating;
 
@@ -28,16 +31,35 @@ public sealed partial class WindowsManager : ScriptBehaviour
 
     public void RunGame(int levelNumber)
     {
-        if (templateForUsualLevelGameManager == null)
-            throw new InvalidOperationException("The windows manager has no game-manager template: set templateForUsualLevelGameManager in the scene.");
         levelNumber = PlayableLevel(levelNumber);
-        var gameManager = Instantiate(templateForUsualLevelGameManager);
+        var gameManager = Instantiate(GameManagerTemplateFor(levelNumber));
         _instanceForUsualLevelGameManager = gameManager;
         gameManager.transform.SetSiblingIndex(GameManagerSiblingIndex);
         gameManager.StartGame(GameManagerModes.USUAL, levelNumber);
     }
 
     public void RunGameForRestart(int levelNumber) => RunGame(levelNumber);
+
+    /// <summary>Runs the character level whose turn it is (see <see cref="Levels.AllLevelsData.NextCharacterLevel"/>).</summary>
+    public void RunCharacterGame()
+    {
+        int level = Services.Instance.dataService.data.AllLevelsData.NextCharacterLevel();
+        if (level < 0) throw new InvalidOperationException("There is no level with a player character to run.");
+        RunGame(level);
+    }
+
+    /// <summary>The template that plays a level: the character game for levels with a player start, the usual game otherwise.</summary>
+    private GameManager GameManagerTemplateFor(int levelNumber)
+    {
+        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
+        bool withCharacter = levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter;
+        if (withCharacter)
+            return templateForCharacterLevelGameManager ??
+                   throw new InvalidOperationException($"Level {levelNumber} is played with a character, but the windows manager has no templateForCharacterLevelGameManager: set it in the scene.");
+        if (templateForUsualLevelGameManager == null)
+            throw new InvalidOperationException("The windows manager has no game-manager template: set templateForUsualLevelGameManager in the scene.");
+        return templateForUsualLevelGameManager;
+    }
 
     /// <summary>Developer command: rebuilds the game at <see cref="levelNumberForCreating"/>.</summary>
     public void CreateLevel() => StartCoroutine(RecreateLevelRoutine());

@@ -1,0 +1,83 @@
+using Eightfold.Content.Scene;
+using Eightfold.Game.GameManagerLogic;
+
+namespace Eightfold.Content.Arena;
+
+/// <summary>
+/// The template of one arena game: the game manager with its four modules (the character game data, the
+/// heads-up bar, the level creator and the character player module with the player template), the
+/// container the level's items are made in, and the arena's own perspective camera, which becomes the main
+/// camera for as long as the game lives.
+/// </summary>
+public static class ArenaGameManagerTemplate
+{
+    public const string Name = "ArenaGameManager";
+    public const string LevelItemsName = GameManagerTemplate.LevelItemsName;
+    public const string CameraName = "ArenaCamera";
+
+    public static GameManager Build()
+    {
+        var root = GameObject.CreateTemplate(Name);
+        var gameManager = root.AddComponent<GameManager>();
+
+        // First of all: the camera takes over before any module asks for the main camera.
+        BuildCamera(root.transform);
+        BuildLightAndGround(root.transform);
+
+        var gameData = new GameObject("GameData", root.transform);
+        gameManager.gameDataBase = gameData.AddComponent<CharacterGameData>();
+
+        var gameUI = new GameObject("GameUI", root.transform);
+        gameManager.gameUIBase = gameUI.AddComponent<GameUIBase>();
+        ArenaHud.Build(gameManager.gameUIBase);
+
+        var levelCreator = new GameObject("LevelCreator", root.transform);
+        var levelCreatorBase = levelCreator.AddComponent<LevelCreatorBase>();
+        levelCreatorBase.itemsCreator = levelCreator.AddComponent<ItemsCreator>();
+        gameManager.levelCreatorBase = levelCreatorBase;
+
+        var levelItems = new GameObject(LevelItemsName, root.transform);
+        levelCreatorBase.itemsCreator.levelItemsCont = levelItems;
+        gameManager.gameDataBase.itemsCont = levelItems;
+
+        var player = new GameObject("Player", root.transform);
+        var playerModule = player.AddComponent<CharacterPlayerModule>();
+        playerModule.playerTemplate = ArenaPlayerTemplate.Build();
+        playerModule.defaultSkinTemplate = ArenaPlayerTemplate.DefaultSkin();
+        playerModule.defaultPlatformTemplate = ArenaPlayerTemplate.DefaultPlatform();
+        gameManager.playerBase = playerModule;
+
+        return gameManager;
+    }
+
+    /// <summary>The sun, high and from the front left, and the dark ground the rooms stand on.</summary>
+    private static void BuildLightAndGround(Transform parent)
+    {
+        var sun = new GameObject("Sun", parent);
+        sun.transform.rotation = Rotations.Euler(55f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.97f, 0.9f, 1f);
+        light.intensity = 0.85f;
+
+        var ground = new GameObject("Ground", parent);
+        ground.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.3f, 0f);
+        var slab = ArenaModels.Part(ground.transform, "Slab", ArenaMeshes.Box(), ArenaPalette.Ground, Vector3.Zero, new Vector3(40f, 0.2f, 50f));
+        slab.sortingOrder = ArenaModels.GroundOrder;
+    }
+
+    private static void BuildCamera(Transform parent)
+    {
+        var go = new GameObject(CameraName, parent) { tag = "MainCamera" };
+        go.transform.position = ArenaLayout.World(0f, 0f) + new Vector3(0f, 11.98f, -7f);
+        go.transform.rotation = Rotations.Euler(ArenaLayout.CameraPitch, 0f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographic = false;
+        camera.fieldOfView = ArenaLayout.CameraFieldOfView;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 80f;
+        camera.backgroundColor = ArenaPalette.Sky;
+        camera.depth = 1f;
+        go.AddComponent<SceneCameraHandover>();
+    }
+}

@@ -1,0 +1,49 @@
+using Eightfold.Content.Scene.ItemTemplates;
+using Eightfold.Game.ActorsBaseLogic;
+
+namespace Eightfold.Content.Arena;
+
+/// <summary>The templates of the arena's level items, one per actor id, for the level creator.</summary>
+public static class ArenaItemTemplates
+{
+    public static List<GameObject> Build() => new()
+    {
+        Wall(),
+        Floor(),
+        Vase(),
+    };
+
+    /// <summary>A vase standing on the floor. (Placeholder until the vase actor lands: the whole model only.)</summary>
+    public static GameObject Vase()
+    {
+        var template = Plain("Vase", ActorsIds.VASE);
+        ArenaModels.WholeVase(template.transform);
+        ArenaModels.BrokenVase(template.transform);
+        return template;
+    }
+
+    /// <summary>A logic-free item: a template with only its saved-state component, under its id.</summary>
+    private static GameObject Plain(string name, ActorsIds id)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<ActorDataForSaving>().itemId = id;
+        return template;
+    }
+
+    /// <summary>A wall block of unit size, solid; the item's scale makes it as long and thick as the level says.</summary>
+    public static GameObject Wall()
+    {
+        var template = Plain("Wall", ActorsIds.WALL);
+        ArenaModels.WallBlock(template.transform);
+        template.AddComponent<BoxCollider>();
+        return template;
+    }
+
+    /// <summary>The floor slab, unit size with its top at the item's height; the level scales it to the room.</summary>
+    public static GameObject Floor()
+    {
+        var template = Plain("Floor", ActorsIds.FLOOR);
+        ArenaModels.FloorSlab(template.transform, 8, 14);
+        return template;
+    }
+}

@@ -1,0 +1,63 @@
+using Eightfold.Game.GameManagerLogic;
+
+namespace Eightfold.Content.Arena;
+
+/// <summary>
+/// The arena's player object: a body that slides on the floor (no gravity; the dash tiers set its drag),
+/// a round collider, the script with its camera follower and drag-to-launch movement (aim line and end
+/// marker), and the lives. The skin and platform models are added by the player module when it creates
+/// the player; a small editor marker shows where the player stands until then.
+/// </summary>
+public static class ArenaPlayerTemplate
+{
+    public const string Name = "Player";
+    public const float Radius = 0.42f;
+
+    public static GameObject Build()
+    {
+        var template = GameObject.CreateTemplate(Name);
+
+        var body = template.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.angularDrag = 5f;
+        var collider = template.AddComponent<SphereCollider>();
+        collider.radius = Radius;
+        collider.center = new Vector3(0f, Radius, 0f);
+
+        var editorMarker = new GameObject("EditorModel", template.transform);
+        ArenaModels.Part(editorMarker.transform, "Marker", ArenaMeshes.Cone(), ArenaPalette.AimMarker, Vector3.Zero, new Vector3(0.4f, 0.8f, 0.4f));
+
+        var follower = template.AddComponent<PlayerCameraFollower>();
+        follower.isUsedUpdate = true;
+        var movement = template.AddComponent<MovementType3>();
+        movement.isUsedUpdate = true;
+        movement.templateForSpriteLine = ArenaModels.AimLineTemplate();
+        movement.templateForSpriteForEndPosIndicator = ArenaModels.AimMarkerTemplate();
+
+        var script = template.AddComponent<ScriptOnPlayerTemplate>();
+        script.playerEditorModel = editorMarker;
+        script.collider = collider;
+        script.rb = body;
+        script.playerCameraFollower = follower;
+        script.playerMovement = movement;
+        script.templateForPlayerDieParticles = ArenaEffects.Death();
+
+        template.AddComponent<PlayerLives>();
+        return template;
+    }
+
+    /// <summary>The character's own model, for skins that bring none.</summary>
+    public static GameObject DefaultSkin()
+    {
+        var template = GameObject.CreateTemplate("DefaultSkin");
+        ArenaModels.Character(template.transform, ArenaPalette.CharacterBody);
+        return template;
+    }
+
+    public static GameObject DefaultPlatform()
+    {
+        var template = GameObject.CreateTemplate("DefaultPlatform");
+        ArenaModels.Platform(template.transform);
+        return template;
+    }
+}

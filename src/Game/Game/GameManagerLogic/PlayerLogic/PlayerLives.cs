@@ -1,0 +1,39 @@
+using EventsFromGameItems;
+using EventsFromPlayer;
+using EventsService;
+
+namespace Eightfold.Game.GameManagerLogic;
+
+/// <summary>
+/// The character's lives. A hit takes one, unless the last hit was moments ago; the last one lost is the
+/// character's death (the spike event the player's script dies on, then the death event).
+/// </summary>
+public sealed class PlayerLives : ScriptBehaviour
+{
+    public int livesCount = 3;
+    /// <summary>Seconds after a hit during which further hits do nothing.</summary>
+    public float graceSeconds = 1.5f;
+
+    private float _lastHitTime = float.NegativeInfinity;
+
+    public int LivesLeft => livesCount;
+    public bool IsDead => livesCount <= 0;
+
+    /// <summary>Fired with the lives left after every hit that counted.</summary>
+    public event Action<int>? Hit;
+
+    public bool TakeHit()
+    {
+        if (IsDead || Time.time - _lastHitTime < graceSeconds) return false;
+        _lastHitTime = Time.time;
+        livesCount--;
+        Hit?.Invoke(livesCount);
+        EventBus.Notice(new PlayerEvents.OnPlayerHit(livesCount));
+        if (livesCount == 0)
+        {
+            EventBus.Notice(new GameItemsEvents.OnSpikeCollisionWithPlayer());
+            EventBus.Notice(new PlayerEvents.OnPlayerDeath());
+        }
+        return true;
+    }
+}
