@@ -16,8 +16,8 @@ namespace Eightfold.Engine.Desktop;
 /// the quit path then runs once, the --screenshot is saved and the window closes.</para>
 /// <para>Presentation hook: the interface, text, effects and audio code of Presentation/ implements the
 /// partial method <c>InstallPresentation</c>, called at the end of the constructor once the window, the
-/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, renderer
-/// drawers to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
+/// audio device and the world pass exist; it adds its passes to <see cref="drawPasses"/>, the world-text
+/// drawer to <see cref="worldDrawer"/> and per-frame work (music streaming) to <see cref="frameHooks"/>.</para>
 /// </summary>
 public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
@@ -29,6 +29,13 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private Letterbox _letterbox;
     private bool _lastRaylibFocus;
     private int _appliedFps = -1;
+    private readonly FramePacer _pacer = new();
+    private readonly StillFrame _still = new();
+    private bool _frameDrawn;
+
+    /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
+    /// painted over; the frames between only poll the window's events.</summary>
+    private const int StillPresentInterval = 30;
     private int _appliedVSync = -1;
     private int _appliedTarget = int.MinValue;
     private bool _disposed;
@@ -131,6 +138,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     double IFrameDriver.RunFrame()
     {
         _drawTimer.Reset();
+        _frameDrawn = true; // until the rendering phase finds the picture unchanged
         world.Frame(_frameTime);
         for (int i = 0; i < frameHooks.Count; i++)
         {
@@ -147,24 +155,35 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         textures.EndFrame();
         framesRun++;
+        _pacer.Wait();
     }
 
     private void RenderWorld(World w)
     {
         _drawTimer.Start();
-        Raylib.BeginTextureMode(_target);
-        for (int i = 0; i < drawPasses.Count; i++)
+        // A frame that would look as the last one is not drawn again: the target still holds it.
+        _frameDrawn = !_still.Unchanged(w, _letterbox, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_frameDrawn)
         {
-            // A failing pass is reported and skipped; the frame and the other passes go on.
-            try { drawPasses[i].Draw(_context); }
-            catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            Raylib.BeginTextureMode(_target);
+            for (int i = 0; i < drawPasses.Count; i++)
+            {
+                // A failing pass is reported and skipped; the frame and the other passes go on.
+                try { drawPasses[i].Draw(_context); }
+                catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
+            }
+            Raylib.EndTextureMode();
         }
-        Raylib.EndTextureMode();
         _drawTimer.Stop();
     }
 
     private void Present()
     {
+        if (!_frameDrawn && framesRun > 0 && _still.stillFrames % StillPresentInterval != 0)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var tex = _target.Texture;
@@ -177,7 +196,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndDrawing(); // waits for the frame's time slot and polls window events
+        Raylib.EndDrawing(); // shows the frame and polls window events; the pacer waits for the next slot
     }
 
     private void ApplyPacing()
@@ -202,7 +221,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
         if (fps != _appliedFps)
         {
-            Raylib.SetTargetFPS(fps);
+            // The pacer sleeps between frames; the window library's own wait spins on the clock.
+            Raylib.SetTargetFPS(0);
+            _pacer.framesPerSecond = fps;
             _appliedFps = fps;
         }
     }

@@ -5,7 +5,7 @@ namespace Eightfold.Engine.Desktop;
 /// <summary>
 /// One layer of the logical frame. The runner draws its passes in list order into the off-screen target
 /// (logical resolution, raylib coordinates: origin top-left, y down), every frame, in the world's
-/// rendering phase. The world's sprites come first (<see cref="WorldDrawer"/>); interface, text and
+/// rendering phase. The world comes first (<see cref="WorldDrawer"/>: each camera's draw list); interface, text and
 /// effects add their own passes after it. A pass that is <see cref="IDisposable"/> is disposed while the
 /// window still exists, so it can free its GPU resources.
 /// </summary>

@@ -15,6 +15,7 @@ namespace Eightfold.Engine.Desktop;
 public sealed class WorldDrawer : IDrawPass, IDisposable
 {
     private const int QuadsMode = 7;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly List<Camera> _cameras = new();
     private readonly WorldDrawList _list = new();
@@ -69,8 +70,15 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         Use3D(list);
+        // Alpha adds up as "over" does (a + dst × (1 − a)), as in the software renderer, so a picture read back
+        // from a target with a transparent background keeps the coverage of what was drawn into it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        if (hasDepth) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        // With nothing opaque in a freshly cleared depth buffer every test would pass: skip it (a flat scene of
+        // pictures, like the puzzle, then costs what it cost before there was depth).
+        bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
+        if (depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
 
         var items = list.items;
@@ -108,7 +116,7 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
                     texts.Draw((TextMesh)item.renderer, list, height);
                     Rlgl.DrawRenderBatchActive();
                     Use3D(list);
-                    if (hasDepth) Rlgl.EnableDepthTest();
+                    if (depthTest) Rlgl.EnableDepthTest();
                     break;
             }
         }
@@ -117,6 +125,7 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         Rlgl.DisableTexture();
 
         // Back to the plain 2D state the other passes draw in.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();

@@ -171,6 +171,27 @@ internal static class Sdf
         return MathF.Min(MathF.Min(l, r), tip);
     }
 
+    /// <summary>A padlock: a rounded body under a round shackle.</summary>
+    public static float Lock(float x, float y)
+    {
+        float body = RoundedBox(x, y + 0.12f, 0.3f, 0.22f, 0.07f);
+        float shackle = Arc(x, y - 0.08f, 0.17f, 0.06f, 0f, 180f);
+        float legs = MathF.Min(Capsule(x, y, -0.17f, -0.08f, -0.17f, 0.02f, 0.06f), Capsule(x, y, 0.17f, -0.08f, 0.17f, 0.02f, 0.06f));
+        return MathF.Min(body, MathF.Min(shackle, legs));
+    }
+
+    /// <summary>A tick.</summary>
+    public static float Check(float x, float y) =>
+        MathF.Min(Capsule(x, y, -0.3f, 0.02f, -0.08f, -0.22f, 0.075f), Capsule(x, y, -0.08f, -0.22f, 0.32f, 0.26f, 0.075f));
+
+    /// <summary>A T-shirt: the shop of looks.</summary>
+    public static float Shirt(float x, float y)
+    {
+        float shirt = Polygon(x, y, -0.17f, 0.36f, -0.44f, 0.2f, -0.33f, 0f, -0.22f, 0.06f, -0.22f, -0.38f, 0.22f, -0.38f, 0.22f, 0.06f, 0.33f, 0f, 0.44f, 0.2f, 0.17f, 0.36f) - 0.02f;
+        float neck = Circle(x, y - 0.4f, 0.12f);
+        return MathF.Max(shirt, -neck);
+    }
+
     /// <summary>Four small marks in the quarters of the icon: the colour-marks option.</summary>
     public static float Marks(float x, float y)
     {

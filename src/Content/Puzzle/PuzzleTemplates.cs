@@ -32,6 +32,7 @@ public static class PuzzleTemplates
         volume.size = new Vector3(GameField.Size, GameField.Size, 2f);
         var check = root.AddComponent<PlacementLogic>();
         check.gameField = field;
+        root.AddComponent<CollectableItemsForLines>();
 
         PuzzleSprites.AddChild(root, "Board", PuzzleTextures.Board, BoardSortingOrder, Vector3.Zero);
         return root;

@@ -53,6 +53,7 @@ public static class MainScene
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();
 
         var camera = BuildCamera(world);
+        BuildLight();
         new GameObject(nameof(ColourMarksPainter)).AddComponent<ColourMarksPainter>();
         // Play without a pointer: the screens' focus, and its ring over everything.
         new GameObject(nameof(ScreenNavigation)).AddComponent<ScreenNavigation>();
@@ -62,6 +63,16 @@ public static class MainScene
         SdkStartupObject.Build();
 
         return new MainSceneObjects(bootstrap, services, dataService, windowsManager, dispatcher, camera);
+    }
+
+    /// <summary>The scene's sun, named "Light": the screens that show models turn it towards their stage and back.</summary>
+    private static Light BuildLight()
+    {
+        var go = new GameObject(ShopScreenQuillmoor.ShopScreen.LightName);
+        go.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Directional;
+        return light;
     }
 
     /// <summary>The puzzle's main camera (<see cref="PuzzleCamera"/>), with the background behind everything.</summary>

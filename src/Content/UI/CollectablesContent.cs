@@ -54,9 +54,16 @@ public static class CollectablesContent
     {
         var list = data.variableValues.collectableItemsData;
         if (list.Count > 0) return;
-        foreach (var sprite in GemSprites())
-            list.Add(new CollectableItemData { spriteForCollectableItemsScreen = sprite });
+        var sprites = GemSprites();
+        for (int i = 0; i < sprites.Count; i++)
+            list.Add(new CollectableItemData
+            {
+                spriteForCollectableItemsScreen = sprites[i],
+                itemTemplate = GemModels.Gem($"Gem{i + 1}", GemColour(i)),
+            });
     }
+
+    public static Color GemColour(int index) => Color.FromHex(GemColours[index]);
 
     public static IReadOnlyList<Sprite> GemSprites()
     {

@@ -2,7 +2,7 @@ using Eightfold.UI;
 
 namespace Eightfold.Content.UI;
 
-/// <summary>The rating request, the all-levels-done notice and the found-item notice.</summary>
+/// <summary>The rating request and the all-levels-done notice.</summary>
 public static class SmallScreensTemplates
 {
     public static ScreenRate BuildRate()
@@ -37,17 +37,6 @@ public static class SmallScreensTemplates
         ok.onClick.AddListener(screen.OnClickCloseButton);
         var close = frame.CloseButton();
         close.onClick.AddListener(screen.OnClickCloseButton);
-        return screen;
-    }
-
-    public static CollectedItemNoticerScreen BuildNoticer()
-    {
-        var frame = ScreenFrame.Create("CollectedItemNoticerScreen", new Vector2(600f, 600f), "NEW FIND!", UIPalette.Gold);
-        var screen = frame.gameObject.AddComponent<CollectedItemNoticerScreen>();
-        UIBuild.Image("Gem", frame.panel, UIBuild.Center, new Vector2(0f, 70f), new Vector2(200f, 200f), UISprites.ColouredGem(UIPalette.Blue), Color.white);
-        var ok = UIBuild.Button("CollectButton", frame.panel, UIBuild.Center, new Vector2(0f, -170f), new Vector2(380f, 110f), UIPalette.Green, null, "COLLECT", 44);
-        ok.onClick.AddListener(screen.OnClickButtonOk);
-        screen.buttonCollect = ok;
         return screen;
     }
 }

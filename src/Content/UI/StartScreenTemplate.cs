@@ -4,11 +4,12 @@ using Eightfold.UI;
 
 namespace Eightfold.Content.UI;
 
-/// <summary>The start screen: the title over a little stack of cubes, the play button and the settings button.</summary>
+/// <summary>The start screen: the title over a little stack of cubes, the play, arena, shop and settings buttons.</summary>
 public static class StartScreenTemplate
 {
     public const string PlayButtonName = "PlayButton";
     public const string SettingsButtonName = "SettingsButton";
+    public const string ShopButtonName = "ShopButton";
     public const string ArenaButtonName = "ArenaButton";
 
     public static StartGameScreen Build()
@@ -36,6 +37,11 @@ public static class StartScreenTemplate
         // Where the in-game settings button is, so the two line up while one screen fades into the other.
         var settings = UIBuild.RoundButton(SettingsButtonName, content, UIBuild.TopRight, new Vector2(-58f, -58f), 84f, UIPalette.HudButton, UISprites.Gear);
         settings.onClick.AddListener(screen.OnClickSettingsScreenButton);
+
+        // The shop faces the settings from the other upper corner.
+        var shop = UIBuild.RoundButton(ShopButtonName, content, UIBuild.TopLeft, new Vector2(58f, -58f), 84f, UIPalette.Orange, UISprites.Shirt);
+        shop.onClick.AddListener(screen.OnClickShopButton);
+        UIBuild.Label("ShopCaption", content, UIBuild.TopLeft, new Vector2(58f, -120f), new Vector2(120f, 30f), "SKINS", 22, Color.white);
 
         // Well clear of the banner along the bottom edge.
         UIBuild.Label("Hint", content, UIBuild.Bottom, new Vector2(0f, 190f), new Vector2(640f, 50f), "drag the pieces onto the board", 28, UIPalette.TextSoft, bold: false);

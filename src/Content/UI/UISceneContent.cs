@@ -1,3 +1,4 @@
+using Eightfold.Content.Shop;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Content.UI;
@@ -5,7 +6,7 @@ namespace Eightfold.Content.UI;
 /// <summary>
 /// What the interface adds to the main scene: the audio service with its sounds and music, the main
 /// canvas the screens are made under (drawn over the in-game interface), the screen templates on the
-/// windows manager, and the collectable items in the player's data. Call it while the services object
+/// windows manager, and the collectable items, skins and trails in the player's data. Call it while the services object
 /// is still inactive, before the data loads.
 /// </summary>
 public static class UISceneContent
@@ -26,9 +27,11 @@ public static class UISceneContent
         windowsManager.templateForRestartGameScreen = EndScreensTemplates.BuildRestart();
         windowsManager.templateForNextLevelScreen = EndScreensTemplates.BuildNextLevel();
         windowsManager.templateForCollectableItemsScreen = CollectablesContent.BuildScreen();
-        windowsManager.templateForCollectedItemNoticerScreen = SmallScreensTemplates.BuildNoticer();
+        windowsManager.templateForCollectedItemNoticerScreen = NoticerTemplate.Build();
+        windowsManager.templateForShopScreen = ShopScreenTemplate.Build();
 
         CollectablesContent.AddItems(data);
+        ShopCatalogue.AddSkinsAndTrails(data);
         return new UISceneObjects(audio, canvas);
     }
 }

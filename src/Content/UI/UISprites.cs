@@ -23,6 +23,8 @@ public static class UISprites
 
     /// <summary>A rounded panel with a light top and a darker lip at the bottom (buttons that look pressable).</summary>
     public static Sprite RaisedButton => Make("RaisedButton", DrawRaised);
+    /// <summary>The outline of a rounded box, nine-sliced: a frame around a tile.</summary>
+    public static Sprite RoundedFrame => Make("RoundedFrame", () => SlicedRounded(64, 22, outline: 6f));
 
     public static Sprite Circle => Make("Circle", () => Icon("Circle", (x, y) => Sdf.Circle(x, y, 0.48f)));
     public static Sprite White => Make("White", () => Sprite.Create(Solid(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100f, new Vector4(1, 1, 1, 1)));
@@ -45,6 +47,9 @@ public static class UISprites
     public static Sprite Question => Make("Question", () => Icon("Question", Sdf.Question));
     public static Sprite Gem => Make("Gem", () => Icon("Gem", Sdf.Gem));
     public static Sprite Heart => Make("Heart", () => Icon("Heart", Sdf.Heart));
+    public static Sprite Lock => Make("Lock", () => Icon("Lock", Sdf.Lock));
+    public static Sprite Check => Make("Check", () => Icon("Check", Sdf.Check));
+    public static Sprite Shirt => Make("Shirt", () => Icon("Shirt", Sdf.Shirt));
     public static Sprite ColourMarks => Make("ColourMarks", () => Icon("ColourMarks", Sdf.Marks));
     public static Sprite LargeInterface => Make("LargeInterface", () => Icon("LargeInterface", Sdf.LetterA));
 

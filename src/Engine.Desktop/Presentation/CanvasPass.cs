@@ -28,7 +28,7 @@ internal sealed class CanvasPass : IDrawPass
 
     public void Draw(DrawContext context)
     {
-        CanvasDrawList.Collect(context.world, _items);
+        CanvasDrawList.CollectForDrawing(context.world, _items);
         if (_items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         foreach (var item in _items)

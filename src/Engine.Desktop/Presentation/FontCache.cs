@@ -15,24 +15,35 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<(string path, int size), RlFont> _fonts = new();
-    private readonly HashSet<string> _reported = new();
+    // The file each font path draws with, decided on its first use: labels ask every frame.
+    private readonly Dictionary<string, string?> _drawnWith = new();
 
     public RlFont Get(EngineFont font, float pixelSize)
     {
         int size = Sizes[^1];
         foreach (var s in Sizes) if (s >= pixelSize) { size = s; break; }
-        var path = font.path;
-        if (!File.Exists(path))
-        {
-            if (_reported.Add(path)) Log.Error($"Font file '{path}' is missing; labels use the bundled font.");
-            path = EngineFont.defaultFont.path;
-            if (!File.Exists(path)) return Raylib.GetFontDefault();
-        }
+        var path = DrawnWith(font.path);
+        if (path is null) return Raylib.GetFontDefault();
         if (_fonts.TryGetValue((path, size), out var loaded)) return loaded;
         var f = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _fonts[(path, size)] = f;
         return f;
+    }
+
+    /// <summary>The font's own file, the bundled font when it is missing (reported once), or null when neither exists.</summary>
+    private string? DrawnWith(string path)
+    {
+        if (_drawnWith.TryGetValue(path, out var known)) return known;
+        string? chosen = path;
+        if (!File.Exists(path))
+        {
+            Log.Error($"Font file '{path}' is missing; labels use the bundled font.");
+            chosen = EngineFont.defaultFont.path;
+            if (!File.Exists(chosen)) chosen = null;
+        }
+        _drawnWith[path] = chosen;
+        return chosen;
     }
 
     /// <summary>Latin with its accents, Cyrillic, and the punctuation and symbols interface texts use.</summary>

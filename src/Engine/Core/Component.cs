@@ -7,6 +7,8 @@ public abstract class Component : EngineObject
 
     internal bool awoken;
     internal bool started;
+    /// <summary>A script's place in its world's update list (-1: not in it).</summary>
+    internal int scriptSlot = -1;
     internal bool pendingDestroy;
     /// <summary>OnEnable ran and OnDisable has not yet: keeps the two strictly paired.</summary>
     internal bool enableNotified;

@@ -156,6 +156,15 @@ public class Transform : Component
         else rotation = q * rotation;
     }
 
+    /// <summary>Turns the object by <paramref name="angle"/> degrees about the axis through a world point: it circles the point and turns with it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Mathf.Deg2Rad);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     public void LookAt(Vector3 target, Vector3 worldUp)

@@ -6,7 +6,7 @@ namespace Eightfold.Engine;
 /// One running engine: the scene, the clock, input, randomness, storage and the frame loop.
 /// <para>One frame runs, in order: first frames (<c>Start</c>) of components created before this frame →
 /// fixed physics steps (<c>FixedUpdate</c>, physics, contact callbacks, routines waiting for the step) →
-/// input → <c>Update</c> → tweens → routines → <c>LateUpdate</c> → rendering → end-of-frame routines →
+/// interface layout → input → pointer events to the interface → <c>Update</c> → tweens → routines → <c>LateUpdate</c> → rendering → end-of-frame routines →
 /// deferred destructions.</para>
 /// </summary>
 public sealed partial class World
@@ -85,9 +85,15 @@ public sealed partial class World
         int steps = time.ConsumeFixedSteps();
         for (int i = 0; i < steps; i++) FixedStep();
 
+        phase = FramePhase.Layout;
+        LayOutInterface();
+
         phase = FramePhase.Input;
         input.BeginFrame();
         inputSource?.Poll(input, this);
+
+        phase = FramePhase.Pointer;
+        RoutePointer();
 
         phase = FramePhase.Update;
         CallRunningScripts(CallbackKind.Update);
@@ -237,7 +243,7 @@ public sealed partial class World
     {
         if (c is ScriptBehaviour s)
         {
-            _scripts.Add(s);
+            AddScript(s);
             _pendingStart.Add(s);
         }
         var go = c.gameObject;
@@ -358,7 +364,7 @@ public sealed partial class World
     private void RegisterTree(GameObject go)
     {
         foreach (var c in go.components)
-            if (c is ScriptBehaviour s) { _scripts.Add(s); _pendingStart.Add(s); }
+            if (c is ScriptBehaviour s) { AddScript(s); _pendingStart.Add(s); }
         foreach (var child in go.transform.children) RegisterTree(child.gameObject);
     }
 
@@ -463,16 +469,33 @@ public sealed partial class World
         go.components.Remove(c);
     }
 
+    // Each script knows its slot in the update list, so forgetting one is no search.
+    private void AddScript(ScriptBehaviour s)
+    {
+        s.scriptSlot = _scripts.Count;
+        _scripts.Add(s);
+    }
+
     private void ForgetScript(ScriptBehaviour s)
     {
-        int i = _scripts.IndexOf(s);
-        if (i >= 0) { _scripts[i] = null; _nullScripts++; }
-        _pendingStart.Remove(s);
+        int i = s.scriptSlot;
+        if (i >= 0 && i < _scripts.Count && ReferenceEquals(_scripts[i], s)) { _scripts[i] = null; _nullScripts++; }
+        s.scriptSlot = -1;
+        // Only a script that has not had its first frame can still wait for it.
+        if (!s.started) _pendingStart.Remove(s);
     }
 
     private void CompactScripts()
     {
-        _scripts.RemoveAll(s => s == null);
+        int kept = 0;
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var s = _scripts[i];
+            if (s == null) continue;
+            s.scriptSlot = kept;
+            _scripts[kept++] = s;
+        }
+        _scripts.RemoveRange(kept, _scripts.Count - kept);
         _nullScripts = 0;
     }
 
@@ -526,7 +549,7 @@ public sealed partial class World
     public int scriptCount => _scripts.Count - _nullScripts;
 }
 
-public enum FramePhase { Idle, Start, Fixed, Input, Update, Tweens, Routines, LateUpdate, Render, EndOfFrame, Destroy }
+public enum FramePhase { Idle, Start, Fixed, Layout, Input, Pointer, Update, Tweens, Routines, LateUpdate, Render, EndOfFrame, Destroy }
 
 public sealed class WorldOptions
 {

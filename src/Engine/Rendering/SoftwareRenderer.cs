@@ -86,7 +86,7 @@ internal sealed class SoftwareRenderer : IRenderBackend
 
     private void DrawInterface(World world, Canvas2D canvas)
     {
-        CanvasDrawList.Collect(world, _ui);
+        CanvasDrawList.CollectForDrawing(world, _ui);
         foreach (var item in _ui)
         {
             switch (item.graphic)

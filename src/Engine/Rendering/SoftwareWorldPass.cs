@@ -18,6 +18,8 @@ internal sealed class SoftwareWorldPass
     {
         _raster.Begin(canvas, list.hasDepth ? depth : null, list.pixelRect, depthBits);
         if (list.clearColor || list.clearDepth) _raster.Clear(list.clearColor, list.backgroundColor, list.clearDepth);
+        // With nothing opaque in a freshly cleared depth buffer every test would pass: leave the buffer out.
+        if (list.hasDepth && list.opaqueCount == 0 && list.clearDepth) _raster.Begin(canvas, null, list.pixelRect, depthBits);
         var items = list.items;
         for (int i = 0; i < items.Length; i++)
         {

@@ -7,12 +7,12 @@ namespace Eightfold.Engine;
 /// </summary>
 public sealed class SandboxRun : IDisposable
 {
-    public SandboxRun(string folderPrefix, int seed = 1)
+    public SandboxRun(string folderPrefix, int seed = 1, int width = 720, int height = 1280)
     {
         dataPath = Path.Combine(Path.GetTempPath(), folderPrefix, Guid.NewGuid().ToString("N"));
         Log.Reset();
         Log.consoleEnabled = false;
-        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath });
+        runner = new HeadlessRunner(new WorldOptions { seed = seed, dataPath = dataPath, width = width, height = height });
         runner.world.rethrowCallbackExceptions = true;
     }
 

@@ -7,7 +7,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 /// <summary>
 /// The root of an interface drawn over the world. Its rectangle covers the logical screen, so interface
 /// world coordinates are screen pixels (origin lower-left). Child order is draw order; canvases draw by
-/// <see cref="sortingOrder"/>. The first canvas to update each frame delivers the pointer events.
+/// <see cref="sortingOrder"/>. The world routes the pointer to them in its own frame phase, before <c>Update</c>.
 /// </summary>
 public sealed class Canvas : ScriptBehaviour
 {
@@ -33,8 +33,6 @@ public sealed class Canvas : ScriptBehaviour
     internal override void EngineEnable() => gameObject.world?.rendering.Add(this);
     internal override void EngineDisable() => gameObject.world?.rendering.Remove(this);
     internal override void EngineDestroy() => gameObject.world?.rendering.Remove(this);
-
-    protected internal override void Update() => gameObject.world?.eventSystem.Process();
 
     /// <summary>Fits the root rectangle to the screen and lays the whole tree out.</summary>
     internal void Layout(int screenWidth, int screenHeight)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// Routes the pointer to the interface, once per frame (from the first canvas to update): the topmost
+/// Routes the pointer to the interface, once per frame (the world's pointer phase): the topmost
 /// element that blocks the pointer under it gets the press; a click goes to the control that took the
 /// press when the pointer is released over it. A non-interactive control still catches the pointer, so
 /// nothing below a disabled button reacts. Also answers whether the pointer is over the interface.
@@ -47,6 +47,7 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
+        _world.EnsureInterfaceLaidOut();
         CanvasDrawList.Collect(_world, _items);
         for (int i = _items.Count - 1; i >= 0; i--)
         {

@@ -24,3 +24,13 @@ public sealed class ScreenForTest : ScriptBehaviour { }
 
 /// <summary>A button kept in a layout but hidden.</summary>
 public sealed class HidedButton { }
+
+public sealed class SurpriseBoxPanel : ScriptBehaviour { }
+
+public sealed class SurpriseBoxPanelItem : ScriptBehaviour { }
+
+/// <summary>Was used to show a camera in an interface picture; it has no behaviour.</summary>
+public sealed class CameraToRawImage : ScriptBehaviour
+{
+    public Camera? sourceCamera;
+}

@@ -4,7 +4,7 @@ using EventsService;
 
 namespace Eightfold.UI;
 
-/// <summary>The start screen: play the next game or open the settings.</summary>
+/// <summary>The start screen: play the next game, open the settings or the shop.</summary>
 public sealed class StartGameScreen : ScriptBehaviour
 {
     public const float DestroyDelay = 1f;
@@ -42,6 +42,13 @@ public sealed class StartGameScreen : ScriptBehaviour
     {
         UIClick.Play(1.2f);
         Services.Instance.windowsManager.CreateSettingsScreen(false);
+    }
+
+    /// <summary>Opens the skins shop over the start screen.</summary>
+    public void OnClickShopButton()
+    {
+        UIClick.Play(1.2f);
+        Services.Instance.windowsManager.CreateShopScreen();
     }
 
     /// <summary>Hides the screen and destroys it once the animation is over.</summary>

@@ -39,7 +39,7 @@ internal static class Ui
     /// <summary>World (screen) rectangle of an element after the canvas lays itself out.</summary>
     public static Rect ScreenRect(World world, RectTransform rt)
     {
-        CanvasDrawList.Collect(world, new List<UIDrawItem>());
+        CanvasDrawList.LayOut(world);
         var c = new Vector3[4];
         rt.GetWorldCorners(c);
         return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);

@@ -9,7 +9,7 @@ public sealed class GameTestWorld : IDisposable
 {
     private readonly SandboxRun _run;
 
-    public GameTestWorld(int seed = 1) => _run = new SandboxRun("eightfold-game-tests", seed);
+    public GameTestWorld(int seed = 1, int width = 720, int height = 1280) => _run = new SandboxRun("eightfold-game-tests", seed, width, height);
 
     public HeadlessRunner runner => _run.runner;
     public World world => _run.world;

@@ -17,9 +17,9 @@ public sealed class UiScene : IDisposable
 {
     /// <param name="levels">When given, that many copies of the game's own first level (board and all).</param>
     /// <param name="beforeBuild">Runs in the fresh world before the scene is built (stored preferences).</param>
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, Action? beforeBuild = null)
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, int width = 720, int height = 1280, Action? beforeBuild = null)
     {
-        w = new GameTestWorld();
+        w = new GameTestWorld(width: width, height: height);
         if (beforeBuild != null)
         {
             w.world.MakeCurrent();
@@ -60,6 +60,8 @@ public sealed class UiScene : IDisposable
     /// <summary>Presses and releases the pointer on the centre of an element: two frames.</summary>
     public void Click(Component element)
     {
+        // Lay the interface out first: elements placed by a layout group since the last pointer event sit where it will put them.
+        CanvasDrawList.Collect(world, new List<UIDrawItem>());
         var rt = (RectTransform)element.transform;
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);

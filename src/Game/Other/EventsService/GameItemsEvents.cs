@@ -106,6 +106,14 @@ public static class GameItemsEvents
 
     public readonly struct OnRecreateFiguresButtonClicked : IEvent { }
 
+    /// <summary>The full lines of one drop are cleared, their last cube gone; the count is rows plus columns.</summary>
+    public readonly struct OnLinesCleared : IEvent
+    {
+        public readonly int linesCount;
+
+        public OnLinesCleared(int linesCount) => this.linesCount = linesCount;
+    }
+
     /// <summary>
     /// Whether the board is at a dead end: no dealt figure fits anywhere (true), or figures fit again
     /// after a new deal (false). Raised on every change.

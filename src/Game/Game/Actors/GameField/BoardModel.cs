@@ -97,6 +97,18 @@ public sealed class BoardModel
         return lines;
     }
 
+    /// <summary>Lines (columns plus rows) that are full now.</summary>
+    public int CompletedLinesCount()
+    {
+        int lines = 0;
+        for (int i = 0; i < Size; i++)
+        {
+            if (LineFull(i, column: true, null)) lines++;
+            if (LineFull(i, column: false, null)) lines++;
+        }
+        return lines;
+    }
+
     /// <summary>
     /// The occupied cells of every full line, each once: columns first (left to right, each bottom-up),
     /// then rows (bottom-up, each left to right). A cell counts as filled for the fullness of its line when

@@ -82,6 +82,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         }
         if (cubes.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(cubes.Count, Centre(placePositions), false));
 
+        int lines = board.CompletedLinesCount();
         var completed = GetAllCompletedPoints();
         if (completed.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(completed.Count, Centre(completed.Keys), true));
         var sequence = Tweens.Sequence().SetTarget(this);
@@ -99,6 +100,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             sequence.AppendCallback(() => ClearCell(cell, cleared, pitch));
             sequence.AppendInterval(ClearInterval);
         }
+        if (lines > 0) sequence.AppendCallback(() => EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines)));
     }
 
     /// <summary>Puts a cube of a stored game on the free cell (x, y): occupied and linked, with no score and no clearing.</summary>

@@ -21,6 +21,7 @@ public sealed class ActionsGroup
     public void StartGroup(ActionsDataManager manager)
     {
         _actionsDataManager = manager;
+        _isEnded = false;
         eventsLogic.Init(this);
         // A group with nothing to play is over at once; playing it "for ever" would never yield a frame.
         if (actions.Count == 0)

@@ -3,6 +3,7 @@ using Eightfold.Game.GameManagerLogic;
 using Eightfold.UI;
 using EventsFromGameData;
 using EventsService;
+using ShopScreenQuillmoor;
 
 namespace Eightfold.Other.Services;
 
@@ -16,6 +17,9 @@ public sealed partial class WindowsManager
     /// <summary>How long a screen's "hide" animation gets before the screen is destroyed.</summary>
     public const float ScreenHideDelay = 1f;
 
+    /// <summary>How long the shop fades out before it is destroyed.</summary>
+    public const float ShopHideDelay = 0.3f;
+
     public Canvas mainCanvas = null!;
     public NextLevelScreen templateForNextLevelScreen = null!;
     public RestartGameScreen templateForRestartGameScreen = null!;
@@ -23,6 +27,7 @@ public sealed partial class WindowsManager
     public SettingsScreen templateForSettingsScreen = null!;
     public StartGameScreen templateForStartGameScreen = null!;
     public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen = null!;
+    public ShopScreen templateForShopScreen = null!;
 
     // The last screen of each kind created; nothing clears them when a screen goes.
     private NextLevelScreen? _instanceForNextLevelScreen;
@@ -31,10 +36,14 @@ public sealed partial class WindowsManager
     private CollectedItemNoticerScreen? _instanceForCollectableNoticerScreen;
     private SettingsScreen? _instanceForSettingsScreen;
     private StartGameScreen? _instanceForStartGameScreen;
+    private ShopScreen? _instanceForShopScreen;
 
     // The game the home button is leaving: its object goes 0.6 s later, and until then the game's
     // buttons must not start a second departure.
     private GameManager? _gameBeingLeft;
+
+    // The shop is on its way out: a new one may open while the old one fades.
+    private bool _shopClosing;
 
     public StartGameScreen? StartGameScreenInstance => _instanceForStartGameScreen;
     public SettingsScreen? SettingsScreenInstance => _instanceForSettingsScreen;
@@ -42,6 +51,7 @@ public sealed partial class WindowsManager
     public NextLevelScreen? NextLevelScreenInstance => _instanceForNextLevelScreen;
     public CollectableItemsScreen? CollectableItemsScreenInstance => _instanceForCollectableItemsScreen;
     public CollectedItemNoticerScreen? CollectableNoticerScreenInstance => _instanceForCollectableNoticerScreen;
+    public ShopScreen? ShopScreenInstance => _instanceForShopScreen;
 
     /// <summary>Whether the running game has been sent home and is only waiting to be destroyed.</summary>
     public bool IsGameBeingLeft =>
@@ -128,6 +138,27 @@ public sealed partial class WindowsManager
     {
         _instanceForCollectableNoticerScreen = CreateScreen(templateForCollectedItemNoticerScreen);
         _instanceForCollectableNoticerScreen.Init(itemTemplate);
+    }
+
+    /// <summary>Opens the skins shop over the screens that are up; a second call while it is open does nothing.</summary>
+    public void CreateShopScreen()
+    {
+        if (_instanceForShopScreen.Alive() && !_shopClosing) return;
+        _shopClosing = false;
+        _instanceForShopScreen = CreateScreen(templateForShopScreen);
+    }
+
+    /// <summary>
+    /// Removes the shop: the screens it covered come back at once and the shop fades out; its panels
+    /// take their models with them.
+    /// </summary>
+    public void CloseShopScreen(ShopScreen shop)
+    {
+        if (!shop.Alive()) return;
+        if (ReferenceEquals(shop, _instanceForShopScreen)) _shopClosing = true;
+        shop.GetComponent<CoverScreensBelow>()?.Uncover();
+        if (shop.GetComponent<Animator>() != null) shop.SetScreenTrigger("hide");
+        Destroy(shop.gameObject, ShopHideDelay);
     }
 
     /// <summary>

@@ -1,0 +1,56 @@
+using Eightfold.Other.Services;
+using EventsFromGameItems;
+using EventsService;
+
+namespace Eightfold.Game.Actors;
+
+/// <summary>
+/// Collectable items earned in the puzzle: every cleared row or column counts once towards the next
+/// item (<see cref="CollectableItemsAward"/>). A won item is owned, and stored, at once; it is presented
+/// with the collected-item noticer once its lines are gone and no figure is being dragged, so the
+/// noticer never snatches a figure from under the pointer.
+/// </summary>
+public sealed class CollectableItemsForLines : ScriptBehaviour
+{
+    private readonly Queue<CollectableItemData> _toPresent = new();
+    private FigureMover? _mover;
+
+    /// <summary>Items won and not yet presented.</summary>
+    public int waitingCount => _toPresent.Count;
+
+    protected override void Start() => EventBus.Register<GameItemsEvents.OnLinesCleared>(OnLinesCleared);
+
+    protected override void OnDestroy() => EventBus.Unregister<GameItemsEvents.OnLinesCleared>(OnLinesCleared);
+
+    private void OnLinesCleared(GameItemsEvents.OnLinesCleared cleared)
+    {
+        // A board played without the game's services (a bare puzzle) has no collection to add to.
+        var dataService = Services.Instance?.dataService;
+        if (dataService == null) return;
+        bool won = false;
+        for (int i = 0; i < cleared.linesCount; i++)
+        {
+            var item = CollectableItemsAward.CountTowardsNextItem(dataService.data.variableValues);
+            if (item == null) continue;
+            _toPresent.Enqueue(item);
+            won = true;
+        }
+        // A won item must survive a crash before the next regular store.
+        if (won) dataService.SaveJson();
+    }
+
+    protected override void Update()
+    {
+        if (_toPresent.Count == 0 || IsDragging()) return;
+        var windows = Services.Instance?.windowsManager;
+        if (windows == null || windows.CollectableNoticerScreenInstance.Alive() || windows.IsGameBeingLeft) return;
+        var item = _toPresent.Dequeue();
+        if (item.itemTemplate != null) windows.CreateCollectableNoticerScreen(item.itemTemplate);
+    }
+
+    private bool IsDragging()
+    {
+        if (!_mover.Alive()) _mover = FindObjectOfType<FigureMover>();
+        return _mover != null && _mover.figureIsMoving;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Eightfold.UI.Old;
+
+/// <summary>The older shop screen, before the skins shop; it has no behaviour.</summary>
+public sealed class ShopScreen : ScriptBehaviour { }
+

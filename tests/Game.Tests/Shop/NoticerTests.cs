@@ -1,0 +1,116 @@
+using Eightfold.Content.UI;
+using Eightfold.Game.Tests.UI;
+using Eightfold.UI;
+using ShopScreenQuillmoor;
+
+namespace Eightfold.Game.Tests.Shop;
+
+/// <summary>The collected-item noticer: its fades, the stage and camera it sets up, and the camera and light it gives back.</summary>
+[Collection(GameCollection.Name)]
+public sealed class NoticerTests
+{
+    /// <summary>An item whose template carries more than its looks: a collider and a part with a collider of its own.</summary>
+    private static GameObject ItemWithExtras()
+    {
+        var root = GameObject.CreateTemplate("TestItem");
+        root.AddComponent<MeshFilter>();
+        root.AddComponent<MeshRenderer>();
+        root.AddComponent<BoxCollider>();
+        var part = new GameObject("Part", root.transform);
+        part.AddComponent<MeshFilter>();
+        part.AddComponent<MeshRenderer>();
+        part.AddComponent<SphereCollider>();
+        return root;
+    }
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f;
+
+    [Theory]
+    [InlineData(true)]   // the puzzle's camera
+    [InlineData(false)]  // a character scene's camera
+    public void The_noticer_shows_the_item_on_its_stage_and_gives_the_camera_and_light_back_exactly(bool orthographic)
+    {
+        using var s = new UiScene().Start();
+        var camera = Camera.main!;
+        camera.orthographic = orthographic;
+        camera.transform.eulerAngles = new Vector3(10f, 20f, 0f);
+        var before = (camera.transform.position, camera.transform.rotation, camera.nearClipPlane, camera.farClipPlane, camera.orthographicSize);
+        var light = GameObject.Find(ShopScreen.LightName)!.transform;
+        var lightBefore = light.rotation;
+
+        s.windows.CreateCollectableNoticerScreen(ItemWithExtras());
+        var noticer = s.windows.CollectableNoticerScreenInstance!;
+        s.Step(UiScene.Frames(CollectedItemNoticerScreen.FadeSeconds) - 1);
+        Assert.Equal(before.position, camera.transform.position);
+        Assert.InRange(noticer.dimmer.color.a, 0.4f, 0.99f);   // exponential: almost all of it in the last frames
+        Assert.False(noticer.rawImage.gameObject.activeSelf);
+
+        s.Step();
+        Assert.InRange(noticer.dimmer.color.a, 0.99f, 1f);
+        Assert.Equal(noticer.cameraTargetPosition, camera.transform.position);
+        Assert.True(camera.orthographic);
+        Assert.Equal(CollectedItemNoticerScreen.StageOrthographicSize, camera.orthographicSize);
+        Assert.Equal((1f, 50f), (camera.nearClipPlane, camera.farClipPlane));
+        var target = camera.targetTexture!;
+        Assert.Equal((720, 1280, 24), (target.width, target.height, target.depth));
+        Assert.Same(target, noticer.rawImage.texture);
+        Assert.True(noticer.rawImage.gameObject.activeSelf);
+        Assert.Equal(1f, noticer.mainUIGroup.alpha);
+        Assert.True(SameRotation(Rotations.Euler(noticer.lightTargetRotation), light.rotation));
+
+        var item = noticer.CreatedItem!;
+        Assert.Same(noticer.CreatedBackground!.itemsPoint, item.transform.parent);
+        Assert.All(item.GetComponentsInChildren<Component>(true), c => Assert.True(c is Transform or MeshFilter or MeshRenderer, c.GetType().Name));
+        Assert.Equal(2, item.GetComponentsInChildren<MeshRenderer>(true).Length);
+
+        // The item turns once round in 1.5 s, slowly at first.
+        s.Step(UiScene.Frames(1f));
+        Assert.InRange(Mathf.DeltaAngle(0f, item.transform.localEulerAngles.Y), 60f, 80f);
+        s.Step(UiScene.Frames(0.5f));
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, item.transform.localEulerAngles.Y), 1);
+
+        s.Click(noticer.buttonCollect);
+        Assert.True(noticer.CreatedBackground!.collectParticles.isPlaying);
+        Assert.False(noticer.buttonCollect.interactable);
+        s.RunSeconds(CollectedItemNoticerScreen.CollectWait + CollectedItemNoticerScreen.FadeSeconds + 0.02f);
+        Assert.True(Vector3.Distance(before.position, camera.transform.position) < 1e-4f);
+        Assert.True(SameRotation(before.rotation, camera.transform.rotation));
+        Assert.Equal((before.nearClipPlane, before.farClipPlane, before.orthographicSize), (camera.nearClipPlane, camera.farClipPlane, camera.orthographicSize));
+        Assert.Equal(orthographic, camera.orthographic);
+        Assert.Null(camera.targetTexture);
+        Assert.True(SameRotation(lightBefore, light.rotation));
+        Assert.False(noticer.rawImage.gameObject.activeSelf);
+        Assert.Equal(0f, noticer.mainUIGroup.alpha);
+        Assert.False(item.Alive());
+        Assert.True(noticer.Alive());
+
+        s.RunSeconds(CollectedItemNoticerScreen.FadeSeconds);
+        Assert.False(noticer.Alive());
+    }
+
+    [Fact]
+    public void The_noticer_keeps_in_front_of_screens_opened_after_it_and_scrolls_its_wall_until_collected()
+    {
+        using var s = new UiScene().Start();
+        s.windows.CreateCollectableNoticerScreen(s.data.variableValues.collectableItemsData[0].itemTemplate!);
+        var noticer = s.windows.CollectableNoticerScreenInstance!;
+        var wall = noticer._material!;
+        var start = wall.mainTextureOffset;
+        s.windows.CreateSettingsScreen(false);
+        Assert.NotEqual(s.windows.mainCanvas.transform.childCount - 1, noticer.transform.GetSiblingIndex());
+        s.Step();
+        Assert.Equal(s.windows.mainCanvas.transform.childCount - 1, noticer.transform.GetSiblingIndex());
+
+        s.Step(UiScene.Frames(1f) - 1);
+        Assert.True(Vector2.Distance(start + new Vector2(0.5f, 0.5f), wall.mainTextureOffset) < 1e-4f);
+        s.Step(UiScene.Frames(1f));
+        Assert.True(Vector2.Distance(start, wall.mainTextureOffset) < 1e-4f); // every 2 s it starts again
+
+        noticer.OnClickButtonOk();
+        s.RunSeconds(2f);
+        Assert.False(noticer.Alive());
+        var stopped = wall.mainTextureOffset;
+        s.Step(10);
+        Assert.Equal(stopped, wall.mainTextureOffset);
+    }
+}
