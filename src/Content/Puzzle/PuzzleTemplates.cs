@@ -53,7 +53,7 @@ public static class PuzzleTemplates
         generator.figureTemplates.AddRange(figureTemplates);
         generator.singleCubeTemplate = figureTemplates.FirstOrDefault(f => f.shapeId == ShapesIds.SHAPE)
                                        ?? FigureTemplates.Create(ShapesIds.SHAPE, new PuzzleEffects());
-        root.AddComponent<FigureMover>();
+        root.AddComponent<FigureMover>().overlayCanvasOrder = Eightfold.Content.UI.UISceneContent.MainCanvasSortingOrder;
         root.AddComponent<KeyboardFigureMover>().generator = generator;
         root.AddComponent<DeadEndCheck>().generator = generator;
         return root;

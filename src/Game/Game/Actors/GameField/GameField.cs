@@ -18,6 +18,9 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
     public static readonly Vector3 BoardCentre = new(0f, -2f, 0f);
 
+    /// <summary>Whether cleared cubes are still disappearing one by one.</summary>
+    public bool isClearing => Tweens.IsTweening(this);
+
     protected override void Awake()
     {
         base.Awake();
