@@ -68,10 +68,13 @@ public static class InGameInterface
     private static LogicForFirstDropHint BuildFirstDropHint(Transform root)
     {
         var layer = UIBuild.Stretch("FirstDropHint", root);
+        var ghost = UIBuild.Image("GhostCube", layer, UIBuild.Center, Vector2.Zero, new Vector2(60f, 60f), UISprites.RoundedButton, Color.white, sliced: true);
+        ghost.raycastTarget = false;
         var hand = UIBuild.Image("Hand", layer, UIBuild.Center, Vector2.Zero, new Vector2(120f, 120f), UISprites.Hand, Color.white);
         hand.raycastTarget = false;
         var hint = layer.gameObject.AddComponent<LogicForFirstDropHint>();
         hint.hand = hand;
+        hint.ghostCube = ghost;
         return hint;
     }
 

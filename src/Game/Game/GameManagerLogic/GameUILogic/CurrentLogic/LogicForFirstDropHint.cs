@@ -18,6 +18,12 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
 
     /// <summary>The hand's picture; its tip (the top middle) is where the pointer would be.</summary>
     public Image hand = null!;
+    /// <summary>An inactive square to copy: the faint outline of the figure carried by the hand.</summary>
+    public Image ghostCube = null!;
+    public float ghostAlpha = 0.35f;
+
+    private readonly List<Image> _ghost = new();
+    private readonly List<Vector3> _ghostOffsets = new();
 
     private FigureGenerator? _generator;
     private Figure? _figure;
@@ -34,6 +40,7 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
     {
         _active = Saved._isFistGameLaunch;
         hand.gameObject.SetActive(false);
+        ghostCube.gameObject.SetActive(false);
         if (!_active) return;
         EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFirstDrop);
         _subscribed = true;
@@ -52,7 +59,7 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
     {
         if (!_active) return;
         _active = false;
-        hand.gameObject.SetActive(false);
+        HideAll();
         // The handler stays registered until this game ends: the bus does not allow leaving mid-delivery.
         Saved._isFistGameLaunch = false;
         Services.Instance.dataService.SaveJson();
@@ -61,7 +68,7 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
     protected override void LateUpdate()
     {
         if (!_active) return;
-        if (!HandShouldShow()) { hand.gameObject.SetActive(false); return; }
+        if (!HandShouldShow()) { HideAll(); return; }
         if (!hand.gameObject.activeSelf) { hand.gameObject.SetActive(true); _cycleStart = Time.time; }
         Animate((Time.time - _cycleStart) % CycleSeconds);
     }
@@ -96,6 +103,8 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
             _from = Screen(camera, figure.transform.position);
             _to = Screen(camera, root);
             _figure = figure;
+            _ghostOffsets.Clear();
+            foreach (var cube in figure.cubesForFigure) _ghostOffsets.Add(cube.transform.localPosition + new Vector3(0f, FigureMover.PickLift, 0f));
             _cycleStart = Time.time;
             return;
         }
@@ -145,5 +154,35 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
         float s = 1f - 0.12f * press;
         rt.localScale = new Vector3(s, s, 1f);
         hand.color = hand.color.WithAlpha(alpha);
+        // The figure the hand carries: faint, from the moment it is lifted until the hand lets go.
+        ShowGhost(at, t < PressEnd ? 0f : alpha * ghostAlpha * press);
+    }
+
+    private void ShowGhost(Vector2 pointer, float alpha)
+    {
+        var camera = Camera.main;
+        if (camera == null) return;
+        while (_ghost.Count < _ghostOffsets.Count) _ghost.Add(Object.Instantiate(ghostCube, ghostCube.transform.parent));
+        var origin = camera.WorldToScreenPoint(Vector3.Zero);
+        float unit = camera.WorldToScreenPoint(Vector3.UnitX).X - origin.X;
+        var world = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        for (int i = 0; i < _ghost.Count; i++)
+        {
+            var g = _ghost[i];
+            bool used = i < _ghostOffsets.Count && alpha > 0.01f;
+            g.gameObject.SetActive(used);
+            if (!used) continue;
+            var p = camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f) + _ghostOffsets[i]);
+            g.rectTransform.position = new Vector3(p.X, p.Y, 0f);
+            float side = unit * 0.9f / MathF.Max(g.rectTransform.lossyScale.X, 1e-4f);
+            g.rectTransform.sizeDelta = new Vector2(side, side);
+            g.color = g.color.WithAlpha(alpha);
+        }
+    }
+
+    private void HideAll()
+    {
+        hand.gameObject.SetActive(false);
+        foreach (var g in _ghost) g.gameObject.SetActive(false);
     }
 }
