@@ -7,8 +7,7 @@
 #   bash bench/alloc-profile.sh --headless --frames 20000         # at rest
 #   LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a bash bench/alloc-profile.sh --autoplay --frames 3000   # window
 #
-# Start-up allocates far more than the frames do; compare a short and a long run, or read the sites
-# of the per-frame code. Needs the dotnet-trace tool (dotnet tool install --global dotnet-trace).
+# Start-up allocates far more than the frames do: SKIP_SECONDS=5 leaves the first seconds out. Needs the dotnet-trace tool (dotnet tool install --global dotnet-trace).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 args=("$@")
@@ -20,5 +19,5 @@ dotnet build bench/AllocReport -c Release -o "$out/report" -v q -nologo >&2
 data=$(mktemp -d)
 "$trace_tool" collect --providers "Microsoft-Windows-DotNETRuntime:0x1:5" -o "$out/allocs.nettrace" \
   -- "$out/app/Eightfold" --data-dir "$data" --seed 7 "${args[@]}" >&2
-"$out/report/AllocReport" "$out/allocs.nettrace" "${TOP:-25}"
+"$out/report/AllocReport" "$out/allocs.nettrace" "${TOP:-25}" Eightfold "${SKIP_SECONDS:-0}"
 rm -rf "$data"

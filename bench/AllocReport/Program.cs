@@ -6,7 +6,7 @@ namespace Eightfold.Bench.AllocReport;
 /// <summary>
 /// Sums the runtime's allocation samples (one every ~100 KB, each with the type and the stack) of a
 /// trace by type and by the innermost frame of the game's own code, and prints the largest.
-/// Usage: AllocReport TRACE.nettrace [top N] [frame prefix, default "Eightfold"]
+/// Usage: AllocReport TRACE.nettrace [top N] [frame prefix, default "Eightfold"] [skip the first S seconds]
 /// </summary>
 public static class Program
 {
@@ -19,13 +19,14 @@ public static class Program
         }
         int top = args.Length > 1 ? int.Parse(args[1]) : 25;
         string prefix = args.Length > 2 ? args[2] : "Eightfold";
+        double skipMs = args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) * 1000 : 0;
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(args[0]));
         var byType = new Dictionary<string, long>();
         var bySite = new Dictionary<string, long>();
         long total = 0;
         foreach (var e in log.Events)
         {
-            if (e is not GCAllocationTickTraceData tick) continue;
+            if (e is not GCAllocationTickTraceData tick || e.TimeStampRelativeMSec < skipMs) continue;
             long bytes = tick.AllocationAmount64;
             total += bytes;
             Add(byType, tick.TypeName ?? "?", bytes);

@@ -56,5 +56,7 @@ public sealed class LaunchOptions
         title = AppIdentity.Name,
         frames = frames,
         screenshotPath = screenshotPath,
+        windowPlacePath = dataDir is null ? null : Path.Combine(dataDir, "window.json"),
+        windowIcon = Eightfold.Content.Puzzle.AppIcon.Draw(),
     };
 }

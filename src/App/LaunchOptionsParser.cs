@@ -22,7 +22,8 @@ public static class LaunchOptionsParser
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
           --autoplay          let a bot play the game through the pointer
-          --scene NAME        start in this scene: main (the puzzle, default) or arena (the character game)
+          --scene NAME        start in this scene: main (the puzzle, default), arena (the character game)
+                              or models (the 3D models, lit: a developer's view)
           --help              show this help
         """;
 

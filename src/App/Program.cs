@@ -59,7 +59,7 @@ public static partial class Program
             // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
             MadeAssetCache.Open(Path.Combine(options.dataDir, "cache"));
             using var signals = new QuitSignals();
-            var stats = new FrameStats();
+            var stats = new FrameStats { measuresWallTime = !options.headless };
             int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;

@@ -10,16 +10,26 @@ public static class SceneSetup
     public const string ArenaSceneName = "arena";
 
     /// <summary>The scenes a run can start in; the first is the default.</summary>
-    public static readonly string[] SceneNames = { MainSceneName, ArenaSceneName };
+    public static readonly string[] SceneNames = { MainSceneName, ArenaSceneName, Models.ModelsScene.Name };
 
     /// <param name="sceneName">One of <see cref="SceneNames"/>: the puzzle, or the arena — the same scene
-    /// starting in the levels with a character instead of the puzzle.</param>
+    /// starting in the levels with a character instead of the puzzle; or "models", the models made in code
+    /// shown lit (for developers, not part of the game).</param>
     public static void Build(World world, ICollection<IReportContributor> reportFigures, string sceneName = MainSceneName)
     {
         if (Array.IndexOf(SceneNames, sceneName) < 0)
             throw new ArgumentException($"There is no scene named '{sceneName}': expected one of {string.Join(", ", SceneNames)}.", nameof(sceneName));
+        if (sceneName == Models.ModelsScene.Name)
+        {
+            Models.ModelsScene.Build();
+            return;
+        }
         var scene = Scene.MainScene.Build(world);
-        if (sceneName == ArenaSceneName) scene.bootstrap.startWithCharacterLevel = true;
+        if (sceneName == ArenaSceneName)
+        {
+            scene.bootstrap.startWithCharacterLevel = true;
+            reportFigures.Add(Arena.ArenaStats.Create());
+        }
         var puzzleStats = Puzzle.PuzzleStats.Create();
         puzzleStats.storedRecord = () => scene.dataService.data.VariableValues.RecordCount;
         reportFigures.Add(puzzleStats);

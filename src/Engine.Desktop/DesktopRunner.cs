@@ -58,6 +58,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         PlaceWindow();
+        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
@@ -95,20 +96,6 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
     public int framesRun { get; private set; }
 
-    private void PlaceWindow()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowMinSize(Math.Max(90, w / 4), Math.Max(160, h / 4));
-        if (dw > 0 && dh > 0)
-        {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)origin.X + (dw - w) / 2, (int)origin.Y + (dh - h) / 2);
-        }
-    }
-
     /// <summary>
     /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
@@ -117,7 +104,14 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         _signals = signals;
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
-        RunLoop.Run(world, this, run.frames, stats);
+        try
+        {
+            RunLoop.Run(world, this, run.frames, stats);
+        }
+        finally
+        {
+            SaveWindowPlace();
+        }
         return SaveScreenshot() ? 0 : 1;
     }
 
@@ -127,6 +121,13 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         ApplyPacing();
         UpdateFocus();
+        if (WaitWhileMinimised())
+        {
+            UpdateFocus();
+            // Away, the game's clock stood still, as an app's does in the background.
+            _lastFrameStart = _clock.Elapsed.TotalSeconds - 1.0 / Math.Max(_appliedFps, 1);
+        }
+        HandleWindowKeys();
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), run.world.width, run.world.height);
         _input.letterbox = _letterbox;
 

@@ -34,6 +34,7 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _pressPoint, _dragDelta;
     private Vector2 _pointer = new(360, 200);
     private bool _held;
+    private readonly List<FigureShape> _shapes = new(8);
 
     /// <summary>New deals the bot asked for because nothing fitted.</summary>
     public int redealsRequested { get; private set; }
@@ -113,7 +114,7 @@ public sealed class AutoplayBot : IInputSource
         {
             if (!figure.Alive()) continue;
             if (!figure.IsCanTakeFigure) { anyWaiting = true; continue; }
-            var move = BoardReader.BestMove(field.board, BoardReader.ShapeOf(figure));
+            var move = BoardReader.BestMove(field.board, ShapeOf(figure));
             if (move != null && (best == null || move.Value.score > best.Value.score)) best = move;
         }
         if (best == null)
@@ -159,6 +160,19 @@ public sealed class AutoplayBot : IInputSource
     {
         var mover = EngineObject.FindObjectOfType<FigureMover>();
         return mover != null && mover.figureIsMoving && mover.movingFigure == _move.shape.figure;
+    }
+
+    /// <summary>The figure's shape, read once a figure: planning a move makes no garbage.</summary>
+    private FigureShape ShapeOf(Figure figure)
+    {
+        for (int i = _shapes.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_shapes[i].figure, figure)) return _shapes[i];
+            if (!_shapes[i].figure.Alive()) _shapes.RemoveAt(i);
+        }
+        var shape = BoardReader.ShapeOf(figure);
+        _shapes.Add(shape);
+        return shape;
     }
 
     private void Rest(int frames)

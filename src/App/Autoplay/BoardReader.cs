@@ -43,12 +43,15 @@ internal static class BoardReader
     {
         int lines = board.LinesCompletedBy(shape, ax, ay);
         int contacts = 0;
-        foreach (var c in shape.cells)
+        var cells = shape.cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            int x = ax + c.x, y = ay + c.y;
-            foreach (var (nx, ny) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
-                if (!BoardModel.Inside(nx, ny) || board.IsOccupied(nx, ny)) contacts++;
+            int x = ax + cells[i].x, y = ay + cells[i].y;
+            contacts += Touches(board, x - 1, y) + Touches(board, x + 1, y) + Touches(board, x, y - 1) + Touches(board, x, y + 1);
         }
         return lines * 1000 + contacts * 10 - ay;
     }
+
+    /// <summary>1 when the cell is a wall or holds a cube.</summary>
+    private static int Touches(BoardModel board, int x, int y) => !BoardModel.Inside(x, y) || board.IsOccupied(x, y) ? 1 : 0;
 }

@@ -141,7 +141,8 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         return play != null && play.GetComponent<Button>() is { interactable: true } && Centre(play, out point);
     }
 
-    private static bool Centre(Transform t, out Vector2 point)
+    /// <summary>The screen point at the centre of an interface element.</summary>
+    internal static bool Centre(Transform t, out Vector2 point)
     {
         point = default;
         if (t is not RectTransform rt) return false;

@@ -1,4 +1,5 @@
 using Eightfold.Content.Scene;
+using Eightfold.Game.ActorsBaseLogic.StandAloneBehaviours;
 using Eightfold.Game.GameManagerLogic;
 
 namespace Eightfold.Content.Arena;
@@ -40,6 +41,8 @@ public static class ArenaGameManagerTemplate
         levelCreatorBase.itemsCreator.levelItemsCont = levelItems;
         gameManager.gameDataBase.itemsCont = levelItems;
 
+        BuildBorders(root.transform);
+
         var player = new GameObject("Player", root.transform);
         var playerModule = player.AddComponent<CharacterPlayerModule>();
         playerModule.playerTemplate = ArenaPlayerTemplate.Build();
@@ -64,6 +67,32 @@ public static class ArenaGameManagerTemplate
         ground.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.3f, 0f);
         var slab = ArenaModels.Part(ground.transform, "Slab", ArenaMeshes.Box(), ArenaPalette.Ground, Vector3.Zero, new Vector3(40f, 0.2f, 50f));
         slab.sortingOrder = ArenaModels.GroundOrder;
+    }
+
+    /// <summary>
+    /// The screen's edges as walls: a plane under the floor on the border layer, and four colliders that
+    /// <see cref="EdgeColliders3D"/> puts where the camera's view meets it on the first frame.
+    /// </summary>
+    private static void BuildBorders(Transform parent)
+    {
+        var borders = new GameObject("Borders", parent);
+        var plane = new GameObject("BorderPlane", borders.transform) { layer = LayerMask.BorderColliderPlane };
+        plane.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.6f, 0f);
+        plane.AddComponent<BoxCollider>().size = new Vector3(60f, 0.2f, 80f);
+        var edges = borders.AddComponent<EdgeColliders3D>();
+        Transform Edge(string name, Vector3 size)
+        {
+            var edge = new GameObject(name, borders.transform);
+            edge.transform.position = new Vector3(0f, -50f, 0f);
+            var box = edge.AddComponent<BoxCollider>();
+            box.size = size;
+            box.center = new Vector3(0f, 1f, 0f);
+            return edge.transform;
+        }
+        edges.leftCollider = Edge("LeftBorder", new Vector3(1f, 2.4f, 60f));
+        edges.rightCollider = Edge("RightBorder", new Vector3(1f, 2.4f, 60f));
+        edges.topCollider = Edge("TopBorder", new Vector3(60f, 2.4f, 1f));
+        edges.bottomCollider = Edge("BottomBorder", new Vector3(60f, 2.4f, 1f));
     }
 
     private static void BuildCamera(Transform parent)

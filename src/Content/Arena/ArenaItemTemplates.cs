@@ -1,5 +1,6 @@
 using Eightfold.Content.Scene.ItemTemplates;
 using Eightfold.Game.ActorsBaseLogic;
+using Eightfold.Game.RuntimeActors;
 
 namespace Eightfold.Content.Arena;
 
@@ -10,17 +11,11 @@ public static class ArenaItemTemplates
     {
         Wall(),
         Floor(),
-        Vase(),
+        ArenaActorTemplates.Vase(),
+        ArenaActorTemplates.Obstacle(),
+        ArenaActorTemplates.Watcher(),
+        ArenaActorTemplates.Launcher(),
     };
-
-    /// <summary>A vase standing on the floor. (Placeholder until the vase actor lands: the whole model only.)</summary>
-    public static GameObject Vase()
-    {
-        var template = Plain("Vase", ActorsIds.VASE);
-        ArenaModels.WholeVase(template.transform);
-        ArenaModels.BrokenVase(template.transform);
-        return template;
-    }
 
     /// <summary>A logic-free item: a template with only its saved-state component, under its id.</summary>
     private static GameObject Plain(string name, ActorsIds id)
@@ -36,6 +31,8 @@ public static class ArenaItemTemplates
         var template = Plain("Wall", ActorsIds.WALL);
         ArenaModels.WallBlock(template.transform);
         template.AddComponent<BoxCollider>();
+        // Walls block the watchers' view.
+        template.layer = LayerMask.Obstacles;
         return template;
     }
 

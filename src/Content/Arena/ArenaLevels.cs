@@ -12,12 +12,20 @@ public static class ArenaLevels
 {
     public static List<LevelData> Build() => new()
     {
-        Level(1, depth: 16f, player: new Vector3(0f, 0f, 5f),
-            Vase(1, -1.8f, 9f), Vase(2, 1.8f, 9.5f), Vase(3, 0f, 13f)),
-        Level(2, depth: 16f, player: new Vector3(0f, 0f, 5f),
-            Vase(1, -2.3f, 8.5f), Vase(2, 2.3f, 8.5f), Vase(3, -1.8f, 13f), Vase(4, 1.8f, 13f)),
-        Level(3, depth: 17f, player: new Vector3(0f, 0f, 5f),
-            Vase(1, -2.5f, 2.5f), Vase(2, 2.5f, 8.5f), Vase(3, 0f, 10f), Vase(4, -2.2f, 14f), Vase(5, 2.2f, 14.5f)),
+        // The first room: three vases and nothing in the way.
+        Level(1, depth: 16.5f, player: new Vector3(0f, 0f, 6f),
+            Vase(1, -1.8f, 9.5f), Vase(2, 1.8f, 10f), Vase(3, 0f, 13.5f)),
+        // A spiked block crosses the room, and a launcher rolls balls down it.
+        Level(2, depth: 16.5f, player: new Vector3(0f, 0f, 6f),
+            Vase(1, -2.3f, 9f), Vase(2, 2.3f, 9f), Vase(3, -1.8f, 14f), Vase(4, 1.8f, 14f),
+            Actor(ActorsIds.OBSTACLE, 1, new Vector3(0f, 0f, 11.5f)),
+            Actor(ActorsIds.PROJECTILE_LAUNCHER, 1, new Vector3(0f, 0f, 15.8f))),
+        // A watcher guards the far corner; a block patrols up the left side.
+        Level(3, depth: 16.5f, player: new Vector3(0f, 0f, 6f),
+            Vase(1, -2.5f, 3f), Vase(2, 2.5f, 8f), Vase(3, 0f, 10.5f), Vase(4, -2.2f, 14f), Vase(5, 1.4f, 13.8f),
+            Actor(ActorsIds.OBSTACLE, 1, new Vector3(-1.3f, 0f, 9.5f), yaw: 90f),
+            Actor(ActorsIds.WATCHER, 1, new Vector3(2.6f, 0f, 15.7f), yaw: 200f),
+            Actor(ActorsIds.PROJECTILE_LAUNCHER, 1, new Vector3(-0.9f, 0f, 15.8f))),
     };
 
     /// <summary>A room <paramref name="depth"/> deep: the floor, four walls, the player's start and the given items.</summary>

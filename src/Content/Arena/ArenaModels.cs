@@ -158,6 +158,17 @@ public static class ArenaModels
         return root.gameObject;
     }
 
+    /// <summary>The launcher: a barrel pointing along −z on a round base, with a dark mouth.</summary>
+    public static GameObject Launcher(Transform parent)
+    {
+        var root = new GameObject("Model", parent).transform;
+        Part(root, "Base", ArenaMeshes.Cylinder(), ArenaPalette.Obstacle, new Vector3(0f, 0.1f, 0f), new Vector3(0.9f, 0.2f, 0.9f));
+        Part(root, "Barrel", ArenaMeshes.Cylinder(), ArenaPalette.Projectile, new Vector3(0f, 0.38f, -0.2f), new Vector3(0.5f, 0.9f, 0.5f), new Vector3(90f, 0f, 0f));
+        Part(root, "Ring", ArenaMeshes.Cylinder(), ArenaPalette.VaseBand, new Vector3(0f, 0.38f, -0.58f), new Vector3(0.58f, 0.1f, 0.58f), new Vector3(90f, 0f, 0f));
+        Part(root, "Mouth", ArenaMeshes.Cylinder(), ArenaPalette.Eye, new Vector3(0f, 0.38f, -0.64f), new Vector3(0.34f, 0.02f, 0.34f), new Vector3(90f, 0f, 0f));
+        return root.gameObject;
+    }
+
     /// <summary>The aim line: a flat strip, unit long along its local y, drawn on the floor.</summary>
     public static GameObject AimLineTemplate()
     {
@@ -175,13 +186,13 @@ public static class ArenaModels
         return template;
     }
 
-    /// <summary>One life: a small red heart of two balls and a cone, standing upright.</summary>
+    /// <summary>One life: a red heart one unit wide (its width is its x scale in a row layout), upright, facing −z.</summary>
     public static GameObject Heart(Transform parent)
     {
         var root = new GameObject("Heart", parent).transform;
-        Part(root, "Left", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(-0.07f, 0.05f, 0f), new Vector3(0.16f));
-        Part(root, "Right", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(0.07f, 0.05f, 0f), new Vector3(0.16f));
-        Part(root, "Tip", ArenaMeshes.Cone(), ArenaPalette.Heart, new Vector3(0f, -0.06f, 0f), new Vector3(0.28f, 0.2f, 0.14f), new Vector3(180f, 0f, 0f));
+        Part(root, "Left", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(-0.24f, 0.14f, 0f), new Vector3(0.54f, 0.54f, 0.36f));
+        Part(root, "Right", ArenaMeshes.Sphere(), ArenaPalette.Heart, new Vector3(0.24f, 0.14f, 0f), new Vector3(0.54f, 0.54f, 0.36f));
+        Part(root, "Tip", ArenaMeshes.Cone(), ArenaPalette.Heart, new Vector3(0f, -0.2f, 0f), new Vector3(0.92f, 0.62f, 0.34f), new Vector3(180f, 0f, 0f));
         return root.gameObject;
     }
 

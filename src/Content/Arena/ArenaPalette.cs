@@ -21,8 +21,9 @@ public static class ArenaPalette
     public static readonly Color Spike = Color.FromHex("#E8ECF7");
     public static readonly Color Watcher = Color.FromHex("#6B4FD8");
     public static readonly Color WatcherEye = Color.FromHex("#FFE066");
-    public static readonly Color ViewCalm = new(1f, 0.92f, 0.35f, 0.32f);
-    public static readonly Color ViewAlarm = new(1f, 0.2f, 0.2f, 0.45f);
+    // The view fan lies on the floor in a pale tint of the floor (drawn opaque: see-through meshes did not show in the window).
+    public static readonly Color ViewCalm = Color.FromHex("#F5E08A");
+    public static readonly Color ViewAlarm = Color.FromHex("#F06A5E");
     public static readonly Color Heart = Color.FromHex("#FF4D6D");
     public static readonly Color AimLine = Color.FromHex("#FFF6DC");
     public static readonly Color AimMarker = Color.FromHex("#FFD13B");

@@ -1,3 +1,4 @@
+using Eightfold.Game.ActorsBaseLogic.StandAloneBehaviours;
 using Eightfold.Game.GameManagerLogic;
 
 namespace Eightfold.Content.Arena;
@@ -42,8 +43,31 @@ public static class ArenaPlayerTemplate
         script.playerMovement = movement;
         script.templateForPlayerDieParticles = ArenaEffects.Death();
 
-        template.AddComponent<PlayerLives>();
+        var lives = template.AddComponent<PlayerLives>();
+        lives.infoBar = LivesBar(template.transform, lives.livesCount);
+        // What the watchers look for.
+        template.layer = LayerMask.Player;
         return template;
+    }
+
+    /// <summary>The bar of hearts over the character's head, kept upright, laid out in a row.</summary>
+    private static InfoBarBase LivesBar(Transform parent, int lives)
+    {
+        var bar = new GameObject("LivesBar", parent);
+        bar.transform.localPosition = new Vector3(0f, 1.45f, 0f);
+        var infoBar = bar.AddComponent<InfoBarBase>();
+        var row = new GameObject("Icons", bar.transform).AddComponent<AlignTest>();
+        row.spacingX = 0.08f;
+        row.maxInRow = 5;
+        infoBar.groupForLiveIcons = row;
+        for (int i = 0; i < lives; i++)
+        {
+            var heart = ArenaModels.Heart(row.transform);
+            heart.transform.localScale = new Vector3(0.3f);
+            heart.SetActive(false);
+            infoBar.livesCountIcons.Add(heart);
+        }
+        return infoBar;
     }
 
     /// <summary>The character's own model, for skins that bring none.</summary>

@@ -38,7 +38,7 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A flat convex polygon (corners in any order) facing away from <paramref name="inside"/>; texture
-    /// coordinates are its corners projected onto the face, 0..1 over the polygon's extent.</summary>
+    /// coordinates are its corners projected onto the face's own axes, 0..1 across the unit box.</summary>
     public void FlatPolygon(IReadOnlyList<Vector3> corners, Vector3 inside)
     {
         var centre = Vector3.Zero;
@@ -49,16 +49,12 @@ internal sealed class MeshBuilder
         for (int k = 3; n.LengthSquared() < 1e-12f && k < corners.Count; k++) n = Vector3.Cross(corners[1] - corners[0], corners[k] - corners[0]);
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, centre - inside) < 0f) n = -n;
-        var u = Vector3.Normalize(corners[0] - centre);
-        var v = Vector3.Cross(n, u);
+        // Texture axes level with the ground where the face allows (upright faces: u along the ground, v up), in
+        // model units across the unit box, so a texture runs on over neighbouring faces of a bevelled box.
+        var u = MathF.Abs(n.Y) > 0.999f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
+        var v = Vector3.Cross(u, n);
         var sorted = corners.OrderBy(p => MathF.Atan2(Vector3.Dot(p - centre, v), Vector3.Dot(p - centre, u))).ToArray();
-        float uMin = float.MaxValue, uMax = float.MinValue, vMin = float.MaxValue, vMax = float.MinValue;
-        foreach (var p in sorted)
-        {
-            float pu = Vector3.Dot(p - centre, u), pv = Vector3.Dot(p - centre, v);
-            uMin = MathF.Min(uMin, pu); uMax = MathF.Max(uMax, pu); vMin = MathF.Min(vMin, pv); vMax = MathF.Max(vMax, pv);
-        }
-        Vector2 Uv(Vector3 p) => new((Vector3.Dot(p - centre, u) - uMin) / MathF.Max(uMax - uMin, 1e-6f), (Vector3.Dot(p - centre, v) - vMin) / MathF.Max(vMax - vMin, 1e-6f));
+        Vector2 Uv(Vector3 p) => new(Vector3.Dot(p, u) + 0.5f, Vector3.Dot(p, v) + 0.5f);
         for (int i = 1; i + 1 < sorted.Length; i++)
             Triangle(sorted[0], sorted[i], sorted[i + 1], n, n, n, Uv(sorted[0]), Uv(sorted[i]), Uv(sorted[i + 1]));
     }

@@ -82,6 +82,18 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     protected override void Update() => Refresh();
 
+    private static readonly string?[] RewardTexts = new string?[121], CloseTexts = new string?[121];
+
+    /// <summary>The countdown's words, made once for each second: every ad counts the same seconds down.</summary>
+    private static string CountdownText(bool rewarded, int seconds)
+    {
+        if (seconds >= RewardTexts.Length) return Make(rewarded, seconds);
+        var texts = rewarded ? RewardTexts : CloseTexts;
+        return texts[seconds] ??= Make(rewarded, seconds);
+
+        static string Make(bool rewarded, int seconds) => rewarded ? $"Reward in {seconds} s" : $"Closes in {seconds} s";
+    }
+
     private void Refresh()
     {
         var s = _session;
@@ -92,7 +104,7 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
             _countdownSession = s;
             _countdownSeconds = s.secondsLeft;
             countdownLabel!.text = s.secondsLeft > 0
-                ? (s.isRewarded ? $"Reward in {s.secondsLeft} s" : $"Closes in {s.secondsLeft} s")
+                ? CountdownText(s.isRewarded, s.secondsLeft)
                 : (s.isRewarded ? "Reward granted!" : "Thanks for watching");
         }
         if (progressFill.Alive()) progressFill!.fillAmount = s.progress;

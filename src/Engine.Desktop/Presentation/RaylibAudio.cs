@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
         Raylib.PlaySound(alias);
+        if (_paused) Raylib.PauseSound(alias);
         voice.nativeHandle = alias;
         _playing.Add(voice);
     }
@@ -46,11 +47,25 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
     }
 
-    public bool IsPlaying(AudioVoice voice) => voice.nativeHandle is Sound alias && Raylib.IsSoundPlaying(alias);
+    public bool IsPlaying(AudioVoice voice) => voice.nativeHandle is Sound alias && (_paused || Raylib.IsSoundPlaying(alias));
+
+    private bool _paused;
+
+    public void SetPaused(bool paused)
+    {
+        _paused = paused;
+        foreach (var v in _playing)
+        {
+            if (v.nativeHandle is not Sound alias) continue;
+            if (paused) Raylib.PauseSound(alias);
+            else Raylib.ResumeSound(alias);
+        }
+    }
 
     /// <summary>Once a frame: loops start again where the device finished them.</summary>
     public void Tick(World world)
     {
+        if (_paused) return;
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             var v = _playing[i];

@@ -37,6 +37,8 @@ public interface IAudioBackend
     /// <summary>Volume (0 when muted) or pitch of a playing voice changed.</summary>
     void Update(AudioVoice voice, float volume);
     bool IsPlaying(AudioVoice voice);
+    /// <summary>Holds every playing sound where it is, or lets them all go on.</summary>
+    void SetPaused(bool paused);
 }
 
 /// <summary>
@@ -60,6 +62,20 @@ public sealed class AudioSystem
     public List<PlayedSound> played { get; } = new();
 
     public IReadOnlyList<AudioVoice> voices => _voices;
+
+    /// <summary>Every sound held where it is (the application is away); see <see cref="AudioListener.pause"/>.</summary>
+    public bool paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            backend?.SetPaused(value);
+        }
+    }
+
+    private bool _paused;
 
     private double now => _world.time.timeExact;
 

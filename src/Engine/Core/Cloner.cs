@@ -13,6 +13,7 @@ namespace Eightfold.Engine;
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, bool> NeedsRemapCache = new();
 
     public static GameObject Clone(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
     {
@@ -84,6 +85,8 @@ internal static class Cloner
         {
             var src = (Array)value;
             var element = type.GetElementType()!;
+            // Arrays of plain values are copied as they are; boxing every element would only make garbage.
+            if (!NeedsRemap(element)) return src.Clone();
             if (src.Rank == 1)
             {
                 var dst = Array.CreateInstance(element, src.Length);
@@ -99,7 +102,7 @@ internal static class Cloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var src = (IList)value;
-            var dst = (IList)Activator.CreateInstance(type, src.Count)!;
+            var dst = (IList)Activator.CreateInstance(type)!;
             foreach (var item in src) dst.Add(Remap(item, map, depth + 1));
             return dst;
         }
@@ -143,25 +146,57 @@ internal static class Cloner
         }
     }
 
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Func<object, object> MemberwiseCopy = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
-    private static object ShallowCopy(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+    private static object ShallowCopy(object value) => MemberwiseCopy(value);
 
+    /// <summary>
+    /// Whether a value of this declared type can hold something the clone must copy or redirect. Plain values
+    /// (numbers, enums, strings, delegates, structs that are shared as they are or hold only plain values) never
+    /// do, so their fields are not read at all: reading one boxes it.
+    /// </summary>
+    private static bool NeedsRemap(Type type)
+    {
+        lock (NeedsRemapCache)
+        {
+            if (NeedsRemapCache.TryGetValue(type, out var known)) return known;
+        }
+        bool needs;
+        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type))
+            needs = false;
+        else if (Nullable.GetUnderlyingType(type) is { } underlying)
+            needs = NeedsRemap(underlying);
+        else if (type.IsValueType)
+            needs = type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true
+                    && AllFieldsOf(type).Any(f => NeedsRemap(f.FieldType));
+        else
+            needs = true;
+        lock (NeedsRemapCache) NeedsRemapCache[type] = needs;
+        return needs;
+    }
+
+    /// <summary>The fields the clone visits: those that are cloned at all and can hold something to copy or redirect.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)))
-                        fields.Add(f);
-            var result = fields.ToArray();
-            FieldCache[type] = result;
-            return result;
         }
+        var result = AllFieldsOf(type).Where(f => NeedsRemap(f.FieldType)).ToArray();
+        lock (FieldCache) FieldCache[type] = result;
+        return result;
+    }
+
+    private static List<FieldInfo> AllFieldsOf(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)))
+                    fields.Add(f);
+        return fields;
     }
 }
 

@@ -326,6 +326,8 @@ public sealed partial class World
 
     // ---------------------------------------------------------------- instantiate
 
+    private readonly Stack<Dictionary<EngineObject, EngineObject>> _cloneMaps = new();
+
     internal T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose) where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "The object to instantiate is null.");
@@ -338,27 +340,36 @@ public sealed partial class World
         };
         parent?.ThrowIfDestroyed();
 
-        var map = new Dictionary<EngineObject, EngineObject>();
-        var copy = Cloner.Clone(sourceRoot, this, map);
-        copy.name = sourceRoot.name + "(Clone)";
-
-        var st = sourceRoot.transform;
-        if (parent != null)
+        // The map from template objects to their copies is lent and given back, not made anew for every copy.
+        var map = _cloneMaps.Count > 0 ? _cloneMaps.Pop() : new Dictionary<EngineObject, EngineObject>();
+        try
         {
-            parent.LinkChild(copy.transform);
-            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-            else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-        }
-        else
-        {
-            AddRoot(copy);
-            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-            else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-        }
+            var copy = Cloner.Clone(sourceRoot, this, map);
+            copy.name = sourceRoot.name + "(Clone)";
 
-        RegisterTree(copy);
-        RefreshActive(copy);
-        return (T)map[original];
+            var st = sourceRoot.transform;
+            if (parent != null)
+            {
+                parent.LinkChild(copy.transform);
+                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+                else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+            }
+            else
+            {
+                AddRoot(copy);
+                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+                else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+            }
+
+            RegisterTree(copy);
+            RefreshActive(copy);
+            return (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            _cloneMaps.Push(map);
+        }
     }
 
     private void RegisterTree(GameObject go)

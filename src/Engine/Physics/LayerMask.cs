@@ -2,7 +2,8 @@ namespace Eightfold.Engine;
 
 /// <summary>
 /// A set of object layers as bits (layer n is bit n). The named layers: 0 "Default", 1 "TransparentFX",
-/// 2 "Ignore Raycast", 4 "Water", 5 "UI" (the interface), 8 "BorderColliderPlane" (the screen-edge planes).
+/// 2 "Ignore Raycast", 4 "Water", 5 "UI" (the interface), 8 "BorderColliderPlane" (the screen-edge planes),
+/// 9 "Player" (a player character, what sensors look for), 10 "Obstacles" (what blocks a sensor's view).
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
@@ -10,6 +11,8 @@ public struct LayerMask : IEquatable<LayerMask>
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
     public const int BorderColliderPlane = 8;
+    public const int Player = 9;
+    public const int Obstacles = 10;
 
     private static readonly string[] Names = BuildNames();
 
@@ -56,6 +59,8 @@ public struct LayerMask : IEquatable<LayerMask>
         names[4] = "Water";
         names[5] = "UI";
         names[BorderColliderPlane] = "BorderColliderPlane";
+        names[Player] = "Player";
+        names[Obstacles] = "Obstacles";
         return names;
     }
 

@@ -8,6 +8,10 @@ namespace Eightfold.Engine;
 /// Its memory is fixed however long the run: frame times go into a histogram of narrow logarithmic
 /// buckets (the 99th percentile is read from it, to half a percent), and only the warm-up frames'
 /// allocations are kept one by one. Recording a frame allocates nothing.
+/// <para>The steady-state figures (mean and 99th percentile of the logic time, bytes per frame) leave the
+/// warm-up frames out. Frames at rest — a second or more without input — also sum their allocations on their
+/// own; in window mode (<see cref="measuresWallTime"/>) the whole frame's wall time (logic, drawing and showing
+/// it, not the wait for the next frame) is measured too.</para>
 /// </summary>
 public sealed class FrameStats
 {
@@ -23,13 +27,21 @@ public sealed class FrameStats
     private readonly Stopwatch _wall = new();
     private readonly Stopwatch _frame = new();
     private readonly long[] _buckets = new long[BucketCount];
+    private readonly long[] _wallBuckets = new long[BucketCount];
     private readonly long[] _warmUpBytes = new long[MaxWarmUpFrames];
+    private readonly double[] _warmUpMs = new double[MaxWarmUpFrames];
+    private readonly double[] _warmUpWallMs = new double[MaxWarmUpFrames];
+    private double _sumWallMs, _maxWallMs;
+    private long _restFrames, _restBytes;
     private long _frames;
     private double _sumMs;
     private double _maxMs;
     private long _sumBytes;
     private long _bytesAtFrameStart;
     private int _gen0, _gen1, _gen2;
+
+    /// <summary>Whether the report carries the frames' wall times (window mode; headless frames take no real time).</summary>
+    public bool measuresWallTime { get; init; }
 
     public int frames => (int)Math.Min(_frames, int.MaxValue);
     public double wallSeconds => _wall.Elapsed.TotalSeconds;
@@ -50,23 +62,38 @@ public sealed class FrameStats
         _frame.Restart();
     }
 
-    /// <summary>Ends a frame; <paramref name="excludedMs"/> is time inside it that was not game logic (drawing).</summary>
-    public void EndFrame(double excludedMs = 0)
+    /// <summary>Ends a frame; <paramref name="excludedMs"/> is time inside it that was not game logic (drawing);
+    /// <paramref name="atRest"/> tells that the game had no input for a while.</summary>
+    public void EndFrame(double excludedMs = 0, bool atRest = false)
     {
         _frame.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
-        Record(Math.Max(0, _frame.Elapsed.TotalMilliseconds - excludedMs), bytes);
+        double wallMs = _frame.Elapsed.TotalMilliseconds;
+        Record(Math.Max(0, wallMs - excludedMs), bytes, wallMs, atRest);
     }
 
     /// <summary>Counts one frame of the given logic time and allocation (tests feed it directly).</summary>
-    internal void Record(double ms, long bytes)
+    internal void Record(double ms, long bytes, double wallMs = 0, bool atRest = false)
     {
-        if (_frames < MaxWarmUpFrames) _warmUpBytes[_frames] = bytes;
+        if (_frames < MaxWarmUpFrames)
+        {
+            _warmUpBytes[_frames] = bytes;
+            _warmUpMs[_frames] = ms;
+            _warmUpWallMs[_frames] = wallMs;
+        }
+        else if (atRest)
+        {
+            _restFrames++;
+            _restBytes += bytes;
+        }
         _frames++;
         _sumMs += ms;
         if (ms > _maxMs) _maxMs = ms;
         _sumBytes += bytes;
         _buckets[Bucket(ms)]++;
+        _sumWallMs += wallMs;
+        if (wallMs > _maxWallMs) _maxWallMs = wallMs;
+        _wallBuckets[Bucket(wallMs)]++;
     }
 
     private static int Bucket(double ms)
@@ -79,12 +106,33 @@ public sealed class FrameStats
     /// <summary>Frames skipped as warm-up: up to a second, and at most half the run.</summary>
     public int warmUpFrames => (int)Math.Min(MaxWarmUpFrames, _frames / 2);
 
-    public double frameMsMean => _frames == 0 ? 0 : _sumMs / _frames;
+    /// <summary>The mean logic time of a frame after the warm-up.</summary>
+    public double frameMsMean => SteadyMean(_sumMs, _warmUpMs);
 
     public double frameMsMax => _maxMs;
 
-    /// <summary>The 99th percentile of the frame times: the upper edge of the bucket that holds it, never above the slowest frame.</summary>
-    public double frameMsP99 => Percentile(0.99);
+    /// <summary>The 99th percentile of the logic times after the warm-up: the upper edge of the bucket that holds it,
+    /// never above the slowest frame.</summary>
+    public double frameMsP99 => Percentile(_buckets, _warmUpMs, _maxMs, 0.99);
+
+    /// <summary>The mean and 99th percentile of the frames' wall time after the warm-up.</summary>
+    public double wallFrameMsMean => SteadyMean(_sumWallMs, _warmUpWallMs);
+    public double wallFrameMsP99 => Percentile(_wallBuckets, _warmUpWallMs, _maxWallMs, 0.99);
+
+    /// <summary>Bytes allocated per frame at rest, after the first second (0 when no frame was at rest).</summary>
+    public double allocatedBytesPerFrameAtRest => _restFrames == 0 ? 0 : (double)_restBytes / _restFrames;
+
+    /// <summary>Frames counted at rest.</summary>
+    public long framesAtRest => _restFrames;
+
+    private double SteadyMean(double sum, double[] warmUp)
+    {
+        int skip = warmUpFrames;
+        long n = _frames - skip;
+        if (n <= 0) return 0;
+        for (int i = 0; i < skip; i++) sum -= warmUp[i];
+        return Math.Max(0, sum / n);
+    }
 
     public double allocatedBytesPerFrame
     {
@@ -110,26 +158,41 @@ public sealed class FrameStats
             ["frameMsP99"] = Math.Round(frameMsP99, 4),
             ["frameMsMax"] = Math.Round(frameMsMax, 4),
             ["allocatedBytesPerFrame"] = Math.Round(allocatedBytesPerFrame, 1),
+            ["allocatedBytesPerFrameAtRest"] = Math.Round(allocatedBytesPerFrameAtRest, 1),
+            ["framesAtRest"] = framesAtRest,
             ["warmUpFrames"] = warmUpFrames,
             ["gen0Collections"] = GC.CollectionCount(0) - _gen0,
             ["gen1Collections"] = GC.CollectionCount(1) - _gen1,
             ["gen2Collections"] = GC.CollectionCount(2) - _gen2,
         };
+        if (measuresWallTime)
+        {
+            report["wallFrameMsMean"] = Math.Round(wallFrameMsMean, 4);
+            report["wallFrameMsP99"] = Math.Round(wallFrameMsP99, 4);
+        }
         if (contributors != null)
             foreach (var c in contributors) c.Contribute(report);
         return report;
     }
 
-    private double Percentile(double p)
+    private double Percentile(long[] buckets, double[] warmUp, double max, double p)
     {
-        if (_frames == 0) return 0;
-        long rank = Math.Max(1, (long)Math.Ceiling(p * _frames));
+        int skip = warmUpFrames;
+        long n = _frames - skip;
+        if (n <= 0) return 0;
+        if (skip > 0)
+        {
+            // Asked for once, at the report: a copy without the warm-up frames.
+            buckets = (long[])buckets.Clone();
+            for (int i = 0; i < skip; i++) buckets[Bucket(warmUp[i])]--;
+        }
+        long rank = Math.Max(1, (long)Math.Ceiling(p * n));
         long seen = 0;
         for (int i = 0; i < BucketCount; i++)
         {
-            seen += _buckets[i];
-            if (seen >= rank) return Math.Min(_maxMs, MinMs * Math.Pow(Growth, i + 1));
+            seen += buckets[i];
+            if (seen >= rank) return Math.Min(max, MinMs * Math.Pow(Growth, i + 1));
         }
-        return _maxMs;
+        return max;
     }
 }

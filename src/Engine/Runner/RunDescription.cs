@@ -17,4 +17,10 @@ public sealed class RunDescription
 
     /// <summary>A PNG of the last frame at the logical resolution (a window runner only).</summary>
     public string? screenshotPath;
+
+    /// <summary>Where the window's place and size are kept between runs (a window runner only; none when null).</summary>
+    public string? windowPlacePath;
+
+    /// <summary>The window's icon (a window runner only).</summary>
+    public Texture2D? windowIcon;
 }

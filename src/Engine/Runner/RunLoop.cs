@@ -27,6 +27,7 @@ public static class RunLoop
     public static int Run(World world, IFrameDriver driver, int? maxFrames, FrameStats? stats)
     {
         stats?.Start();
+        var rest = new RestWatch();
         int n = 0;
         try
         {
@@ -36,7 +37,7 @@ public static class RunLoop
                 driver.BeforeFrame();
                 stats?.BeginFrame();
                 double excludedMs = driver.RunFrame();
-                stats?.EndFrame(excludedMs);
+                stats?.EndFrame(excludedMs, rest.AtRest(world.input));
                 driver.AfterFrame();
                 n++;
             }
@@ -47,5 +48,22 @@ public static class RunLoop
             stats?.Stop();
         }
         return n;
+    }
+}
+
+/// <summary>Tells the frames at rest: a second or more (60 frames) with the pointer still, no button held and no key pressed.</summary>
+internal struct RestWatch
+{
+    private const int IdleFramesForRest = 60;
+    private System.Numerics.Vector2 _pointer;
+    private int _idle;
+
+    public bool AtRest(InputState input)
+    {
+        bool idle = input.pointerPosition == _pointer && !input.GetButton(0) && !input.GetButton(1) && !input.GetButton(2) &&
+                    !input.anyKeyDown && input.scrollDelta == 0 && input.leftStick == System.Numerics.Vector2.Zero;
+        _pointer = input.pointerPosition;
+        _idle = idle ? _idle + 1 : 0;
+        return _idle >= IdleFramesForRest;
     }
 }

@@ -29,7 +29,7 @@ public sealed class RunReportTests
         var root = doc.RootElement;
         Assert.Equal(200, root.GetProperty("frames").GetInt32());
         Assert.Equal(17, root.GetProperty("score").GetInt32());
-        foreach (var key in new[] { "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "gen0Collections", "gen2Collections" })
+        foreach (var key in new[] { "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "allocatedBytesPerFrameAtRest", "gen0Collections", "gen2Collections" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
         Assert.Equal(60, root.GetProperty("warmUpFrames").GetInt32());
     }
@@ -62,16 +62,34 @@ public sealed class RunReportTests
             times.Add(ms);
             stats.Record(ms, i < 60 ? 1000 : 8);
         }
-        times.Sort();
-        double exact = times[(int)Math.Ceiling(0.99 * times.Count) - 1];
+        // The steady-state figures leave the warm-up second out; the slowest frame is the slowest of all.
+        var steady = times.Skip(FrameStats.MaxWarmUpFrames).ToList();
+        steady.Sort();
+        double exact = steady[(int)Math.Ceiling(0.99 * steady.Count) - 1];
         Assert.InRange(stats.frameMsP99, exact, exact * 1.005);
-        Assert.Equal(times.Average(), stats.frameMsMean, 6);
-        Assert.Equal(times[^1], stats.frameMsMax);
+        Assert.Equal(steady.Average(), stats.frameMsMean, 6);
+        Assert.Equal(times.Max(), stats.frameMsMax);
         Assert.Equal(8, stats.allocatedBytesPerFrame);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100_000; i++) stats.Record(0.5, 0);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Frames_at_rest_and_window_wall_times_have_figures_of_their_own()
+    {
+        var stats = new FrameStats { measuresWallTime = true };
+        for (int i = 0; i < 300; i++)
+            stats.Record(1, i >= 200 ? 16 : 500, wallMs: i % 100 == 0 ? 25 : 5, atRest: i >= 200);
+        Assert.Equal((16.0, 100L), (stats.allocatedBytesPerFrameAtRest, stats.framesAtRest));
+        // After the 60 warm-up frames: 238 frames of 5 ms, two of 25 ms.
+        Assert.Equal(5 + 40.0 / 240, stats.wallFrameMsMean, 9);
+        Assert.InRange(stats.wallFrameMsP99, 5, 5 * 1.005);
+        var report = stats.BuildReport();
+        Assert.Equal(16.0, report["allocatedBytesPerFrameAtRest"]);
+        Assert.True(report.ContainsKey("wallFrameMsP99"));
+        Assert.False(new FrameStats().BuildReport().ContainsKey("wallFrameMsMean")); // headless frames take no real time
     }
 
     [Fact]

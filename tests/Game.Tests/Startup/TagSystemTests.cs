@@ -91,6 +91,21 @@ public sealed class TagSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_game_drops_its_own_items_not_those_of_the_game_after_it()
+    {
+        var first = new GameObject("Game 1").AddComponent<Eightfold.Game.GameManagerLogic.GameManager>();
+        var oldItem = Register(new List<Tags> { Tags.BOX }, 3, forGame: true);
+        new GameObject("Game 2").AddComponent<Eightfold.Game.GameManagerLogic.GameManager>();
+        var newItem = Register(new List<Tags> { Tags.BOX }, 4, forGame: true);
+
+        EngineObject.DestroyImmediate(first.gameObject);
+
+        Assert.False(TagSystem.IsHaveTag(oldItem, Tags.BOX));
+        Assert.True(TagSystem.IsHaveTag(newItem, Tags.BOX));
+        Assert.Equal(4, TagSystem.GetActorId(newItem.name));
+    }
+
+    [Fact]
     public void A_tagger_registers_its_object_on_its_first_frame()
     {
         var go = new GameObject("Crate");

@@ -122,4 +122,18 @@ public sealed class AudioServiceTests
             Assert.Equal(on ? 1 : 0, s.world.audio.PlayedClip("Solo").Count());
         }
     }
+
+    [Fact]
+    public void Away_from_the_game_every_sound_is_held_and_on_return_it_goes_on()
+    {
+        using var s = new UiScene().Start();
+        var music = Audio(s).musicAudioSource;
+        Assert.True(music.isPlaying);
+        s.world.SetFocus(false); // the window minimised: focus lost, then the pause notification
+        Assert.True(s.world.audio.paused);
+        Assert.True(music.isPlaying); // held, not stopped
+        s.world.SetFocus(true);
+        Assert.False(s.world.audio.paused);
+        Assert.True(music.isPlaying);
+    }
 }

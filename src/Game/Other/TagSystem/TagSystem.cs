@@ -114,10 +114,16 @@ internal sealed class TagRegistry
 
     public TagRegistry(HandlerMap events) => events.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
 
-    // The list of game items keeps its names: only the records go.
+    // The ended game's items go from the list as well as their records: keys are never handed out twice,
+    // so a name kept in the list could only grow it, game after game, for the whole run.
     private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy e)
     {
-        foreach (var name in gameManagerItems)
-            if (e.IsEndOf(itemGames.GetValueOrDefault(name))) data.Remove(name);
+        gameManagerItems.RemoveAll(name =>
+        {
+            if (!e.IsEndOf(itemGames.GetValueOrDefault(name))) return false;
+            data.Remove(name);
+            itemGames.Remove(name); // nor is the ended game kept alive by its items' names
+            return true;
+        });
     }
 }

@@ -38,9 +38,12 @@ public sealed class BoardModel
     /// <summary>Whether every cube of the shape, with its lower-left corner at (ax, ay), lands on a free cell of the board.</summary>
     public bool Fits(BoardShape shape, int ax, int ay)
     {
-        foreach (var c in shape.cells)
+        // Indexed, not foreach: the bot and the dead-end check ask this for every cell, and an enumerator of
+        // the read-only list would be garbage each time.
+        var cells = shape.cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            int x = ax + c.x, y = ay + c.y;
+            int x = ax + cells[i].x, y = ay + cells[i].y;
             if (!Inside(x, y) || grid[x, y] != 0) return false;
         }
         return true;
@@ -61,6 +64,11 @@ public sealed class BoardModel
     /// <summary>Whether at least one of the shapes fits somewhere; false for none at all (a dead end).</summary>
     public bool AnyFits(IEnumerable<BoardShape> shapes)
     {
+        if (shapes is IReadOnlyList<BoardShape> list)
+        {
+            for (int i = 0; i < list.Count; i++) if (FitsAnywhere(list[i])) return true;
+            return false;
+        }
         foreach (var s in shapes) if (FitsAnywhere(s)) return true;
         return false;
     }
@@ -87,7 +95,8 @@ public sealed class BoardModel
         for (int x = 0; x < Size; x++)
             for (int y = 0; y < Size; y++)
                 if (grid[x, y] != 0) { columns[x]++; rows[y]++; }
-        foreach (var c in shape.cells) { columns[ax + c.x]++; rows[ay + c.y]++; }
+        var cells = shape.cells;
+        for (int i = 0; i < cells.Count; i++) { columns[ax + cells[i].x]++; rows[ay + cells[i].y]++; }
         int lines = 0;
         for (int i = 0; i < Size; i++)
         {

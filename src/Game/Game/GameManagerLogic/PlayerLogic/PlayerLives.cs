@@ -1,3 +1,5 @@
+using Eightfold.Game.ActorsBaseLogic.StandAloneBehaviours;
+using Eightfold.Game.RuntimeActors;
 using EventsFromGameItems;
 using EventsFromPlayer;
 using EventsService;
@@ -5,12 +7,14 @@ using EventsService;
 namespace Eightfold.Game.GameManagerLogic;
 
 /// <summary>
-/// The character's lives. A hit takes one, unless the last hit was moments ago; the last one lost is the
-/// character's death (the spike event the player's script dies on, then the death event).
+/// The character's lives, shown by the bar of icons over it. A hit takes one, unless the last hit was moments
+/// ago; a projectile that runs into the character is a hit. The last life lost is the character's death (the
+/// spike event the player's script dies on, then the death event).
 /// </summary>
 public sealed class PlayerLives : ScriptBehaviour
 {
     public int livesCount = 3;
+    public InfoBarBase? infoBar;
     /// <summary>Seconds after a hit during which further hits do nothing.</summary>
     public float graceSeconds = 1.5f;
 
@@ -22,11 +26,20 @@ public sealed class PlayerLives : ScriptBehaviour
     /// <summary>Fired with the lives left after every hit that counted.</summary>
     public event Action<int>? Hit;
 
+    protected override void Start() => infoBar?.InitHealthIcons(livesCount);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var projectile = collision.gameObject.GetComponentInParent<Projectile>();
+        if (projectile != null) TakeHit();
+    }
+
     public bool TakeHit()
     {
         if (IsDead || Time.time - _lastHitTime < graceSeconds) return false;
         _lastHitTime = Time.time;
         livesCount--;
+        infoBar?.ReduceLife(livesCount);
         Hit?.Invoke(livesCount);
         EventBus.Notice(new PlayerEvents.OnPlayerHit(livesCount));
         if (livesCount == 0)

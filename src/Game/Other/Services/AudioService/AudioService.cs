@@ -39,6 +39,9 @@ public sealed class AudioService : ScriptBehaviour
 
     protected override void Update() => PlayNextSoundInQueue();
 
+    /// <summary>Away from the game (the window minimised) nothing is heard; on return the music goes on where it was.</summary>
+    protected override void OnApplicationPause(bool paused) => AudioListener.pause = paused;
+
     protected override void OnDestroy()
     {
         EventBus.Unregister<DataEvents.OnChangeSoundsEnabledState>(OnChangeSoundsEnabledState);

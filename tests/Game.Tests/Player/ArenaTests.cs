@@ -1,0 +1,110 @@
+using Eightfold.App.Autoplay;
+using Eightfold.Content;
+using Eightfold.Content.Arena;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Game.Tests.Support;
+using Eightfold.Other.Services;
+using Eightfold.Other.Services.Levels;
+
+namespace Eightfold.Game.Tests.Player;
+
+/// <summary>The arena played headless through the app's scene: the bot's playthrough, the character's death, the order of the levels.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ArenaTests
+{
+    private sealed class Arena : IDisposable
+    {
+        public readonly GameTestWorld w;
+        public readonly ArenaStats stats;
+
+        public Arena(int seed = 3)
+        {
+            w = new GameTestWorld(seed);
+            var figures = new List<IReportContributor>();
+            SceneSetup.Build(w.world, figures, SceneSetup.ArenaSceneName);
+            stats = figures.OfType<ArenaStats>().Single();
+            w.Step();
+        }
+
+        public WindowsManager windows => Services.Instance.windowsManager;
+        public GameManager game => windows.RunningGameManager!;
+        public ScriptOnPlayerTemplate player => ((CharacterPlayerModule)game.playerBase).Player!;
+        public List<LevelData> levels => Services.Instance.dataService.data.AllLevelsData.Levels;
+
+        public bool StepUntil(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                if (done()) return true;
+                w.Step();
+            }
+            return done();
+        }
+
+        public void Dispose() => w.Dispose();
+    }
+
+    [Fact]
+    public void The_bot_breaks_every_vase_of_the_first_level_and_goes_on_to_the_second()
+    {
+        using var a = new Arena();
+        int first = a.levels.FindIndex(l => l.IsHaveCharacter);
+        Assert.Equal(first, a.game.GameDataBase.LevelNumber);
+        var bot = new ArenaAutoplay();
+        a.w.world.inputSource = bot;
+
+        Assert.True(a.StepUntil(() => a.windows.NextLevelScreenInstance.Alive(), 3600), "the first level was never completed");
+        Assert.Equal(3, a.stats.vasesBroken);
+        Assert.Equal(1, a.stats.levelsCompleted);
+        Assert.Equal(1, a.levels[first].LevelIsCompleted);
+        Assert.True(bot.shots >= 3);
+
+        // The bot presses next: the following level with a character starts.
+        Assert.True(a.StepUntil(() => a.game.Alive() && a.game.GameDataBase.LevelNumber == first + 1, 600));
+        Assert.Equal(1, bot.nextLevels);
+    }
+
+    [Fact]
+    public void The_third_lost_life_kills_the_character_and_brings_the_restart_screen()
+    {
+        using var a = new Arena();
+        var player = a.player;
+        var lives = player.GetComponent<PlayerLives>()!;
+        Assert.NotNull(player.CreatedSkinModel);
+        Assert.NotNull(player.CreatedPlatformModel);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(lives.TakeHit());
+            // A second hit at once is forgiven.
+            Assert.False(lives.TakeHit());
+            a.w.Step((int)(lives.graceSeconds * 60) + 2);
+        }
+
+        Assert.True(lives.IsDead);
+        Assert.Equal(1, a.stats.deaths);
+        Assert.False(player.CreatedSkinModel!.activeSelf);
+        Assert.False(player.CreatedPlatformModel!.activeSelf);
+        Assert.False(player.playerMovement.MovementIsEnabled);
+        Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
+    }
+
+    [Fact]
+    public void Character_levels_take_turns_by_their_completions_and_the_puzzle_keeps_its_stored_level()
+    {
+        var all = new AllLevelsData();
+        all.levels.Add(new LevelData());
+        for (int i = 0; i < 3; i++) all.levels.Add(new LevelData { playerData = new PlayerData(Vector3.Zero, Quaternion.Identity) });
+
+        Assert.Equal(1, all.NextCharacterLevel());
+        all.levels[1]._levelIsCompleted = 1;
+        Assert.Equal(2, all.NextCharacterLevel());
+        all.levels[2]._levelIsCompleted = 1;
+        all.levels[3]._levelIsCompleted = 1;
+        Assert.Equal(1, all.NextCharacterLevel());
+
+        Assert.Equal(1, all.LevelAfter(3));
+        Assert.Equal(all._lastAvailableLevel, all.LevelAfter(0));
+        Assert.Equal(-1, new AllLevelsData().NextCharacterLevel());
+    }
+}
