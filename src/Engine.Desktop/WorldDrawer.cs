@@ -106,7 +106,7 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             if (shaderOn) { _shader!.End(); shaderOn = false; }
             switch (item.kind)
             {
-                case WorldDrawKind.Sprite: DrawSprite(list, (SpriteRenderer)item.renderer, context); break;
+                case WorldDrawKind.Sprite: DrawSprite((SpriteRenderer)item.renderer, context); break;
                 case WorldDrawKind.Particles: DrawParticles(list, (ParticleSystem)item.renderer, context); break;
                 case WorldDrawKind.Text when texts != null:
                     // Text is laid out in pixels: out of the camera's matrices and back.
@@ -171,21 +171,8 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private static void DrawSprite(WorldDrawList list, SpriteRenderer s, DrawContext context)
-    {
-        var sprite = s.sprite!;
-        var size = s.size;
-        var pivot = sprite.pivot;
-        float x0 = -pivot.X * size.X, x1 = x0 + size.X, y0 = -pivot.Y * size.Y, y1 = y0 + size.Y;
-        var m = s.transform.localToWorldMatrix;
-        var uv = ImageGeometry.SpriteUV(sprite);
-        float u0 = s.flipX ? uv.xMax : uv.xMin, u1 = s.flipX ? uv.xMin : uv.xMax;
-        float v0 = s.flipY ? uv.yMax : uv.yMin, v1 = s.flipY ? uv.yMin : uv.yMax;
-        var tex = context.textures.Get(sprite.texture);
-        Quad(tex.Id, Vector3.Transform(new Vector3(x0, y0, 0), m), Vector3.Transform(new Vector3(x1, y0, 0), m),
-            Vector3.Transform(new Vector3(x1, y1, 0), m), Vector3.Transform(new Vector3(x0, y1, 0), m),
-            new Vector2(u0, v0), new Vector2(u1, v1), ToRaylib(s.color));
-    }
+    private static void DrawSprite(SpriteRenderer s, DrawContext context) =>
+        Quad(context.textures.Get(s.sprite!.texture).Id, WorldQuad.Of(s), ToRaylib(s.color));
 
     private void DrawParticles(WorldDrawList list, ParticleSystem ps, DrawContext context)
     {
@@ -195,21 +182,14 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         var tex = context.textures.Get(sprite?.texture ?? (_dot ??= ParticleSystem.SoftDot()));
         var uv = ImageGeometry.SpriteUV(sprite);
         foreach (var p in _particles)
-        {
-            if (p.color.a <= 0f) continue;
-            float d = Vector3.Dot(p.position - list.cameraPosition, list.cameraForward);
-            if (d < list.nearClip || d > list.farClip) continue;
-            ParticleSystem.BillboardAxes(list.cameraRight, list.cameraUp, p, out var right, out var up);
-            Quad(tex.Id, p.position - right - up, p.position + right - up, p.position + right + up, p.position - right + up,
-                new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMax), ToRaylib(p.color));
-        }
+            if (WorldQuad.Of(list, p, uv, out var quad)) Quad(tex.Id, quad, ToRaylib(p.color));
         _particles.Clear();
     }
 
-    /// <summary>A picture's quad in the world, corners lower-left, lower-right, upper-right, upper-left; texture
-    /// coordinates are the engine's (origin lower-left), flipped for the GPU copy, which is stored top row first.</summary>
-    private static void Quad(uint texture, Vector3 ll, Vector3 lr, Vector3 ur, Vector3 ul, Vector2 uvLL, Vector2 uvUR, RlColor tint)
+    /// <summary>A picture's quad in the world; its texture coordinates are flipped for the GPU copy, which is stored top row first.</summary>
+    private static void Quad(uint texture, in WorldQuad q, RlColor tint)
     {
+        var (ll, lr, ur, ul, uvLL, uvUR) = q;
         float top = 1f - uvUR.Y, bottom = 1f - uvLL.Y;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);

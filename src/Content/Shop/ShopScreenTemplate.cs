@@ -36,11 +36,15 @@ public static class ShopScreenTemplate
         root.gameObject.AddComponent<CoverScreensBelow>();
         var screen = root.gameObject.AddComponent<ShopScreen>();
 
+        // The stage shows through, but the shop covers the screen: the pointer and the keys stay with it.
+        UIBuild.Image(UIBuild.Stretch("Stage", root), UISprites.White, Color.clear, raycast: true);
+
         var ribbon = UIBuild.Rect("TitleRibbon", root, UIBuild.Top, new Vector2(0f, -70f), new Vector2(360f, 96f));
         UIBuild.Image(ribbon, UISprites.RoundedButton, UIPalette.Orange, sliced: true);
         UIBuild.Label("Title", ribbon, UIBuild.Center, new Vector2(0f, 2f), new Vector2(340f, 90f), "SKINS", 52, Color.white);
         var close = UIBuild.RoundButton(CloseButtonName, root, UIBuild.TopRight, new Vector2(-58f, -58f), 84f, UIPalette.Red, UISprites.Close);
         close.onClick.AddListener(screen.OnClickButtonClose);
+        close.gameObject.AddComponent<BackButton>();
 
         var panel = PanelFrame(root);
         var characterTab = Tab(CharactersTabName, panel, -170f, UISprites.Shirt, "CHARACTERS");

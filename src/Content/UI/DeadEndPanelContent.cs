@@ -35,6 +35,8 @@ public static class DeadEndPanelContent
         var newBest = UIBuild.Label("NewBest", card, UIBuild.Center, new Vector2(0f, -10f), new Vector2(400f, 44f), "New best!", 34, UIPalette.Gold);
 
         var newFigures = UIBuild.Button(NewFiguresButtonName, card, UIBuild.Center, new Vector2(0f, -85f), new Vector2(420f, 96f), UIPalette.Orange, UISprites.Play, "NEW FIGURES", 36);
+
+        newFigures.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         var endGame = UIBuild.Button(EndGameButtonName, card, UIBuild.Center, new Vector2(0f, -180f), new Vector2(300f, 76f), UIPalette.Grey, null, "END GAME", 30);
 
         var logic = holder.gameObject.AddComponent<LogicForDeadEndPanel>();

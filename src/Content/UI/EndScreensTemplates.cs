@@ -20,6 +20,8 @@ public static class EndScreensTemplates
         screen.recordText = UIBuild.Label("RecordCount", best, UIBuild.Center, new Vector2(90f, 0f), new Vector2(120f, 56f), "0", 38, UIPalette.Gold);
 
         var restart = UIBuild.Button("RestartButton", p, UIBuild.Center, new Vector2(0f, -110f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
+
+        restart.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         restart.onClick.AddListener(screen.OnClickRestartButton);
         screen.button = restart;
         var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -260f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
@@ -57,6 +59,8 @@ public static class EndScreensTemplates
         screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(182f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
 
         var next = UIBuild.Button("NextButton", p, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
+
+        next.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         next.onClick.AddListener(screen.OnClickButtonNext);
         screen.button = next;
         var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);

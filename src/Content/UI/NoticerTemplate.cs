@@ -41,6 +41,7 @@ public static class NoticerTemplate
         UIBuild.Label("Subtitle", main, UIBuild.Top, new Vector2(0f, -268f), new Vector2(640f, 56f), "It joins your collection", 32, Color.white, bold: false);
         var collect = UIBuild.Button(CollectButtonName, main, UIBuild.Bottom, new Vector2(0f, 230f), new Vector2(400f, 120f), UIPalette.Green, UISprites.Check, "COLLECT", 48);
         collect.onClick.AddListener(screen.OnClickButtonOk);
+        collect.gameObject.AddComponent<BackButton>();
         screen.buttonCollect = collect;
 
         screen.dimmer = UIBuild.Image(UIBuild.Stretch("Dimmer", root), UISprites.White, new Color(0f, 0f, 0f, 0f));

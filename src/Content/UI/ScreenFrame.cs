@@ -1,5 +1,3 @@
-using Eightfold.UI;
-
 namespace Eightfold.Content.UI;
 
 /// <summary>
@@ -44,10 +42,6 @@ internal sealed class ScreenFrame
     }
 
     /// <summary>A round close button on the panel's upper right corner.</summary>
-    public Button CloseButton(string name = "CloseButton")
-    {
-        var button = UIBuild.RoundButton(name, panel, UIBuild.TopRight, new Vector2(-18f, -18f), 92f, UIPalette.Red, UISprites.Close);
-        button.gameObject.AddComponent<BackButton>();
-        return button;
-    }
+    public Button CloseButton(string name = "CloseButton") =>
+        UIBuild.RoundButton(name, panel, UIBuild.TopRight, new Vector2(-18f, -18f), 92f, UIPalette.Red, UISprites.Close);
 }

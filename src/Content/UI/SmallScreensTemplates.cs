@@ -15,6 +15,8 @@ public static class SmallScreensTemplates
             UIBuild.Image($"Star{i}", p, UIBuild.Center, new Vector2((i - 2) * 92f, 60f), new Vector2(82f, 82f), UISprites.Star, UIPalette.Gold);
 
         var rate = UIBuild.Button("RateButton", p, UIBuild.Center, new Vector2(0f, -70f), new Vector2(440f, 116f), UIPalette.Green, UISprites.Star, "RATE", 46);
+
+        rate.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         rate.onClick.AddListener(screen.OnClickButtonRate);
         screen.buttonNotcieLater = UIBuild.Button("LaterButton", p, UIBuild.Center, new Vector2(-115f, -210f), new Vector2(210f, 96f), UIPalette.Blue, null, "LATER", 34);
         screen.buttonNotcieLater.onClick.AddListener(screen.OnClickButtonNotectLater);
@@ -34,6 +36,7 @@ public static class SmallScreensTemplates
         UIBuild.Image("Crown", frame.panel, UIBuild.Center, new Vector2(0f, 110f), new Vector2(130f, 130f), UISprites.Crown, UIPalette.Gold);
         UIBuild.Label("Message", frame.panel, UIBuild.Center, new Vector2(0f, -20f), new Vector2(520f, 100f), "You have played every level.\nNew ones are on the way!", 32, UIPalette.TextSoft, bold: false);
         var ok = UIBuild.Button("OkButton", frame.panel, UIBuild.Center, new Vector2(0f, -160f), new Vector2(360f, 110f), UIPalette.Blue, null, "OK", 46);
+        ok.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         ok.onClick.AddListener(screen.OnClickCloseButton);
         var close = frame.CloseButton();
         close.onClick.AddListener(screen.OnClickCloseButton);

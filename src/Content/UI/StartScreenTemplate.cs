@@ -26,6 +26,7 @@ public static class StartScreenTemplate
 
         var screen = root.gameObject.AddComponent<StartGameScreen>();
         var play = UIBuild.Button(PlayButtonName, content, UIBuild.Center, new Vector2(0f, -170f), new Vector2(420f, 140f), UIPalette.Green, UISprites.Play, "PLAY", 60);
+        play.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         play.onClick.AddListener(screen.ClickButton);
         screen._button = play;
 

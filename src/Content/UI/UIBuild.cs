@@ -94,6 +94,8 @@ internal static class UIBuild
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         Image("Icon", rt, Center, Vector2.Zero, new Vector2(diameter * 0.55f, diameter * 0.55f), icon, Color.white);
+        // A close button is its screen's way back: Escape presses it.
+        if (icon == UISprites.Close) rt.gameObject.AddComponent<Eightfold.UI.BackButton>();
         return button;
     }
 }

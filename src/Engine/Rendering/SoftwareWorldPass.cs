@@ -64,21 +64,8 @@ internal sealed class SoftwareWorldPass
             _raster.Triangle(_vertices[t[i]], _vertices[t[i + 1]], _vertices[t[i + 2]], tex, true, depthTest: true, depthWrite: opaque);
     }
 
-    private void DrawSprite(WorldDrawList list, SpriteRenderer s)
-    {
-        var sprite = s.sprite!;
-        var size = s.size;
-        var pivot = sprite.pivot;
-        float x0 = -pivot.X * size.X, x1 = x0 + size.X, y0 = -pivot.Y * size.Y, y1 = y0 + size.Y;
-        var mvp = s.transform.localToWorldMatrix * list.viewProjection;
-        var uv = ImageGeometry.SpriteUV(sprite);
-        float u0 = s.flipX ? uv.xMax : uv.xMin, u1 = s.flipX ? uv.xMin : uv.xMax;
-        float v0 = s.flipY ? uv.yMax : uv.yMin, v1 = s.flipY ? uv.yMin : uv.yMax;
-        var c = new Vector4(s.color.r, s.color.g, s.color.b, s.color.a);
-        Quad(Vector4.Transform(new Vector4(x0, y0, 0, 1), mvp), Vector4.Transform(new Vector4(x1, y0, 0, 1), mvp),
-            Vector4.Transform(new Vector4(x1, y1, 0, 1), mvp), Vector4.Transform(new Vector4(x0, y1, 0, 1), mvp),
-            new(u0, v0), new(u1, v1), c, sprite.texture);
-    }
+    private void DrawSprite(WorldDrawList list, SpriteRenderer s) =>
+        Quad(list, WorldQuad.Of(s), new Vector4(s.color.r, s.color.g, s.color.b, s.color.a), s.sprite!.texture);
 
     private void DrawParticles(WorldDrawList list, ParticleSystem ps)
     {
@@ -87,26 +74,18 @@ internal sealed class SoftwareWorldPass
         var tex = sprite?.texture ?? (_dot ??= ParticleSystem.SoftDot());
         var uv = ImageGeometry.SpriteUV(sprite);
         foreach (var p in _particles)
-        {
-            if (p.color.a <= 0f) continue;
-            float d = Vector3.Dot(p.position - list.cameraPosition, list.cameraForward);
-            if (d < list.nearClip || d > list.farClip) continue;
-            ParticleSystem.BillboardAxes(list.cameraRight, list.cameraUp, p, out var right, out var up);
-            var vp = list.viewProjection;
-            Quad(Vector4.Transform(new Vector4(p.position - right - up, 1), vp), Vector4.Transform(new Vector4(p.position + right - up, 1), vp),
-                Vector4.Transform(new Vector4(p.position + right + up, 1), vp), Vector4.Transform(new Vector4(p.position - right + up, 1), vp),
-                new(uv.xMin, uv.yMin), new(uv.xMax, uv.yMax), new Vector4(p.color.r, p.color.g, p.color.b, p.color.a), tex);
-        }
+            if (WorldQuad.Of(list, p, uv, out var quad)) Quad(list, quad, new Vector4(p.color.r, p.color.g, p.color.b, p.color.a), tex);
         _particles.Clear();
     }
 
-    /// <summary>A picture's quad, corners lower-left, lower-right, upper-right, upper-left, blended over what is drawn.</summary>
-    private void Quad(Vector4 ll, Vector4 lr, Vector4 ur, Vector4 ul, Vector2 uvLL, Vector2 uvUR, Vector4 color, Texture2D tex)
+    /// <summary>A picture's quad in the world, blended over what is drawn.</summary>
+    private void Quad(WorldDrawList list, in WorldQuad q, Vector4 color, Texture2D tex)
     {
-        var a = new ClipVertex(ll, color, uvLL);
-        var b = new ClipVertex(lr, color, new(uvUR.X, uvLL.Y));
-        var c = new ClipVertex(ur, color, uvUR);
-        var d = new ClipVertex(ul, color, new(uvLL.X, uvUR.Y));
+        var vp = list.viewProjection;
+        var a = new ClipVertex(Vector4.Transform(new Vector4(q.ll, 1f), vp), color, q.uvLL);
+        var b = new ClipVertex(Vector4.Transform(new Vector4(q.lr, 1f), vp), color, new(q.uvUR.X, q.uvLL.Y));
+        var c = new ClipVertex(Vector4.Transform(new Vector4(q.ur, 1f), vp), color, q.uvUR);
+        var d = new ClipVertex(Vector4.Transform(new Vector4(q.ul, 1f), vp), color, new(q.uvLL.X, q.uvUR.Y));
         _raster.Triangle(a, b, c, tex, false, depthTest: true, depthWrite: false);
         _raster.Triangle(a, c, d, tex, false, depthTest: true, depthWrite: false);
     }

@@ -6,7 +6,7 @@ namespace Eightfold.UI;
 /// Works the screens without a pointer. While a screen, popup or ad covers the game, the arrow keys
 /// (the d-pad, the stick) move the focus between the buttons it shows, Enter, Space or A presses the
 /// focused one, and Escape or B presses its <see cref="BackButton"/>. The first key shows the focus on
-/// the first button in reading order. Ctrl+Q quits from anywhere.
+/// the screen's <see cref="DefaultButton"/> (its first button in reading order when it has none). Ctrl+Q quits from anywhere.
 /// </summary>
 public sealed class ScreenNavigation : ScriptBehaviour
 {
@@ -47,7 +47,7 @@ public sealed class ScreenNavigation : ScriptBehaviour
         }
         if (selected == null)
         {
-            if (_buttons.Count > 0) events.SetSelectedGameObject(_buttons[0].gameObject);
+            if (_buttons.Count > 0) events.SetSelectedGameObject(StartingButton().gameObject);
             return;
         }
         if (submit)
@@ -57,5 +57,13 @@ public sealed class ScreenNavigation : ScriptBehaviour
         }
         var next = UINavigation.Neighbour(_buttons, selected, new Vector2(step.x, step.y));
         if (next != null) events.SetSelectedGameObject(next.gameObject);
+    }
+
+    /// <summary>Where the focus starts: the screen's main action, else its first button in reading order.</summary>
+    private Button StartingButton()
+    {
+        foreach (var b in _buttons)
+            if (b.GetComponent<DefaultButton>() != null) return b;
+        return _buttons[0];
     }
 }

@@ -59,6 +59,12 @@ public sealed class FieldOfViewTests : IDisposable
         AssertNear(new Vector3(-MathF.Sin(half), 0f, MathF.Cos(half)) * 5f, vertices[1]);
         AssertNear(new Vector3(MathF.Sin(half), 0f, MathF.Cos(half)) * 5f, vertices[^1]);
         Assert.All(mesh.normals, n => AssertNear(Vector3.UnitY, n)); // facing up
+
+        sensor.viewAngle = angle / 2f; // a narrower view makes a fan of fewer slices, rebuilt the next frame
+        _w.Step();
+        int fewer = (int)MathF.Round(angle / 2f * resolution, MidpointRounding.ToEven);
+        Assert.Equal(fewer + 2, mesh.vertexCount);
+        Assert.Equal(Enumerable.Range(1, fewer).SelectMany(k => new[] { 0, k, k + 1 }), mesh.triangles);
     }
 
     [Fact]

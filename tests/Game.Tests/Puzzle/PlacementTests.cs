@@ -6,22 +6,11 @@ namespace Eightfold.Game.Tests.Puzzle;
 [Collection(GameCollection.Name)]
 public sealed class PlacementTests
 {
-    private const string RowAndColumnGap = """
-        #.......
-        #.......
-        #.......
-        #.......
-        #.......
-        #.......
-        #.......
-        .#######
-        """;
-
     [Fact]
     public void A_drop_completing_a_row_and_a_column_clears_fifteen_cubes_one_by_one()
     {
         using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE }, frameTime: 0.005f).Started();
-        var board = rig.FillBoard(RowAndColumnGap);
+        var board = rig.FillBoard(Boards.RowAndColumnGap);
         var figure = rig.generator.createdFigures[0];
         var dropped = figure.cubesForFigure[0];
         rig.Drop(figure, 0, 0);
@@ -58,7 +47,7 @@ public sealed class PlacementTests
     public void A_drop_completing_nothing_scores_its_cubes_and_clears_nothing()
     {
         using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE_BOX_2_2 }).Started();
-        var board = rig.FillBoard(RowAndColumnGap);
+        var board = rig.FillBoard(Boards.RowAndColumnGap);
         var figure = rig.generator.createdFigures[0];
         rig.Drop(figure, 3, 3);
         rig.RunSeconds(1f);

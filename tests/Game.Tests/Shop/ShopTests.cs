@@ -56,6 +56,10 @@ public sealed class ShopTests
         s.Click(entries[0].buttonSelect);
         Assert.Single(s.Clicks());
         Assert.Single(s.data.playerSkinsData, d => d._isSelected);
+
+        // Closing the shop keeps the choice at once.
+        Shop(s).OnClickButtonClose();
+        Assert.Contains("\"playerSkinsData\":[{\"_isSelected\":true,\"_isBought\":true,\"_rewardWatchCount\":0},{\"_isSelected\":false", PlayerPrefs.GetString("savedJson"));
     }
 
     [Fact]

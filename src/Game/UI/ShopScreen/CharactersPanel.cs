@@ -30,6 +30,7 @@ public sealed class CharactersPanel : ShopPanel<PlayerSkinsData, CharactersItem>
     protected override List<PlayerSkinsData> ItemsOf(SaveData data) => data.playerSkinsData;
     protected override bool PlatformBeforeEntries => false;
     protected override void RegisterInstance() => _instance = this;
+    protected override (Vector3 position, Vector3 euler) CameraPose => (CameraPosition, CameraEuler);
     protected override void KeepPlatform(GameObject platform) => _createdCarsPlatform = platform;
 
     protected override void OnSelectItem(PlayerSkinsData record)
@@ -53,9 +54,7 @@ public sealed class CharactersPanel : ShopPanel<PlayerSkinsData, CharactersItem>
 
     public void EnablePanel()
     {
-        var camera = Camera.main!.transform;
-        camera.position = CameraPosition;
-        camera.eulerAngles = CameraEuler;
+        LookAtStage();
         SetActive(_createdCarsPlatform, true);
         SetActive(_createdSkin, true);
     }

@@ -48,6 +48,18 @@ public abstract class ShopPanel<TRecord, TEntry> : ScriptBehaviour, IShopPanel<T
 
     protected abstract void KeepPlatform(GameObject platform);
 
+    /// <summary>Where this tab's camera looks at the stage from.</summary>
+    protected abstract (Vector3 position, Vector3 euler) CameraPose { get; }
+
+    /// <summary>Moves the main camera to this tab's pose.</summary>
+    protected void LookAtStage()
+    {
+        var camera = Camera.main;
+        if (camera == null) return;
+        camera.transform.position = CameraPose.position;
+        camera.transform.eulerAngles = CameraPose.euler;
+    }
+
     protected override void Awake()
     {
         RegisterInstance();

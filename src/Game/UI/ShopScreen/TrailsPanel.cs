@@ -31,6 +31,7 @@ public sealed class TrailsPanel : ShopPanel<PlayerTrailSkinData, TrailItem>
     protected override List<PlayerTrailSkinData> ItemsOf(SaveData data) => data.playerParticlesSkinsData;
     protected override bool PlatformBeforeEntries => true;
     protected override void RegisterInstance() => _instance = this;
+    protected override (Vector3 position, Vector3 euler) CameraPose => (CameraPosition, CameraEuler);
     protected override void KeepPlatform(GameObject platform) => _createdPlatform = platform;
 
     protected override void OnSelectItem(PlayerTrailSkinData record)
@@ -50,9 +51,7 @@ public sealed class TrailsPanel : ShopPanel<PlayerTrailSkinData, TrailItem>
 
     public void EnablePanel()
     {
-        var camera = Camera.main!.transform;
-        camera.position = CameraPosition;
-        camera.eulerAngles = CameraEuler;
+        LookAtStage();
         StartRotator();
         SetActive(_createdPlatform, true);
         SetActive(_createdParticlesSkin, true);

@@ -23,6 +23,10 @@ public sealed class Test : ScriptBehaviour
     public List<Transform> visibleTargets = new();
 
     private readonly List<Vector3> _viewPoints = new();
+    // Kept from frame to frame: the fan only changes size when the angle or resolution does.
+    private Collider[] _nearby = new Collider[8];
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private int[] _triangles = Array.Empty<int>();
 
     public Mesh ViewMesh => _viewMesh;
 
@@ -44,9 +48,12 @@ public sealed class Test : ScriptBehaviour
     {
         visibleTargets.Clear();
         var origin = transform.position;
-        foreach (var collider in Physics.OverlapSphere(origin, viewRadius, targetMask))
+        int found;
+        while ((found = Physics.OverlapSphereNonAlloc(origin, viewRadius, _nearby, targetMask)) == _nearby.Length)
+            _nearby = new Collider[_nearby.Length * 2];
+        for (int c = 0; c < found; c++)
         {
-            var target = collider.transform;
+            var target = _nearby[c].transform;
             var toTarget = target.position - origin;
             var direction = toTarget.LengthSquared() > 0f ? Vector3.Normalize(toTarget) : Vector3.Zero;
             if (AngleBetween(transform.forward, direction) >= viewAngle / 2f) continue;
@@ -78,19 +85,22 @@ public sealed class Test : ScriptBehaviour
                 : origin + direction * viewRadius);
         }
 
-        var vertices = new Vector3[_viewPoints.Count + 1];
-        var triangles = new int[(_viewPoints.Count - 1) * 3];
-        vertices[0] = Vector3.Zero;
-        for (int i = 0; i < _viewPoints.Count; i++) vertices[i + 1] = transform.InverseTransformPoint(_viewPoints[i]);
-        for (int k = 1; k < _viewPoints.Count; k++)
+        if (_vertices.Length != _viewPoints.Count + 1)
         {
-            int t = (k - 1) * 3;
-            triangles[t] = 0;
-            triangles[t + 1] = k;
-            triangles[t + 2] = k + 1;
+            _vertices = new Vector3[_viewPoints.Count + 1];
+            _triangles = new int[(_viewPoints.Count - 1) * 3];
+            for (int k = 1; k < _viewPoints.Count; k++)
+            {
+                int t = (k - 1) * 3;
+                _triangles[t] = 0;
+                _triangles[t + 1] = k;
+                _triangles[t + 2] = k + 1;
+            }
         }
-        _viewMesh.vertices = vertices;
-        _viewMesh.triangles = triangles;
+        _vertices[0] = Vector3.Zero;
+        for (int i = 0; i < _viewPoints.Count; i++) _vertices[i + 1] = transform.InverseTransformPoint(_viewPoints[i]);
+        _viewMesh.vertices = _vertices;
+        _viewMesh.triangles = _triangles;
         _viewMesh.RecalculateNormals();
     }
 

@@ -149,13 +149,15 @@ public sealed partial class WindowsManager
     }
 
     /// <summary>
-    /// Removes the shop: the screens it covered come back at once and the shop fades out; its panels
-    /// take their models with them.
+    /// Removes the shop: the choices made in it are stored, the screens it covered come back at once and
+    /// the shop fades out; its panels take their models with them.
     /// </summary>
     public void CloseShopScreen(ShopScreen shop)
     {
         if (!shop.Alive()) return;
         if (ReferenceEquals(shop, _instanceForShopScreen)) _shopClosing = true;
+        // The skin and trail picked in the shop are kept at once, not only at the next pause or quit.
+        Services.Instance.dataService.SaveJson();
         shop.GetComponent<CoverScreensBelow>()?.Uncover();
         if (shop.GetComponent<Animator>() != null) shop.SetScreenTrigger("hide");
         Destroy(shop.gameObject, ShopHideDelay);
