@@ -99,11 +99,14 @@ def one_case(app, base_dir, good_store, good_game_text, record, seed):
             final = None
         if final is not None and final < record:
             # Lower than the good record is only right when the damaged text itself said so and was loaded.
+            said = None
             try:
-                said = campaign.record_of(json.loads(damaged) if not whole_store else json.loads(json.loads(damaged)["savedJson"]))
+                doc = json.loads(damaged) if not whole_store else json.loads(json.loads(damaged)["savedJson"])
+                said = int(doc["variableValues"]["_recordCount"])
             except Exception:
                 said = None
-            if said != final:
+            # The bot may have raised the loaded record a little in its 120 frames.
+            if said is None or final < said:
                 problems.append(f"record lost: {record} -> {final}")
         log = campaign.log_text(data)
         if "cannot be loaded" in log or "cannot be read (" in log:

@@ -40,7 +40,7 @@ def main():
             if during_quit:
                 # The quit path starts on SIGTERM and saves within milliseconds: the kill lands inside it.
                 proc.send_signal(signal.SIGTERM)
-                time.sleep(rng.uniform(0.0, 0.025))
+                time.sleep(rng.uniform(0.0, 0.008))
             proc.kill()
             proc.wait()
             log = campaign.log_text(data)

@@ -128,6 +128,26 @@ public sealed class StoredDataLoadTests : IDisposable
         Assert.Same(data.playerSkinsData[0], data.PickedPlayerSkin);
     }
 
+    [Fact]
+    public void A_damaged_key_name_with_a_last_good_copy_loads_the_copy_and_a_newer_versions_keys_do_not()
+    {
+        _data.StoreDocument("{\"variableValues\":{\"_coinsCount\":3,\"_recordCount\":70}}");
+        var data = Load("{\"variableValues\":{\"_coinsCount\":5,\"_recordCoumt\":90}}");
+
+        Assert.Equal((3, 70), (data.variableValues.CoinsCount, data.variableValues.RecordCount));
+        var error = Assert.Single(_data.log.Messages(LogLevel.Error));
+        Assert.Contains("variableValues._recordCoumt stand where known ones are missing", error);
+        Assert.EndsWith("The last good copy was loaded instead.", error);
+
+        // Keys added by a newer version sit beside complete records: the document itself loads.
+        var newer = Load("{\"variableValues\":{\"_coinsCount\":6,\"_vibrationIsEnabled\":true,\"_soundIsEnabled\":true,\"_musicIsEnabled\":true," +
+                         "\"_isFistGameLaunch\":true,\"_isShowTutorial\":false,\"_crystalsCount\":0,\"_collectableAchieveCounter\":0,\"_recordCount\":80," +
+                         "\"collectableItemsData\":[]},\"playerSkinsData\":[],\"playerParticlesSkinsData\":[],\"allLevelsData\":{\"_lastAvailableLevel\":0,\"levels\":[]}," +
+                         "\"gemsData\":{\"count\":4}}");
+        Assert.Equal((6, 80), (newer.variableValues.CoinsCount, newer.variableValues.RecordCount));
+        Assert.Contains(_data.log.Messages(LogLevel.Warning), m => m.Contains("would not store again: gemsData, gemsData.count."));
+    }
+
     [Theory]
     [InlineData("{\"variableValues\":{\"_coinsCount\":5,\"_recordCoumt\":90}}", "variableValues._recordCoumt")]
     [InlineData("{\"variableValuez\":{\"_coinsCount\":5},\"playerSkinsData\":[{\"_isSelected\":true,\"_skinColour\":2}]}", "variableValuez, variableValuez._coinsCount, playerSkinsData[]._skinColour")]

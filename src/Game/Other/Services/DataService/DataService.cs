@@ -67,7 +67,12 @@ public sealed class DataService : ScriptBehaviour
             return;
         }
         var json = PlayerPrefs.GetString(_jsonKey);
-        var problem = StoredDocumentCheck.Problem(json, out var unknownKeys) ?? TryPopulate(json);
+        string? backup = null;
+        var problem = StoredDocumentCheck.Problem(json, out var unknownKeys, out bool keysLookDamaged);
+        // A damaged key name loses the value under it: the last good copy, if there is one, holds it whole.
+        if (problem == null && keysLookDamaged && TryReadBackup(json, out backup))
+            problem = $"The keys {string.Join(", ", unknownKeys)} stand where known ones are missing: their names look damaged.";
+        problem ??= TryPopulate(json);
         if (problem == null)
         {
             if (unknownKeys.Count > 0)
@@ -79,8 +84,7 @@ public sealed class DataService : ScriptBehaviour
         var keptAt = KeepAside(json);
         PlayerPrefs.MarkStoredDocumentDamaged();
         string outcome;
-        if (PlayerPrefs.TryGetBackupString(_jsonKey, out var backup) && backup != json &&
-            (StoredDocumentCheck.Problem(backup, out _) ?? TryPopulate(backup)) == null)
+        if ((backup != null || TryReadBackup(json, out backup)) && TryPopulate(backup!) == null)
         {
             outcome = "The last good copy was loaded instead.";
         }
@@ -90,6 +94,16 @@ public sealed class DataService : ScriptBehaviour
             outcome = "There is no last good copy to load: the game starts as on a first start.";
         }
         Debug.LogError($"Stored player data \"{_jsonKey}\" cannot be loaded: {problem} The stored text was kept in {keptAt}. {outcome}");
+    }
+
+    /// <summary>The saved game of the store's last good copy, when it differs from <paramref name="json"/> and reads whole.</summary>
+    private bool TryReadBackup(string json, out string? backup)
+    {
+        backup = null;
+        if (!PlayerPrefs.TryGetBackupString(_jsonKey, out var text) || text == json) return false;
+        if (StoredDocumentCheck.Problem(text, out _, out bool damaged) != null || damaged) return false;
+        backup = text;
+        return true;
     }
 
     /// <summary>Fills <see cref="data"/> from the text; on a failure puts back what it held and says why.</summary>

@@ -14,9 +14,16 @@ internal static class StoredDocumentCheck
     public const int MaxChars = 4 * 1024 * 1024;
 
     /// <summary>Null when <paramref name="json"/> loads; otherwise why it does not.</summary>
-    public static string? Problem(string json, out List<string> unknownKeys)
+    public static string? Problem(string json, out List<string> unknownKeys) => Problem(json, out unknownKeys, out _);
+
+    /// <summary>
+    /// As <see cref="Problem(string, out List{string})"/>; <paramref name="keysLookDamaged"/> tells whether an
+    /// unknown key stands where a known one of the same record is missing (a damaged letter, not a newer version).
+    /// </summary>
+    public static string? Problem(string json, out List<string> unknownKeys, out bool keysLookDamaged)
     {
         unknownKeys = new List<string>();
+        keysLookDamaged = false;
         if (string.IsNullOrWhiteSpace(json)) return "The stored text is empty.";
         if (json.Length > MaxChars) return $"The stored text is {json.Length} characters long, more than the {MaxChars} a saved game can be.";
         try
@@ -32,6 +39,12 @@ internal static class StoredDocumentCheck
             CollectKeys(stored, "", found);
             foreach (var key in found)
                 if (!known.Contains(key) && !unknownKeys.Contains(key)) unknownKeys.Add(key);
+            var present = new HashSet<string>(found, StringComparer.Ordinal);
+            foreach (var key in unknownKeys)
+            {
+                var parent = Parent(key);
+                if (known.Any(k => Parent(k) == parent && !present.Contains(k))) keysLookDamaged = true;
+            }
             return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -39,6 +52,12 @@ internal static class StoredDocumentCheck
             // Any fault is a document that cannot be loaded: syntax, types, numbers out of range, depth.
             return $"{e.GetType().Name}: {e.Message}";
         }
+    }
+
+    private static string Parent(string key)
+    {
+        int dot = key.LastIndexOf('.');
+        return dot < 0 ? "" : key[..dot];
     }
 
     private static void CollectKeys(JToken token, string prefix, ICollection<string> keys)
