@@ -57,6 +57,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         Raylib.InitWindow(run.world.width, run.world.height, run.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
         PlaceWindow();
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

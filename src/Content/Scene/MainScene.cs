@@ -41,6 +41,8 @@ public static class MainScene
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
         windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();
+        // The game in progress: stored at pause and quit, taken up at the next start.
+        servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;
@@ -56,6 +58,7 @@ public static class MainScene
         // Play without a pointer: the screens' focus, and its ring over everything.
         new GameObject(nameof(ScreenNavigation)).AddComponent<ScreenNavigation>();
         FocusRing.Create();
+        DeveloperTools.Build();
 
         // Advertising, analytics and remote configuration start beside the game.
         SdkStartupObject.Build();
