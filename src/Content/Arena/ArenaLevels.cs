@@ -19,7 +19,7 @@ public static class ArenaLevels
         Level(2, depth: 16.5f, player: new Vector3(0f, 0f, 6f),
             Vase(1, -2.3f, 9f), Vase(2, 2.3f, 9f), Vase(3, -1.8f, 14f), Vase(4, 1.8f, 14f),
             Actor(ActorsIds.OBSTACLE, 1, new Vector3(0f, 0f, 11.5f)),
-            Actor(ActorsIds.PROJECTILE_LAUNCHER, 1, new Vector3(0f, 0f, 15.8f))),
+            Actor(ActorsIds.PROJECTILE_LAUNCHER, 1, new Vector3(0.6f, 0f, 15.8f))),
         // A watcher guards the far corner; a block patrols up the left side.
         Level(3, depth: 16.5f, player: new Vector3(0f, 0f, 6f),
             Vase(1, -2.5f, 3f), Vase(2, 2.5f, 8f), Vase(3, 0f, 10.5f), Vase(4, -2.2f, 14f), Vase(5, 1.4f, 13.8f),

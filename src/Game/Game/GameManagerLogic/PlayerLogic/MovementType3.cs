@@ -1,4 +1,6 @@
 using Eightfold.Other.Other.Behaviours;
+using EventsFromPlayer;
+using EventsService;
 
 namespace Eightfold.Game.GameManagerLogic;
 
@@ -106,6 +108,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         float strength = _strengths[tier];
         body.AddForce(new Vector3(_aimVector.X * strength, 0f, _aimVector.Y * strength), ForceMode.VelocityChange);
         _previousBodyPosition = body.position;
+        if (d > 0f) EventBus.Notice(new PlayerEvents.OnPlayerDash(d));
     }
 
     private void Track()
