@@ -12,7 +12,9 @@ trap 'rm -rf "$work"' EXIT
 dotnet build "$root/src/App" -v q -nologo >/dev/null
 run() { dotnet run --no-build --project "$root/src/App" -- --autoplay --data-dir "$work/data" "$@"; }
 
-run --frames 1500 --seed 7 --screenshot "$work/play.png" --report "$work/first.json"
+# Long enough that the trip home (due after 900 frames of play) still comes when a dead end's rewarded
+# ad or an interstitial covers the home button for a while around then.
+run --frames 2700 --seed 7 --screenshot "$work/play.png" --report "$work/first.json"
 python3 "$root/tests/smoke/check_png.py" "$work/play.png" 720 1280
 
 # Too short for the bot's first move: the record label shows what the first run stored.
