@@ -35,6 +35,9 @@ public sealed class DeveloperToolsSettings
 {
     /// <summary>The folder of the camera pictures taken with the 9 key; empty: "Screenshots" in the data folder.</summary>
     public string ScreenshotFolder { get; set; } = "";
+
+    /// <summary>Whether those pictures have a transparent background instead of the camera's colour.</summary>
+    public bool TransparentScreenshots { get; set; }
 }
 
 /// <summary>AES key and initialisation vector, as texts whose UTF-8 bytes are used.</summary>
