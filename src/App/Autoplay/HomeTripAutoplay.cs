@@ -61,7 +61,20 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         var trip = new HomeTripAutoplay(bot);
         world.inputSource = trip;
         options.reportContributors.Add(trip);
+        // The labels are read after each frame's logic, so the last frame's points are in the report too.
+        world.MakeCurrent();
+        var reader = new GameObject("AutoplayLabelReader").AddComponent<LabelReader>();
+        reader.trip = trip;
+        EngineObject.DontDestroyOnLoad(reader.gameObject);
         return trip;
+    }
+
+    /// <summary>Reads the score and record labels at the end of every frame, as the player last saw them.</summary>
+    private sealed class LabelReader : ScriptBehaviour
+    {
+        public HomeTripAutoplay? trip;
+
+        protected override void LateUpdate() => trip?.ReadLabels();
     }
 
     public void Poll(InputState state, World world)
