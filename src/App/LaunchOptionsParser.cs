@@ -24,6 +24,8 @@ public static class LaunchOptionsParser
           --autoplay          let a bot play the game through the pointer
           --scene NAME        start in this scene: main (the puzzle, default), arena (the character game)
                               or models (the 3D models, lit: a developer's view)
+          --save-levels PATH  capture the arena's levels, laid out in the content, into the levels file
+                              PATH (the game plays src/Content/Arena/arena-levels.json), then exit
           --help              show this help
         """;
 
@@ -68,6 +70,7 @@ public static class LaunchOptionsParser
                 case "--data-dir": o.dataDir = NonEmpty(name, Value()); break;
                 case "--screenshot": o.screenshotPath = NonEmpty(name, Value()); break;
                 case "--report": o.reportPath = NonEmpty(name, Value()); break;
+                case "--save-levels": o.saveLevelsPath = NonEmpty(name, Value()); break;
                 case "--size": (o.width, o.height) = ParseSize(name, Value()); break;
                 case "--scene": o.scene = ParseScene(name, Value()); break;
                 default:
