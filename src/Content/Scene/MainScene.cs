@@ -23,7 +23,7 @@ public static class MainScene
     /// </summary>
     public static MainSceneObjects Build(World world) =>
         Build(world, LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList(),
-            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).ToList());
+            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).Concat(Tools.RoomPieces.ItemTemplates()).ToList());
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)
