@@ -22,9 +22,10 @@ public static class LaunchOptionsParser
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
           --autoplay          let a bot play the game through the pointer
-          --scene NAME        start in this scene: main (the puzzle, default), arena (the character game)
-                              models (the 3D models, lit: a developer's view) or room-builder (a room
-                              that keys reshape and save as an arena level)
+          --scene NAME        start in this scene: main (the puzzle, default), arena (the character game),
+                              models (the 3D models, lit), showcase (every figure, skin and gem, for
+                              pictures) or room-builder (a room that keys reshape and save as an arena
+                              level): the last three are developers' views
           --save-levels PATH  capture the arena's levels, laid out in the content, into the levels file
                               PATH (the game plays src/Content/Arena/arena-levels.json), then exit
           --help              show this help

@@ -49,7 +49,7 @@ public static partial class Program
         options.reportContributors.Insert(0, new LaunchFigures(options));
         // This build's outside services are the local stand-ins.
         LocalLayers.Bind();
-        var fileLog = FileLogSink.ForDataFolder(options.dataDir);
+        var fileLog = FileLogSink.ForDataFolder(options.dataDir, AppIdentity.Name);
         Log.AddSink(fileLog);
         try
         {

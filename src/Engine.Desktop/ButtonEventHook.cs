@@ -11,8 +11,7 @@ namespace Eightfold.Engine.Desktop;
 /// tap) leave no trace. Raylib's window layer (GLFW, linked into the library) has a callback for each
 /// button event, which raylib itself uses; this hook puts its own callback in front of raylib's, passes
 /// every event on to it, and keeps the events in order for the game.
-/// <para>The window layer's functions are not exported by the library, so they are found by name in the
-/// library file's symbol table, at their distance from an exported function. Where that is not possible
+/// <para>The window layer's functions are found by <see cref="WindowLayer"/>. Where that is not possible
 /// (another platform, a stripped library), <see cref="Install"/> answers false and the runner reads the
 /// buttons once a frame as before.</para>
 /// </summary>
@@ -24,31 +23,15 @@ internal static unsafe class ButtonEventHook
     /// <summary>Routes the current window's button events into <paramref name="queue"/>; false where it cannot.</summary>
     public static bool Install(ButtonEventQueue queue, out string why)
     {
-        why = "";
-        if (!OperatingSystem.IsLinux()) { why = "not on Linux"; return false; }
-        try
-        {
-            var path = LoadedLibraryPath("libraylib");
-            if (path == null) { why = "the loaded raylib library was not found"; return false; }
-            var symbols = ElfSymbols.Read(path, "InitWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
-            if (symbols.Count < 3) { why = "the library has no symbol table for its window layer"; return false; }
-            var handle = NativeLibrary.Load(path);
-            nint exported = NativeLibrary.GetExport(handle, "InitWindow");
-            nint Resolve(string name) => exported + (nint)(long)(symbols[name] - symbols["InitWindow"]);
-
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)Resolve("glfwGetCurrentContext");
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)Resolve("glfwSetMouseButtonCallback");
-            nint window = currentContext();
-            if (window == 0) { why = "no current window"; return false; }
-            _queue = queue;
-            _previous = setCallback(window, &OnButton);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or FormatException or KeyNotFoundException)
-        {
-            why = e.Message;
-            return false;
-        }
+        var functions = WindowLayer.Resolve(out why, "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+        if (functions == null) return false;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions["glfwGetCurrentContext"];
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)functions["glfwSetMouseButtonCallback"];
+        nint window = currentContext();
+        if (window == 0) { why = "no current window"; return false; }
+        _queue = queue;
+        _previous = setCallback(window, &OnButton);
+        return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -58,18 +41,6 @@ internal static unsafe class ButtonEventHook
         if (_previous != null) _previous(window, button, action, mods);
         // Window-layer buttons: 0 left, 1 right, 2 middle (as the game's); actions: 1 press, 0 release.
         if (action is 0 or 1) _queue?.Add(button, action == 1);
-    }
-
-    private static string? LoadedLibraryPath(string stem)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash < 0) continue;
-            var file = line[slash..];
-            if (Path.GetFileName(file).StartsWith(stem, StringComparison.Ordinal)) return file;
-        }
-        return null;
     }
 }
 

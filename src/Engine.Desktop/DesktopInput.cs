@@ -19,6 +19,7 @@ internal sealed class DesktopInput : IInputSource
     private readonly ButtonEventQueue _buttonEvents = new();
     private bool _hookTried;
     private bool _hooked;
+    private bool _reservedKeysHooked;
 
     /// <summary>Whether button events are caught as they arrive (false: read once a frame).</summary>
     public bool catchesButtonEvents => _hooked;
@@ -49,8 +50,9 @@ internal sealed class DesktopInput : IInputSource
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         foreach (var (key, raylib) in Keys)
         {
-            bool held = Raylib.IsKeyDown(raylib);
-            if (!held && _tapped.Contains(raylib) && !state.GetKey(key))
+            bool held = Raylib.IsKeyDown(raylib), tapped = _tapped.Contains(raylib);
+            if (key == KeyCode.F12 && _reservedKeysHooked) (held, tapped) = ReservedKeyHook.TakeF12();
+            if (!held && tapped && !state.GetKey(key))
             {
                 state.SetKey(key, true);
                 _releaseNext.Add(key);
@@ -80,11 +82,15 @@ internal sealed class DesktopInput : IInputSource
             : Vector2.Zero);
     }
 
-    private void InstallHook()
+    /// <summary>Puts the event hooks on the window; done by the runner once the window is open (and else at the first poll).</summary>
+    public void InstallHook()
     {
+        if (_hookTried) return;
         _hookTried = true;
         _hooked = ButtonEventHook.Install(_buttonEvents, out var why);
         if (!_hooked) Log.Info($"Mouse buttons are read once a frame ({why}): a click quicker than a frame may be missed.");
+        _reservedKeysHooked = ReservedKeyHook.Install(out why);
+        if (!_reservedKeysHooked) Log.Info($"F12 is also the window library's own screenshot key ({why}).");
     }
 
     private void PollEvents(InputState state)

@@ -31,7 +31,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private int _appliedFps = -1;
     private readonly FramePacer _pacer = new();
     private readonly StillFrame _still = new();
-    private bool _frameDrawn;
+    private bool _frameDrawn, _refresh, _drawsToWindow;
 
     /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
     /// painted over; the frames between only poll the window's events.</summary>
@@ -57,6 +57,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         Raylib.InitWindow(run.world.width, run.world.height, run.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
         PlaceWindow();
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -162,27 +163,57 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private void RenderWorld(World w)
     {
         _drawTimer.Start();
-        // A frame that would look as the last one is not drawn again: the target still holds it.
-        _frameDrawn = !_still.Unchanged(w, _letterbox, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        // Straight into the window when it is no larger than the frame: fewer pixels to draw, and no scaling
+        // pass after. The off-screen target is drawn when a screenshot is to be read from it.
+        bool toWindow = _letterbox.scale <= 1f && run.screenshotPath == null && !PendingScreenshot;
+        if (toWindow != _drawsToWindow) _still.Invalidate();
+        _drawsToWindow = toWindow;
+        // A frame that would look as the last one is not drawn again; the window keeps showing it. Now and then
+        // it is shown again, to mend a window the desktop painted over (redrawn when it went straight to the window).
+        bool still = _still.Unchanged(w, _letterbox, windowWidth, windowHeight);
+        _refresh = still && _still.stillFrames % StillPresentInterval == 0;
+        _frameDrawn = !still || (_refresh && toWindow);
         if (_frameDrawn)
         {
-            Raylib.BeginTextureMode(_target);
+            if (toWindow)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // the bars
+                _context.placement = FramePlacement.InWindow(_letterbox, windowHeight);
+                _context.placement.Apply(run.world.width, run.world.height);
+            }
+            else
+            {
+                _context.placement = FramePlacement.Identity;
+                Raylib.BeginTextureMode(_target);
+            }
             for (int i = 0; i < drawPasses.Count; i++)
             {
                 // A failing pass is reported and skipped; the frame and the other passes go on.
                 try { drawPasses[i].Draw(_context); }
                 catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
             }
-            Raylib.EndTextureMode();
+            if (toWindow)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            else Raylib.EndTextureMode();
         }
         _drawTimer.Stop();
     }
 
     private void Present()
     {
-        if (!_frameDrawn && framesRun > 0 && _still.stillFrames % StillPresentInterval != 0)
+        if (framesRun > 0 && !_frameDrawn && !_refresh)
         {
             Raylib.PollInputEvents();
+            return;
+        }
+        if (_drawsToWindow && _frameDrawn)
+        {
+            Raylib.EndDrawing(); // shows the frame drawn straight into the window and polls its events
             return;
         }
         Raylib.BeginDrawing();

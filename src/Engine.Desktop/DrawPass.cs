@@ -25,6 +25,10 @@ public sealed class DrawContext
 
     public World world { get; }
 
+    /// <summary>Where the logical frame lies in the framebuffer this frame draws into (the window's letterbox
+    /// when the frame goes straight to the window).</summary>
+    public FramePlacement placement { get; internal set; } = FramePlacement.Identity;
+
     /// <summary>GPU copies of the world's textures, uploaded on first use and after Apply.</summary>
     public TextureCache textures { get; }
 

@@ -39,7 +39,8 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         WorldDrawList.Cameras(context.world, _cameras);
         drawnLastFrame = 0;
         Raylib.ClearBackground(ToRaylib(emptyColor));
-        for (int ci = 0; ci < _cameras.Count; ci++) drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height, hasDepth: true);
+        for (int ci = 0; ci < _cameras.Count; ci++)
+            drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height, hasDepth: true, context.placement);
         _cameras.Clear();
         _meshes?.EndFrame();
     }
@@ -47,10 +48,12 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
     /// <summary>
     /// Draws one camera's view into whatever raylib target is bound, of <paramref name="width"/> by
     /// <paramref name="height"/> pixels (a render texture's size for cameras that draw into one), with or without
-    /// its depth buffer. Returns the number of renderers drawn.
+    /// its depth buffer. Returns the number of renderers drawn. <paramref name="placement"/> puts the frame in part
+    /// of the bound framebuffer (the window's letterbox); a render texture is drawn whole.
     /// </summary>
-    public int DrawCamera(Camera camera, DrawContext context, int width, int height, bool hasDepth)
+    public int DrawCamera(Camera camera, DrawContext context, int width, int height, bool hasDepth, FramePlacement? placement = null)
     {
+        var place = placement ?? FramePlacement.Identity;
         var list = _list;
         list.Build(context.world, camera, width, height, hasDepth);
         var r = list.pixelRect;
@@ -59,9 +62,10 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         // Logical pixels have their origin at the lower left, as the GPU's own window coordinates do.
-        Rlgl.Viewport(x, y, w, h);
+        var (vx, vy, vw, vh) = place.Map(x, y, w, h);
+        Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        Rlgl.Scissor(vx, vy, vw, vh);
         if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
         else if (list.clearDepth)
         {
@@ -132,9 +136,13 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, width, height);
-        Use2D(width, height);
+        if (place.isIdentity)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, width, height);
+            Use2D(width, height);
+        }
+        else place.Apply(width, height);
         int n = list.count;
         list.Release();
         return n;

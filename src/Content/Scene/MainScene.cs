@@ -57,6 +57,7 @@ public static class MainScene
         // Play without a pointer: the screens' focus, and its ring over everything.
         new GameObject(nameof(ScreenNavigation)).AddComponent<ScreenNavigation>();
         FocusRing.Create();
+        DeveloperTools.Build();
 
         // Advertising, analytics and remote configuration start beside the game.
         SdkStartupObject.Build();

@@ -56,6 +56,7 @@ public static class RoomBuilderScene
         for (int i = 0; i < 3; i++) keys.vases.Add(VaseStandIn(roomObject.transform, i));
         keys.panel = Panel();
         keys.Rebuild();
+        Scene.DeveloperTools.Build();
         return keys;
     }
 

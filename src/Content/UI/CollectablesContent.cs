@@ -65,6 +65,8 @@ public static class CollectablesContent
 
     public static Color GemColour(int index) => Color.FromHex(GemColours[index]);
 
+    public static int GemCount => GemColours.Length;
+
     public static IReadOnlyList<Sprite> GemSprites()
     {
         if (_gemSprites != null) return _gemSprites;

@@ -41,7 +41,13 @@ public sealed partial class DesktopRunner
     }
 
     /// <summary>Binds the logical frame again after a pass drew into a render texture.</summary>
-    internal void ResumeFrameTarget() => Raylib.BeginTextureMode(_target);
+    internal void ResumeFrameTarget()
+    {
+        if (_drawsToWindow) _context.placement.Apply(run.world.width, run.world.height);
+        else Raylib.BeginTextureMode(_target);
+    }
+
+    private bool PendingScreenshot => _presentation?.backend.hasPendingShots == true;
 
     /// <summary>Writes the logical frame (enlarged by <paramref name="superSize"/>) to a PNG file.</summary>
     internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(_target.Texture, path, superSize);
@@ -60,6 +66,8 @@ internal sealed class PresentationResources : IDrawPass, IDisposable
     {
         _backend = backend; _targets = targets; _fonts = fonts; _audio = audio;
     }
+
+    public DesktopRenderBackend backend => _backend;
 
     public void Draw(DrawContext context)
     {

@@ -24,8 +24,6 @@ internal sealed class DesktopRenderBackend : IRenderBackend
     /// <summary>True while the runner draws the logical frame (its target is bound).</summary>
     public bool insideFrame;
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     public void RenderCamera(Camera camera, EngineRenderTexture? target)
     {
         if (target == null)
@@ -36,12 +34,7 @@ internal sealed class DesktopRenderBackend : IRenderBackend
         if (insideFrame) Raylib.EndTextureMode();
         var rt = targets.Get(target);
         Raylib.BeginTextureMode(rt);
-        // Colour blends as usual, but coverage only ever adds up: a half-transparent sprite over an opaque
-        // background leaves the picture opaque, so an interface image showing it does not let through what lies below.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _runner.worldDrawer.DrawCamera(camera, _runner.drawContext, target.width, target.height, hasDepth: target.depth > 0);
-        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (insideFrame) _runner.ResumeFrameTarget();
         target.renderCount++;
@@ -65,6 +58,9 @@ internal sealed class DesktopRenderBackend : IRenderBackend
     }
 
     public void CaptureScreenshot(string path, int superSize) => _pendingShots.Add((path, superSize));
+
+    /// <summary>A screenshot waits for this frame: it is read from the off-screen target, so the frame is drawn there.</summary>
+    public bool hasPendingShots => _pendingShots.Count > 0;
 
     public void Release(EngineRenderTexture texture) => targets.Release(texture);
 

@@ -113,8 +113,8 @@ public sealed class ConsoleLogSink : ILogSink
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    /// <summary>Where the game's log lives inside its data folder.</summary>
-    public const string DataFolderPath = "logs/eightfold.log";
+    /// <summary>Where the log of the program called <paramref name="appName"/> lives inside its data folder: "logs/&lt;name&gt;.log".</summary>
+    public static string PathIn(string dataPath, string appName) => Path.Combine(dataPath, "logs", appName.ToLowerInvariant() + ".log");
 
     public const long MaxBytes = 4 * 1024 * 1024;
 
@@ -143,8 +143,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>The sink for the log file of the data folder at <paramref name="dataPath"/>.</summary>
-    public static FileLogSink ForDataFolder(string dataPath) => new(Path.Combine(dataPath, DataFolderPath));
+    /// <summary>The sink for the log file of the program called <paramref name="appName"/> in the data folder at <paramref name="dataPath"/>.</summary>
+    public static FileLogSink ForDataFolder(string dataPath, string appName) => new(PathIn(dataPath, appName));
 
     public string path { get; }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Eightfold.Engine;
 
@@ -15,15 +16,13 @@ public readonly record struct DisplayArea(int x, int y, int width, int height)
 /// </summary>
 public sealed record WindowPlace(int x, int y, int width, int height, bool fullScreen)
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, IncludeFields = false };
-
     /// <summary>The stored place, or null when there is none; a damaged file is reported and ignored.</summary>
     public static WindowPlace? Load(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
-            var place = JsonSerializer.Deserialize<WindowPlace>(File.ReadAllText(path), Json);
+            var place = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlaceJson.Default.WindowPlace);
             if (place is null || place.width <= 0 || place.height <= 0) throw new JsonException("no positive size");
             return place;
         }
@@ -38,7 +37,7 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, WindowPlaceJson.Default.WindowPlace));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,3 +63,8 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
         return null;
     }
 }
+
+/// <summary>The window place's JSON, read and written by generated code: reflection would cost the start more than the window.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowPlace))]
+internal sealed partial class WindowPlaceJson : JsonSerializerContext;

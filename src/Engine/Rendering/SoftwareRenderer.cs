@@ -62,7 +62,7 @@ internal sealed class SoftwareRenderer : IRenderBackend
         texture.cpuDepth = null;
     }
 
-    /// <summary>The whole logical frame: every screen camera by depth, then the interface.</summary>
+    /// <summary>The whole logical frame: the cameras that draw into textures, every screen camera by depth, then the interface.</summary>
     internal Canvas2D RenderFrame(World world)
     {
         int w = world.screen.width, h = world.screen.height;
@@ -70,6 +70,10 @@ internal sealed class SoftwareRenderer : IRenderBackend
         canvas.Fill(Color.black);
         if (_frameDepth.Length != w * h) _frameDepth = new float[w * h];
         _frameDepth.AsSpan().Fill(1f);
+        // As in the window: cameras that draw into textures first, so the interface shows their pictures of now.
+        WorldDrawList.Cameras(world, _cameras, includeTextureTargets: true);
+        foreach (var cam in _cameras)
+            if (cam.targetTexture is { } rt && !rt.IsDestroyed) RenderCamera(cam, rt);
         WorldDrawList.Cameras(world, _cameras);
         foreach (var cam in _cameras) DrawCamera(world, cam, canvas, _frameDepth, 24);
         _cameras.Clear();

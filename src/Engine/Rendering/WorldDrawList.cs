@@ -192,16 +192,24 @@ public sealed class WorldDrawList
 
     private bool InClipRange(float distance) => distance >= nearClip && distance <= farClip;
 
-    /// <summary>Whether any part of the mesh's bounds lies between the near and far planes.</summary>
+    /// <summary>Whether the sphere round the mesh's bounds reaches into the camera's view: between the near and far
+    /// planes and inside the four sides (a mesh off to the side costs the rasteriser nothing).</summary>
     private bool InClipRange(MeshRenderer r, Mesh mesh)
     {
         var b = mesh.bounds;
         var m = r.transform.localToWorldMatrix;
-        var centre = Vector3.Transform(b.center, m);
+        var centre = Vector3.Transform(Vector3.Transform(b.center, m), view);
         var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float radius = b.extents.Length() * scale;
-        float d = Vector3.Dot(centre - cameraPosition, cameraForward);
-        return d + radius >= nearClip && d - radius <= farClip;
+        if (centre.Z + radius < nearClip || centre.Z - radius > farClip) return false;
+        // The projection's scales: x and y reach the view's edge at 1 / M11 and 1 / M22 (times the distance in perspective).
+        float sx = 1f / projection.M11, sy = 1f / projection.M22;
+        if (camera.orthographic)
+            return MathF.Abs(centre.X) <= sx + radius && MathF.Abs(centre.Y) <= sy + radius;
+        // Side planes through the eye: a point is inside while |x| <= z × sx; the sphere while its distance to the
+        // plane, (z × sx − |x|) / √(1 + sx²), is more than −radius.
+        return centre.Z * sx - MathF.Abs(centre.X) >= -radius * MathF.Sqrt(1f + sx * sx)
+            && centre.Z * sy - MathF.Abs(centre.Y) >= -radius * MathF.Sqrt(1f + sy * sy);
     }
 
     /// <summary>The pixel of the target (origin lower-left) a world point is seen at, and how many pixels one world

@@ -4,7 +4,7 @@ namespace Eightfold.Engine.Tests.Architecture;
 
 /// <summary>
 /// Keeps docs/ARCHITECTURE.md true: the projects under src reference only the rooms the map allows,
-/// and only the window backend uses Raylib.
+/// only the window backend uses Raylib, and the engine names no program.
 /// </summary>
 public sealed class LayeringTests
 {
@@ -51,6 +51,19 @@ public sealed class LayeringTests
             .Where(f => !f.StartsWith("src/Engine.Desktop/", StringComparison.Ordinal))
             .ToList();
         Assert.True(users.Count == 0, "Raylib is used outside Engine.Desktop: " + string.Join(", ", users));
+    }
+
+    [Fact]
+    public void The_engine_names_no_program()
+    {
+        // The program's name reaches the engine from the app (window title, data folder, log file, usage text).
+        var named = new[] { "Engine", "Engine.Desktop" }
+            .SelectMany(p => Directory.GetFiles(Path.Combine(Root, "src", p), "*.cs", SearchOption.AllDirectories))
+            .Where(f => !IsBuildOutput(f))
+            .Where(f => System.Text.RegularExpressions.Regex.IsMatch(File.ReadAllText(f), "\"[^\"\n]*eightfold[^\"\n]*\"", System.Text.RegularExpressions.RegexOptions.IgnoreCase))
+            .Select(f => Path.GetRelativePath(Root, f))
+            .ToList();
+        Assert.True(named.Count == 0, "The engine names the program in: " + string.Join(", ", named));
     }
 
     private static bool IsBuildOutput(string path)

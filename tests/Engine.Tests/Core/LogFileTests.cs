@@ -3,11 +3,14 @@ namespace Eightfold.Engine.Tests.Core;
 [Collection(EngineCollection.Name)]
 public sealed class LogFileTests
 {
+    // The program's name, as the app hands it over; it names the log file.
+    private const string AppName = "Eightfold";
+
     [Fact]
     public void Information_warning_and_error_lines_go_to_the_data_folder_log()
     {
         using var t = new TestWorld();
-        var sink = FileLogSink.ForDataFolder(t.dataPath);
+        var sink = FileLogSink.ForDataFolder(t.dataPath, AppName);
         Log.AddSink(sink);
         Debug.Log("board ready");
         Debug.LogWarning("slow frame");
@@ -26,10 +29,10 @@ public sealed class LogFileTests
     public void An_oversized_log_is_moved_to_a_backup_when_the_game_starts()
     {
         using var t = new TestWorld();
-        var path = Path.Combine(t.dataPath, FileLogSink.DataFolderPath);
+        var path = FileLogSink.PathIn(t.dataPath, AppName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var f = File.Create(path)) f.SetLength(FileLogSink.MaxBytes + 1);
-        using (var sink = FileLogSink.ForDataFolder(t.dataPath)) sink.Write(new LogEntry(LogLevel.Info, "fresh", DateTime.UtcNow));
+        using (var sink = FileLogSink.ForDataFolder(t.dataPath, AppName)) sink.Write(new LogEntry(LogLevel.Info, "fresh", DateTime.UtcNow));
         Assert.Equal(FileLogSink.MaxBytes + 1, new FileInfo(path + ".1").Length);
         Assert.EndsWith("fresh", File.ReadAllText(path).Trim());
     }
@@ -40,7 +43,7 @@ public sealed class LogFileTests
         using var t = new TestWorld();
         var blocker = Path.Combine(t.dataPath, "logs");
         File.WriteAllText(blocker, ""); // "logs" is a file, so the folder cannot be made
-        using var sink = FileLogSink.ForDataFolder(t.dataPath);
+        using var sink = FileLogSink.ForDataFolder(t.dataPath, AppName);
         Assert.False(sink.isWriting);
         sink.Write(new LogEntry(LogLevel.Error, "lost", DateTime.UtcNow));
     }
@@ -50,13 +53,13 @@ public sealed class LogFileTests
     {
         using var t = new TestWorld();
         using var capture = Log.Capture();
-        var sink = FileLogSink.ForDataFolder(t.dataPath);
+        var sink = FileLogSink.ForDataFolder(t.dataPath, AppName);
         Log.AddSink(sink);
         Debug.Log("lone \ud800 surrogate, bell \u0007, escape \u001b[2J, pair \ud83d\ude00");
         Debug.Log(new string('x', Log.MaxMessageChars + 10));
         Log.RemoveSink(sink);
 
-        var lines = File.ReadAllLines(Path.Combine(t.dataPath, FileLogSink.DataFolderPath));
+        var lines = File.ReadAllLines(FileLogSink.PathIn(t.dataPath, AppName));
         Assert.EndsWith("lone \ufffd surrogate, bell \\u0007, escape \\u001b[2J, pair \ud83d\ude00", lines[0]);
         Assert.EndsWith($"… (cut: {Log.MaxMessageChars + 10} characters in all)", lines[1]);
         Assert.True(lines[1].Length < Log.MaxMessageChars + 100);
@@ -99,7 +102,7 @@ public sealed class LogFileTests
     public void A_line_repeated_in_a_row_is_written_once_with_its_count()
     {
         using var t = new TestWorld();
-        var path = Path.Combine(t.dataPath, FileLogSink.DataFolderPath);
+        var path = FileLogSink.PathIn(t.dataPath, AppName);
         using (var sink = new FileLogSink(path))
         {
             for (int i = 0; i < 1000; i++) sink.Write(new LogEntry(LogLevel.Warning, "fetch failed", DateTime.UtcNow));
@@ -118,7 +121,7 @@ public sealed class LogFileTests
     public void The_log_rotates_while_the_game_runs()
     {
         using var t = new TestWorld();
-        var path = Path.Combine(t.dataPath, FileLogSink.DataFolderPath);
+        var path = FileLogSink.PathIn(t.dataPath, AppName);
         var line = new string('y', 10_000);
         using (var sink = new FileLogSink(path))
         {

@@ -207,14 +207,18 @@ public sealed class DepthAndLightTests
         var top = Sprite("top", 2, -3);
         var back = Sprite("back", 0, 4);
         Box("behind the camera", cube, new Vector3(0, 0, -20), 1f, Color.red);
+        Box("off to the side", cube, new Vector3(9.5f, 0, 5), 1f, Color.red);
+        var edge = Box("at the edge", cube, new Vector3(8.3f, 0, 5), 1f, Color.red);   // the view is ±8.04 wide there
 
         var list = new WorldDrawList();
         list.Build(t.world, Eye(orthographic: false), W, H, hasDepth: true);
-        Assert.Equal(new Renderer[] { near, far, back, glass, top }, list.items.ToArray().Select(i => i.renderer));
-        Assert.Equal(2, list.opaqueCount);
+        Assert.Equal(new Renderer[] { near, far, edge, back, glass, top }, list.items.ToArray().Select(i => i.renderer));
+        Assert.Equal(3, list.opaqueCount);
+        list.Build(t.world, Eye(orthographic: true), W, H, hasDepth: true);                // ±4 wide: only the middle
+        Assert.Equal(new Renderer[] { near, far }, list.items[..list.opaqueCount].ToArray().Select(i => i.renderer));
 
         list.Build(t.world, Eye(orthographic: false), W, H, hasDepth: false);
-        Assert.Equal(new Renderer[] { far, near }, list.items[..2].ToArray().Select(i => i.renderer));   // no depth buffer: painter's order
+        Assert.Equal(new Renderer[] { far, edge, near }, list.items[..3].ToArray().Select(i => i.renderer));   // no depth buffer: painter's order
     }
 
     [Theory]
@@ -242,6 +246,29 @@ public sealed class DepthAndLightTests
         var shot = Shoot(cam);
         Assert.Equal(Color.red, shot.GetPixel((int)screen.X, (int)screen.Y));
         Assert.Equal(Color.clear, shot.GetPixel(10, H / 2));           // left of the camera's rect: untouched
+    }
+
+    [Fact]
+    public void A_screen_capture_shows_what_a_texture_camera_sees_now_on_the_raw_image_that_shows_its_texture()
+    {
+        using var t = new TestWorld();
+        var screen = Eye(orthographic: true);
+        screen.gameObject.tag = "MainCamera";
+        screen.cullingMask = 1 << 9;                                    // the screen camera sees nothing of the model
+        var model = Box("model", Cube(), Vector3.Zero, 1f, Color.red, unlit: true);
+        var view = Eye(orthographic: true, CameraClearFlags.Depth);
+        view.targetTexture = new RenderTexture(72, 128, 24);
+        var shown = Ui.Box(Ui.Canvas(), "view", 0, 0, 400);
+        shown.gameObject.AddComponent<RawImage>().texture = view.targetTexture;
+        t.Step();
+
+        var path = Path.Combine(t.dataPath, "capture.png");
+        ScreenCapture.CaptureScreenshot(path);
+        Assert.Equal(Color.red, Texture2D.FromFile(path).GetPixel(360, 640));
+        model.material.color = Color.green;                             // the texture follows without a Render call
+        ScreenCapture.CaptureScreenshot(path);
+        Assert.Equal(Color.green, Texture2D.FromFile(path).GetPixel(360, 640));
+        Assert.Equal(Color.black, Texture2D.FromFile(path).GetPixel(360, 1200));
     }
 
     [Fact]

@@ -11,7 +11,6 @@ public sealed class LevelSelectorRemainsTests
     public void Level_entries_take_the_colours_in_turn_from_one_shared_index_that_wraps_after_the_last()
     {
         using var s = new UiScene().Start();
-        LevelItem.ResetColorIndex();
         var colours = new List<Color> { Color.red, Color.green, Color.blue };
         var a = new GameObject("A").AddComponent<LevelItem>();
         var b = new GameObject("B").AddComponent<LevelItem>();
@@ -20,7 +19,6 @@ public sealed class LevelSelectorRemainsTests
 
         var picked = new[] { a.GetNextLevelNumberColor(), b.GetNextLevelNumberColor(), a.GetNextLevelNumberColor(), b.GetNextLevelNumberColor() };
         Assert.Equal(new[] { Color.red, Color.green, Color.blue, Color.red }, picked);
-        LevelItem.ResetColorIndex();
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class GameSession
 
     private TagRegistry? _tags;
 
+    // The state of smaller parts of the game, one object per type.
+    private readonly Dictionary<Type, object> _parts = new();
+
     /// <summary>The frame whose keys and controller buttons have done their work (see <c>PlayerControls.Consume</c>).</summary>
     internal int controlsUsedFrame = -1;
 
@@ -52,6 +55,18 @@ public sealed class GameSession
     /// <summary>The tag registry, made on first use: it then starts listening for the end of a game.</summary>
     internal TagRegistry tags => _tags ??= new TagRegistry(events);
 
+    /// <summary>This session's one <typeparamref name="T"/>, made on first use: where a part of the game
+    /// keeps what outlives its objects (the latest panel of a kind, a shared counter, ...).</summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!_parts.TryGetValue(typeof(T), out var part))
+        {
+            part = new T();
+            _parts.Add(typeof(T), part);
+        }
+        return (T)part;
+    }
+
     internal HandlerMap BehaviourEvents(Type dataType)
     {
         if (!_behaviourEvents.TryGetValue(dataType, out var map))
@@ -61,4 +76,10 @@ public sealed class GameSession
         }
         return map;
     }
+}
+
+/// <summary>The object of a kind created last in a session (a screen's panel, say).</summary>
+public sealed class Latest<T> where T : class
+{
+    public T? value;
 }

@@ -25,6 +25,19 @@ public sealed class GameSettings
 
     /// <summary>The game's store page.</summary>
     public Eightfold.Sdk.StoreSettings Store { get; set; } = new();
+
+    /// <summary>The developer tools.</summary>
+    public DeveloperToolsSettings DeveloperTools { get; set; } = new();
+}
+
+/// <summary>Where the developer tools put what they make.</summary>
+public sealed class DeveloperToolsSettings
+{
+    /// <summary>The folder of the camera pictures taken with the 9 key; empty: "Screenshots" in the data folder.</summary>
+    public string ScreenshotFolder { get; set; } = "";
+
+    /// <summary>Shows the developer rays (<c>Debuger.DrawRay</c>: the character's launches) over the view.</summary>
+    public bool DrawDebugRays { get; set; }
 }
 
 /// <summary>AES key and initialisation vector, as texts whose UTF-8 bytes are used.</summary>

@@ -1,3 +1,5 @@
+using Eightfold.Other.Session;
+
 namespace Eightfold.UI;
 
 /// <summary>One level of the level selector. Level entries take their colours in turn from a shared index.</summary>
@@ -5,20 +7,20 @@ public sealed class LevelItem : ScriptBehaviour
 {
     public List<Color> levelNumberColors = new();
 
-    // Shared by every level entry, so neighbours differ.
-    private static int _colorIndex;
+    // Shared by every level entry of the session, so neighbours differ.
+    private sealed class SharedColour { public int index; }
+
+    private static SharedColour Shared => GameSession.Current.Part<SharedColour>();
 
     /// <summary>The colour at the shared index; the index then moves on, back to the first after the last.</summary>
     public Color GetNextLevelNumberColor()
     {
-        if (_colorIndex >= levelNumberColors.Count) _colorIndex = 0;
-        var color = levelNumberColors[_colorIndex];
-        _colorIndex = (_colorIndex + 1) % levelNumberColors.Count;
+        var shared = Shared;
+        if (shared.index >= levelNumberColors.Count) shared.index = 0;
+        var color = levelNumberColors[shared.index];
+        shared.index = (shared.index + 1) % levelNumberColors.Count;
         return color;
     }
 
     public void Init() { }
-
-    /// <summary>Starts the shared colour index again. Tests only.</summary>
-    internal static void ResetColorIndex() => _colorIndex = 0;
 }

@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using System.Collections;
 using Eightfold.Other.Services;
 
@@ -13,8 +14,12 @@ public sealed class CharactersPanel : ShopPanel<PlayerSkinsData, CharactersItem>
     /// <summary>Seconds of one full turn of the shown model.</summary>
     public const float TurnSeconds = 5f;
 
-    /// <summary>The panel created last.</summary>
-    public static CharactersPanel? _instance;
+    /// <summary>The panel created last in the current world.</summary>
+    public static CharactersPanel? _instance
+    {
+        get => GameSession.Current.Part<Latest<CharactersPanel>>().value;
+        private set => GameSession.Current.Part<Latest<CharactersPanel>>().value = value;
+    }
 
     private GameObject? _createdCarsPlatform;
     private GameObject? _createdSkin;

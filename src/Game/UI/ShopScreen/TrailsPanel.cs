@@ -1,3 +1,4 @@
+using Eightfold.Other.Session;
 using System.Collections;
 using Eightfold.Other.Services;
 
@@ -13,8 +14,12 @@ public sealed class TrailsPanel : ShopPanel<PlayerTrailSkinData, TrailItem>
     /// <summary>Degrees per second the particles circle the platform.</summary>
     public const float ParticlesDegreesPerSecond = 450f;
 
-    /// <summary>The panel created last.</summary>
-    public static TrailsPanel? _instance;
+    /// <summary>The panel created last in the current world.</summary>
+    public static TrailsPanel? _instance
+    {
+        get => GameSession.Current.Part<Latest<TrailsPanel>>().value;
+        private set => GameSession.Current.Part<Latest<TrailsPanel>>().value = value;
+    }
 
     private GameObject? _createdPlatform;
     private GameObject? _createdParticlesSkin;
