@@ -92,6 +92,9 @@ public static partial class Program
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
+        // While the window and the audio device open (a good part of the start, on this thread), another
+        // thread gets the saved game's reading ready.
+        _ = Task.Run(Eightfold.Other.Services.SaveJsonSettings.PrepareContracts);
         using var runner = new DesktopRunner(options.ToRunDescription());
         SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);

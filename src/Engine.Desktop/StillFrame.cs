@@ -136,7 +136,8 @@ public sealed class StillFrame
                 return true;
             case Text t:
                 h.Add(t.text); h.Add(t.font); h.Add((int)t.fontStyle); h.Add(t.fontSize); h.Add((int)t.alignment);
-                h.Add(t.lineSpacing); h.Add(t.wrap); h.Add(t.bestFit); h.Add(t.minFontSize); h.Add(t.outlineWidth); h.Add(t.shadowOffset);
+                h.Add(t.lineSpacing); h.Add(t.wrap); h.Add(t.bestFit); h.Add(t.minFontSize);
+                h.Add(t.outlineWidth); h.Add(t.outlineColor); h.Add(t.shadowOffset); h.Add(t.shadowColor);
                 return true;
             case RawImage raw:
                 if (raw.texture is not Texture2D tex) return raw.texture == null;

@@ -19,7 +19,7 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
     /// <summary>Frames the pointer must have been up before a trip starts, so no drag is cut short.</summary>
     public int calmFrames = 12;
 
-    private enum Phase { Playing, PressHome, ReleaseHome, AwaitStart, PressPlay, ReleasePlay, Settle }
+    private enum Phase { Playing, PressHome, ReleaseHome, AwaitStart, PressPlay, ReleasePlay, Settle, PressCollect, ReleaseCollect }
 
     private readonly IInputSource _bot;
     private Phase _phase = Phase.Playing;
@@ -34,6 +34,20 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
 
     /// <summary>Presses of the play button that had to be made again because no game started.</summary>
     public int retries { get; private set; }
+
+    /// <summary>Won items taken from the screen that presents them.</summary>
+    public int itemsCollected { get; private set; }
+
+    private bool _settleAfterCollect;
+
+    private static bool TryFindCollect(out Vector2 point)
+    {
+        point = default;
+        var noticer = Services.Instance?.windowsManager?.CollectableNoticerScreenInstance;
+        if (!noticer.Alive() || !noticer!.gameObject.activeInHierarchy) return false;
+        var button = noticer.buttonCollect;
+        return button.Alive() && button.interactable && button.gameObject.activeInHierarchy && Centre(button.transform, out point);
+    }
 
     private static bool IsGameRunning()
     {
@@ -53,6 +67,11 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
     public void Poll(InputState state, World world)
     {
         ReadLabels();
+        if (_phase == Phase.Playing && _upFrames >= calmFrames && TryFindCollect(out _pointer))
+        {
+            // A won item covers the game: take it, as a player would, and play on.
+            _phase = Phase.PressCollect;
+        }
         if (_phase == Phase.Playing)
         {
             _bot.Poll(state, world);
@@ -96,9 +115,27 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
                 _phase = Phase.Settle;
                 _wait = 0;
                 break;
+            case Phase.PressCollect:
+                Press(state, true);
+                _phase = Phase.ReleaseCollect;
+                break;
+            case Phase.ReleaseCollect:
+                Press(state, false);
+                itemsCollected++;
+                Log.Info("Autoplay: collected a won item from its screen.");
+                _phase = Phase.Settle;
+                _wait = 0;
+                _settleAfterCollect = true;
+                break;
             case Phase.Settle:
                 state.SetButton(0, false);
                 if (++_wait < 40) break;
+                if (_settleAfterCollect)
+                {
+                    _settleAfterCollect = false;
+                    _phase = Phase.Playing;
+                    break;
+                }
                 if (IsGameRunning())
                 {
                     trips++;
@@ -167,5 +204,6 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         report["recordLabel"] = _recordText;
         report["homeTrips"] = trips;
         report["playRetries"] = retries;
+        report["itemsCollected"] = itemsCollected;
     }
 }

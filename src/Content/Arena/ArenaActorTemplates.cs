@@ -27,6 +27,7 @@ public static class ArenaActorTemplates
         vase.triggerCollider = trigger;
         vase.breakParticles = new ParticlesEmitter();
         vase.breakParticles.particles.Add(new ParticleInfo(ArenaEffects.VaseBreak(), new Vector3(0f, 0.4f, 0f)));
+        template.AddComponent<AwardedItemFitter>().vase = vase;
         return template;
     }
 
@@ -43,8 +44,9 @@ public static class ArenaActorTemplates
         body.isKinematic = true;
         body.useGravity = false;
         var box = template.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.9f, 0.7f, 0.9f);
-        box.center = new Vector3(0f, 0.35f, 0f);
+        // Taller than the block, so the player is pushed aside by it, never up onto it.
+        box.size = new Vector3(0.9f, 4f, 0.9f);
+        box.center = new Vector3(0f, 1f, 0f);
         obstacle.body = body;
         obstacle.turningPart = ArenaModels.SpikedBlock(template.transform).transform;
 

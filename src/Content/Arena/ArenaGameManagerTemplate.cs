@@ -24,6 +24,7 @@ public static class ArenaGameManagerTemplate
         // First of all: the camera takes over before any module asks for the main camera.
         BuildCamera(root.transform);
         BuildLightAndGround(root.transform);
+        root.AddComponent<ArenaSoundCues>();
 
         var gameData = new GameObject("GameData", root.transform);
         gameManager.gameDataBase = gameData.AddComponent<CharacterGameData>();
@@ -48,6 +49,10 @@ public static class ArenaGameManagerTemplate
         playerModule.playerTemplate = ArenaPlayerTemplate.Build();
         playerModule.defaultSkinTemplate = ArenaPlayerTemplate.DefaultSkin();
         playerModule.defaultPlatformTemplate = ArenaPlayerTemplate.DefaultPlatform();
+        // The shop's characters stand about three units tall on a platform four across: a third of that here.
+        playerModule.skinScale = 0.32f;
+        playerModule.platformScale = 0.24f;
+        playerModule.trailScale = 0.4f;
         gameManager.playerBase = playerModule;
 
         return gameManager;
@@ -80,20 +85,25 @@ public static class ArenaGameManagerTemplate
         plane.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.6f, 0f);
         plane.AddComponent<BoxCollider>().size = new Vector3(60f, 0.2f, 80f);
         var edges = borders.AddComponent<EdgeColliders3D>();
-        Transform Edge(string name, Vector3 size)
+        // Each edge is a thick block reaching outwards from where it is put, so no dash passes through it.
+        Transform Edge(string name, Vector3 outwards)
         {
             var edge = new GameObject(name, borders.transform);
             edge.transform.position = new Vector3(0f, -50f, 0f);
             var box = edge.AddComponent<BoxCollider>();
-            box.size = size;
-            box.center = new Vector3(0f, 1f, 0f);
+            var across = new Vector3(1f - MathF.Abs(outwards.X), 0f, 1f - MathF.Abs(outwards.Z));
+            box.size = across * 60f + new Vector3(MathF.Abs(outwards.X), 0f, MathF.Abs(outwards.Z)) * BorderThickness + new Vector3(0f, 2.4f, 0f);
+            box.center = outwards * (BorderThickness / 2f) + new Vector3(0f, 1f, 0f);
             return edge.transform;
         }
-        edges.leftCollider = Edge("LeftBorder", new Vector3(1f, 2.4f, 60f));
-        edges.rightCollider = Edge("RightBorder", new Vector3(1f, 2.4f, 60f));
-        edges.topCollider = Edge("TopBorder", new Vector3(60f, 2.4f, 1f));
-        edges.bottomCollider = Edge("BottomBorder", new Vector3(60f, 2.4f, 1f));
+        edges.leftCollider = Edge("LeftBorder", -Vector3.UnitX);
+        edges.rightCollider = Edge("RightBorder", Vector3.UnitX);
+        edges.topCollider = Edge("TopBorder", Vector3.UnitZ);
+        edges.bottomCollider = Edge("BottomBorder", -Vector3.UnitZ);
     }
+
+    /// <summary>Depth of the border blocks beyond the screen's edges.</summary>
+    public const float BorderThickness = 3f;
 
     private static void BuildCamera(Transform parent)
     {

@@ -17,6 +17,10 @@ public static class ArenaItemTemplates
         ArenaActorTemplates.Launcher(),
     };
 
+    /// <summary>World heights a wall's collider spans.</summary>
+    public const float ColliderBottom = -1f;
+    public const float ColliderTop = 3f;
+
     /// <summary>A logic-free item: a template with only its saved-state component, under its id.</summary>
     private static GameObject Plain(string name, ActorsIds id)
     {
@@ -30,7 +34,11 @@ public static class ArenaItemTemplates
     {
         var template = Plain("Wall", ActorsIds.WALL);
         ArenaModels.WallBlock(template.transform);
-        template.AddComponent<BoxCollider>();
+        // The collider reaches well below the floor and above the wall (the model is the item's scale, WallHeight
+        // high): a body driven into it is always pushed back into the room, never up onto it.
+        var box = template.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, (ColliderTop + ColliderBottom) / 2f / ArenaLayout.WallHeight - 0.5f, 0f);
+        box.size = new Vector3(1f, (ColliderTop - ColliderBottom) / ArenaLayout.WallHeight, 1f);
         // Walls block the watchers' view.
         template.layer = LayerMask.Obstacles;
         return template;

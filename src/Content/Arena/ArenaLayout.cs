@@ -15,7 +15,8 @@ public static class ArenaLayout
 
     /// <summary>Inner width of every room (x from −Width/2 to Width/2); the screen shows a little more.</summary>
     public const float Width = 7f;
-    public const float WallThickness = 0.5f;
+    // Thick enough that the fastest dash (1.2 units a physics step) never passes through or out of a wall.
+    public const float WallThickness = 3f;
     public const float WallHeight = 0.7f;
 
     public static Vector3 World(float x, float z) => Origin + new Vector3(x, 0f, z);

@@ -28,7 +28,7 @@ public static class ArenaLevels
         placer.Level(2, depth: 16.5f, player: new Vector3(0f, 0f, 6f));
         placer.Vase(-2.3f, 9f); placer.Vase(2.3f, 9f); placer.Vase(-1.8f, 14f); placer.Vase(1.8f, 14f);
         placer.Item(ActorsIds.OBSTACLE, new Vector3(0f, 0f, 11.5f));
-        placer.Item(ActorsIds.PROJECTILE_LAUNCHER, new Vector3(0f, 0f, 15.8f));
+        placer.Item(ActorsIds.PROJECTILE_LAUNCHER, new Vector3(0.6f, 0f, 15.8f));
 
         // A watcher guards the far corner; a block patrols up the left side.
         placer.Level(3, depth: 16.5f, player: new Vector3(0f, 0f, 6f));

@@ -25,6 +25,8 @@ public static class ArenaPlayerTemplate
         collider.radius = Radius;
         collider.center = new Vector3(0f, Radius, 0f);
 
+        template.AddComponent<StayOnFloor>().body = body;
+
         var editorMarker = new GameObject("EditorModel", template.transform);
         ArenaModels.Part(editorMarker.transform, "Marker", ArenaMeshes.Cone(), ArenaPalette.AimMarker, Vector3.Zero, new Vector3(0.4f, 0.8f, 0.4f));
 

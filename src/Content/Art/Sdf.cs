@@ -78,6 +78,16 @@ internal static class Sdf
         return Polygon(x, y, p);
     }
 
+    /// <summary>A hand with its index finger up, the fingertip at the top middle of the picture.</summary>
+    public static float Hand(float x, float y)
+    {
+        float finger = Capsule(x, y, 0f, 0.02f, 0f, 0.4f, 0.085f);
+        float palm = RoundedBox(x - 0.07f, y + 0.2f, 0.2f, 0.19f, 0.11f);
+        float folded = Capsule(x, y, 0.1f, 0.0f, 0.25f, 0.0f, 0.075f);
+        float thumb = Capsule(x, y, -0.1f, -0.14f, -0.27f, 0.02f, 0.07f);
+        return MathF.Min(MathF.Min(finger, palm), MathF.Min(folded, thumb));
+    }
+
     public static float Home(float x, float y)
     {
         float roof = Polygon(x, y, -0.46f, 0.02f, 0f, 0.42f, 0.46f, 0.02f) - 0.015f;

@@ -48,6 +48,7 @@ public static class FigureTemplates
             MathF.Max(maxR - minR + 1 + PickPadding, MinPickSide),
             1f);
         var figure = root.AddComponent<Figure>();
+        figure.shapeId = id;
         figure.particlesWhenShow = effects.Appear();
 
         for (int r = 0; r < rows; r++)

@@ -44,6 +44,7 @@ public sealed class PuzzleStats : ScriptBehaviour, IReportContributor
         EventBus.Register<GameItemsEvents.FigureWasPlacedBackToGenerator>(OnBack);
         EventBus.Register<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRedeal);
         EventBus.Register<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
+        EventBus.Register<GameItemsEvents.OnGameRestored>(OnGameRestored);
         _subscribed = true;
     }
 
@@ -55,6 +56,7 @@ public sealed class PuzzleStats : ScriptBehaviour, IReportContributor
         EventBus.Unregister<GameItemsEvents.FigureWasPlacedBackToGenerator>(OnBack);
         EventBus.Unregister<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRedeal);
         EventBus.Unregister<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
+        EventBus.Unregister<GameItemsEvents.OnGameRestored>(OnGameRestored);
         _subscribed = false;
     }
 
@@ -73,6 +75,13 @@ public sealed class PuzzleStats : ScriptBehaviour, IReportContributor
     }
 
     private void OnGameFieldInit(GameItemsEvents.OnGameFieldInit _) => score = 0;
+
+    // A game taken up again goes on from its stored score; its earlier points are not this run's.
+    private void OnGameRestored(GameItemsEvents.OnGameRestored e)
+    {
+        score = e.score;
+        if (score > bestScore) bestScore = score;
+    }
 
     private void OnAddScore(GameItemsEvents.OnAddScore e)
     {

@@ -51,7 +51,9 @@ public static class PuzzleTemplates
         PuzzleSprites.AddChild(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, 0f, 0.5f));
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
-        root.AddComponent<FigureMover>();
+        generator.singleCubeTemplate = figureTemplates.FirstOrDefault(f => f.shapeId == ShapesIds.SHAPE)
+                                       ?? FigureTemplates.Create(ShapesIds.SHAPE, new PuzzleEffects());
+        root.AddComponent<FigureMover>().overlayCanvasOrder = Eightfold.Content.UI.UISceneContent.MainCanvasSortingOrder;
         root.AddComponent<KeyboardFigureMover>().generator = generator;
         root.AddComponent<DeadEndCheck>().generator = generator;
         return root;

@@ -42,6 +42,8 @@ public static class MainScene
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
         windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();
+        // The game in progress: stored at pause and quit, taken up at the next start.
+        servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
         var services = servicesObject.AddComponent<Services>();
         services.dataService = dataService;
         services.windowsManager = windowsManager;

@@ -9,12 +9,15 @@ namespace Eightfold.Content.Sdk;
 public static class AdPanelContent
 {
     public const int SortingOrder = 900;
+    /// <summary>The banner's canvas: over the game, under the screens and popups and their dimmer.</summary>
+    public const int BannerSortingOrder = 5;
 
-    public static AdPresenterView Build(Transform canvas)
+    /// <summary>Builds the ad panel on <paramref name="canvas"/> and the banner on <paramref name="bannerCanvas"/> (the same canvas when not given).</summary>
+    public static AdPresenterView Build(Transform canvas, Transform? bannerCanvas = null)
     {
         var view = canvas.gameObject.AddComponent<AdPresenterView>();
         // The banner first: a full-screen ad covers it.
-        view.bannerRoot = BuildBanner(canvas, view, out var background);
+        view.bannerRoot = BuildBanner(bannerCanvas ?? canvas, view, out var background);
         view.bannerBackground = background;
         view.fullscreenRoot = BuildFullscreen(canvas, view);
         return view;
@@ -44,7 +47,7 @@ public static class AdPanelContent
         SdkUi.Picture(play, SdkTextures.PlayIcon);
         SdkUi.Label(card, "Brand", "EIGHTFOLD", 64, Color.white, new Vector2(560, 90), new Vector2(0, 100), FontStyle.Bold);
         SdkUi.Label(card, "Tagline", "Fill the rows. Clear the board.", 30, new Color(0.80f, 0.84f, 0.95f), new Vector2(560, 50), new Vector2(0, 30));
-        SdkUi.Label(card, "Promo", "A new daily puzzle\nevery morning", 34, new Color(1f, 0.84f, 0.25f), new Vector2(560, 110), new Vector2(0, -70), FontStyle.Bold);
+        SdkUi.Label(card, "Promo", "Beat your best score", 34, new Color(1f, 0.84f, 0.25f), new Vector2(560, 110), new Vector2(0, -70), FontStyle.Bold);
         view.kindLabel = SdkUi.Label(card, "Kind", "", 24, new Color(0.70f, 0.74f, 0.86f), new Vector2(560, 40), new Vector2(0, -160));
         var cta = SdkUi.Centred(card, "PlayNow", new Vector2(320, 90), new Vector2(0, -280));
         SdkUi.Panel(cta, 45, SdkUi.Accent, SdkUi.AccentDark);
@@ -76,7 +79,7 @@ public static class AdPanelContent
         SdkUi.Panel(tag, 8, new Color(1f, 0.84f, 0.25f));
         SdkUi.Label(tag, "Text", "AD", 18, SdkUi.Ink, new Vector2(52, 30), Vector2.Zero, FontStyle.Bold);
         SdkUi.Label(bar, "Headline", "EIGHTFOLD", 30, Color.white, new Vector2(260, 44), new Vector2(-110, 14), FontStyle.Bold, TextAnchor.MiddleLeft);
-        SdkUi.Label(bar, "Line", "A new daily puzzle every morning", 21, new Color(0.75f, 0.78f, 0.86f), new Vector2(420, 30), new Vector2(-30, -20), FontStyle.Normal, TextAnchor.MiddleLeft);
+        SdkUi.Label(bar, "Line", "Fill the rows. Clear the board.", 21, new Color(0.75f, 0.78f, 0.86f), new Vector2(420, 30), new Vector2(-30, -20), FontStyle.Normal, TextAnchor.MiddleLeft);
         var cta = SdkUi.Element(bar, "Open", new Vector2(1f, 0.5f), new Vector2(130, 56), new Vector2(-86, 0));
         SdkUi.Panel(cta, 28, SdkUi.Accent);
         SdkUi.Label(cta, "Text", "Open", 24, Color.white, new Vector2(130, 56), Vector2.Zero, FontStyle.Bold);

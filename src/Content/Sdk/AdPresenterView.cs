@@ -57,10 +57,28 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     /// <summary>The close button.</summary>
     public void CloseClicked() => _session?.Close();
 
-    /// <summary>The advertisement's own call to action.</summary>
-    public void AdClicked() => _session?.Click();
+    /// <summary>The advertisement's own call to action: counted as a click, and the game's store page opens.</summary>
+    public void AdClicked()
+    {
+        if (_session == null) return;
+        _session.Click();
+        OpenStorePage();
+    }
 
-    public void BannerClicked() => _banner?.Click();
+    public void BannerClicked()
+    {
+        if (_banner == null) return;
+        _banner.Click();
+        OpenStorePage();
+    }
+
+    // The house ads advertise this game: their call to action leads to its page in the store, when one is set.
+    private static void OpenStorePage()
+    {
+        var address = Eightfold.Other.Settings.AppConfiguration.Current.Store.PageAddress;
+        if (string.IsNullOrWhiteSpace(address)) Log.Info("House ad clicked; no store page address is set, so nothing opens.");
+        else Application.OpenURL(address);
+    }
 
     protected override void Update() => Refresh();
 

@@ -24,11 +24,14 @@ public static class SdkStartupObject
             Object.DontDestroyOnLoad(offerCanvas.gameObject);
             offer = RewardedOfferContent.Build(offerCanvas.transform, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
         }
-        // Countdown popup, ad panel and banner stand over everything else.
+        // Countdown popup and ad panel stand over everything else; the banner over the game, under the
+        // screens and popups, so that their dimmer covers it too.
         var canvas = InterfaceScale.CreateCanvas("SdkCanvas", null, AdPanelContent.SortingOrder);
         Object.DontDestroyOnLoad(canvas.gameObject);
+        var bannerCanvas = InterfaceScale.CreateCanvas("BannerCanvas", null, AdPanelContent.BannerSortingOrder);
+        Object.DontDestroyOnLoad(bannerCanvas.gameObject);
         var popup = AdsWarningPopupContent.Build(canvas.transform);
-        var adView = AdPanelContent.Build(canvas.transform);
+        var adView = AdPanelContent.Build(canvas.transform, bannerCanvas.transform);
 
         // Built switched off: every component is on the object before the creation steps run, so the
         // start-up component finds all the services to start.

@@ -9,7 +9,13 @@ public static class EndScreensTemplates
     {
         var frame = ScreenFrame.Create("RestartGameScreen", new Vector2(600f, 720f), "GAME OVER", UIPalette.Red);
         var screen = frame.gameObject.AddComponent<RestartGameScreen>();
-        var p = frame.panel;
+        var panel = frame.panel;
+        // The message and the score; after a level with a character, a message of its own and no score.
+        var p = UIBuild.Stretch("ScorePart", panel);
+        screen.scorePart = p.gameObject;
+        var lost = UIBuild.Label("LevelLost", panel, UIBuild.Center, new Vector2(0f, 130f), new Vector2(520f, 200f), "", 44, Color.white);
+        lost.gameObject.SetActive(false);
+        screen.levelLostText = lost;
         UIBuild.Label("Message", p, UIBuild.Center, new Vector2(0f, 215f), new Vector2(520f, 60f), "No room for the pieces", 34, UIPalette.TextSoft, bold: false);
         UIBuild.Label("ScoreCaption", p, UIBuild.Center, new Vector2(0f, 160f), new Vector2(500f, 44f), "YOUR SCORE", 30, UIPalette.TextSoft);
         screen.scoreText = UIBuild.Label("ScoreCount", p, UIBuild.Center, new Vector2(0f, 92f), new Vector2(520f, 100f), "0", 92, Color.white);
@@ -19,14 +25,14 @@ public static class EndScreensTemplates
         UIBuild.Label("BestCaption", best, UIBuild.Center, new Vector2(-20f, 0f), new Vector2(120f, 50f), "BEST", 30, UIPalette.TextSoft);
         screen.recordText = UIBuild.Label("RecordCount", best, UIBuild.Center, new Vector2(90f, 0f), new Vector2(120f, 56f), "0", 38, UIPalette.Gold);
 
-        var restart = UIBuild.Button("RestartButton", p, UIBuild.Center, new Vector2(0f, -110f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
+        var restart = UIBuild.Button("RestartButton", panel, UIBuild.Center, new Vector2(0f, -110f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Restart, "TRY AGAIN", 44);
 
         restart.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         restart.onClick.AddListener(screen.OnClickRestartButton);
         screen.button = restart;
-        var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -260f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        var home = UIBuild.Button("HomeButton", panel, UIBuild.Center, new Vector2(-115f, -260f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
         home.onClick.AddListener(screen.OnClickHomeButton);
-        var settings = UIBuild.Button("SettingsButton", p, UIBuild.Center, new Vector2(115f, -260f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        var settings = UIBuild.Button("SettingsButton", panel, UIBuild.Center, new Vector2(115f, -260f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
         settings.onClick.AddListener(screen.OnClickSettings);
         return screen;
     }
@@ -35,7 +41,13 @@ public static class EndScreensTemplates
     {
         var frame = ScreenFrame.Create("NextLevelScreen", new Vector2(600f, 820f), "WELL DONE!", UIPalette.Green);
         var screen = frame.gameObject.AddComponent<NextLevelScreen>();
-        var p = frame.panel;
+        var panel = frame.panel;
+        // The score, the best and the summary line, hidden after a level with a character, which shows what was done instead.
+        var p = UIBuild.Stretch("ScorePart", panel);
+        screen.scorePart = p.gameObject;
+        var done = UIBuild.Label("LevelDone", panel, UIBuild.Center, new Vector2(0f, 150f), new Vector2(520f, 240f), "", 46, Color.white);
+        done.gameObject.SetActive(false);
+        screen.levelDoneText = done;
 
         UIBuild.Label("YouScoredCaption", p, UIBuild.Center, new Vector2(0f, 250f), new Vector2(500f, 50f), "YOUR SCORE", 32, UIPalette.TextSoft);
         screen.youScoredCountText = UIBuild.Label("YouScoredCount", p, UIBuild.Center, new Vector2(0f, 170f), new Vector2(520f, 120f), "0", 104, Color.white);
@@ -58,14 +70,14 @@ public static class EndScreensTemplates
         UIBuild.Label("BestCaption", summary, UIBuild.Center, new Vector2(60f, 0f), new Vector2(100f, 50f), "best", 28, UIPalette.TextSoft, bold: false, alignment: TextAnchor.MiddleRight);
         screen.recordCountText2 = UIBuild.Label("RecordCount2", summary, UIBuild.Center, new Vector2(182f, 0f), new Vector2(120f, 50f), "0", 28, Color.white, alignment: TextAnchor.MiddleLeft);
 
-        var next = UIBuild.Button("NextButton", p, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
+        var next = UIBuild.Button("NextButton", panel, UIBuild.Center, new Vector2(0f, -160f), new Vector2(440f, 120f), UIPalette.Green, UISprites.Play, "NEXT", 48);
 
         next.gameObject.AddComponent<Eightfold.UI.DefaultButton>();
         next.onClick.AddListener(screen.OnClickButtonNext);
         screen.button = next;
-        var home = UIBuild.Button("HomeButton", p, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
+        var home = UIBuild.Button("HomeButton", panel, UIBuild.Center, new Vector2(-115f, -310f), new Vector2(210f, 104f), UIPalette.Blue, UISprites.Home, null);
         home.onClick.AddListener(screen.OnClickHomeButton);
-        var settings = UIBuild.Button("SettingsButton", p, UIBuild.Center, new Vector2(115f, -310f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
+        var settings = UIBuild.Button("SettingsButton", panel, UIBuild.Center, new Vector2(115f, -310f), new Vector2(210f, 104f), UIPalette.Grey, UISprites.Gear, null);
         settings.onClick.AddListener(screen.OnClickSettings);
         return screen;
     }

@@ -60,7 +60,22 @@ public static class InGameInterface
         module.logicForRecordCounts = record;
         var popups = BuildScorePopups(root);
         var deadEnd = DeadEndPanelContent.Build(root, score, record);
-        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra, deadEnd, popups);
+        var hint = BuildFirstDropHint(root);
+        return new InGameInterfaceObjects(canvas, scoreLabel, recordLabel, home, settings, collectables, extra, deadEnd, popups, hint);
+    }
+
+    /// <summary>The hand of the very first start, over everything of the game's interface; it never takes the pointer.</summary>
+    private static LogicForFirstDropHint BuildFirstDropHint(Transform root)
+    {
+        var layer = UIBuild.Stretch("FirstDropHint", root);
+        var ghost = UIBuild.Image("GhostCube", layer, UIBuild.Center, Vector2.Zero, new Vector2(60f, 60f), UISprites.RoundedButton, Color.white, sliced: true);
+        ghost.raycastTarget = false;
+        var hand = UIBuild.Image("Hand", layer, UIBuild.Center, Vector2.Zero, new Vector2(120f, 120f), UISprites.Hand, Color.white);
+        hand.raycastTarget = false;
+        var hint = layer.gameObject.AddComponent<LogicForFirstDropHint>();
+        hint.hand = hand;
+        hint.ghostCube = ghost;
+        return hint;
     }
 
     /// <summary>The "+N" labels over the board: a layer of their own, under the dead-end panel.</summary>
@@ -86,4 +101,5 @@ public sealed record InGameInterfaceObjects(
     Button collectablesButton,
     RectTransform extraButtons,
     LogicForDeadEndPanel deadEndPanel,
-    LogicForScorePopups scorePopups);
+    LogicForScorePopups scorePopups,
+    LogicForFirstDropHint firstDropHint);

@@ -34,6 +34,7 @@ public static class UISprites
     public static Sprite SwitchOff => Make("SwitchOff", () => DrawSwitch(false));
 
     public static Sprite Home => Make("Home", () => Icon("Home", Sdf.Home));
+    public static Sprite Hand => Make("Hand", () => Icon("Hand", Sdf.Hand));
     public static Sprite Gear => Make("Gear", () => Icon("Gear", Sdf.Gear));
     public static Sprite Crown => Make("Crown", () => Icon("Crown", Sdf.Crown));
     public static Sprite Star => Make("Star", () => Icon("Star", (x, y) => Sdf.Star(x, y + 0.03f, 0.47f, 0.2f)));

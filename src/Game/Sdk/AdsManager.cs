@@ -132,8 +132,17 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
     }
 
-    // The next attempt is timed from the end of this one: the ad closed, or found not ready.
-    private void AttemptCycleInterstitial() => ShowInterstitial(_ => ShowInterstitialDelayed(true), true);
+    // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held
+    // or lines still clearing put the attempt off, frame by frame, until the hand is free.
+    private void AttemptCycleInterstitial()
+    {
+        if (Eightfold.Game.Actors.PlayActivity.IsHandBusy())
+        {
+            MainThreadDispatcher.Schedule(AttemptCycleInterstitial, 0f);
+            return;
+        }
+        ShowInterstitial(_ => ShowInterstitialDelayed(true), true);
+    }
 
     private void ShowInterstitialInternal(Action<bool>? onCompleted, bool showWarning)
     {

@@ -14,6 +14,10 @@ public sealed class NextLevelScreen : ScriptBehaviour
     public Text youScoredCountText = null!;
     public Text youScoredCountText2 = null!;
     public int _levelNumber;
+    /// <summary>What shows the score and the record; hidden after a level with a character.</summary>
+    public GameObject? scorePart;
+    /// <summary>What a level with a character shows instead of a score: its number and what was broken.</summary>
+    public Text? levelDoneText;
 
     private static SaveData Data => Services.Instance.dataService.data;
 
@@ -42,6 +46,24 @@ public sealed class NextLevelScreen : ScriptBehaviour
         recordCountText2.text = record;
         youScoredCountText.text = score;
         youScoredCountText2.text = score;
+    }
+
+    /// <summary>
+    /// After a level with a character: no score (it would raise the puzzle's record), but the level's number
+    /// among those levels and the vases broken in it.
+    /// </summary>
+    public void ShowCharacterLevelDone(int levelNumber)
+    {
+        _levelNumber = levelNumber;
+        var levels = Data.allLevelsData.levels;
+        int number = 0;
+        for (int i = 0; i <= levelNumber && i < levels.Count; i++)
+            if (levels[i].IsHaveCharacter) number++;
+        int vases = levelNumber >= 0 && levelNumber < levels.Count ? levels[levelNumber].items.Count(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.VASE) : 0;
+        if (scorePart != null) scorePart.SetActive(false);
+        if (levelDoneText == null) return;
+        levelDoneText.gameObject.SetActive(true);
+        levelDoneText.text = $"LEVEL {number.ToString(CultureInfo.InvariantCulture)} CLEARED\n{vases.ToString(CultureInfo.InvariantCulture)} {(vases == 1 ? "VASE" : "VASES")} BROKEN";
     }
 
     public void OnClickButtonNext()

@@ -10,6 +10,10 @@ public sealed class RestartGameScreen : ScriptBehaviour
     public Text? scoreText;
     public Text? recordText;
     public int _levelNumber;
+    /// <summary>The message and the score; hidden after a level with a character.</summary>
+    public GameObject? scorePart;
+    /// <summary>What a level with a character shows instead.</summary>
+    public Text? levelLostText;
 
     public void Init(int levelNumber) => _levelNumber = levelNumber;
 
@@ -19,6 +23,15 @@ public sealed class RestartGameScreen : ScriptBehaviour
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (scoreText.Alive()) scoreText!.text = score.ToString(culture);
         if (recordText.Alive()) recordText!.text = record.ToString(culture);
+    }
+
+    /// <summary>After a level with a character: why it ended, and no score.</summary>
+    public void ShowCharacterLevelLost()
+    {
+        if (scorePart != null) scorePart.SetActive(false);
+        if (levelLostText == null) return;
+        levelLostText.gameObject.SetActive(true);
+        levelLostText.text = "OUT OF LIVES\nTry the room again!";
     }
 
     public void OnClickRestartButton()

@@ -29,7 +29,7 @@ public sealed class StillFrameTests
 
     public static TheoryData<string> Changes => new()
     {
-        "sprite moves", "sprite colour", "sprite picture redrawn", "label text", "image fill", "element moves",
+        "sprite moves", "sprite colour", "sprite picture redrawn", "label text", "label shadow", "image fill", "element moves",
         "element hidden", "camera zoom", "window resized",
     };
 
@@ -51,6 +51,7 @@ public sealed class StillFrameTests
             case "sprite colour": s.sprite.color = Color.red; break;
             case "sprite picture redrawn": s.sprite.sprite!.texture.Apply(); break;
             case "label text": s.label.text = "1"; break;
+            case "label shadow": s.label.shadowColor = Color.red; break;
             case "image fill": s.image.fillAmount = 0.5f; break;
             case "element moves": s.image.rectTransform.anchoredPosition = new Vector2(10, 200); break;
             case "element hidden": s.image.gameObject.SetActive(false); break;

@@ -89,6 +89,27 @@ public sealed class ArenaTests
         Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(60f)] // the fastest dash: 1.2 units a physics step
+    public void A_dash_into_the_far_wall_stops_the_character_inside_the_room_on_the_floor(float speed)
+    {
+        using var a = new Arena();
+        var body = a.player.rb;
+        var level = a.levels[a.game.GameDataBase.LevelNumber];
+        var farWall = level.items.Where(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.WALL).MaxBy(i => i.itemPos.Z)!;
+        float innerFace = farWall.itemPos.Z - farWall.itemScale.Z / 2f;
+        for (int shot = 0; shot < 3; shot++)
+        {
+            body.drag = 2f;
+            body.velocity = new Vector3(0f, 0f, speed);
+            a.w.Step(90);
+            Assert.True(body.position.Z <= innerFace - ArenaPlayerTemplate.Radius + 0.01f, $"the character went to {body.position}");
+            Assert.Equal(0f, body.position.Y);
+        }
+        Assert.True(body.position.Z >= innerFace - ArenaPlayerTemplate.Radius - 0.05f, $"the character stopped short, at {body.position}");
+    }
+
     [Fact]
     public void Character_levels_take_turns_by_their_completions_and_the_puzzle_keeps_its_stored_level()
     {

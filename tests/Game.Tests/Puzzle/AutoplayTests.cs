@@ -72,4 +72,20 @@ public sealed class AutoplayTests
         w.Step(300);
         Assert.True(stats.figuresPlaced > placed, "the bot plays on after the trips");
     }
+
+    [Fact]
+    public void The_bot_takes_a_won_item_from_its_screen_and_plays_on()
+    {
+        using var w = new GameTestWorld(seed: 1);
+        var options = new LaunchOptions { headless = true, seed = 1, dataDir = w.dataPath };
+        SceneSetup.Build(w.world, options.reportContributors);
+        var trip = new HomeTripAutoplay(new AutoplayBot());
+        w.world.inputSource = trip;
+        var stats = Assert.IsType<PuzzleStats>(options.reportContributors.First(c => c is PuzzleStats));
+
+        Assert.True(w.runner.RunUntil(() => trip.itemsCollected > 0, 20_000), "no item was won and taken");
+        int placed = stats.figuresPlaced;
+        w.Step(1200);
+        Assert.True(stats.figuresPlaced > placed, "the bot plays on after taking the item");
+    }
 }

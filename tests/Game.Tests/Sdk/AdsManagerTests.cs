@@ -138,6 +138,28 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void The_countdown_waits_while_a_figure_is_held_and_starts_as_soon_as_the_hand_is_free()
+    {
+        using var t = new SdkTestWorld();
+        var rig = Start(t, new() { [AdsManager.FirstInterstitialKey] = "4" });
+        rig.sdk.readyUnits.Add(InterstitialUnit);
+        var mover = new GameObject("Mover").AddComponent<Eightfold.Game.Actors.FigureMover>();
+        mover.movingFigure = new GameObject("Held figure").AddComponent<Eightfold.Game.Actors.Figure>();
+        mover.figureIsMoving = true;
+        float origin = Time.time;
+
+        RunTo(t, rig, origin, 7f);
+        Assert.Empty(rig.timerTexts);                            // due at 4 s, but the figure is held
+        Assert.Empty(rig.sdk.TimesOf($"ShowInterstitial {InterstitialUnit}"));
+
+        mover.figureIsMoving = false;                            // the drop
+        RunTo(t, rig, origin, 10f);
+        Assert.Equal(new[] { "00:02", "00:01" }, rig.timerTexts.Select(x => x.text));
+        Near(7f, rig.timerTexts[0].time);
+        Near(9f, rig.sdk.TimesOf($"ShowInterstitial {InterstitialUnit}").Single() - origin);
+    }
+
+    [Fact]
     public void Closing_the_popup_during_the_countdown_still_shows_the_ad()
     {
         using var t = new SdkTestWorld();

@@ -31,6 +31,11 @@ public sealed class SdkStartupContentTests
         t.RunSeconds(8f);
         Assert.False(scene.adView.bannerRoot!.activeSelf);
         t.StepUntil(() => scene.adView.bannerRoot.activeSelf, 4 * 60, "the banner");
+        // Under the screens and their dimmer; its call to action opens the game's store page.
+        Assert.True(scene.adView.bannerRoot.GetComponentInParent<Canvas>()!.sortingOrder < Eightfold.Content.UI.UISceneContent.MainCanvasSortingOrder);
+        t.settings.Store.PageAddress = "https://store.example/eightfold";
+        scene.adView.BannerClicked();
+        Assert.Equal(new[] { "https://store.example/eightfold" }, t.world.application.openedUrls);
 
         // The first cycle interstitial at 20 s, announced by the countdown.
         t.StepUntil(() => scene.popup.gameObject.activeSelf, 10 * 60, "the countdown");
@@ -40,6 +45,8 @@ public sealed class SdkStartupContentTests
         Assert.False(scene.popup.gameObject.activeSelf);
         Assert.True(scene.adView.fullscreenRoot!.activeSelf);
         Assert.StartsWith("Closes in", scene.adView.countdownLabel!.text);
+        scene.adView.AdClicked();
+        Assert.Equal(2, t.world.application.openedUrls.Count);
         t.RunSeconds(5.2f);
         Assert.False(scene.adView.fullscreenRoot.activeSelf);
         Assert.Null(mediation.showing);

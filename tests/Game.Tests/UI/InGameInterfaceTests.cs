@@ -37,6 +37,27 @@ public sealed class InGameInterfaceTests
     }
 
     [Fact]
+    public void A_beaten_record_is_stored_at_once_then_at_most_once_a_second_and_marked_once()
+    {
+        using var s = new UiScene(d => d.variableValues._recordCount = 20).Start();
+        string Stored() => PlayerPrefs.GetString("savedJson");
+        var crown = s.game!.gameUIBase.logicForRecordCounts!.crown!;
+
+        Score(21);
+        Assert.Contains("\"_recordCount\":21", Stored());          // stored in the same frame
+        Assert.True(Tweens.IsTweening(crown));                     // the crown's flourish
+        Assert.Single(s.world.audio.PlayedClip("NewRecord"));
+
+        s.Step();
+        Score(5);
+        Assert.Contains("\"_recordCount\":21", Stored());          // within the second: not yet
+        s.RunSeconds(1.05f);
+        Assert.Contains("\"_recordCount\":26", Stored());          // the second is over: stored
+        Score(10);
+        Assert.Single(s.world.audio.PlayedClip("NewRecord"));       // marked once a game
+    }
+
+    [Fact]
     public void The_counters_stop_listening_when_the_game_ends()
     {
         using var s = new UiScene().Start();

@@ -25,7 +25,7 @@ public sealed class ScoreOnBoardTests
         var shown = new List<(float time, string text)>();
         EventBus.Register<GameItemsEvents.OnAddScore>(_ => shown.Add((Time.time, s.ScoreLabel.text)));
 
-        Drop(s, generator.createdFigures[0], cellX: 0, cellY: 0);
+        s.Drop(generator.createdFigures[0], cellX: 0, cellY: 0);
         // "+N" where the points were earned: the placed cubes, then the cleared row's cubes.
         var popups = EngineObject.FindObjectOfType<CurrentLogic.LogicForScorePopups>()!;
         Assert.Equal(new[] { "+4", "+8" }, popups.risingLabels);
@@ -55,26 +55,5 @@ public sealed class ScoreOnBoardTests
             cell.cubeForFigure = figure.cubesForFigure[0];
             field.grid[x, 0] = 1;
         }
-    }
-
-    /// <summary>Drags the figure through the pointer so its leftmost cube lands on the cell, and drops it.</summary>
-    private static void Drop(UiScene s, Figure figure, int cellX, int cellY)
-    {
-        var camera = Camera.main!;
-        Vector2 Screen(Vector3 p) { var v = camera.WorldToScreenPoint(p); return new Vector2(v.X, v.Y); }
-        var input = s.w.runner.input;
-        var pressed = Screen(figure.transform.position);
-        input.Press(pressed);
-        s.Step();
-        var left = figure.cubesForFigure.OrderBy(c => c.transform.position.X).First().transform.position;
-        var delta = (GameField.CellCentre(cellX, cellY) - new Vector2(left.X, left.Y)) * FigureMover.PixelsPerUnit;
-        for (int i = 1; i <= 6; i++)
-        {
-            input.MoveTo(pressed + delta * (i / 6f));
-            s.Step();
-        }
-        s.Step(10); // the field's volume reports the figure and the placement check allows the drop
-        input.Release();
-        s.Step();
     }
 }

@@ -16,9 +16,15 @@ namespace Eightfold.Game.Tests.UI;
 public sealed class UiScene : IDisposable
 {
     /// <param name="levels">When given, that many copies of the game's own first level (board and all).</param>
-    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, int width = 720, int height = 1280)
+    /// <param name="beforeBuild">Runs in the fresh world before the scene is built (stored preferences).</param>
+    public UiScene(Action<SaveData>? before = null, bool withBoard = false, int levels = 0, int width = 720, int height = 1280, Action? beforeBuild = null)
     {
         w = new GameTestWorld(width: width, height: height);
+        if (beforeBuild != null)
+        {
+            w.world.MakeCurrent();
+            beforeBuild();
+        }
         objects = levels > 0
             ? MainScene.Build(w.world, Enumerable.Range(0, levels).Select(_ => LevelsContent.Build()[0]).ToList(), Eightfold.Content.Scene.ItemTemplates.ItemTemplatesTable.Build())
             : withBoard
@@ -78,6 +84,28 @@ public sealed class UiScene : IDisposable
     /// <summary>Screens now under the main canvas that are not yet destroyed.</summary>
     public List<T> Screens<T>() where T : Component =>
         windows.mainCanvas.GetComponentsInChildren<T>(true).Where(s => s.Alive()).ToList();
+
+    /// <summary>Drags the figure through the pointer so its leftmost cube lands on the cell, and drops it.</summary>
+    /// <summary>Drags the figure through the pointer so its leftmost cube lands on the cell, and drops it.</summary>
+    public void Drop(Eightfold.Game.Actors.Figure figure, int cellX, int cellY)
+    {
+        var camera = Camera.main!;
+        Vector2 Screen(Vector3 p) { var v = camera.WorldToScreenPoint(p); return new Vector2(v.X, v.Y); }
+        var input = w.runner.input;
+        var pressed = Screen(figure.transform.position);
+        input.Press(pressed);
+        Step();
+        var left = figure.cubesForFigure.OrderBy(c => c.transform.position.X).First().transform.position;
+        var delta = (Eightfold.Game.Actors.GameField.CellCentre(cellX, cellY) - new Vector2(left.X, left.Y)) * Eightfold.Game.Actors.FigureMover.PixelsPerUnit;
+        for (int i = 1; i <= 6; i++)
+        {
+            input.MoveTo(pressed + delta * (i / 6f));
+            Step();
+        }
+        Step(10); // the field's volume reports the figure and the placement check allows the drop
+        input.Release();
+        Step();
+    }
 
     public void Dispose() => w.Dispose();
 }

@@ -6,7 +6,8 @@ namespace Eightfold.Game.RuntimeActors;
 /// <summary>
 /// A launcher by the far wall: every <see cref="interval"/> seconds, while fewer than <see cref="maxAlive"/> of its
 /// projectiles are about, it makes a projectile at its muzzle (registered with the tag system, so a vase it breaks
-/// can name it), which grows in and rolls along −z. A ball that has rolled to a stop untouched is cleared.
+/// can name it), which grows in and rolls along −z. It holds its fire while something stands at its muzzle; a ball
+/// that has rolled to a stop untouched is cleared.
 /// </summary>
 public sealed class ProjectileLauncher : Actor<ActorDataForSaving>
 {
@@ -20,6 +21,18 @@ public sealed class ProjectileLauncher : Actor<ActorDataForSaving>
     private float _nextShot;
 
     public IReadOnlyList<Projectile> Alive => _alive;
+
+    /// <summary>How much room a new ball needs around the muzzle: it grows there, pushing whatever stands in it.</summary>
+    public float muzzleClearance = 1.3f;
+
+    // A ball growing into something (the player, a ball that has not rolled away) would shove it, even through a wall.
+    private bool MuzzleIsBlocked()
+    {
+        foreach (var collider in Physics.OverlapSphere(muzzle.position, muzzleClearance))
+            if (!collider.isTrigger && collider.attachedRigidbody is { isKinematic: false } || collider.GetComponentInParent<Projectile>() != null)
+                return true;
+        return false;
+    }
 
     public override void StartLogic()
     {
@@ -35,7 +48,7 @@ public sealed class ProjectileLauncher : Actor<ActorDataForSaving>
         foreach (var p in _alive)
             if (p.Alive() && !p.rb.isKinematic && p.rb.speed < Projectile.StoppedBelowSpeed && !p.IsHittedByPlayer) Destroy(p.gameObject);
         _alive.RemoveAll(p => !p.Alive());
-        if (_alive.Count >= maxAlive) return;
+        if (_alive.Count >= maxAlive || MuzzleIsBlocked()) return;
         var projectile = Instantiate(projectileTemplate, muzzle.position, Quaternion.Identity, transform.parent);
         TagSystem.SetData(projectile.gameObject, new List<Tags>(), (int)ActorsIds.NOT_ACTOR, true);
         _alive.Add(projectile);

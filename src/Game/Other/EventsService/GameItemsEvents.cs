@@ -143,4 +143,12 @@ public static class GameItemsEvents
             this.fromClearedLines = fromClearedLines;
         }
     }
+
+    /// <summary>A stored game in progress was taken up again, at the given score.</summary>
+    public readonly struct OnGameRestored : IEvent
+    {
+        public readonly int score;
+
+        public OnGameRestored(int score) => this.score = score;
+    }
 }

@@ -19,6 +19,8 @@ public sealed class Figure : ScriptBehaviour
     public const float BackScaleDuration = 0.4f;
     public const float BackMoveDuration = 0.3f;
 
+    /// <summary>The catalogue shape the template shows (content); a stored game names its figures by it.</summary>
+    public ShapesIds shapeId;
     public ParticlesEmitter particlesWhenShow = new();
     public List<CubeForFigure> cubesForFigure = new();
     public Vector3 positionInGenerator;

@@ -19,6 +19,8 @@ public sealed class FigureMover : ScriptBehaviour
     {
         // A figure thrown away mid-drag (a new deal, the end of the game) is simply let go.
         if (figureIsMoving && !movingFigure.Alive()) { figureIsMoving = false; movingFigure = null; }
+        // A screen, popup or ad that comes up over the game ends the drag: the figure flies back.
+        if (figureIsMoving && OverlayIsUp()) { CancelDrag(); return; }
 
         if (Input.GetMouseButtonDown(0) && !figureIsMoving)
         {
@@ -36,6 +38,49 @@ public sealed class FigureMover : ScriptBehaviour
             movingFigure!.OnEndMoving();
         }
     }
+
+    /// <summary>Lets go of the dragged figure without placing it: it flies back to its dealing place.</summary>
+    public void CancelDrag()
+    {
+        if (!figureIsMoving) return;
+        figureIsMoving = false;
+        var figure = movingFigure!;
+        figure.OnGameFieldBlockPlacement();
+        figure.OnEndMoving();
+    }
+
+    /// <summary>
+    /// Whether an interface over the game's own takes the pointer: a screen, a popup or an ad, on a canvas
+    /// drawn at <see cref="overlayCanvasOrder"/> or above. The game's buttons, the offers beside it and the
+    /// banner do not count.
+    /// </summary>
+    private bool OverlayIsUp()
+    {
+        var events = EventSystem.current;
+        if (events == null) return false;
+        _hits.Clear();
+        var pointer = Input.mousePosition;
+        events.RaycastAll(new Vector2(pointer.X, pointer.Y), _hits);
+        foreach (var hit in _hits)
+            if (RootOf(hit.canvas).sortingOrder >= overlayCanvasOrder) return true;
+        return false;
+    }
+
+    private static Canvas RootOf(Canvas canvas)
+    {
+        while (!canvas.isRootCanvas)
+        {
+            var above = canvas.transform.parent?.gameObject.GetComponentInParent<Canvas>();
+            if (above == null) break;
+            canvas = above;
+        }
+        return canvas;
+    }
+
+    /// <summary>The lowest sorting order of the canvases of screens, popups and ads (content).</summary>
+    public int overlayCanvasOrder = 10;
+
+    private readonly List<RaycastResult> _hits = new();
 
     private void TryPick()
     {

@@ -15,10 +15,14 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public List<GameObject> generatePoints = new();
     public List<Figure> figureTemplates = new();
     public GameObject? figuresContainer;
+    /// <summary>A figure of one cube (content): the cubes of a stored board are put back with it.</summary>
+    public Figure? singleCubeTemplate;
 
     public List<Figure> createdFigures = new();
     public GameField? gameField;
     public int leftElements = FiguresPerDeal;
+    /// <summary>Deals made in this game, the first included.</summary>
+    public int dealsCount;
 
     private bool _subscribed;
 
@@ -62,7 +66,74 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             createdFigures.Add(figure);
         }
         leftElements = FiguresPerDeal;
+        dealsCount++;
         GameSounds.Play(SoundsIds.NEW_DEAL);
+    }
+
+    /// <summary>The dealing place a figure of the current deal was dealt at, or -1.</summary>
+    public int SlotOf(Figure figure)
+    {
+        for (int i = 0; i < FiguresPerDeal && i < generatePoints.Count; i++)
+            if (Vector3.DistanceSquared(generatePoints[i].transform.position, figure.positionInGenerator) < 0.01f) return i;
+        return -1;
+    }
+
+    /// <summary>Whether a stored game's figures can be dealt here: every shape has a template, and a cube template exists.</summary>
+    public bool CanDealStored(GameInProgressData data, out string why)
+    {
+        why = "";
+        if (singleCubeTemplate == null) { why = "no cube template to put the board back with"; return false; }
+        foreach (var f in data.figures)
+        {
+            if (f == null || TemplateOf(Enum.Parse<ShapesIds>(f.shape)) != null) continue;
+            why = $"no figure template of the shape {f.shape}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Puts a stored cube back on the cell (x, y) of the field, as if it had been placed there.</summary>
+    public void PlaceStoredCube(GameField field, int x, int y, CubeColorIds colour)
+    {
+        var centre = GameField.CellCentre(x, y);
+        var figure = Object.Instantiate(singleCubeTemplate!, new Vector3(centre, 0f), Quaternion.Identity, figuresContainer?.transform);
+        figure.Init(colour);
+        // Placed, not dealt: full size at once, never picked again, and no contact with the board's volume.
+        Tweens.Kill(figure.transform);
+        figure.transform.localScale = Vector3.One;
+        figure.SetIsCanTakeState(false);
+        var collider = figure.GetComponent<Collider>();
+        if (collider != null) collider.enabled = false;
+        var cube = figure.cubesForFigure[0];
+        cube.GetGameFieldPosition();
+        field.PutStoredCube(x, y, cube);
+    }
+
+    /// <summary>Replaces the current deal with the stored game's figures, each at its own dealing place.</summary>
+    public void DealStored(GameInProgressData data)
+    {
+        for (int i = createdFigures.Count - 1; i >= 0; i--) Object.Destroy(createdFigures[i].gameObject);
+        createdFigures = new List<Figure>();
+        for (int index = 0; index < data.figures.Count && index < FiguresPerDeal; index++)
+        {
+            var stored = data.figures[index];
+            if (stored == null) continue;
+            var template = TemplateOf(Enum.Parse<ShapesIds>(stored.shape))!;
+            var figure = Object.Instantiate(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
+            figure.Init(Enum.Parse<CubeColorIds>(stored.color));
+            createdFigures.Add(figure);
+        }
+        leftElements = createdFigures.Count;
+        dealsCount = data.deals;
+        // A stored deal whose figures were all placed (it cannot be stored so, but be safe) deals anew.
+        if (leftElements == 0) CreateElements();
+    }
+
+    private Figure? TemplateOf(ShapesIds shape)
+    {
+        foreach (var t in figureTemplates)
+            if (t != null && t.shapeId == shape) return t;
+        return null;
     }
 
     public void RecreateElements()

@@ -18,6 +18,9 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
     public static readonly Vector3 BoardCentre = new(0f, -2f, 0f);
 
+    /// <summary>Whether cleared cubes are still disappearing one by one.</summary>
+    public bool isClearing => Tweens.IsTweening(this);
+
     protected override void Awake()
     {
         base.Awake();
@@ -101,6 +104,15 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             sequence.AppendInterval(ClearInterval);
         }
         if (lines > 0) sequence.AppendCallback(() => EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines)));
+    }
+
+    /// <summary>Puts a cube of a stored game on the free cell (x, y): occupied and linked, with no score and no clearing.</summary>
+    public void PutStoredCube(int xIndex, int yIndex, CubeForFigure cube)
+    {
+        var cell = cubePoints[CellCentre(xIndex, yIndex).RoundToNearestTenth()];
+        cell.isPlaced = true;
+        cell.cubeForFigure = cube;
+        grid[xIndex, yIndex] = 1;
     }
 
     private static Vector2 Centre(IEnumerable<Vector2> points)

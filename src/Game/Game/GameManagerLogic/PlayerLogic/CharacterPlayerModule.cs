@@ -14,6 +14,11 @@ public class CharacterPlayerModule : PlayerBase
     /// <summary>The platform under the character when the selected skin has none.</summary>
     public GameObject? defaultPlatformTemplate;
 
+    /// <summary>Scales that bring the skins' models, platforms and trails (made for the shop's stage) to this game's size.</summary>
+    public float skinScale = 1f;
+    public float platformScale = 1f;
+    public float trailScale = 1f;
+
     public ScriptOnPlayerTemplate? Player { get; private set; }
 
     public override void StartOverriden()
@@ -34,9 +39,10 @@ public class CharacterPlayerModule : PlayerBase
 
         var data = Services.Instance.dataService.data;
         var skin = data.PickedPlayerSkin;
-        var model = Dress(skin?.skinTemplate ?? defaultSkinTemplate, "SkinModel");
-        var platform = Dress(skin?.platformTemplate ?? defaultPlatformTemplate, "PlatformModel");
-        if (data.PickedPlayerTrailSkin?.particleTemplate is { } trail) Dress(trail, "Trail");
+        var model = skin?.skinTemplate is { } skinModel ? Dress(skinModel, "SkinModel", skinScale) : Dress(defaultSkinTemplate, "SkinModel", 1f);
+        var platform = skin?.platformTemplate is { } skinPlatform ? Dress(skinPlatform, "PlatformModel", platformScale) : Dress(defaultPlatformTemplate, "PlatformModel", 1f);
+        if (data.PickedPlayerTrailSkin?.particleTemplate is { } trailTemplate && Dress(trailTemplate, "Trail", 1f) is { } trail)
+            foreach (var particles in trail.GetComponentsInChildren<ParticleSystem>(true)) ScaleParticles(particles, trailScale);
 
         // The script's death effect hides these two; it never makes them itself.
         script.SetCreatedModels(model, platform);
@@ -44,13 +50,22 @@ public class CharacterPlayerModule : PlayerBase
         Player = script;
     }
 
-    private GameObject? Dress(GameObject? template, string name)
+    private GameObject? Dress(GameObject? template, string name, float scale)
     {
         if (template == null) return null;
         var part = Instantiate(template, _createdPlayer!.transform);
         part.name = name;
         part.transform.localPosition = Vector3.Zero;
         part.transform.localRotation = Quaternion.Identity;
+        part.transform.localScale = template.transform.localScale * scale;
         return part;
+    }
+
+    // Particle sizes and speeds are in world units, whatever the object's scale.
+    private static void ScaleParticles(ParticleSystem particles, float scale)
+    {
+        particles.startSize = new MinMax(particles.startSize.min * scale, particles.startSize.max * scale);
+        particles.startSpeed = new MinMax(particles.startSpeed.min * scale, particles.startSpeed.max * scale);
+        particles.shapeRadius *= scale;
     }
 }

@@ -1,4 +1,6 @@
 using Eightfold.Other.Other.Behaviours;
+using EventsFromPlayer;
+using EventsService;
 
 namespace Eightfold.Game.GameManagerLogic;
 
@@ -108,6 +110,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         // For developers (shown with the debug rays setting): where the launch aims, as long as the aim.
         Eightfold.Other.Utils.Debuger.DrawRay(body.position + new Vector3(0f, 0.25f, 0f), new Vector3(_aimVector.X, 0f, _aimVector.Y), 1.5f, d);
         _previousBodyPosition = body.position;
+        if (d > 0f) EventBus.Notice(new PlayerEvents.OnPlayerDash(d));
     }
 
     private void Track()

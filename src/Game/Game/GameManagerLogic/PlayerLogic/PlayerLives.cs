@@ -8,7 +8,7 @@ namespace Eightfold.Game.GameManagerLogic;
 
 /// <summary>
 /// The character's lives, shown by the bar of icons over it. A hit takes one, unless the last hit was moments
-/// ago; a projectile that runs into the character is a hit. The last life lost is the character's death (the
+/// ago; a projectile that runs into the character is a hit, once. The last life lost is the character's death (the
 /// spike event the player's script dies on, then the death event).
 /// </summary>
 public sealed class PlayerLives : ScriptBehaviour
@@ -19,6 +19,8 @@ public sealed class PlayerLives : ScriptBehaviour
     public float graceSeconds = 1.5f;
 
     private float _lastHitTime = float.NegativeInfinity;
+    // A ball that stays against the character would hit it again and again: each costs one life at most.
+    private readonly HashSet<Projectile> _hitBy = new();
 
     public int LivesLeft => livesCount;
     public bool IsDead => livesCount <= 0;
@@ -31,7 +33,7 @@ public sealed class PlayerLives : ScriptBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var projectile = collision.gameObject.GetComponentInParent<Projectile>();
-        if (projectile != null) TakeHit();
+        if (projectile != null && _hitBy.Add(projectile)) TakeHit();
     }
 
     public bool TakeHit()

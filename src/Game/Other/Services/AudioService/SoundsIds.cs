@@ -2,8 +2,8 @@ namespace Eightfold.Other.Services;
 
 /// <summary>
 /// Ids of the game's short sounds. The values are stored in content and are not consecutive
-/// (4 and 15 to 35 are free); the interface buttons all use <see cref="MOST_UI_BUTTONS"/>. The
-/// puzzle's own sounds take 8 to 14.
+/// (4 and 21 to 35 are free); the interface buttons all use <see cref="MOST_UI_BUTTONS"/>. The
+/// puzzle's own sounds take 8 to 14, the arena's 15 to 20.
 /// </summary>
 public enum SoundsIds
 {
@@ -22,6 +22,12 @@ public enum SoundsIds
     NEW_DEAL = 12,
     DEAD_END = 13,
     NEW_RECORD = 14,
+    PLAYER_DASH = 15,
+    VASE_BREAK = 16,
+    PLAYER_HIT = 17,
+    PLAYER_DEATH = 18,
+    LEVEL_COMPLETE = 19,
+    PROJECTILE_POP = 20,
     SCREEN_CHEST_GET_CHEST = 40,
     BALL_SHOOT = 50,
     BALL_HIT_WALL = 51,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
@@ -124,22 +123,6 @@ public sealed class DataService : ScriptBehaviour
     }
 
     /// <summary>Copies unreadable stored text where the next store cannot overwrite it; returns where.</summary>
-    private string KeepAside(string json)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
-        var path = Path.Combine(keepAsideFolder ?? Application.persistentDataPath, $"{_jsonKey}.corrupt-{stamp}.json");
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, json);
-            return $"the file '{path}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var key = $"{_jsonKey}.corrupt-{stamp}";
-            PlayerPrefs.SetString(key, json);
-            PlayerPrefs.Save();
-            return $"the preference entry \"{key}\" (the file '{path}' could not be written: {e.Message})";
-        }
-    }
+    private string KeepAside(string json) =>
+        StoredTextKeeper.KeepAside(_jsonKey, json, keepAsideFolder ?? Application.persistentDataPath);
 }

@@ -17,6 +17,40 @@ public static class SaveJsonSettings
         Converters = { new Vector2Converter(), new ListConverter(), new Vector3Converter() },
     };
 
+    /// <summary>
+    /// Builds the contracts of the player's data ahead of its first load (the app calls it on a worker thread
+    /// while the window opens): finding the stored fields by reflection is most of what the first load costs.
+    /// The library's contract store is safe to fill from two threads; a failure here only leaves the work to
+    /// the load, which reports it.
+    /// </summary>
+    public static void PrepareContracts()
+    {
+        try
+        {
+            var seen = new HashSet<Type>();
+            var pending = new Stack<Type>();
+            pending.Push(typeof(SaveData));
+            while (pending.Count > 0)
+            {
+                var type = pending.Pop();
+                if (!seen.Add(type)) continue;
+                switch (SaveContractResolver.Instance.ResolveContract(type))
+                {
+                    case Newtonsoft.Json.Serialization.JsonObjectContract o:
+                        foreach (var p in o.Properties) if (p.PropertyType != null) pending.Push(p.PropertyType);
+                        break;
+                    case Newtonsoft.Json.Serialization.JsonArrayContract a when a.CollectionItemType != null:
+                        pending.Push(a.CollectionItemType);
+                        break;
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The load builds what is missing and says what went wrong.
+        }
+    }
+
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>
     public static JsonSerializerSettings Writing() => new()
     {

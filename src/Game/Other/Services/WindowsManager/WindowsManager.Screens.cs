@@ -61,6 +61,12 @@ public sealed partial class WindowsManager
     {
         _instanceForRestartGameScreen = CreateScreen(templateForRestartGameScreen);
         _instanceForRestartGameScreen.Init(levelNumber);
+        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
+        if (levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter)
+        {
+            _instanceForRestartGameScreen.ShowCharacterLevelLost();
+            return;
+        }
         // The screen covers the stopped game: it shows what that game scored.
         var ui = _instanceForUsualLevelGameManager.Alive() ? _instanceForUsualLevelGameManager!.gameUIBase : null;
         if (ui is { logicForScoreCounts: { } score, logicForRecordCounts: { } record } && score.Alive() && record.Alive())
@@ -71,7 +77,11 @@ public sealed partial class WindowsManager
     {
         _instanceForNextLevelScreen = CreateScreen(templateForNextLevelScreen);
         _instanceForNextLevelScreen._levelNumber = levelNumber;
-        _instanceForNextLevelScreen.SetScore(scoreCounts);
+        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
+        if (levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter)
+            _instanceForNextLevelScreen.ShowCharacterLevelDone(levelNumber);
+        else
+            _instanceForNextLevelScreen.SetScore(scoreCounts);
     }
 
     public IEnumerator FromRestartScreenToGameRoutine(int levelNumber)

@@ -57,6 +57,16 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
         StoreSoon();
     }
 
+    /// <summary>A game taken up again starts from its stored score (the record already holds it).</summary>
+    public void RestoreScore(int score)
+    {
+        scoreNow = score;
+        if (scoreNow <= record) return;
+        record = scoreNow;
+        Saved._recordCount = scoreNow;
+        ShowRecord();
+    }
+
     private void Flourish()
     {
         _flourished = true;

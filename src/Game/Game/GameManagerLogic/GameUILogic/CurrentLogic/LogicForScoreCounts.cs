@@ -13,6 +13,13 @@ public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
 
     public int Count => count;
 
+    /// <summary>A game taken up again starts from its stored score.</summary>
+    public void RestoreScore(int score)
+    {
+        count = score;
+        textForScoreCounts.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public override BehaviourData Constructor(GameManager gameManager, BehaviourData data)
     {
         EventBus.Register<GameItemsEvents.OnAddScore>(OnAddScore);
