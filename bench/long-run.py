@@ -2,9 +2,10 @@
 """Long-run memory check: a headless autoplay of many frames (2,000,000 by default) of the players' build
 (dotnet publish), its resident memory sampled from outside four times a second. Reports the growth after
 frame 10,000 and after frame 100,000, and the garbage collections of the run (from --report).
-Passes with no gen2 collection and under 5 MB of growth after frame 100,000; the first second of frames
-still carries the runtime's own warm-up (methods compiled again at their faster tier), which the figure
-after frame 10,000 includes.
+Passes with no gen2 collection and under 5 MB of growth over the second half of the run. The early
+figures include warm-up that is not a leak: the runtime compiling methods again at their faster tier,
+and content made on first use (the won-item screen's stage and each gem's model the first time it is
+won), which comes within the first few hundred thousand frames of autoplay.
 
     python3 bench/long-run.py [--frames 2000000] [--app PATH]
 """
@@ -67,12 +68,14 @@ def main():
 
         at10k, growth10k = growth_after(10_000)
         at100k, growth100k = growth_after(100_000)
+        athalf, growthhalf = growth_after(r["frames"] // 2)
         print(f"frames: {r['frames']} in {wall:.1f} s ({rate:,.0f} frames/s); RSS at frame 10,000: {at10k:.1f} MB "
               f"(growth after it {growth10k:.2f} MB); at frame 100,000: {at100k:.1f} MB (growth after it {growth100k:.2f} MB); "
+              f"at frame {r['frames'] // 2:,}: {athalf:.1f} MB (growth after it {growthhalf:.2f} MB); "
               f"at the end: {samples[-1][1] / 1024:.1f} MB; gen0/gen1/gen2 collections: "
               f"{r['gen0Collections']}/{r['gen1Collections']}/{r['gen2Collections']}; "
               f"allocated bytes per frame: {r['allocatedBytesPerFrame']}; p99 frame: {r['frameMsP99']} ms")
-        if growth100k >= 5 or r["gen2Collections"] != 0:
+        if growthhalf >= 5 or r["gen2Collections"] != 0:
             campaign.fail("memory is not flat over the long run")
         print("OK: long run stays flat")
     finally:

@@ -113,12 +113,16 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
                 case WorldDrawKind.Sprite: DrawSprite((SpriteRenderer)item.renderer, context); break;
                 case WorldDrawKind.Particles: DrawParticles(list, (ParticleSystem)item.renderer, context); break;
                 case WorldDrawKind.Text when texts != null:
-                    // Text is laid out in pixels: out of the camera's matrices and back.
+                    // Text is laid out in the target's pixels: out of the camera's matrices and viewport (the
+                    // scissor still keeps it inside the camera's rect) and back.
                     Rlgl.DrawRenderBatchActive();
+                    var (fx, fy, fw, fh) = place.Map(0, 0, width, height);
+                    Rlgl.Viewport(fx, fy, fw, fh);
                     Use2D(width, height);
                     Rlgl.DisableDepthTest();
                     texts.Draw((TextMesh)item.renderer, list, height);
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.Viewport(vx, vy, vw, vh);
                     Use3D(list);
                     if (depthTest) Rlgl.EnableDepthTest();
                     break;

@@ -109,7 +109,7 @@ def one_case(app, base_dir, good_store, good_game_text, record, seed):
             if said is None or final < said:
                 problems.append(f"record lost: {record} -> {final}")
         log = campaign.log_text(data)
-        if "cannot be loaded" in log or "cannot be read (" in log:
+        if "cannot be loaded" in log or "cannot be read (" in log or "cannot be read" in log and "kept in" in log:
             kept = campaign.kept_aside(data)
             texts = []
             for p in kept:
@@ -117,8 +117,11 @@ def one_case(app, base_dir, good_store, good_game_text, record, seed):
                     texts.append(f.read())
             candidates = {raw, damaged.encode("utf-8", errors="surrogatepass")}
             if whole_store:
+                # Any entry of the damaged store may be the one that was kept aside (the saved game, the game in progress, ...).
                 try:
-                    candidates.add(json.loads(damaged)["savedJson"].encode("utf-8", errors="surrogatepass"))
+                    for value in json.loads(damaged).values():
+                        if isinstance(value, str):
+                            candidates.add(value.encode("utf-8", errors="surrogatepass"))
                 except Exception:
                     pass
             if not any(t in candidates for t in texts):

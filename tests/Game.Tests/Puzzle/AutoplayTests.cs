@@ -33,6 +33,35 @@ public sealed class AutoplayTests
         Assert.Equal(stats.score, report["score"]);
     }
 
+    [Fact]
+    public void The_bot_looks_at_a_won_gem_collects_it_and_plays_on()
+    {
+        using var w = new GameTestWorld(seed: 4);
+        var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
+        SceneSetup.Build(w.world, options.reportContributors);
+        var data = EngineObject.FindObjectOfType<Eightfold.Other.Services.DataService>()!.data;
+        data.variableValues._collectableAchieveCounter = 29; // the next cleared line wins a gem
+        var bot = new AutoplayBot();
+        w.world.inputSource = bot;
+        var stats = Assert.IsType<PuzzleStats>(Assert.Single(options.reportContributors));
+        var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
+
+        Assert.True(w.runner.RunUntil(() => windows.CollectableNoticerScreenInstance.Alive(), 6000), "no gem was won");
+        var mover = EngineObject.FindObjectOfType<Eightfold.Game.Actors.FigureMover>()!;
+        bool draggedUnderGem = false;
+        Assert.True(w.runner.RunUntil(() =>
+        {
+            draggedUnderGem |= mover.figureIsMoving;
+            return !windows.CollectableNoticerScreenInstance.Alive();
+        }, 600), "the gem was never collected");
+        Assert.False(draggedUnderGem);
+        Assert.Equal(1, bot.gemsCollected);
+        int placedAtGem = stats.figuresPlaced;
+        w.Step(900);
+        Assert.True(stats.figuresPlaced > placedAtGem);
+        Assert.Single(data.variableValues.collectableItemsData, i => i._isAchieved);
+    }
+
     /// <summary>Loses the pointer's presses on the start screen, as a press that came too early would be.</summary>
     private sealed class LosesPlayPresses(IInputSource inner, int toLose) : IInputSource
     {

@@ -48,8 +48,10 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
         if (item.itemTemplate != null) windows.CreateCollectableNoticerScreen(item.itemTemplate);
     }
 
+    /// <summary>A figure is being dragged, or the pointer is down and may be picking one up this very frame.</summary>
     private bool IsDragging()
     {
+        if (Input.GetMouseButton(0)) return true;
         if (!_mover.Alive()) _mover = FindObjectOfType<FigureMover>();
         return _mover != null && _mover.figureIsMoving;
     }
