@@ -17,7 +17,9 @@ public static class DeveloperTools
         var go = new GameObject(ObjectName);
         Object.DontDestroyOnLoad(go);
         go.AddComponent<SimpleScreenshots>();
-        go.AddComponent<Screenshot>().m_path = ScreenshotFolder();
+        var camera = go.AddComponent<Screenshot>();
+        camera.m_path = ScreenshotFolder();
+        camera.m_isTransparent = AppConfiguration.Current.DeveloperTools.TransparentScreenshots;
         World.Current!.debugLines.visible = AppConfiguration.Current.DeveloperTools.DrawDebugRays;
         return go;
     }

@@ -36,6 +36,9 @@ public sealed class DeveloperToolsSettings
     /// <summary>The folder of the camera pictures taken with the 9 key; empty: "Screenshots" in the data folder.</summary>
     public string ScreenshotFolder { get; set; } = "";
 
+    /// <summary>Whether those pictures have a transparent background instead of the camera's colour.</summary>
+    public bool TransparentScreenshots { get; set; }
+
     /// <summary>Shows the developer rays (<c>Debuger.DrawRay</c>: the character's launches) over the view.</summary>
     public bool DrawDebugRays { get; set; }
 }

@@ -13,7 +13,6 @@ namespace Eightfold.Game.Actors;
 public sealed class CollectableItemsForLines : ScriptBehaviour
 {
     private readonly Queue<CollectableItemData> _toPresent = new();
-    private FigureMover? _mover;
 
     /// <summary>Items won and not yet presented.</summary>
     public int waitingCount => _toPresent.Count;
@@ -48,11 +47,9 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
         if (item.itemTemplate != null) windows.CreateCollectableNoticerScreen(item.itemTemplate);
     }
 
-    /// <summary>A figure is being dragged, or the pointer is down and may be picking one up this very frame.</summary>
-    private bool IsDragging()
-    {
-        if (Input.GetMouseButton(0)) return true;
-        if (!_mover.Alive()) _mover = FindObjectOfType<FigureMover>();
-        return _mover != null && _mover.figureIsMoving;
-    }
+    /// <summary>
+    /// A figure is held (dragged, or picked by the keys), lines are still being cleared, or the pointer is down
+    /// and may be picking a figure up this very frame.
+    /// </summary>
+    private static bool IsDragging() => Input.GetMouseButton(0) || PlayActivity.IsHandBusy();
 }
