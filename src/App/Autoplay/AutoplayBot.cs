@@ -10,8 +10,8 @@ namespace Eightfold.App.Autoplay;
 /// A player made of code. Each frame, in the input phase, it looks at the board and the dealt figures
 /// and moves the pointer as a hand would: press on a figure, drag it over several frames until its
 /// cubes sit over the chosen cells, release. When no dealt figure fits anywhere it clicks the rewarded
-/// "New figures" offer (or, with no offer in the game, asks for the new deal itself); a won gem on show
-/// it looks at for a moment and collects. It touches the game only through the pointer and that request.
+/// "New figures" offer (or, with no offer in the game, asks for the new deal itself); while a won gem is on
+/// show it leaves the board alone. It touches the game only through the pointer and that request.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -36,16 +36,8 @@ public sealed class AutoplayBot : IInputSource
     private bool _held;
     private readonly List<FigureShape> _shapes = new(8);
 
-    /// <summary>Frames a won gem is looked at before the bot collects it.</summary>
-    public int gemLookFrames = 100;
-
-    private int _gemSeen;
-
     /// <summary>New deals the bot asked for because nothing fitted.</summary>
     public int redealsRequested { get; private set; }
-
-    /// <summary>Won gems the bot collected from the noticer.</summary>
-    public int gemsCollected { get; private set; }
 
     public void Poll(InputState state, World world)
     {
@@ -66,7 +58,9 @@ public sealed class AutoplayBot : IInputSource
         {
             case Phase.Resting:
                 if (--_wait > 0) return;
-                if (CollectGem()) return;
+                // A won gem's screen covers the board and has moved the camera: hands off until it has gone
+                // (the home-trip wrapper takes the gem).
+                if (GemOnScreen) return;
                 PlanNextMove(world);
                 return;
             case Phase.Pressed:
@@ -165,19 +159,8 @@ public sealed class AutoplayBot : IInputSource
         Rest(restFrames * 2);
     }
 
-    /// <summary>A won gem's screen covers the board: wait, look at the gem a moment, then press its collect button.</summary>
-    private bool CollectGem()
-    {
-        if (!NoticerAutoplay.OnScreen) { _gemSeen = 0; return false; }
-        if (!NoticerAutoplay.TryFindCollect(out var collect) || ++_gemSeen < gemLookFrames) return true;
-        _gemSeen = 0;
-        _pointer = collect;
-        _held = true;
-        _phase = Phase.Tapping;
-        gemsCollected++;
-        Log.Info("Autoplay: collected a won gem.");
-        return true;
-    }
+    private static bool GemOnScreen =>
+        Eightfold.Other.Services.Services.Instance?.windowsManager?.CollectableNoticerScreenInstance.Alive() == true;
 
     private bool FigureIsDragged()
     {

@@ -55,11 +55,9 @@ public sealed class NextLevelScreen : ScriptBehaviour
     public void ShowCharacterLevelDone(int levelNumber)
     {
         _levelNumber = levelNumber;
-        var levels = Data.allLevelsData.levels;
-        int number = 0;
-        for (int i = 0; i <= levelNumber && i < levels.Count; i++)
-            if (levels[i].IsHaveCharacter) number++;
-        int vases = levelNumber >= 0 && levelNumber < levels.Count ? levels[levelNumber].items.Count(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.VASE) : 0;
+        var all = Data.allLevelsData;
+        int number = all.CharacterLevelNumber(levelNumber);
+        int vases = all.IsCharacterLevel(levelNumber) ? all.levels[levelNumber].items.Count(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.VASE) : 0;
         if (scorePart != null) scorePart.SetActive(false);
         if (levelDoneText == null) return;
         levelDoneText.gameObject.SetActive(true);

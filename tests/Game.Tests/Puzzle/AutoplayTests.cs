@@ -34,19 +34,20 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void The_bot_looks_at_a_won_gem_collects_it_and_plays_on()
+    public void While_a_won_gem_is_on_show_no_figure_is_picked_up_under_it()
     {
         using var w = new GameTestWorld(seed: 4);
         var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
         SceneSetup.Build(w.world, options.reportContributors);
         var data = EngineObject.FindObjectOfType<Eightfold.Other.Services.DataService>()!.data;
         data.variableValues._collectableAchieveCounter = 29; // the next cleared line wins a gem
-        var bot = new AutoplayBot();
-        w.world.inputSource = bot;
-        var stats = Assert.IsType<PuzzleStats>(Assert.Single(options.reportContributors));
+        var trip = new HomeTripAutoplay(new AutoplayBot()) { playFrames = 100_000 };
+        w.world.inputSource = trip;
         var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
 
         Assert.True(w.runner.RunUntil(() => windows.CollectableNoticerScreenInstance.Alive(), 6000), "no gem was won");
+        // The gem's screen has the main camera on its stage: a press aimed at a figure through it would land
+        // off the screen, where nothing stops the pick.
         var mover = EngineObject.FindObjectOfType<Eightfold.Game.Actors.FigureMover>()!;
         bool draggedUnderGem = false;
         Assert.True(w.runner.RunUntil(() =>
@@ -55,10 +56,7 @@ public sealed class AutoplayTests
             return !windows.CollectableNoticerScreenInstance.Alive();
         }, 600), "the gem was never collected");
         Assert.False(draggedUnderGem);
-        Assert.Equal(1, bot.gemsCollected);
-        int placedAtGem = stats.figuresPlaced;
-        w.Step(900);
-        Assert.True(stats.figuresPlaced > placedAtGem);
+        Assert.Equal(1, trip.itemsCollected);
         Assert.Single(data.variableValues.collectableItemsData, i => i._isAchieved);
     }
 

@@ -44,8 +44,10 @@ public sealed class NoticerTests
         Assert.Equal(before.position, camera.transform.position);
         Assert.InRange(noticer.dimmer.color.a, 0.4f, 0.99f);   // exponential: almost all of it in the last frames
         Assert.False(noticer.rawImage.gameObject.activeSelf);
+        Assert.False(noticer.buttonCollect.interactable);
 
         s.Step();
+        Assert.True(noticer.buttonCollect.interactable);
         Assert.InRange(noticer.dimmer.color.a, 0.99f, 1f);
         Assert.Equal(noticer.cameraTargetPosition, camera.transform.position);
         Assert.True(camera.orthographic);

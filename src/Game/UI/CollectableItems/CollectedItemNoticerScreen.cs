@@ -53,6 +53,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     public void Init(GameObject template)
     {
         itemTemplate = template;
+        // Not to be pressed before the item is on show: it cannot be seen yet.
+        buttonCollect.interactable = false;
         var sequence = Tweens.Sequence().SetTarget(this);
         sequence.Append(FadeDimmer(1f));
         sequence.AppendCallback(() => SetUpView(template));
@@ -74,6 +76,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         InitCameraSettings();
         InitLightSettings();
         mainUIGroup.alpha = 1f;
+        buttonCollect.interactable = true;
         _viewIsSet = true;
     }
 
@@ -124,7 +127,6 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
 
     public void OnClickButtonOk()
     {
-        // Not before the item is on show: the button cannot be seen yet.
         if (_collecting || !_viewIsSet) return;
         _collecting = true;
         if (_createdBackground.Alive() && _createdBackground!.collectParticles != null) _createdBackground.collectParticles.Play();

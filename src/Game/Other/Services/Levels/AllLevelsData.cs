@@ -39,9 +39,20 @@ public sealed class AllLevelsData
         return best;
     }
 
+    /// <summary>Whether <paramref name="levelIndex"/> names a level played with a player character.</summary>
+    public bool IsCharacterLevel(int levelIndex) => levelIndex >= 0 && levelIndex < levels.Count && levels[levelIndex].IsHaveCharacter;
+
+    /// <summary>The number of a character level among the character levels, from 1 (what the player is shown).</summary>
+    public int CharacterLevelNumber(int levelIndex)
+    {
+        int number = 0;
+        for (int i = 0; i <= levelIndex && i < levels.Count; i++)
+            if (levels[i].IsHaveCharacter) number++;
+        return number;
+    }
+
     /// <summary>Where a game continues after level <paramref name="finishedLevel"/>: the next character level after one of those, the stored level index otherwise.</summary>
-    public int LevelAfter(int finishedLevel) =>
-        finishedLevel >= 0 && finishedLevel < levels.Count && levels[finishedLevel].IsHaveCharacter ? NextCharacterLevel() : _lastAvailableLevel;
+    public int LevelAfter(int finishedLevel) => IsCharacterLevel(finishedLevel) ? NextCharacterLevel() : _lastAvailableLevel;
 
     /// <summary>Every level is worth three stars.</summary>
     public int TotalStarsCounts => StarsPerLevel * levels.Count;

@@ -61,8 +61,7 @@ public sealed partial class WindowsManager
     {
         _instanceForRestartGameScreen = CreateScreen(templateForRestartGameScreen);
         _instanceForRestartGameScreen.Init(levelNumber);
-        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
-        if (levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter)
+        if (Services.Instance.dataService.data.AllLevelsData.IsCharacterLevel(levelNumber))
         {
             _instanceForRestartGameScreen.ShowCharacterLevelLost();
             return;
@@ -77,8 +76,7 @@ public sealed partial class WindowsManager
     {
         _instanceForNextLevelScreen = CreateScreen(templateForNextLevelScreen);
         _instanceForNextLevelScreen._levelNumber = levelNumber;
-        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
-        if (levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter)
+        if (Services.Instance.dataService.data.AllLevelsData.IsCharacterLevel(levelNumber))
             _instanceForNextLevelScreen.ShowCharacterLevelDone(levelNumber);
         else
             _instanceForNextLevelScreen.SetScore(scoreCounts);

@@ -51,9 +51,7 @@ public sealed partial class WindowsManager : ScriptBehaviour
     /// <summary>The template that plays a level: the character game for levels with a player start, the usual game otherwise.</summary>
     private GameManager GameManagerTemplateFor(int levelNumber)
     {
-        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
-        bool withCharacter = levelNumber >= 0 && levelNumber < levels.Count && levels[levelNumber].IsHaveCharacter;
-        if (withCharacter)
+        if (Services.Instance.dataService.data.AllLevelsData.IsCharacterLevel(levelNumber))
             return templateForCharacterLevelGameManager ??
                    throw new InvalidOperationException($"Level {levelNumber} is played with a character, but the windows manager has no templateForCharacterLevelGameManager: set it in the scene.");
         if (templateForUsualLevelGameManager == null)

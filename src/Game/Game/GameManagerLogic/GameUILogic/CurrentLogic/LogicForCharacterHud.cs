@@ -17,10 +17,7 @@ public sealed class LogicForCharacterLevelNumber : BehaviourBase<BehaviourData>
     public override void StartOverridden()
     {
         base.StartOverridden();
-        var levels = Services.Instance.dataService.data.AllLevelsData.Levels;
-        int number = 0;
-        for (int i = 0; i <= gameData.LevelNumber && i < levels.Count; i++)
-            if (levels[i].IsHaveCharacter) number++;
+        int number = Services.Instance.dataService.data.AllLevelsData.CharacterLevelNumber(gameData.LevelNumber);
         textForLevelNumber.text = prefix + number.ToString(CultureInfo.InvariantCulture);
     }
 }
