@@ -38,6 +38,9 @@ public sealed class LaunchOptions
 
     public bool showHelp;
 
+    /// <summary>Capture the arena's laid-out levels into this levels file, then exit without starting the game.</summary>
+    public string? saveLevelsPath;
+
     /// <summary>The scenes a run can start in; the first is the default.</summary>
     public static IReadOnlyList<string> SceneNames => Content.SceneSetup.SceneNames;
 

@@ -23,8 +23,11 @@ public static class LaunchOptionsParser
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
           --autoplay          let a bot play the game through the pointer
           --scene NAME        start in this scene: main (the puzzle, default), arena (the character game),
-                              models (the 3D models, lit) or showcase (every figure, skin and gem,
-                              for pictures): the last two are developers' views
+                              models (the 3D models, lit), showcase (every figure, skin and gem, for
+                              pictures) or room-builder (a room that keys reshape and save as an arena
+                              level): the last three are developers' views
+          --save-levels PATH  capture the arena's levels, laid out in the content, into the levels file
+                              PATH (the game plays src/Content/Arena/arena-levels.json), then exit
           --help              show this help
         """;
 
@@ -69,6 +72,7 @@ public static class LaunchOptionsParser
                 case "--data-dir": o.dataDir = NonEmpty(name, Value()); break;
                 case "--screenshot": o.screenshotPath = NonEmpty(name, Value()); break;
                 case "--report": o.reportPath = NonEmpty(name, Value()); break;
+                case "--save-levels": o.saveLevelsPath = NonEmpty(name, Value()); break;
                 case "--size": (o.width, o.height) = ParseSize(name, Value()); break;
                 case "--scene": o.scene = ParseScene(name, Value()); break;
                 default:

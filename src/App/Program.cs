@@ -33,6 +33,7 @@ public static partial class Program
 
         // Game code expects an absolute data folder, as the platform's own is.
         options.dataDir = Path.GetFullPath(options.dataDir ?? ApplicationState.UserDataPath(AppIdentity.Name));
+        if (options.saveLevelsPath != null) return SaveLevels(options);
         if (!options.headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("error: there is no display to open the game window on (DISPLAY is not set); use --headless to run without a window.");
@@ -99,6 +100,26 @@ public static partial class Program
         if (options.autoplay) AttachAutoplay(runner.world, options);
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) ? code : 1;
+    }
+
+    /// <summary>
+    /// --save-levels: captures the arena's laid-out levels into the levels file, in a world of its own that never
+    /// runs a frame, and exits; the player's data and the data folder are left alone.
+    /// </summary>
+    private static int SaveLevels(LaunchOptions options)
+    {
+        try
+        {
+            using var runner = new HeadlessRunner(new WorldOptions { seed = options.seed, width = options.width, height = options.height });
+            runner.world.MakeCurrent();
+            Content.Arena.ArenaLevelsCapture.SaveArenaLevels(options.saveLevelsPath!);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The levels could not be saved to '{Path.GetFullPath(options.saveLevelsPath!)}': {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Whether the quit path stored the player's data; a failure is a failed run, said in the log.</summary>

@@ -10,16 +10,21 @@ public static class SceneSetup
     public const string ArenaSceneName = "arena";
 
     /// <summary>The scenes a run can start in; the first is the default.</summary>
-    public static readonly string[] SceneNames = { MainSceneName, ArenaSceneName, Models.ModelsScene.Name, Showcase.ShowcaseScene.Name };
+    public static readonly string[] SceneNames = { MainSceneName, ArenaSceneName, Models.ModelsScene.Name, Showcase.ShowcaseScene.Name, Tools.RoomBuilderScene.Name };
 
     /// <param name="sceneName">One of <see cref="SceneNames"/>: the puzzle, or the arena — the same scene
     /// starting in the levels with a character instead of the puzzle; or "models", the models made in code
-    /// shown lit, or "showcase", every figure, skin and gem one at a time for pictures (both for developers,
-    /// not part of the game).</param>
+    /// shown lit, "showcase", every figure, skin and gem one at a time for pictures, or "room-builder", a room
+    /// that keys reshape and save as an arena level (these three for developers, not part of the game).</param>
     public static void Build(World world, ICollection<IReportContributor> reportFigures, string sceneName = MainSceneName)
     {
         if (Array.IndexOf(SceneNames, sceneName) < 0)
             throw new ArgumentException($"There is no scene named '{sceneName}': expected one of {string.Join(", ", SceneNames)}.", nameof(sceneName));
+        if (sceneName == Tools.RoomBuilderScene.Name)
+        {
+            Tools.RoomBuilderScene.Build(world);
+            return;
+        }
         if (sceneName == Models.ModelsScene.Name)
         {
             Models.ModelsScene.Build();

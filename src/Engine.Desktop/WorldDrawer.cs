@@ -129,6 +129,9 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             }
         }
         if (shaderOn) _shader!.End();
+        // The developer lines, over the renderers and hidden by nearer meshes.
+        foreach (var line in list.lines)
+            Raylib.DrawLine3D(line.start, line.end, new RlColor(Eightfold.Engine.Color.ToByte(line.color.r), Eightfold.Engine.Color.ToByte(line.color.g), Eightfold.Engine.Color.ToByte(line.color.b), Eightfold.Engine.Color.ToByte(line.color.a)));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableTexture();
 

@@ -20,6 +20,7 @@ public static class DeveloperTools
         var camera = go.AddComponent<Screenshot>();
         camera.m_path = ScreenshotFolder();
         camera.m_isTransparent = AppConfiguration.Current.DeveloperTools.TransparentScreenshots;
+        World.Current!.debugLines.visible = AppConfiguration.Current.DeveloperTools.DrawDebugRays;
         return go;
     }
 

@@ -18,11 +18,12 @@ public static class MainScene
 {
     /// <summary>
     /// Builds the scene into <paramref name="world"/> with the game's own levels and item templates: the
-    /// puzzle's, then the arena's (levels are stored by position, so new ones go at the end).
+    /// puzzle's, then the arena's, read from the levels file shipped beside the game (levels are stored by
+    /// position, so new ones go at the end).
     /// </summary>
     public static MainSceneObjects Build(World world) =>
-        Build(world, LevelsContent.Build().Concat(Arena.ArenaLevels.Build()).ToList(),
-            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).ToList());
+        Build(world, LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList(),
+            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).Concat(Tools.RoomPieces.ItemTemplates()).ToList());
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)

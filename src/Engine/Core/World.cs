@@ -28,6 +28,8 @@ public sealed partial class World
     public readonly PreferenceStore prefs;
     public readonly PhysicsWorld physics;
     public readonly TweenManager tweens = new();
+    /// <summary>Lines drawn for developers over the cameras' views while their setting is on.</summary>
+    public readonly DebugLines debugLines = new();
     internal readonly RoutineScheduler routines;
     internal readonly RenderRegistry rendering = new();
 

@@ -20,6 +20,24 @@ public struct Color : IEquatable<Color>
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>Builds a colour from 0-255 channels, as designers write them.</summary>
+    /// <summary>The colour of a hue, saturation and value, each 0 to 1 (hue 0 and 1 are red), opaque.</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = (h - MathF.Floor(h)) * 6f;
+        int sector = (int)h % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return sector switch
+        {
+            0 => new(v, t, p, 1f),
+            1 => new(q, v, p, 1f),
+            2 => new(p, v, t, 1f),
+            3 => new(p, q, v, 1f),
+            4 => new(t, p, v, 1f),
+            _ => new(v, p, q, 1f),
+        };
+    }
+
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>

@@ -32,6 +32,26 @@ internal sealed class SoftwareWorldPass
                 case WorldDrawKind.Particles: DrawParticles(list, (ParticleSystem)item.renderer); break;
             }
         }
+        foreach (var line in list.lines) DrawLine(list, line);
+    }
+
+    /// <summary>A developer line as a quad one pixel wide across the view, depth-tested.</summary>
+    private void DrawLine(WorldDrawList list, in DebugLine line)
+    {
+        var a = Vector4.Transform(new Vector4(line.start, 1f), list.viewProjection);
+        var b = Vector4.Transform(new Vector4(line.end, 1f), list.viewProjection);
+        if (a.W <= 0f || b.W <= 0f) return;
+        var pa = new Vector2(a.X / a.W, a.Y / a.W);
+        var pb = new Vector2(b.X / b.W, b.Y / b.W);
+        var along = pb - pa;
+        if (along.LengthSquared() < 1e-12f) return;
+        var rect = list.pixelRect;
+        var across = Vector2.Normalize(new Vector2(-along.Y, along.X)) * new Vector2(1f / MathF.Max(1f, rect.width), 1f / MathF.Max(1f, rect.height));
+        var colour = new Vector4(line.color.r, line.color.g, line.color.b, line.color.a);
+        ClipVertex Corner(Vector4 p, Vector2 offset) => new(new Vector4(p.X + offset.X * p.W, p.Y + offset.Y * p.W, p.Z, p.W), colour, default);
+        var a0 = Corner(a, across); var a1 = Corner(a, -across); var b0 = Corner(b, across); var b1 = Corner(b, -across);
+        _raster.Triangle(a0, a1, b0, null, false, true, false);
+        _raster.Triangle(a1, b1, b0, null, false, true, false);
     }
 
     private void DrawMesh(WorldDrawList list, MeshRenderer r, bool opaque)

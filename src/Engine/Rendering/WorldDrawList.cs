@@ -99,8 +99,14 @@ public sealed class WorldDrawList
 
     /// <summary>Builds the list of <paramref name="camera"/> for a target of the given size (the screen's when it
     /// draws to the screen), with or without a depth buffer.</summary>
+    private readonly List<DebugLine> _lines = new();
+
+    /// <summary>The developer lines shown over this view (<see cref="DebugLines"/>), drawn after the renderers, depth-tested.</summary>
+    public IReadOnlyList<DebugLine> lines => _lines;
+
     public void Build(World world, Camera camera, int targetWidth, int targetHeight, bool hasDepth)
     {
+        world.debugLines.Live(world.time.timeExact, _lines);
         this.camera = camera;
         this.targetWidth = targetWidth;
         this.targetHeight = targetHeight;

@@ -14,4 +14,12 @@ public enum ActorsIds
     WATCHER = 7,
     WALL = 8,
     FLOOR = 9,
+
+    // The pieces of rooms made with the room builder: its floor in each of its five skins, and its door.
+    ROOM_FLOOR_FIRST = 10,
+    ROOM_FLOOR_SECOND = 11,
+    ROOM_FLOOR_THIRD = 12,
+    ROOM_FLOOR_FOUR = 13,
+    ROOM_FLOOR_FIVE = 14,
+    DOOR = 15,
 }

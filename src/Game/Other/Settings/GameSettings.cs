@@ -38,6 +38,9 @@ public sealed class DeveloperToolsSettings
 
     /// <summary>Whether those pictures have a transparent background instead of the camera's colour.</summary>
     public bool TransparentScreenshots { get; set; }
+
+    /// <summary>Shows the developer rays (<c>Debuger.DrawRay</c>: the character's launches) over the view.</summary>
+    public bool DrawDebugRays { get; set; }
 }
 
 /// <summary>AES key and initialisation vector, as texts whose UTF-8 bytes are used.</summary>

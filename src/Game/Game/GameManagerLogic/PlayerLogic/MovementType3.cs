@@ -107,6 +107,8 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         body.drag = _drags[tier];
         float strength = _strengths[tier];
         body.AddForce(new Vector3(_aimVector.X * strength, 0f, _aimVector.Y * strength), ForceMode.VelocityChange);
+        // For developers (shown with the debug rays setting): where the launch aims, as long as the aim.
+        Eightfold.Other.Utils.Debuger.DrawRay(body.position + new Vector3(0f, 0.25f, 0f), new Vector3(_aimVector.X, 0f, _aimVector.Y), 1.5f, d);
         _previousBodyPosition = body.position;
         if (d > 0f) EventBus.Notice(new PlayerEvents.OnPlayerDash(d));
     }
