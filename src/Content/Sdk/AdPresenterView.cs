@@ -28,7 +28,7 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     public void ShowFullscreen(FullscreenAdSession session)
     {
         _session = session;
-        if (kindLabel.Alive()) kindLabel!.text = session.isRewarded ? "Watch to the end for new figures" : "Advertisement";
+        if (kindLabel.Alive()) kindLabel!.text = session.isRewarded ? "Watch to the end for your reward" : "Advertisement";
         Refresh();
         fullscreenRoot?.SetActive(true);
     }

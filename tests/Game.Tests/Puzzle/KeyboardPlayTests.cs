@@ -85,6 +85,8 @@ public sealed class KeyboardPlayTests
         for (int i = 0; i < 9; i++) Tap(rig, KeyCode.DownArrow, 1);
         Tap(rig, KeyCode.LeftArrow, 2); // over the filled cell (2, 0)
         Assert.Contains((2, 0), Cells(second));
+        // Held where it does not fit, the figure shows it before the drop.
+        Assert.All(second.cubesForFigure, c => Assert.Equal(Figure.BlockedTint, c.spriteRenderer!.color));
         Tap(rig, KeyCode.Space, 30);
         Assert.Equal(1, rig.Count("placed"));
         Assert.Same(second, Keys(rig).heldFigure);
@@ -94,6 +96,7 @@ public sealed class KeyboardPlayTests
         Assert.Null(Keys(rig).heldFigure);
         Assert.Equal(1, rig.Count("back"));
         Assert.Equal(second.positionInGenerator, second.transform.position);
+        Assert.All(second.cubesForFigure, c => Assert.Equal(Color.white, c.spriteRenderer!.color));
     }
 
     [Fact]

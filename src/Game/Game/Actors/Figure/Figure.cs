@@ -91,8 +91,20 @@ public sealed class Figure : ScriptBehaviour
         else BackToGenerator();
     }
 
+    /// <summary>A figure held over cells it cannot take is dimmed and see-through (in every colour alike): the player sees before the drop that it will not fit.</summary>
+    public static readonly Color BlockedTint = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    /// <summary>Tints the cubes while the figure is held over the board where it does not fit, and clears the tint.</summary>
+    public void ShowBlocked(bool blocked)
+    {
+        var tint = blocked ? BlockedTint : Color.white;
+        for (int i = 0; i < cubesForFigure.Count; i++)
+            if (cubesForFigure[i].spriteRenderer is { } r && r.color != tint) r.color = tint;
+    }
+
     public void OnGameFieldAllowPlacement()
     {
+        ShowBlocked(false);
         placementIsAllowed = true;
         for (int i = 0; i < cubesForFigure.Count; i++) cubesForFigure[i].EnableShadowForField();
     }
@@ -105,6 +117,7 @@ public sealed class Figure : ScriptBehaviour
 
     public void PlaceOnGameField()
     {
+        ShowBlocked(false);
         IsCanTakeFigure = false;
         var placePositions = new List<Vector2>(cubesForFigure.Count);
         foreach (var cube in cubesForFigure)
@@ -118,6 +131,7 @@ public sealed class Figure : ScriptBehaviour
 
     public void BackToGenerator()
     {
+        ShowBlocked(false);
         IsCanTakeFigure = false;
         GameSounds.Play(SoundsIds.FIGURE_BACK);
         var sequence = Tweens.Sequence().SetTarget(transform);

@@ -48,7 +48,9 @@ public sealed class PlacementLogic : ScriptBehaviour
         StopCheck();
         Field().ResetPreplaceState();
         Field().ResetPointsColor();
-        if (figure.Alive()) figure!.OnGameFieldBlockPlacement();
+        if (!figure.Alive()) return;
+        figure!.OnGameFieldBlockPlacement();
+        figure.ShowBlocked(false); // off the board nothing is blocked: it simply flies back if dropped
     }
 
     private void OnFigureWasPlacedOnField(GameItemsEvents.OnFigureWasPlacedOnField e)
@@ -86,6 +88,7 @@ public sealed class PlacementLogic : ScriptBehaviour
             field.ResetPreplaceState();
             field.ResetPointsColor();
             checkedFigure.OnGameFieldBlockPlacement();
+            checkedFigure.ShowBlocked(true);
         }
     }
 
