@@ -146,4 +146,21 @@ public static class ArenaActorTemplates
         projectile.rb = body;
         return projectile;
     }
+
+    /// <summary>
+    /// The live floor patch: its model and a trigger volume over it; a character that walks in is caught by the
+    /// shock (see <see cref="ElectricityZone"/>). Unit size; the level's scale sizes it.
+    /// </summary>
+    public static GameObject ElectricityZone()
+    {
+        var template = GameObject.CreateTemplate("ElectricityZone");
+        template.AddComponent<ActorDataForSaving>().itemId = ActorsIds.ELECTRICITY_ZONE;
+        ArenaModels.ElectricityZone(template.transform);
+        var trigger = template.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(0.9f, 1f, 0.9f);
+        trigger.center = new Vector3(0f, 0.5f, 0f);
+        template.AddComponent<ElectricityZone>().trigger = trigger;
+        return template;
+    }
 }

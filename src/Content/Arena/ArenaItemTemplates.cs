@@ -15,6 +15,7 @@ public static class ArenaItemTemplates
         ArenaActorTemplates.Obstacle(),
         ArenaActorTemplates.Watcher(),
         ArenaActorTemplates.Launcher(),
+        ArenaActorTemplates.ElectricityZone(),
     };
 
     /// <summary>World heights a wall's collider spans.</summary>

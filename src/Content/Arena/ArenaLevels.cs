@@ -30,12 +30,14 @@ public static class ArenaLevels
         placer.Item(ActorsIds.OBSTACLE, new Vector3(0f, 0f, 11.5f));
         placer.Item(ActorsIds.PROJECTILE_LAUNCHER, new Vector3(0.6f, 0f, 15.8f));
 
-        // A watcher guards the far corner; a block patrols up the left side.
+        // A watcher guards the far corner; a block patrols up the left side; a live patch of floor waits on the right.
         placer.Level(3, depth: 16.5f, player: new Vector3(0f, 0f, 6f));
         placer.Vase(-2.5f, 3f); placer.Vase(2.5f, 8f); placer.Vase(0f, 10.5f); placer.Vase(-2.2f, 14f); placer.Vase(1.4f, 13.8f);
         placer.Item(ActorsIds.OBSTACLE, new Vector3(-1.3f, 0f, 9.5f), yaw: 90f);
         placer.Item(ActorsIds.WATCHER, new Vector3(2.6f, 0f, 15.7f), yaw: 200f);
         placer.Item(ActorsIds.PROJECTILE_LAUNCHER, new Vector3(-0.9f, 0f, 15.8f));
+        // A live patch of floor beside the way to the far vases.
+        placer.Item(ActorsIds.ELECTRICITY_ZONE, new Vector3(1.9f, 0f, 11.2f), scale: new Vector3(1.6f, 1f, 1.6f));
 
         return main;
     }

@@ -203,4 +203,47 @@ public static class ArenaModels
         Part(root, "Stone", ArenaMeshes.Gem(), colour, Vector3.Zero, new Vector3(0.5f));
         return root.gameObject;
     }
+
+    /// <summary>
+    /// The live floor patch: a flat glowing square, one unit wide (the item's scale sizes it), with a pale rim and
+    /// a zigzag bolt across it, lying just above the floor.
+    /// </summary>
+    public static GameObject ElectricityZone(Transform parent)
+    {
+        var root = new GameObject("ElectricityZoneModel", parent).transform;
+        var glow = new Material("ElectricityGlow") { color = ArenaPalette.Electricity, unlit = true };
+        var core = new Material("ElectricityCore") { color = ArenaPalette.ElectricityCore, unlit = true };
+        var pad = Part(root, "Glow", ArenaMeshes.Box(), ArenaPalette.Electricity, new Vector3(0f, 0.012f, 0f), new Vector3(1f, 0.02f, 1f));
+        pad.sharedMaterial = glow;
+        pad.sortingOrder = FloorMarkOrder;
+        foreach (var (x, z, sx, sz) in new[] { (0f, 0.46f, 1f, 0.08f), (0f, -0.46f, 1f, 0.08f), (0.46f, 0f, 0.08f, 1f), (-0.46f, 0f, 0.08f, 1f) })
+        {
+            var rim = Part(root, "Rim", ArenaMeshes.Box(), ArenaPalette.ElectricityCore, new Vector3(x, 0.024f, z), new Vector3(sx, 0.01f, sz));
+            rim.sharedMaterial = core;
+            rim.sortingOrder = FloorMarkOrder + 1;
+        }
+        // The bolt: four strokes zigzagging from one corner to the other.
+        var points = new[] { new Vector2(-0.34f, -0.34f), new Vector2(0.06f, -0.16f), new Vector2(-0.08f, 0.1f), new Vector2(0.34f, 0.34f) };
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var mid = (a + b) / 2f;
+            var d = b - a;
+            float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+            var stroke = Part(root, "Bolt", ArenaMeshes.Box(), ArenaPalette.ElectricityCore, new Vector3(mid.X, 0.028f, mid.Y), new Vector3(0.07f, 0.01f, d.Length() + 0.05f), new Vector3(0f, yaw, 0f));
+            stroke.sharedMaterial = core;
+            stroke.sortingOrder = FloorMarkOrder + 2;
+        }
+        return root.gameObject;
+    }
+
+    /// <summary>The room builder's trial ball: an orange ball with a pale band, about as wide as the character.</summary>
+    public static GameObject LaunchBall(Transform parent)
+    {
+        var root = new GameObject("LaunchBallModel", parent).transform;
+        Part(root, "Ball", ArenaMeshes.Sphere(), ArenaPalette.LaunchBall, new Vector3(0f, 0.4f, 0f), new Vector3(0.8f));
+        Part(root, "Band", ArenaMeshes.Cylinder(), ArenaPalette.CharacterBelly, new Vector3(0f, 0.4f, 0f), new Vector3(0.82f, 0.08f, 0.82f));
+        return root.gameObject;
+    }
 }

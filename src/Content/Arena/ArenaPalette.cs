@@ -28,4 +28,7 @@ public static class ArenaPalette
     public static readonly Color AimLine = Color.FromHex("#FFF6DC");
     public static readonly Color AimMarker = Color.FromHex("#FFD13B");
     public static readonly Color PathPoint = Color.FromHex("#8FA0E0");
+    public static readonly Color Electricity = Color.FromHex("#6FF0FF");
+    public static readonly Color ElectricityCore = Color.FromHex("#E8FFFF");
+    public static readonly Color LaunchBall = Color.FromHex("#FF9F1C");
 }

@@ -21,6 +21,8 @@ public sealed class RoomBuilderKeys : ScriptBehaviour
     public Text panel = null!;
     public GameObject player = null!;
     public readonly List<GameObject> vases = new();
+    /// <summary>The ball that tries the room, launched by a drag; never saved.</summary>
+    public Eightfold.Game.GameManagerLogic.Moving? ball;
 
     /// <summary>Where S saves the room; the data folder's arena levels file unless set.</summary>
     public string? savePath;
@@ -133,6 +135,7 @@ public sealed class RoomBuilderKeys : ScriptBehaviour
             $"Door on wall {builder.doorDirection}        key D\n" +
             $"Door position {F(builder.doorPosition)}        keys Q / E\n" +
             $"Skin {builder.skinsId}        key K;   save as a level: key S\n" +
+            "Try the room: drag back and let go to roll the ball\n" +
             (lastSaved ?? "");
     }
 }

@@ -1,6 +1,7 @@
 using Eightfold.Content.Arena;
 using Eightfold.Content.UI;
 using Eightfold.Game.ActorsBaseLogic;
+using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Utils;
 
 namespace Eightfold.Content.Tools;
@@ -54,6 +55,7 @@ public static class RoomBuilderScene
         keys.player = ArenaLevels.PlayerStart(roomObject.transform, RoomCentre);
         ArenaModels.Character(keys.player.transform, ArenaPalette.CharacterBody);
         for (int i = 0; i < 3; i++) keys.vases.Add(VaseStandIn(roomObject.transform, i));
+        keys.ball = LaunchBall(RoomCentre + new Vector3(1.5f, 0f, -1.5f));
         keys.panel = Panel();
         keys.Rebuild();
         Scene.DeveloperTools.Build();
@@ -67,6 +69,35 @@ public static class RoomBuilderScene
         vase.AddComponent<ActorDataForSaving>().itemId = ActorsIds.VASE;
         ArenaModels.WholeVase(vase.transform);
         return vase;
+    }
+
+    /// <summary>Pull back on the floor and let go to roll this.</summary>
+    public const float BallForce = 100f;
+
+    /// <summary>
+    /// A ball to try the room with: dragged back and let go (<see cref="Moving"/>), it rolls off the walls and the
+    /// door. It stands outside the level holder, so saving the room never saves it.
+    /// </summary>
+    private static Moving LaunchBall(Vector3 position)
+    {
+        var ball = new GameObject("Trial ball");
+        ball.transform.position = position;
+        var body = ball.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.drag = 1.2f;
+        body.angularDrag = 5f;
+        var collider = ball.AddComponent<SphereCollider>();
+        collider.radius = 0.4f;
+        collider.center = new Vector3(0f, 0.4f, 0f);
+        ArenaModels.LaunchBall(ball.transform);
+        var moving = ball.AddComponent<Moving>();
+        moving.rb = body;
+        moving.forceMultiplier = BallForce;
+        moving.endPosIndicator = Object.Instantiate(ArenaModels.AimMarkerTemplate());
+        moving.endPosIndicator.SetActive(false);
+        moving.transformForLineSprite = Object.Instantiate(ArenaModels.AimLineTemplate()).transform;
+        moving.transformForLineSprite.gameObject.SetActive(false);
+        return moving;
     }
 
     private static Text Panel()

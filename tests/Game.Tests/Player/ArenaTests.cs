@@ -128,4 +128,54 @@ public sealed class ArenaTests
         Assert.Equal(all._lastAvailableLevel, all.LevelAfter(0));
         Assert.Equal(-1, new AllLevelsData().NextCharacterLevel());
     }
+
+    [Fact]
+    public void The_electricity_zone_holds_and_shakes_the_character_for_ten_seconds_then_takes_a_life()
+    {
+        // The shipped third room has one.
+        using var a = new Arena();
+        Assert.Contains(a.levels[a.levels.FindIndex(l => l.IsHaveCharacter) + 2].items, i => i.itemId == Game.ActorsBaseLogic.ActorsIds.ELECTRICITY_ZONE);
+
+        var player = a.player;
+        var body = player.rb;
+        var lives = player.GetComponent<PlayerLives>()!;
+        var zoneTemplate = ArenaItemTemplates.Build().Single(t => t.GetComponent<Game.ActorsBaseLogic.ActorDataForSaving>()!.itemId == Game.ActorsBaseLogic.ActorsIds.ELECTRICITY_ZONE);
+        var start = body.position;
+        var zone = EngineObject.Instantiate(zoneTemplate, start + new Vector3(0f, 0f, 1.5f), Quaternion.Identity, a.game.transform).GetComponent<ElectricityZone>()!;
+        a.w.Step();
+        Assert.False(zone.IsShocking);
+
+        // The character slides into the patch.
+        body.velocity = new Vector3(0f, 0f, 4f);
+        Assert.True(a.StepUntil(() => zone.IsShocking, 60), "the character never entered the zone");
+        Assert.True(body.isKinematic);
+        Assert.False(player.playerMovement.MovementIsEnabled);
+        Assert.Equal(3, lives.LivesLeft);
+
+        // Held at half a unit up, shaking around where it was caught (strength 0.25: never more than that from the
+        // centre, so never more than twice that from the first shaken position).
+        var caught = body.position;
+        var seen = new HashSet<Vector3>();
+        for (int i = 0; i < 9 * 60; i++)
+        {
+            a.w.Step();
+            var p = body.position;
+            seen.Add(p);
+            Assert.InRange(p.X, caught.X - 0.51f, caught.X + 0.51f);
+            Assert.InRange(p.Z, caught.Z - 0.51f, caught.Z + 0.51f);
+            Assert.InRange(p.Y, 0.5f - 0.251f, 0.5f + 0.251f);
+        }
+        Assert.True(seen.Count > 100, "the character was not shaken");
+        Assert.True(zone.IsShocking);
+        Assert.Equal(3, lives.LivesLeft);
+
+        // After ten seconds it is let go, one life lighter, back on the floor and free to aim.
+        Assert.True(a.StepUntil(() => !zone.IsShocking, 2 * 60));
+        a.w.Step(2);
+        Assert.Equal(2, lives.LivesLeft);
+        Assert.False(body.isKinematic);
+        Assert.Equal(0f, body.position.Y);
+        Assert.True(player.playerMovement.MovementIsEnabled);
+        Assert.Equal(0, a.stats.deaths);
+    }
 }

@@ -73,4 +73,49 @@ public sealed class RoomBuilderTests
         // The levels before it are the shipped arena's, copied in on the first save.
         Assert.Equal(LevelsFile.Read(ArenaLevelsCapture.ShippedPath).Select(l => l.items.Count), levels.Take(3).Select(l => l.items.Count));
     }
+
+    [Fact]
+    public void Dragging_and_letting_go_launches_the_trial_ball_along_the_aim_and_the_walls_stop_it()
+    {
+        using var w = new GameTestWorld();
+        var keys = RoomBuilderScene.Build(w.world);
+        var ball = keys.ball!;
+        Assert.Null(ball.transform.parent);
+        w.Step();
+        var body = ball.rb;
+        var start = body.position;
+        Assert.Equal(start, ball.DefaultPosition);
+
+        var from = new Vector2(400f, 300f);
+        w.runner.input.Press(from);
+        w.Step();
+        Assert.True(ball.endPosIndicator.activeSelf);
+        // 330 pixels right and 495 up: an aim of (2, 3) units.
+        w.runner.input.MoveTo(from + new Vector2(2f, 3f) * Game.GameManagerLogic.Moving.PixelsPerAimUnit);
+        w.Step();
+        var marker = ball.endPosIndicator.transform.position;
+        Assert.Equal(start.X + 2f, marker.X, 3);
+        Assert.Equal(start.Z + 3f, marker.Z, 3);
+        Assert.Equal(Game.GameManagerLogic.Moving.VisualHeight, marker.Y, 4);
+        Assert.Equal(new Vector3(0f, 0f, 0f), body.velocity);
+        w.runner.input.Release();
+        w.Step();
+        Assert.False(ball.endPosIndicator.activeSelf);
+        Assert.False(ball.transformForLineSprite.gameObject.activeSelf);
+
+        // One ordinary force of the aim × the multiplier: the ball heads along (2, 3) at once.
+        w.Step();
+        var v = body.velocity;
+        Assert.True(v.Length() > 1f, $"the ball barely moved: {v}");
+        Assert.Equal(0f, v.Y);
+        Assert.Equal(2f / 3f, v.X / v.Z, 3);
+
+        // However long it rolls, the room's walls keep it inside.
+        w.Step(600);
+        var room = RoomBuilderScene.RoomCentre;
+        var p = body.position;
+        Assert.True(p != start);
+        Assert.InRange(p.X, room.X - keys.builder.xMapSize / 2f, room.X + keys.builder.xMapSize / 2f);
+        Assert.InRange(p.Z, room.Z - keys.builder.yMapSize / 2f, room.Z + keys.builder.yMapSize / 2f);
+    }
 }

@@ -22,4 +22,7 @@ public enum ActorsIds
     ROOM_FLOOR_FOUR = 13,
     ROOM_FLOOR_FIVE = 14,
     DOOR = 15,
+
+    // A patch of live floor in the levels with a character.
+    ELECTRICITY_ZONE = 16,
 }
