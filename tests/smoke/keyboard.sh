@@ -12,6 +12,9 @@ pid=""
 trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
 
 dotnet build "$root/src/App" -v q -nologo >/dev/null
+# Every house ad fills, so each dead end can be passed through the offer and its ad.
+mkdir -p "$work/data"
+echo '{"Advertising": {"RewardedFillRate": 1.0, "InterstitialFillRate": 1.0}}' > "$work/data/settings.json"
 dotnet run --no-build --project "$root/src/App" -- --seed 11 --data-dir "$work/data" --report "$work/report.json" > "$work/out.log" 2>&1 &
 pid=$!
 
