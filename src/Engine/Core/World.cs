@@ -101,7 +101,7 @@ public sealed partial class World
         CallRunningScripts(CallbackKind.Update);
 
         phase = FramePhase.Tweens;
-        tweens.Update(time.deltaTime);
+        tweens.Update(time.deltaTime, time.unscaledDeltaTime);
 
         phase = FramePhase.Routines;
         routines.Resume(RoutinePhase.Frame);
