@@ -4,10 +4,17 @@ using StbImageWriteSharp;
 namespace Eightfold.Engine;
 
 /// <summary>An RGBA8 picture, made from pixels in code or loaded from a file. The backend uploads it
-/// when first drawn and again after <see cref="Apply"/>.</summary>
+/// when first drawn and again after <see cref="Apply"/>.
+/// <para>A picture whose made pixels wait in the <see cref="MadeAssetCache"/> is read from there only when its
+/// pixels are first wanted (drawn, read or changed): a start reads the pictures of its first frame, and a
+/// run without a window none at all.</para></summary>
 public sealed class Texture2D : Texture
 {
-    private readonly byte[] _rgba;
+    private byte[]? _pixels;
+    // Made when first wanted (a picture filled from the cache right after it is created never holds blank pixels).
+    // The cache entry and the shader of pixels not read yet; the shader makes them if the entry turns out damaged.
+    private MadeAssetCache.Entry _pendingEntry;
+    private Func<int, int, Color>? _pendingShader;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -15,7 +22,6 @@ public sealed class Texture2D : Texture
         this.width = width;
         this.height = height;
         this.name = name;
-        _rgba = new byte[width * height * 4];
     }
 
     public Texture2D(int width, int height, TextureFormat format, bool mipChain, string name = "Texture") : this(width, height, name)
@@ -32,6 +38,35 @@ public sealed class Texture2D : Texture
 
     /// <summary>Rows from the bottom up (y = 0 is the lowest row), four bytes a pixel.</summary>
     public ReadOnlySpan<byte> rawData => _rgba;
+
+    /// <summary>Whether the pixels are still waiting in the cache, unread.</summary>
+    public bool pixelsPending => _pendingShader != null;
+
+    private byte[] _rgba => _pixels ?? ReadPending();
+
+    /// <summary>The pixel array for pixels about to be replaced whole: one still waiting in the cache is not read.</summary>
+    private byte[] Blank()
+    {
+        if (_pixels != null) return _pixels;
+        _pendingShader = null;
+        _pendingEntry = default;
+        return _pixels = new byte[width * height * 4];
+    }
+
+    private byte[] ReadPending()
+    {
+        var shader = _pendingShader;
+        var entry = _pendingEntry;
+        _pendingShader = null;
+        _pendingEntry = default;
+        _pixels = new byte[width * height * 4];
+        if (shader != null && !entry.TryRead(_pixels))
+        {
+            FillPixels(shader);
+            entry.Write(_pixels);
+        }
+        return _pixels;
+    }
 
     public void SetPixel(int x, int y, Color c)
     {
@@ -60,11 +95,21 @@ public sealed class Texture2D : Texture
     {
         if (cache && MadeAssetCache.TryGetEntry(shader, "picture", width, height, 0, out var entry))
         {
-            if (entry.TryRead(_rgba)) return;
+            // Made before by this code: read when first wanted. (The header is checked now, so a shader whose
+            // captures change after this call is never run late.)
+            if (entry.LooksCurrent(width * height * 4))
+            {
+                _pendingEntry = entry;
+                _pendingShader = shader;
+                _pixels = null;
+                return;
+            }
+            if (entry.TryRead(Blank())) return;
             FillPixels(shader);
             entry.Write(_rgba);
             return;
         }
+        Blank();
         FillPixels(shader);
     }
 
@@ -76,8 +121,9 @@ public sealed class Texture2D : Texture
 
     public void SetRawData(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _rgba.Length) throw new ArgumentException($"Expected {_rgba.Length} bytes, got {rgba.Length}.");
-        rgba.CopyTo(_rgba);
+        int size = width * height * 4;
+        if (rgba.Length != size) throw new ArgumentException($"Expected {size} bytes, got {rgba.Length}.");
+        rgba.CopyTo(Blank());
     }
 
     public void Apply() => version++;
@@ -116,7 +162,7 @@ public sealed class Texture2D : Texture
         var decoded = PngCodec.Decode(data);
         if (decoded.width != width || decoded.height != height)
             throw new ArgumentException($"The picture is {decoded.width}x{decoded.height}, the texture {width}x{height}.");
-        decoded.rgba.CopyTo(_rgba, 0);
+        decoded.rgba.CopyTo(Blank(), 0);
         Apply();
         return true;
     }

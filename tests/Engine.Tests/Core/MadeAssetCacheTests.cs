@@ -45,8 +45,10 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var again = Draw(Color.red, 5f);
-        Assert.Equal(0, _calls);
+        Assert.True(again.pixelsPending); // read only when first wanted
         Assert.Equal(first, again.rawData.ToArray());
+        Assert.False(again.pixelsPending);
+        Assert.Equal(0, _calls);
 
         foreach (var (tint, radius, size) in new[] { (Color.blue, 5f, 8), (Color.red, 6f, 8), (Color.red, 5f, 9) })
         {
@@ -76,13 +78,33 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var remade = Draw(Color.green, 7f);
+        Assert.Equal(made, remade.rawData.ToArray()); // a damaged body is found when the pixels are read
         Assert.Equal(64, _calls);
-        Assert.Equal(made, remade.rawData.ToArray());
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged; making it again"));
 
         _calls = 0;
-        Draw(Color.green, 7f);
+        Assert.Equal(made, Draw(Color.green, 7f).rawData.ToArray());
         Assert.Equal(0, _calls); // the replaced entry is sound
+    }
+
+    [Fact]
+    public void A_picture_waiting_in_the_cache_keeps_its_pixels_when_one_changes_and_is_not_read_when_replaced()
+    {
+        var made = Draw(Color.red, 5f).rawData.ToArray();
+
+        var changed = Draw(Color.red, 5f);
+        changed.SetPixel(7, 7, Color.white);
+        var expected = (byte[])made.Clone();
+        expected.AsSpan(^4).Fill(255);
+        Assert.Equal(expected, changed.rawData.ToArray());
+
+        var file = Assert.Single(Directory.GetFiles(_dir));
+        var replaced = Draw(Color.red, 5f);
+        File.WriteAllBytes(file, new byte[3]); // a read now would find it damaged
+        replaced.SetRawData(new byte[64 * 4]);
+        Assert.All(replaced.rawData.ToArray(), b => Assert.Equal(0, b));
+        Assert.DoesNotContain(_log.Messages(LogLevel.Warning), m => m.Contains("damaged"));
+        Assert.Equal(0, _calls - 64);
     }
 
     [Fact]
