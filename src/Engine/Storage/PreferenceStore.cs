@@ -209,6 +209,9 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>What a write is called in a frame trace.</summary>
+    private const string SaveNote = "preferences written";
+
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
     public bool Save()
@@ -220,6 +223,7 @@ public sealed class PreferenceStore
             Log.Error($"Preference store '{path}' was not saved: the file in its place could not be read, and is kept as it is.");
             return lastSaveSucceeded = false;
         }
+        FrameTrace.NoteInCurrentWorld(SaveNote);
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
