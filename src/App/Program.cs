@@ -86,7 +86,7 @@ public static partial class Program
         runner.world.audio.recordPlayed = false;
         SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
-        runner.world.frameTrace = options.frameTracePath != null ? new FrameTrace() : null;
+        PrepareWorld(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? 0 : 1;
     }
@@ -99,7 +99,7 @@ public static partial class Program
         using var runner = new DesktopRunner(options.ToRunDescription());
         SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
-        runner.world.frameTrace = options.frameTracePath != null ? new FrameTrace() : null;
+        PrepareWorld(runner.world, options);
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }
@@ -130,6 +130,13 @@ public static partial class Program
         if (world.prefs.lastSaveSucceeded) return true;
         Log.Error($"The player's data could not be saved to '{world.prefs.path}' when the game quit (the reason is above).");
         return false;
+    }
+
+    private static void PrepareWorld(World world, LaunchOptions options)
+    {
+        // A save in play (a record raised, an item won) does not hold its frame up for the disk; the quit path waits.
+        world.prefs.writeBehind = true;
+        world.frameTrace = options.frameTracePath != null ? new FrameTrace() : null;
     }
 
     private static bool WroteTrace(World world, LaunchOptions options) =>

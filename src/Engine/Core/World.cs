@@ -233,6 +233,8 @@ public sealed partial class World
         if (_quitDone) return false;
         _quitDone = true;
         MakeCurrent();
+        // What the game stores on the way out is on disk before the quit path returns.
+        prefs.writeBehind = false;
         ForEachLiveScript(s => s.OnApplicationQuit());
         prefs.Save();
         Log.Info("Application quit.");
@@ -359,7 +361,8 @@ public sealed partial class World
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}: only objects and components can be.")
         };
         parent?.ThrowIfDestroyed();
-        frameTrace?.Note(sourceRoot);
+        var trace = frameTrace;
+        trace?.BeginInstantiate(sourceRoot);
 
         // The map from template objects to their copies is lent and given back, not made anew for every copy.
         var map = _cloneMaps.Count > 0 ? _cloneMaps.Pop() : new Dictionary<EngineObject, EngineObject>();
@@ -390,6 +393,7 @@ public sealed partial class World
         {
             map.Clear();
             _cloneMaps.Push(map);
+            trace?.EndInstantiate();
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class FrameTrace
     private sealed class Record
     {
         public long frame;
-        public double logicMs, totalMs, excludedMs, jitMs;
+        public double logicMs, totalMs, excludedMs, jitMs, instantiateMs;
         public int jitMethods, gen0;
         public long bytes;
         public readonly double[] phaseMs = new double[Slots];
@@ -36,7 +36,7 @@ public sealed class FrameTrace
 
         public void CopyFrom(Record r)
         {
-            frame = r.frame; logicMs = r.logicMs; totalMs = r.totalMs; excludedMs = r.excludedMs; jitMs = r.jitMs;
+            frame = r.frame; instantiateMs = r.instantiateMs; logicMs = r.logicMs; totalMs = r.totalMs; excludedMs = r.excludedMs; jitMs = r.jitMs;
             jitMethods = r.jitMethods; gen0 = r.gen0; bytes = r.bytes; noteCount = r.noteCount; overflow = r.overflow;
             slowestCallback = r.slowestCallback; slowestCallbackPhase = r.slowestCallbackPhase; slowestCallbackMs = r.slowestCallbackMs;
             Array.Copy(r.phaseMs, phaseMs, Slots);
@@ -68,6 +68,8 @@ public sealed class FrameTrace
     private int _jitAtStart, _gen0AtStart;
     private TimeSpan _jitTimeAtStart;
     private bool _inFrame;
+    private int _instantiating;
+    private long _instantiateStart;
 
     /// <param name="keep">How many of the slowest frames to keep.</param>
     public FrameTrace(int keep = 40)
@@ -89,6 +91,8 @@ public sealed class FrameTrace
         r.noteCount = 0;
         r.overflow = 0;
         r.slowestCallback = null;
+        r.instantiateMs = 0;
+        _instantiating = 0;
         r.slowestCallbackMs = 0;
         Array.Clear(r.phaseMs);
         Array.Clear(r.notes);
@@ -109,6 +113,20 @@ public sealed class FrameTrace
         _current.phaseMs[(int)_phase] += Ms(now - _phaseStart);
         _phaseStart = now;
         _phase = phase;
+    }
+
+    /// <summary>An object is made from a template (noted); its copy, registration and awakening are timed until
+    /// <see cref="EndInstantiate"/> (copies made inside count with the outer one).</summary>
+    public void BeginInstantiate(object template)
+    {
+        Note(template);
+        if (_instantiating++ == 0) _instantiateStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndInstantiate()
+    {
+        if (_instantiating == 0 || --_instantiating > 0 || !_inFrame) return;
+        _current.instantiateMs += Ms(Stopwatch.GetTimestamp() - _instantiateStart);
     }
 
     /// <summary>A script's per-frame callback took <paramref name="ticks"/> (stopwatch ticks); the slowest of the frame is kept.</summary>
@@ -241,7 +259,8 @@ public sealed class FrameTrace
         names[(int)FramePhase.Idle] = "outside";
         sb.Append(inv, $"# Frame trace: {_frames} frames, the first {Math.Min(_frames, warmUpFrames)} left out as warm-up.\n");
         sb.Append("# Times in ms. logic = the frame minus its drawing (draw); 'outside' is the runner's work around the\n");
-        sb.Append("# world's frame (frame hooks, presenting); render holds the drawing of the window.\n");
+        sb.Append("# world's frame (frame hooks, presenting); render holds the drawing of the window; instantiate is the time spent\n");
+        sb.Append("# making objects from templates, inside the phases.\n");
         if (_steadyFrames > 0)
         {
             sb.Append(inv, $"# Mean logic {_sumLogicMs / _steadyFrames:0.0000}, mean draw {_sumExcludedMs / _steadyFrames:0.0000}; " +
@@ -265,13 +284,13 @@ public sealed class FrameTrace
         sb.Append(inv, $"# The {_kept} slowest frames:\n");
         sb.Append("frame\tlogic\tdraw");
         for (int i = 0; i < Slots; i++) sb.Append('\t').Append(names[i]);
-        sb.Append("\tjit\tjitMs\tgen0\tbytes\tslowest script\tnotes\n");
+        sb.Append("\tinstantiate\tjit\tjitMs\tgen0\tbytes\tslowest script\tnotes\n");
         var order = _slowest.Take(_kept).OrderByDescending(r => r.logicMs);
         foreach (var r in order)
         {
             sb.Append(inv, $"{r.frame}\t{r.logicMs:0.000}\t{r.excludedMs:0.000}");
             for (int i = 0; i < Slots; i++) sb.Append(inv, $"\t{r.phaseMs[i]:0.000}");
-            sb.Append(inv, $"\t{r.jitMethods}\t{r.jitMs:0.00}\t{r.gen0}\t{r.bytes}\t");
+            sb.Append(inv, $"\t{r.instantiateMs:0.000}\t{r.jitMethods}\t{r.jitMs:0.00}\t{r.gen0}\t{r.bytes}\t");
             if (r.slowestCallback != null)
                 sb.Append(inv, $"{r.slowestCallback.GetType().Name}.{r.slowestCallbackPhase} {r.slowestCallbackMs:0.000}");
             sb.Append('\t');
