@@ -45,9 +45,7 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var again = Draw(Color.red, 5f);
-        Assert.True(again.pixelsPending); // read only when first wanted
         Assert.Equal(first, again.rawData.ToArray());
-        Assert.False(again.pixelsPending);
         Assert.Equal(0, _calls);
 
         foreach (var (tint, radius, size) in new[] { (Color.blue, 5f, 8), (Color.red, 6f, 8), (Color.red, 5f, 9) })
@@ -78,7 +76,7 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var remade = Draw(Color.green, 7f);
-        Assert.Equal(made, remade.rawData.ToArray()); // a damaged body is found when the pixels are read
+        Assert.Equal(made, remade.rawData.ToArray());
         Assert.Equal(64, _calls);
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged; making it again"));
 
@@ -88,23 +86,35 @@ public sealed class MadeAssetCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_waiting_in_the_cache_keeps_its_pixels_when_one_changes_and_is_not_read_when_replaced()
+    public void A_cached_picture_is_read_when_wanted_and_let_go_after_upload_only_while_unchanged()
     {
-        var made = Draw(Color.red, 5f).rawData.ToArray();
+        var made = Draw(Color.yellow, 9f).rawData.ToArray();
 
-        var changed = Draw(Color.red, 5f);
-        changed.SetPixel(7, 7, Color.white);
-        var expected = (byte[])made.Clone();
-        expected.AsSpan(^4).Fill(255);
-        Assert.Equal(expected, changed.rawData.ToArray());
+        var lazy = Draw(Color.yellow, 9f);
+        Assert.False(lazy.pixelsHeld);
+        var copy = new byte[made.Length];
+        lazy.CopyPixelsTo(copy); // what an upload does: read straight from the cache
+        Assert.Equal(made, copy);
+        Assert.False(lazy.pixelsHeld);
 
-        var file = Assert.Single(Directory.GetFiles(_dir));
-        var replaced = Draw(Color.red, 5f);
-        File.WriteAllBytes(file, new byte[3]); // a read now would find it damaged
-        replaced.SetRawData(new byte[64 * 4]);
-        Assert.All(replaced.rawData.ToArray(), b => Assert.Equal(0, b));
-        Assert.DoesNotContain(_log.Messages(LogLevel.Warning), m => m.Contains("damaged"));
-        Assert.Equal(0, _calls - 64);
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.True(lazy.ReleasePixels());
+        Assert.False(lazy.pixelsHeld);
+
+        // The entry is gone by the time the pixels are wanted again: the shader draws them once more.
+        File.Delete(Assert.Single(Directory.GetFiles(_dir)));
+        _calls = 0;
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.Equal(64, _calls);
+
+        // Pixels changed by hand are the only copy: they are kept.
+        lazy.SetPixel(0, 0, Color.blue);
+        Assert.False(lazy.ReleasePixels());
+        Assert.Equal(Color.blue, lazy.GetPixel(0, 0));
+        var handMade = new Texture2D(8, 8);
+        handMade.SetRawData(made);
+        Assert.False(handMade.ReleasePixels());
+        Assert.Equal(made, handMade.rawData.ToArray());
     }
 
     [Fact]
