@@ -86,28 +86,71 @@ public static class MadeAssetCache
 
         /// <summary>Reads the entry into <paramref name="into"/>, which it must fill exactly; false when it is absent,
         /// out of date or damaged (then the caller makes it and calls <see cref="Write"/>).</summary>
-        public bool TryRead(Span<byte> into) => Read(into, out _, exact: true);
+        public bool TryRead(Span<byte> into) => TryRead(into, 0);
+
+        /// <summary>Reads the entry after its first <paramref name="skip"/> bytes (at most 64; checked with the rest)
+        /// into <paramref name="into"/>, which the rest must fill exactly.</summary>
+        public bool TryRead(Span<byte> into, int skip)
+        {
+            if ((uint)skip > 64) throw new ArgumentOutOfRangeException(nameof(skip));
+            Span<byte> skipped = stackalloc byte[skip];
+            return Read(skipped, into, exact: true, out _);
+        }
 
         /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
-        public bool TryRead(out byte[] data) => Read(default, out data, exact: false);
+        public bool TryRead(out byte[] data) => Read(default, default, exact: false, out data);
 
-        private bool Read(Span<byte> into, out byte[] data, bool exact)
+        /// <summary>
+        /// Reads only the first bytes of the entry into <paramref name="start"/> (what a reader needs to know before the
+        /// rest, such as a sound's length), with the length of the whole; the rest is checked when it is read.
+        /// </summary>
+        public bool TryReadStart(Span<byte> start, out long length)
+        {
+            length = 0;
+            try
+            {
+                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+                if (!ReadHeader(file, out length, out _)) return false;
+                return length >= start.Length && file.ReadAtLeast(start, start.Length, false) == start.Length || Damaged();
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cached asset '{_path}' cannot be read ({e.Message}); making it again.");
+                return false;
+            }
+        }
+
+        // The header is sound and of this code: the length and checksum of what follows.
+        private bool ReadHeader(FileStream file, out long length, out ulong checksum)
+        {
+            Span<byte> header = stackalloc byte[HeaderSize];
+            length = file.Length - HeaderSize;
+            checksum = 0;
+            if (length < 0 || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize) return Damaged();
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
+                return Damaged();
+            if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
+            if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
+            checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
+            return true;
+        }
+
+        private bool Read(Span<byte> skipped, Span<byte> into, bool exact, out byte[] data)
         {
             data = Array.Empty<byte>();
             try
             {
                 using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-                Span<byte> header = stackalloc byte[HeaderSize];
-                long length = file.Length - HeaderSize;
-                if (length < 0 || (exact && length != into.Length) || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize)
-                    return Damaged();
-                if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
-                    return Damaged();
-                if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
-                if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
+                if (exact && file.Length - HeaderSize != skipped.Length + into.Length) return Damaged();
+                if (!ReadHeader(file, out long length, out ulong checksum)) return false;
                 if (!exact) into = data = new byte[length];
+                if (file.ReadAtLeast(skipped, skipped.Length, false) != skipped.Length) return Damaged();
                 if (file.ReadAtLeast(into, into.Length, false) != into.Length) return Damaged();
-                if (Checksum(into) != BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return Damaged();
+                if (Checksum(skipped, into) != checksum) return Damaged();
                 Interlocked.Increment(ref _hits);
                 return true;
             }
@@ -162,22 +205,53 @@ public static class MadeAssetCache
     }
 
     /// <summary>A fast 64-bit checksum of the bytes, to tell a damaged entry from a sound one.</summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    internal static ulong Checksum(ReadOnlySpan<byte> data) => Checksum(default, data);
+
+    /// <summary>The checksum of <paramref name="first"/> followed by <paramref name="second"/>, as of one span.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
         const ulong prime = 0x9E37_79B9_7F4A_7C15;
         ulong h0 = 0x243F_6A88_85A3_08D3, h1 = 0x1319_8A2E_0370_7344, h2 = 0xA409_3822_299F_31D0, h3 = 0x082E_FA98_EC4E_6C89;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        int i = 0;
-        for (; i + 4 <= words.Length; i += 4)
+        // Blocks of four words; a block that straddles the two spans is put together here.
+        Span<byte> joined = stackalloc byte[32 + 64];
+        int pending = 0;
+        void Blocks(ReadOnlySpan<byte> bytes)
         {
-            h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
-            h1 = BitOperations.RotateLeft((h1 ^ words[i + 1]) * prime, 29);
-            h2 = BitOperations.RotateLeft((h2 ^ words[i + 2]) * prime, 29);
-            h3 = BitOperations.RotateLeft((h3 ^ words[i + 3]) * prime, 29);
+            var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+            for (int i = 0; i + 4 <= words.Length; i += 4)
+            {
+                h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
+                h1 = BitOperations.RotateLeft((h1 ^ words[i + 1]) * prime, 29);
+                h2 = BitOperations.RotateLeft((h2 ^ words[i + 2]) * prime, 29);
+                h3 = BitOperations.RotateLeft((h3 ^ words[i + 3]) * prime, 29);
+            }
         }
-        for (; i < words.Length; i++) h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
-        foreach (var b in data[(words.Length * 8)..]) h1 = (h1 ^ b) * prime;
-        ulong h = h0 ^ BitOperations.RotateLeft(h1, 13) ^ BitOperations.RotateLeft(h2, 27) ^ BitOperations.RotateLeft(h3, 41) ^ (ulong)data.Length;
+        if (first.Length > 64) throw new ArgumentOutOfRangeException(nameof(first));
+        first.CopyTo(joined);
+        pending = first.Length;
+        int take = Math.Min(second.Length, (32 - pending % 32) % 32);
+        second[..take].CopyTo(joined[pending..]);
+        pending += take;
+        var rest = second[take..];
+        scoped ReadOnlySpan<byte> tail;
+        if (pending % 32 == 0)
+        {
+            Blocks(joined[..pending]);
+            int whole = rest.Length / 32 * 32;
+            Blocks(rest[..whole]);
+            tail = rest[whole..];
+        }
+        else
+        {
+            // The second span ended inside the first block.
+            int whole = pending / 32 * 32;
+            Blocks(joined[..whole]);
+            tail = joined[whole..pending];
+        }
+        var tailWords = MemoryMarshal.Cast<byte, ulong>(tail);
+        foreach (var w in tailWords) h0 = BitOperations.RotateLeft((h0 ^ w) * prime, 29);
+        foreach (var b in tail[(tailWords.Length * 8)..]) h1 = (h1 ^ b) * prime;
+        ulong h = h0 ^ BitOperations.RotateLeft(h1, 13) ^ BitOperations.RotateLeft(h2, 27) ^ BitOperations.RotateLeft(h3, 41) ^ (ulong)(first.Length + second.Length);
         h ^= h >> 33;
         h *= 0xFF51_AFD7_ED55_8CCD;
         return h ^ (h >> 33);
