@@ -58,7 +58,7 @@ public sealed class AudioClip : EngineObject
     {
         int n = Math.Max(1, (int)MathF.Round(seconds * frequency));
         bool cached = MadeAssetCache.TryGetEntry(wave, "sound", n, frequency, 1, out var entry);
-        var clip = new AudioClip(name, n, 1, frequency, allocate: !(cached && entry.exists));
+        var clip = new AudioClip(name, n, 1, frequency, allocate: !(cached && entry.LooksCurrent(n * 4)));
         if (cached && clip._data == null)
         {
             clip._source = entry;
@@ -66,8 +66,15 @@ public sealed class AudioClip : EngineObject
         }
         else
         {
-            clip.SynthesizeInto(clip._data!, wave);
-            if (cached && entry.Write(MemoryMarshal.AsBytes(clip._data.AsSpan())))
+            var bytes = MemoryMarshal.AsBytes(clip._data.AsSpan());
+            // Absent (a first start), out of date, or damaged (which this read reports): made now.
+            bool kept = cached && entry.TryRead(bytes);
+            if (!kept)
+            {
+                clip.SynthesizeInto(clip._data!, wave);
+                kept = cached && entry.Write(bytes);
+            }
+            if (kept)
             {
                 clip._source = entry;
                 clip._wave = wave;

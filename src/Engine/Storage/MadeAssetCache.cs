@@ -81,12 +81,9 @@ public static class MadeAssetCache
 
         public string path => _path;
 
-        /// <summary>Whether a file stands under the entry's name (it may still be out of date or damaged).</summary>
-        public bool exists => File.Exists(_path);
-
         /// <summary>Reads the entry into <paramref name="into"/>, which it must fill exactly; false when it is absent,
         /// out of date or damaged (then the caller makes it and calls <see cref="Write"/>).</summary>
-        public bool TryRead(Span<byte> into) => TryRead(into, 0);
+        public bool TryRead(Span<byte> into) => Read(default, into, exact: true, out _);
 
         /// <summary>Reads the entry after its first <paramref name="skip"/> bytes (at most 64; checked with the rest)
         /// into <paramref name="into"/>, which the rest must fill exactly.</summary>
@@ -101,40 +98,47 @@ public static class MadeAssetCache
         public bool TryRead(out byte[] data) => Read(default, default, exact: false, out data);
 
         /// <summary>
-        /// Reads only the first bytes of the entry into <paramref name="start"/> (what a reader needs to know before the
-        /// rest, such as a sound's length), with the length of the whole; the rest is checked when it is read.
+        /// Whether the entry is there, made by this code and <paramref name="length"/> bytes long, from its header
+        /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
+        /// is first used.
         /// </summary>
-        public bool TryReadStart(Span<byte> start, out long length)
+        public bool LooksCurrent(int length) => TryReadStart(default, out long stored, quiet: true) && stored == length;
+
+        /// <summary>
+        /// Reads only the first bytes of the entry into <paramref name="start"/> (what a reader needs to know before the
+        /// rest, such as a sound's length), with the length of the whole, when its header is sound and of this code;
+        /// the rest and the checksum are checked when they are read.
+        /// </summary>
+        public bool TryReadStart(Span<byte> start, out long length) => TryReadStart(start, out length, quiet: false);
+
+        private bool TryReadStart(Span<byte> start, out long length, bool quiet)
         {
             length = 0;
+            if (!File.Exists(_path)) return false;
             try
             {
-                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-                if (!ReadHeader(file, out length, out _)) return false;
-                return length >= start.Length && file.ReadAtLeast(start, start.Length, false) == start.Length || Damaged();
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                return false;
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (!ReadHeader(file, out length, out _, quiet)) return false;
+                if (length >= start.Length && ReadFully(file, start, HeaderSize) == start.Length) return true;
+                return !quiet && Damaged();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Cached asset '{_path}' cannot be read ({e.Message}); making it again.");
-                return false;
+                return false; // absent, or unreadable: the read that follows says why
             }
         }
 
         // The header is sound and of this code: the length and checksum of what follows.
-        private bool ReadHeader(FileStream file, out long length, out ulong checksum)
+        private bool ReadHeader(Microsoft.Win32.SafeHandles.SafeFileHandle file, out long length, out ulong checksum, bool quiet = false)
         {
             Span<byte> header = stackalloc byte[HeaderSize];
-            length = file.Length - HeaderSize;
+            length = RandomAccess.GetLength(file) - HeaderSize;
             checksum = 0;
-            if (length < 0 || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize) return Damaged();
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
-                return Damaged();
+            bool sound = length >= 0 && length <= int.MaxValue && RandomAccess.Read(file, header, 0) == HeaderSize &&
+                         BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == FormatVersion;
+            if (!sound) return !quiet && Damaged();
             if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
-            if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
+            if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return !quiet && Damaged();
             checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
             return true;
         }
@@ -142,14 +146,16 @@ public static class MadeAssetCache
         private bool Read(Span<byte> skipped, Span<byte> into, bool exact, out byte[] data)
         {
             data = Array.Empty<byte>();
+            // An absent entry is the usual case of a first start: no exception for it.
+            if (!File.Exists(_path)) return false;
             try
             {
-                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-                if (exact && file.Length - HeaderSize != skipped.Length + into.Length) return Damaged();
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (exact && RandomAccess.GetLength(file) - HeaderSize != skipped.Length + into.Length) return Damaged();
                 if (!ReadHeader(file, out long length, out ulong checksum)) return false;
                 if (!exact) into = data = new byte[length];
-                if (file.ReadAtLeast(skipped, skipped.Length, false) != skipped.Length) return Damaged();
-                if (file.ReadAtLeast(into, into.Length, false) != into.Length) return Damaged();
+                if (ReadFully(file, skipped, HeaderSize) != skipped.Length) return Damaged();
+                if (ReadFully(file, into, HeaderSize + skipped.Length) != into.Length) return Damaged();
                 if (Checksum(skipped, into) != checksum) return Damaged();
                 Interlocked.Increment(ref _hits);
                 return true;
@@ -163,6 +169,18 @@ public static class MadeAssetCache
                 Log.Warning($"Cached asset '{_path}' cannot be read ({e.Message}); making it again.");
                 return false;
             }
+        }
+
+        private static int ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+        {
+            int done = 0;
+            while (done < into.Length)
+            {
+                int n = RandomAccess.Read(file, into[done..], offset + done);
+                if (n <= 0) break;
+                done += n;
+            }
+            return done;
         }
 
         private bool Damaged()
