@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchyValue;
     internal bool dontDestroyOnLoad;
     internal bool pendingDestroy;
+    /// <summary>The pooled copy this object is part of, when a <see cref="GameObjectPool"/> made it.</summary>
+    internal PooledInstance? pooled;
 
     public Transform transform { get; internal set; }
 
