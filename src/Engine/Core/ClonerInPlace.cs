@@ -40,15 +40,14 @@ internal static partial class Cloner
             var src = (Array)value;
             var dst = (Array)own;
             if (src.Rank != 1 || dst.Length != src.Length) return Remap(value, map, depth);
-            var element = type.GetElementType()!;
-            if (!NeedsRemap(element)) { Array.Copy(src, dst, src.Length); return dst; }
-            if (element.IsValueType) return Remap(value, map, depth);
+            var item = type.GetElementType()!;
+            if (!NeedsRemap(item)) { Array.Copy(src, dst, src.Length); return dst; }
+            if (item.IsValueType) return Remap(value, map, depth);
             for (int i = 0; i < src.Length; i++) dst.SetValue(RemapInto(src.GetValue(i), dst.GetValue(i), map, depth + 1), i);
             return dst;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (ListElementOf(type) is { } element)
         {
-            var element = type.GetGenericArguments()[0];
             if (!NeedsRemap(element)) { ValueListCopier(element)(value, own); return own; }
             if (element.IsValueType) return Remap(value, map, depth);
             var src = (IList)value;
@@ -70,7 +69,7 @@ internal static partial class Cloner
             ((IDictionary)own).Clear();
             return own;
         }
-        if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true)
+        if (IsOwnRecord(type))
         {
             CopyInto(value, own, map, depth + 1);
             return own;
@@ -123,6 +122,34 @@ internal static partial class Cloner
         var copier = method.CreateDelegate<Action<object, object>>();
         lock (PlainCopiers) PlainCopiers[type] = copier;
         return copier;
+    }
+
+    private static readonly Dictionary<Type, bool> OwnRecords = new();
+
+    /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
+    private static bool IsOwnRecord(Type type)
+    {
+        lock (OwnRecords)
+        {
+            if (OwnRecords.TryGetValue(type, out var known)) return known;
+        }
+        bool own = !type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true;
+        lock (OwnRecords) OwnRecords[type] = own;
+        return own;
+    }
+
+    private static readonly Dictionary<Type, Type?> ListElements = new();
+
+    /// <summary>The element type when the type is a List; asked of the type once (asking allocates).</summary>
+    private static Type? ListElementOf(Type type)
+    {
+        lock (ListElements)
+        {
+            if (ListElements.TryGetValue(type, out var known)) return known;
+        }
+        var element = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        lock (ListElements) ListElements[type] = element;
+        return element;
     }
 
     private static Action<object, object> ValueListCopier(Type element)

@@ -13,7 +13,7 @@ public sealed class GameObject : EngineObject
     internal bool dontDestroyOnLoad;
     internal bool pendingDestroy;
     /// <summary>The pooled copy this object is part of, when a <see cref="GameObjectPool"/> made it.</summary>
-    internal PooledInstance? pooled;
+    internal PooledInstance? poolRecord;
 
     public Transform transform { get; internal set; }
 
@@ -23,6 +23,10 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
 
     public bool isTemplate { get; }
+
+    /// <summary>On a template: the builders of the game take its copies from the world's <see cref="GameObjectPool"/>
+    /// (a destroyed copy is reused by the next) instead of instantiating each anew.</summary>
+    public bool reuseCopies { get; set; }
 
     /// <summary>Creates an active object in the running world, under <paramref name="parent"/> when given.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)

@@ -68,7 +68,7 @@ public sealed class GameObjectPool
     {
         createdCount++;
         var record = new PooledInstance(source, copy, map);
-        foreach (var o in record.objects) o.pooled = record;
+        foreach (var o in record.objects) o.poolRecord = record;
     }
 
     private PooledInstance? TakeResting(GameObject root)

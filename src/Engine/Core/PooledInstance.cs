@@ -66,7 +66,7 @@ internal sealed class PooledInstance
     public void Forget()
     {
         foreach (var o in objects)
-            if (ReferenceEquals(o.pooled, this)) o.pooled = null;
+            if (ReferenceEquals(o.poolRecord, this)) o.poolRecord = null;
     }
 
     /// <summary>

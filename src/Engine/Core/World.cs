@@ -494,7 +494,7 @@ public sealed partial class World
             if (c is ScriptBehaviour s) ForgetScript(s);
         }
         go.IsDestroyed = true;
-        if (go.pooled is { } record && ReferenceEquals(record.root, go)) pool.Returned(record);
+        if (go.poolRecord is { } record && ReferenceEquals(record.root, go)) pool.Returned(record);
     }
 
     /// <summary>A pooled copy came back: destructions it had pending must not reach its next use.</summary>
@@ -508,7 +508,7 @@ public sealed partial class World
                 Component { IsAttached: true } c => c.gameObject,
                 _ => null,
             };
-            if (target != null && ReferenceEquals(target.pooled, record)) _timedDestroys.RemoveAt(i);
+            if (target != null && ReferenceEquals(target.poolRecord, record)) _timedDestroys.RemoveAt(i);
         }
     }
 
