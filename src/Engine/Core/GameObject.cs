@@ -166,7 +166,7 @@ public sealed class GameObject : EngineObject
         Collect(this, includeInactive, results);
     }
 
-    private static void Collect<T>(GameObject go, bool includeInactive, List<T> results) where T : class
+    internal static void Collect<T>(GameObject go, bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !go.IsLiveActive()) return;
         foreach (var c in go.components)

@@ -591,6 +591,13 @@ public sealed partial class World
         return null;
     }
 
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) GameObject.Collect(roots[i], includeInactive, results);
+    }
+
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var results = new List<T>();
