@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Eightfold.Engine.Desktop;
 
 /// <summary>
-/// Runs a world in a desktop window. The game renders at its logical resolution into an off-screen
-/// target, which is scaled and letterboxed into the resizable window; the first window size keeps the
+/// Runs a world in a desktop window. The game renders at its logical resolution, letterboxed straight into the
+/// resizable window when that is no larger than the frame, else into an off-screen target (made on first use)
+/// that is scaled into the window; the first window size keeps the
 /// portrait aspect and fits the display (at most about 90 % of its height).
 /// <para>Each frame: window events → focus changes (focus loss, then pause; the reverse on return) →
 /// the world's frame, whose rendering phase draws <see cref="drawPasses"/> in order into the target →
@@ -21,7 +22,9 @@ namespace Eightfold.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
-    private readonly RenderTexture2D _target;
+    // The off-screen frame, made when first drawn into: frames usually go straight to the window, and with a software
+    // renderer a 720 × 1280 target with its depth buffer is 7 MB of process memory.
+    private RenderTexture2D? _offScreen;
     private readonly DesktopInput _input = new();
     private readonly DrawContext _context;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -62,8 +65,6 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         textures = new TextureCache();
         _context = new DrawContext(world, textures);
         worldDrawer = new WorldDrawer();
@@ -76,6 +77,15 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
         _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         InstallPresentation();
+    }
+
+    private RenderTexture2D Target()
+    {
+        if (_offScreen is { } made) return made;
+        var target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _offScreen = target;
+        return target;
     }
 
     /// <summary>Adds the presentation's passes, drawers and hooks (implemented in Presentation/).</summary>
@@ -186,7 +196,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             else
             {
                 _context.placement = FramePlacement.Identity;
-                Raylib.BeginTextureMode(_target);
+                Raylib.BeginTextureMode(Target());
             }
             for (int i = 0; i < drawPasses.Count; i++)
             {
@@ -218,7 +228,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var tex = _target.Texture;
+        var tex = Target().Texture;
         // Render targets are stored bottom-up: a negative source height draws them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(_letterbox.offsetX, _letterbox.offsetY, _letterbox.width, _letterbox.height);
@@ -273,7 +283,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         var path = run.screenshotPath;
         if (path is null || framesRun == 0) return path is null;
-        if (!ScreenshotWriter.Save(_target.Texture, path)) return false;
+        if (!ScreenshotWriter.Save(Target().Texture, path)) return false;
         Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{Path.GetFullPath(path)}'.");
         return true;
     }
@@ -285,7 +295,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         foreach (var pass in drawPasses)
             if (pass is IDisposable d) world.Guard(d.Dispose);
         textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_offScreen is { } target) Raylib.UnloadRenderTexture(target);
         if (audioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         if (World.Current == world) World.ResetCurrent();

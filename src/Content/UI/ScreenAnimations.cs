@@ -53,13 +53,14 @@ public static class ScreenAnimations
     /// <summary>A tween sequence seen by the animator as a running animation.</summary>
     private sealed class TweenPlayback : IAnimationPlayback
     {
-        private readonly Tween _tween;
+        // A handle, not the tween: once the animation is over its tween is recycled for others.
+        private readonly TweenHandle _tween;
         private Action? _onEnd;
 
         public TweenPlayback(Tween tween)
         {
             _tween = tween;
-            _tween.OnComplete(() => _onEnd?.Invoke());
+            tween.OnComplete(() => _onEnd?.Invoke());
         }
 
         public bool isPlaying => _tween.IsActive && !_tween.IsComplete;

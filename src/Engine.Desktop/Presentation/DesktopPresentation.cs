@@ -44,13 +44,13 @@ public sealed partial class DesktopRunner
     internal void ResumeFrameTarget()
     {
         if (_drawsToWindow) _context.placement.Apply(run.world.width, run.world.height);
-        else Raylib.BeginTextureMode(_target);
+        else Raylib.BeginTextureMode(Target());
     }
 
     private bool PendingScreenshot => _presentation?.backend.hasPendingShots == true;
 
     /// <summary>Writes the logical frame (enlarged by <paramref name="superSize"/>) to a PNG file.</summary>
-    internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(_target.Texture, path, superSize);
+    internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(Target().Texture, path, superSize);
 }
 
 /// <summary>The first pass: renders the cameras that draw into textures, and owns the GPU resources of the presentation.</summary>

@@ -55,6 +55,15 @@ public sealed partial class World
 
     public FramePhase phase { get; private set; } = FramePhase.Idle;
 
+    /// <summary>Times the phases of each frame when set (a developer's trace of the slow frames).</summary>
+    public FrameTrace? frameTrace;
+
+    private void EnterPhase(FramePhase next)
+    {
+        phase = next;
+        frameTrace?.Enter(next);
+    }
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -83,44 +92,44 @@ public sealed partial class World
         MakeCurrent();
         time.BeginFrame(deltaTime);
 
-        phase = FramePhase.Start;
+        EnterPhase(FramePhase.Start);
         RunStarts();
 
-        phase = FramePhase.Fixed;
+        EnterPhase(FramePhase.Fixed);
         int steps = time.ConsumeFixedSteps();
         for (int i = 0; i < steps; i++) FixedStep();
 
-        phase = FramePhase.Layout;
+        EnterPhase(FramePhase.Layout);
         LayOutInterface();
 
-        phase = FramePhase.Input;
+        EnterPhase(FramePhase.Input);
         input.BeginFrame();
         inputSource?.Poll(input, this);
 
-        phase = FramePhase.Pointer;
+        EnterPhase(FramePhase.Pointer);
         RoutePointer();
 
-        phase = FramePhase.Update;
+        EnterPhase(FramePhase.Update);
         CallRunningScripts(CallbackKind.Update);
 
-        phase = FramePhase.Tweens;
+        EnterPhase(FramePhase.Tweens);
         tweens.Update(time.deltaTime);
 
-        phase = FramePhase.Routines;
+        EnterPhase(FramePhase.Routines);
         routines.Resume(RoutinePhase.Frame);
 
-        phase = FramePhase.LateUpdate;
+        EnterPhase(FramePhase.LateUpdate);
         CallRunningScripts(CallbackKind.LateUpdate);
 
-        phase = FramePhase.Render;
+        EnterPhase(FramePhase.Render);
         render?.Invoke(this);
 
-        phase = FramePhase.EndOfFrame;
+        EnterPhase(FramePhase.EndOfFrame);
         routines.Resume(RoutinePhase.EndOfFrame);
 
-        phase = FramePhase.Destroy;
+        EnterPhase(FramePhase.Destroy);
         ProcessDestructions();
-        phase = FramePhase.Idle;
+        EnterPhase(FramePhase.Idle);
     }
 
     private void FixedStep()
@@ -135,10 +144,19 @@ public sealed partial class World
     /// <summary>The per-frame callbacks reach only scripts that have had their first frame, are enabled and sit on active objects.</summary>
     private void CallRunningScripts(CallbackKind kind)
     {
+        var trace = frameTrace;
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, kind);
+            if (s == null || !s.started || !s.enabled || s.IsDestroyed || !s.gameObject.activeInHierarchyValue) continue;
+            if (trace == null)
+            {
+                Call(s, kind);
+                continue;
+            }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Call(s, kind);
+            trace.Callback(s, System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
     }
 
@@ -218,6 +236,8 @@ public sealed partial class World
         if (_quitDone) return false;
         _quitDone = true;
         MakeCurrent();
+        // What the game stores on the way out is on disk before the quit path returns.
+        prefs.writeBehind = false;
         ForEachLiveScript(s => s.OnApplicationQuit());
         prefs.Save();
         Log.Info("Application quit.");
@@ -345,6 +365,8 @@ public sealed partial class World
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}: only objects and components can be.")
         };
         parent?.ThrowIfDestroyed();
+        var trace = frameTrace;
+        trace?.BeginInstantiate(sourceRoot);
 
         // The map from template objects to their copies is lent and given back, not made anew for every copy.
         var map = _cloneMaps.Count > 0 ? _cloneMaps.Pop() : new Dictionary<EngineObject, EngineObject>();
@@ -360,6 +382,7 @@ public sealed partial class World
         {
             map.Clear();
             _cloneMaps.Push(map);
+            trace?.EndInstantiate();
         }
     }
 

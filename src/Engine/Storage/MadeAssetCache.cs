@@ -81,6 +81,9 @@ public static class MadeAssetCache
 
         public string path => _path;
 
+        /// <summary>Whether a file stands under the entry's name (it may still be out of date or damaged).</summary>
+        public bool exists => File.Exists(_path);
+
         /// <summary>Reads the entry into <paramref name="into"/>, which it must fill exactly; false when it is absent,
         /// out of date or damaged (then the caller makes it and calls <see cref="Write"/>).</summary>
         public bool TryRead(Span<byte> into) => Read(into, out _, exact: true);
@@ -126,8 +129,8 @@ public static class MadeAssetCache
             return false;
         }
 
-        /// <summary>Stores the made bytes; a failure is logged and costs only the next start's time.</summary>
-        public void Write(ReadOnlySpan<byte> data)
+        /// <summary>Stores the made bytes; a failure is logged (and returns false) and costs only the next start's time.</summary>
+        public bool Write(ReadOnlySpan<byte> data)
         {
             Interlocked.Increment(ref _made);
             var tmp = $"{_path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
@@ -147,11 +150,13 @@ public static class MadeAssetCache
                     file.Write(data);
                 }
                 File.Move(tmp, _path, overwrite: true);
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
                 Log.Warning($"Cached asset '{_path}' cannot be written: {e.Message}");
+                return false;
             }
         }
     }

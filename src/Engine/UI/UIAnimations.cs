@@ -5,18 +5,21 @@ namespace Eightfold.Engine;
 /// <summary>An animator's view of a tween: stop it, and hear when it completes.</summary>
 public sealed class TweenPlayback : IAnimationPlayback
 {
-    private readonly Tween _tween;
+    // A handle, not the tween: once the animation is over its tween is recycled for others.
+    private readonly TweenHandle _tween;
 
     public TweenPlayback(Tween tween) => _tween = tween ?? throw new ArgumentNullException(nameof(tween));
 
-    public Tween tween => _tween;
+    /// <summary>The playing tween; null once it has finished and was recycled.</summary>
+    public Tween? tween => _tween.tween;
     public bool isPlaying => _tween.IsActive && !_tween.IsComplete;
     public void Stop(bool complete) => _tween.Kill(complete);
 
     public void OnEnd(Action callback)
     {
-        var previous = _tween.onComplete;
-        _tween.OnComplete(previous == null ? callback : () => { previous(); callback(); });
+        if (_tween.tween is not { IsActive: true } t) return;
+        var previous = t.onComplete;
+        t.OnComplete(previous == null ? callback : () => { previous(); callback(); });
     }
 }
 

@@ -45,8 +45,8 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var again = Draw(Color.red, 5f);
-        Assert.Equal(0, _calls);
         Assert.Equal(first, again.rawData.ToArray());
+        Assert.Equal(0, _calls);
 
         foreach (var (tint, radius, size) in new[] { (Color.blue, 5f, 8), (Color.red, 6f, 8), (Color.red, 5f, 9) })
         {
@@ -76,13 +76,45 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var remade = Draw(Color.green, 7f);
-        Assert.Equal(64, _calls);
         Assert.Equal(made, remade.rawData.ToArray());
+        Assert.Equal(64, _calls);
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged; making it again"));
 
         _calls = 0;
-        Draw(Color.green, 7f);
+        Assert.Equal(made, Draw(Color.green, 7f).rawData.ToArray());
         Assert.Equal(0, _calls); // the replaced entry is sound
+    }
+
+    [Fact]
+    public void A_cached_picture_is_read_when_wanted_and_let_go_after_upload_only_while_unchanged()
+    {
+        var made = Draw(Color.yellow, 9f).rawData.ToArray();
+
+        var lazy = Draw(Color.yellow, 9f);
+        Assert.False(lazy.pixelsHeld);
+        var copy = new byte[made.Length];
+        lazy.CopyPixelsTo(copy); // what an upload does: read straight from the cache
+        Assert.Equal(made, copy);
+        Assert.False(lazy.pixelsHeld);
+
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.True(lazy.ReleasePixels());
+        Assert.False(lazy.pixelsHeld);
+
+        // The entry is gone by the time the pixels are wanted again: the shader draws them once more.
+        File.Delete(Assert.Single(Directory.GetFiles(_dir)));
+        _calls = 0;
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.Equal(64, _calls);
+
+        // Pixels changed by hand are the only copy: they are kept.
+        lazy.SetPixel(0, 0, Color.blue);
+        Assert.False(lazy.ReleasePixels());
+        Assert.Equal(Color.blue, lazy.GetPixel(0, 0));
+        var handMade = new Texture2D(8, 8);
+        handMade.SetRawData(made);
+        Assert.False(handMade.ReleasePixels());
+        Assert.Equal(made, handMade.rawData.ToArray());
     }
 
     [Fact]

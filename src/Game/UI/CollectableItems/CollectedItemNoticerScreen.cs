@@ -43,7 +43,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     private Vector3 _lightDefaultRotation;
     private BackgroundScript? _createdBackground;
     private GameObject? _createdItem;
-    private Tween? _moveMatTween;
+    private TweenHandle _moveMatTween;
     private bool _viewIsSet, _collecting;
 
     public GameObject? itemTemplate { get; private set; }
@@ -146,8 +146,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         RestoreCamera();
         RestoreLight();
         mainUIGroup.alpha = 0f;
-        _moveMatTween?.Kill();
-        _moveMatTween = null;
+        _moveMatTween.Kill();
+        _moveMatTween = default;
     }
 
     private void RestoreCamera()

@@ -26,7 +26,7 @@ public sealed class CubeForFigure : ScriptBehaviour
 
     public Figure? figure;
     public CubeColorIds cubeColorId;
-    public Coroutine? movingShadowForFieldRoutine;
+    public RoutineHandle? movingShadowForFieldRoutine;
     public Vector3 gameFieldPosition;
 
     public void Init(Figure figure, CubeColorIds colorId)
@@ -51,14 +51,14 @@ public sealed class CubeForFigure : ScriptBehaviour
     public void EnableShadowForField()
     {
         shadowForField?.SetActive(true);
-        if (movingShadowForFieldRoutine == null) movingShadowForFieldRoutine = StartCoroutine(MovingGameFieldShadow());
+        if (movingShadowForFieldRoutine == null) movingShadowForFieldRoutine = RunCoroutine(MovingGameFieldShadow());
     }
 
     public void DisableShadowForField()
     {
         shadowForField?.SetActive(false);
         if (movingShadowForFieldRoutine == null) return;
-        StopCoroutine(movingShadowForFieldRoutine);
+        StopCoroutine(movingShadowForFieldRoutine.Value);
         movingShadowForFieldRoutine = null;
     }
 
