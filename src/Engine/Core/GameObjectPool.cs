@@ -59,9 +59,16 @@ public sealed class GameObjectPool
         var root = RootOf(template);
         var reused = TakeResting(root);
         if (reused == null) return _world.Instantiate(template, parent, false, pose, NewInstance);
-        reused.ResetToTemplate(_world);
-        _world.PlaceAndActivate(reused.root, root, parent, false, pose);
-        return (T)reused.map[template];
+        // A reused copy is still a copy made from a template, for the frame trace.
+        var trace = _world.frameTrace;
+        trace?.BeginInstantiate(root);
+        try
+        {
+            reused.ResetToTemplate(_world);
+            _world.PlaceAndActivate(reused.root, root, parent, false, pose);
+            return (T)reused.map[template];
+        }
+        finally { trace?.EndInstantiate(); }
     }
 
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
