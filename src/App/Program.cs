@@ -94,12 +94,14 @@ public static partial class Program
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
         // While the window and the audio device open (a good part of the start, on this thread), another
-        // thread gets the saved game's reading ready.
+        // thread gets the saved game's reading ready, and the runner builds the scene on a third.
         _ = Task.Run(Eightfold.Other.Services.SaveJsonSettings.PrepareContracts);
-        using var runner = new DesktopRunner(options.ToRunDescription());
-        SceneSetup.Build(runner.world, options.reportContributors, options.scene);
-        if (options.autoplay) AttachAutoplay(runner.world, options);
-        PrepareWorld(runner.world, options);
+        using var runner = new DesktopRunner(options.ToRunDescription(), world =>
+        {
+            SceneSetup.Build(world, options.reportContributors, options.scene);
+            if (options.autoplay) AttachAutoplay(world, options);
+            PrepareWorld(world, options);
+        });
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }

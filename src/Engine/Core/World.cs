@@ -113,7 +113,7 @@ public sealed partial class World
         CallRunningScripts(CallbackKind.Update);
 
         EnterPhase(FramePhase.Tweens);
-        tweens.Update(time.deltaTime);
+        tweens.Update(time.deltaTime, time.unscaledDeltaTime);
 
         EnterPhase(FramePhase.Routines);
         routines.Resume(RoutinePhase.Frame);

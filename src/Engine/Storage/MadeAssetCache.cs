@@ -91,22 +91,45 @@ public static class MadeAssetCache
         /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
         public bool TryRead(out byte[] data) => Read(default, out data, exact: false);
 
+        /// <summary>
+        /// Whether the entry is there, made by this code and <paramref name="length"/> bytes long, from its header
+        /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
+        /// is first used.
+        /// </summary>
+        public bool LooksCurrent(int length)
+        {
+            try
+            {
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                Span<byte> header = stackalloc byte[HeaderSize];
+                return RandomAccess.GetLength(file) == HeaderSize + (long)length && RandomAccess.Read(file, header, 0) == HeaderSize &&
+                       BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == FormatVersion &&
+                       BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) == _version && BinaryPrimitives.ReadInt64LittleEndian(header[24..]) == length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false; // absent, or unreadable: the read that follows says why
+            }
+        }
+
         private bool Read(Span<byte> into, out byte[] data, bool exact)
         {
             data = Array.Empty<byte>();
+            // An absent entry is the usual case of a first start: no exception for it.
+            if (!File.Exists(_path)) return false;
             try
             {
-                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
                 Span<byte> header = stackalloc byte[HeaderSize];
-                long length = file.Length - HeaderSize;
-                if (length < 0 || (exact && length != into.Length) || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize)
+                long length = RandomAccess.GetLength(file) - HeaderSize;
+                if (length < 0 || (exact && length != into.Length) || length > int.MaxValue || RandomAccess.Read(file, header, 0) != HeaderSize)
                     return Damaged();
                 if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
                     return Damaged();
                 if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
                 if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
                 if (!exact) into = data = new byte[length];
-                if (file.ReadAtLeast(into, into.Length, false) != into.Length) return Damaged();
+                if (ReadFully(file, into, HeaderSize) != into.Length) return Damaged();
                 if (Checksum(into) != BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return Damaged();
                 Interlocked.Increment(ref _hits);
                 return true;
@@ -120,6 +143,18 @@ public static class MadeAssetCache
                 Log.Warning($"Cached asset '{_path}' cannot be read ({e.Message}); making it again.");
                 return false;
             }
+        }
+
+        private static int ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+        {
+            int done = 0;
+            while (done < into.Length)
+            {
+                int n = RandomAccess.Read(file, into[done..], offset + done);
+                if (n <= 0) break;
+                done += n;
+            }
+            return done;
         }
 
         private bool Damaged()
