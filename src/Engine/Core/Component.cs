@@ -14,6 +14,8 @@ public abstract class Component : EngineObject
     internal bool pendingDestroy;
     /// <summary>Set for interface graphics: hit tests find them among an object's components without a type test.</summary>
     internal bool isGraphic;
+    /// <summary>Set for layout groups, which the layout pass looks for on every interface object.</summary>
+    internal bool isLayoutGroup;
     /// <summary>OnEnable ran and OnDisable has not yet: keeps the two strictly paired.</summary>
     internal bool enableNotified;
 
