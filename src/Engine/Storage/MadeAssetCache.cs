@@ -91,27 +91,6 @@ public static class MadeAssetCache
         /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
         public bool TryRead(out byte[] data) => Read(default, out data, exact: false);
 
-        /// <summary>
-        /// Whether the entry is there, made by this code and <paramref name="length"/> bytes long, from its header
-        /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
-        /// is first used.
-        /// </summary>
-        public bool LooksCurrent(int length)
-        {
-            try
-            {
-                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                Span<byte> header = stackalloc byte[HeaderSize];
-                return RandomAccess.GetLength(file) == HeaderSize + (long)length && RandomAccess.Read(file, header, 0) == HeaderSize &&
-                       BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == FormatVersion &&
-                       BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) == _version && BinaryPrimitives.ReadInt64LittleEndian(header[24..]) == length;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false; // absent, or unreadable: the read that follows says why
-            }
-        }
-
         private bool Read(Span<byte> into, out byte[] data, bool exact)
         {
             data = Array.Empty<byte>();
