@@ -5,7 +5,7 @@ namespace Eightfold.App;
 /// <summary>
 /// Work of the start that needs no game object, done on a thread of its own while the main thread builds the
 /// scene: the arena's levels file is read (the scene takes it from here), and the libraries the first frame leans
-/// on (JSON, settings, hashing, the console) go through their first use on made-up input, which no one sees, so
+/// on (JSON, settings, the console) go through their first use on made-up input, which no one sees, so
 /// that the main thread finds them ready. Each step is independent; none of them changes the game's state.
 /// </summary>
 internal static class StartupWarmUp
@@ -23,7 +23,6 @@ internal static class StartupWarmUp
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
             Other.Settings.AppConfiguration.WarmUp,
-            () => _ = LocalServices.Analytics.InstallId.Hash(""),
         };
         Run("Start-up warm-up 1", first);
         Run("Start-up warm-up 2", second);

@@ -234,7 +234,8 @@ public sealed class ParticleSystem : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _particles = new List<Particle>();
+        if (reusedInPlace) _particles.Clear();
+        else _particles = new List<Particle>();
         _random = null;
         _playing = _emitting = false;
         _simulated = 0;

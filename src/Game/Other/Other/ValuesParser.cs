@@ -41,8 +41,14 @@ public sealed class ValuesParser
 
     public static T GetRandomEnumValue<T>() where T : struct, Enum
     {
-        var values = Enum.GetValues<T>();
+        var values = EnumValues<T>.All;
         return values[Random.CreateGenerator().Next(values.Length)];
+    }
+
+    // Asked for every dealt figure's colour: the values are listed once a type, not once a call.
+    private static class EnumValues<T> where T : struct, Enum
+    {
+        public static readonly T[] All = Enum.GetValues<T>();
     }
 
     // ---------------------------------------------------------------- text lists
