@@ -97,9 +97,6 @@ public static class MadeAssetCache
         /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
         public bool TryRead(out byte[] data) => Read(default, default, exact: false, out data);
 
-<<<<<<< HEAD
-        private bool Read(Span<byte> into, out byte[] data, bool exact)
-=======
         /// <summary>
         /// Whether the entry is there, made by this code and <paramref name="length"/> bytes long, from its header
         /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
@@ -147,7 +144,6 @@ public static class MadeAssetCache
         }
 
         private bool Read(Span<byte> skipped, Span<byte> into, bool exact, out byte[] data)
->>>>>>> main
         {
             data = Array.Empty<byte>();
             // An absent entry is the usual case of a first start: no exception for it.
