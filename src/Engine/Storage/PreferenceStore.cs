@@ -30,6 +30,10 @@ public sealed class PreferenceStore
     private bool _readOnly;
     // The document now on disk, as last read or written, and whether it may become the last good copy.
     private byte[]? _onDisk;
+    private int _onDiskLength;
+    // Saving writes into these again and again: a save makes no new buffers once they are big enough.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _saveBuffer = new(1024);
+    private Utf8JsonWriter? _saveWriter;
     private bool _onDiskIsGood;
 
     public PreferenceStore(string path) => this.path = path;
@@ -80,6 +84,7 @@ public sealed class PreferenceStore
         {
             foreach (var (k, v) in Parse(bytes)) _values[k] = v;
             _onDisk = bytes;
+            _onDiskLength = bytes.Length;
             _onDiskIsGood = true;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidDataException)
@@ -222,11 +227,14 @@ public sealed class PreferenceStore
         }
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
-            if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
-                AtomicFile.WriteAllBytes(backupPath, _onDisk);
+            var bytes = Serialize();
+            var onDisk = _onDisk.AsSpan(0, _onDiskLength);
+            if (_onDisk != null && _onDiskIsGood && !onDisk.SequenceEqual(bytes))
+                AtomicFile.WriteAllBytes(backupPath, onDisk);
             AtomicFile.WriteAllBytes(path, bytes);
-            _onDisk = bytes;
+            if (_onDisk == null || _onDisk.Length < bytes.Length) _onDisk = new byte[Math.Max(bytes.Length, 2 * (_onDisk?.Length ?? 0))];
+            bytes.CopyTo(_onDisk);
+            _onDiskLength = bytes.Length;
             _onDiskIsGood = true;
             _dirty = false;
             return lastSaveSucceeded = true;
@@ -236,6 +244,17 @@ public sealed class PreferenceStore
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
             return lastSaveSucceeded = false;
         }
+    }
+
+    /// <summary>The document as it would be written, in the store's own buffer (valid until the next save).</summary>
+    private ReadOnlySpan<byte> Serialize()
+    {
+        _saveBuffer.ResetWrittenCount();
+        if (_saveWriter == null) _saveWriter = new Utf8JsonWriter(_saveBuffer, new JsonWriterOptions { Indented = true });
+        else _saveWriter.Reset(_saveBuffer);
+        JsonSerializer.Serialize(_saveWriter, _values, PreferenceJson.Default.DictionaryStringString);
+        _saveWriter.Flush();
+        return _saveBuffer.WrittenSpan;
     }
 }
 

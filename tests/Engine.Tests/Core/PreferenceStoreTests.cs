@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Eightfold.Engine.Tests.Core;
 
 [Collection(EngineCollection.Name)]
@@ -41,6 +43,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(next.HasKey("gone"));
         Assert.Equal(7, next.GetInt("savedJson", 7)); // not a number: the default
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Saves_into_reused_buffers_write_the_same_document_each_time()
+    {
+        var store = new PreferenceStore(StorePath);
+        store.SetString("long", new string('x', 3000)); // past the first buffer
+        store.SetString("text", "ünïcode <&> \"q\"");
+        Assert.True(store.Save());
+        store.DeleteKey("long");                       // shorter than the buffers now hold
+        Assert.True(store.Save());
+        var expected = new Dictionary<string, string> { ["text"] = "ünïcode <&> \"q\"" };
+        Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(expected, PreferenceJson.Default.DictionaryStringString), File.ReadAllBytes(StorePath));
+        Assert.Contains(new string('x', 3000), File.ReadAllText(StorePath + PreferenceStore.BackupSuffix)); // the copy it replaced
     }
 
     [Fact]
