@@ -118,6 +118,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 var wave = new Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
                 sound = Raylib.LoadSoundFromWave(wave); // copies the samples
             }
+            clip.ReleaseData(); // read again from the cache if anything asks
         }
         var entry = new ClipEntry { owner = clip, sound = sound, version = clip.version };
         clip.nativeHandle = entry;

@@ -60,8 +60,20 @@ public sealed class AudioSystem
 
     internal AudioSystem(World world) => _world = world;
 
-    /// <summary>The audio device, set by the desktop window when one opens.</summary>
-    public IAudioBackend? backend { get; set; }
+    /// <summary>The audio device, set by the desktop window when one opens; sounds already playing then start on it.</summary>
+    public IAudioBackend? backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            if (value == null) return;
+            if (_paused) value.SetPaused(true);
+            foreach (var v in _voices) if (!v.stopped) value.Start(v, VolumeOf(v));
+        }
+    }
+
+    private IAudioBackend? _backend;
 
     /// <summary>Whether play requests are kept in <see cref="played"/> (on in headless runs).</summary>
     public bool recordPlayed { get; set; } = true;

@@ -236,7 +236,8 @@ public sealed class ParticleSystem : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _particles = new List<Particle>();
+        if (reusedInPlace) _particles.Clear();
+        else _particles = new List<Particle>();
         _seeded = false;
         _playing = _emitting = false;
         _simulated = 0;

@@ -26,14 +26,10 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
-    private bool _dirty;
+    private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
     // The document now on disk, as last read or written, and whether it may become the last good copy.
     private byte[]? _onDisk;
-    private int _onDiskLength;
-    // Saving writes into these again and again: a save makes no new buffers once they are big enough.
-    private readonly System.Buffers.ArrayBufferWriter<byte> _saveBuffer = new(1024);
-    private Utf8JsonWriter? _saveWriter;
     private bool _onDiskIsGood;
 
     public PreferenceStore(string path) => this.path = path;
@@ -56,7 +52,13 @@ public sealed class PreferenceStore
     }
 
     /// <summary>False once a save failed, until one succeeds again; the app ends with an error code then.</summary>
-    public bool lastSaveSucceeded { get; private set; } = true;
+    public bool lastSaveSucceeded
+    {
+        get => Volatile.Read(ref _lastSaveSucceeded);
+        private set => Volatile.Write(ref _lastSaveSucceeded, value);
+    }
+
+    private bool _lastSaveSucceeded = true;
 
     private void EnsureLoaded()
     {
@@ -84,7 +86,6 @@ public sealed class PreferenceStore
         {
             foreach (var (k, v) in Parse(bytes)) _values[k] = v;
             _onDisk = bytes;
-            _onDiskLength = bytes.Length;
             _onDiskIsGood = true;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidDataException)
@@ -168,7 +169,7 @@ public sealed class PreferenceStore
     public void MarkStoredDocumentDamaged()
     {
         EnsureLoaded();
-        _onDiskIsGood = false;
+        lock (_writeGate) _onDiskIsGood = false;
     }
 
     public bool HasKey(string key)
@@ -214,6 +215,34 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>What a write is called in a frame trace.</summary>
+    private const string SaveNote = "preferences written";
+
+    /// <summary>
+    /// When on, <see cref="Save"/> makes the document at once but writes it on a worker thread of the store, so a
+    /// save inside a frame does not wait for the disk; writes keep their order, and a later document replaces one
+    /// still waiting. A failed write is logged and shows in <see cref="lastSaveSucceeded"/> (the next save tries
+    /// again). Turning it off, and <see cref="Flush"/>, wait for the writes on their way. Off by default: a store
+    /// is on disk when Save returns.
+    /// </summary>
+    public bool writeBehind
+    {
+        get => _writeBehind;
+        set
+        {
+            if (!value) Flush();
+            _writeBehind = value;
+        }
+    }
+
+    private bool _writeBehind;
+    // The worker's hand-over: the newest document waiting to be written, and whether a write is under way.
+    private readonly object _queueGate = new();
+    private readonly object _writeGate = new();
+    private byte[]? _queued;
+    private bool _writing;
+    private Thread? _writer;
+
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
     public bool Save()
@@ -225,36 +254,89 @@ public sealed class PreferenceStore
             Log.Error($"Preference store '{path}' was not saved: the file in its place could not be read, and is kept as it is.");
             return lastSaveSucceeded = false;
         }
+        FrameTrace.NoteInCurrentWorld(SaveNote);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
+        _dirty = false;
+        if (_writeBehind)
+        {
+            Queue(bytes);
+            return true;
+        }
+        Flush();
+        lock (_writeGate) return Write(bytes);
+    }
+
+    /// <summary>Waits until the documents handed to the worker are written.</summary>
+    public void Flush()
+    {
+        lock (_queueGate)
+            while (_queued != null || _writing) Monitor.Wait(_queueGate);
+    }
+
+    private bool Write(byte[] bytes)
+    {
         try
         {
-            var bytes = Serialize();
-            var onDisk = _onDisk.AsSpan(0, _onDiskLength);
-            if (_onDisk != null && _onDiskIsGood && !onDisk.SequenceEqual(bytes))
-                AtomicFile.WriteAllBytes(backupPath, onDisk);
+            if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
+                AtomicFile.WriteAllBytes(backupPath, _onDisk);
             AtomicFile.WriteAllBytes(path, bytes);
-            if (_onDisk == null || _onDisk.Length < bytes.Length) _onDisk = new byte[Math.Max(bytes.Length, 2 * (_onDisk?.Length ?? 0))];
-            bytes.CopyTo(_onDisk);
-            _onDiskLength = bytes.Length;
+            _onDisk = bytes;
             _onDiskIsGood = true;
-            _dirty = false;
             return lastSaveSucceeded = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
+            _dirty = true; // the next save tries again
             return lastSaveSucceeded = false;
         }
     }
 
-    /// <summary>The document as it would be written, in the store's own buffer (valid until the next save).</summary>
-    private ReadOnlySpan<byte> Serialize()
+    private void Queue(byte[] bytes)
     {
-        _saveBuffer.ResetWrittenCount();
-        if (_saveWriter == null) _saveWriter = new Utf8JsonWriter(_saveBuffer, new JsonWriterOptions { Indented = true });
-        else _saveWriter.Reset(_saveBuffer);
-        JsonSerializer.Serialize(_saveWriter, _values, PreferenceJson.Default.DictionaryStringString);
-        _saveWriter.Flush();
-        return _saveBuffer.WrittenSpan;
+        lock (_queueGate)
+        {
+            _queued = bytes;
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
+                _writer.Start();
+            }
+            Monitor.PulseAll(_queueGate);
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_queueGate)
+            {
+                while (_queued == null) Monitor.Wait(_queueGate);
+                bytes = _queued;
+                _queued = null;
+                _writing = true;
+            }
+            try
+            {
+                lock (_writeGate) Write(bytes);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
+                lastSaveSucceeded = false;
+                _dirty = true;
+            }
+            finally
+            {
+                lock (_queueGate)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_queueGate);
+                }
+            }
+        }
     }
 }
 

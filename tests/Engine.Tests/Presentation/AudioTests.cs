@@ -54,6 +54,35 @@ public sealed class AudioTests
         Assert.Equal(0.5f, t.world.audio.played[2].volume);
     }
 
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<(string clip, float volume)> started = new();
+        public bool paused;
+        public void Start(AudioVoice voice, float volume) => started.Add((voice.clip.name, volume));
+        public void Stop(AudioVoice voice) { }
+        public void Update(AudioVoice voice, float volume) { }
+        public bool IsPlaying(AudioVoice voice) => true;
+        public void SetPaused(bool paused) => this.paused = paused;
+    }
+
+    [Fact]
+    public void Sounds_playing_when_the_device_opens_late_start_on_it_and_ended_ones_do_not()
+    {
+        using var t = new TestWorld();
+        var music = Source(Clip("music", 10f), loop: true);
+        music.volume = 0.5f;
+        music.Play();
+        var click = Source(Clip("click", 0.5f));
+        click.Play();
+        click.Stop();
+        t.world.audio.paused = true;
+
+        var device = new RecordingBackend();
+        t.world.audio.backend = device;
+        Assert.Equal(new[] { ("music", 0.5f) }, device.started);
+        Assert.True(device.paused);
+    }
+
     [Fact]
     public void A_voice_let_go_by_one_source_and_reused_by_another_leaves_the_first_silent()
     {

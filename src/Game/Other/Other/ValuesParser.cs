@@ -47,7 +47,7 @@ public sealed class ValuesParser
         return values[pick];
     }
 
-    /// <summary>An enum's values, read once.</summary>
+    // Asked for every dealt figure's colour: the values are listed once a type, not once a call.
     private static class EnumValues<T> where T : struct, Enum
     {
         public static readonly T[] All = Enum.GetValues<T>();
