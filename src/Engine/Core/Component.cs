@@ -67,6 +67,10 @@ public abstract class Component : EngineObject
         IsDestroyed = false;
     }
 
+    /// <summary>For a destroyed component of a pooled copy: whether the engine's systems have let go of it
+    /// (a collider's contacts end at the next physics step), so that the copy may be reused.</summary>
+    internal virtual bool readyForReuse => true;
+
     /// <summary>Whether the component counts as enabled (plain components always do).</summary>
     internal virtual bool IsEnabledSelf => true;
 }
