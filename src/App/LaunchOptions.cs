@@ -63,6 +63,6 @@ public sealed class LaunchOptions
         frames = frames,
         screenshotPath = screenshotPath,
         windowPlacePath = dataDir is null ? null : Path.Combine(dataDir, "window.json"),
-        windowIcon = Eightfold.Content.Puzzle.AppIcon.Draw(),
+        windowIcon = Eightfold.Content.Puzzle.AppIcon.Draw,
     };
 }

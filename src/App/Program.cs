@@ -46,6 +46,7 @@ public static partial class Program
             Console.Error.WriteLine($"{AppIdentity.Name} is already running with data folder '{options.dataDir}'.");
             return 1;
         }
+        StartupWarmUp.Start(options);
         options.reportContributors.Insert(0, new LaunchFigures(options));
         // This build's outside services are the local stand-ins.
         LocalLayers.Bind();
@@ -93,13 +94,13 @@ public static partial class Program
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
-        // While the window and the audio device open (a good part of the start, on this thread), another
-        // thread gets the saved game's reading ready.
-        _ = Task.Run(Eightfold.Other.Services.SaveJsonSettings.PrepareContracts);
-        using var runner = new DesktopRunner(options.ToRunDescription());
-        SceneSetup.Build(runner.world, options.reportContributors, options.scene);
-        if (options.autoplay) AttachAutoplay(runner.world, options);
-        PrepareWorld(runner.world, options);
+        // While the window opens (a good part of the start, on this thread), the runner builds the scene on another.
+        using var runner = new DesktopRunner(options.ToRunDescription(), world =>
+        {
+            SceneSetup.Build(world, options.reportContributors, options.scene);
+            if (options.autoplay) AttachAutoplay(world, options);
+            PrepareWorld(world, options);
+        });
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }

@@ -46,7 +46,17 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private double _lastFrameStart;
     private float _frameTime;
 
-    public DesktopRunner(RunDescription run)
+    public DesktopRunner(RunDescription run) : this(run, null) { }
+
+    /// <summary>
+    /// Opens the window. Meanwhile (opening the window and its drawing context is a good part of a start) one
+    /// thread opens the audio device, and another reads the window's stored place, makes the icon and then runs
+    /// <paramref name="buildScene"/>, when given, on <see cref="world"/>; the constructor returns once all is done.
+    /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
+    /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
+    /// failure there is thrown here, once the window is open.
+    /// </summary>
+    public DesktopRunner(RunDescription run, Action<World>? buildScene)
     {
         this.run = run;
         world = new World(run.world);
@@ -54,30 +64,51 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
         world.inputSource = _input;
         world.render = RenderWorld;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(run.world.width, run.world.height, run.title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
-        PlaceWindow();
-        SetIcon();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-
         textures = new TextureCache();
         _context = new DrawContext(world, textures);
         worldDrawer = new WorldDrawer();
         drawPasses.Add(worldDrawer);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        InstallPresentation();
 
+        WindowPlace? storedPlace = null;
+        Texture2D? icon = null;
+        var beside = BesideTheWindow.Start(OpenAudio, () =>
+        {
+            storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
+            icon = run.windowIcon?.Invoke();
+        }, buildScene is null ? null : () => buildScene(world));
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(run.world.width, run.world.height, run.title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
+            beside.WaitForPrelude();
+            PlaceWindow(storedPlace);
+            SetIcon(icon);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        }
+        finally
+        {
+            beside.Wait();
+        }
+        if (audioReady) InstallAudio();
+        beside.ThrowIfFailed();
+    }
+
+    private void OpenAudio()
+    {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         audioReady = Raylib.IsAudioDeviceReady();
         Log.Info(audioReady ? "Audio device opened." : "No audio device: the game runs without sound.");
-
-        _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        InstallPresentation();
     }
+
+    /// <summary>Plays the world's sounds on the opened audio device (implemented in Presentation/).</summary>
+    partial void InstallAudio();
 
     private RenderTexture2D Target()
     {
@@ -103,7 +134,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     public readonly List<Action<World>> frameHooks = new();
 
     /// <summary>Whether an audio output device could be opened.</summary>
-    public bool audioReady { get; }
+    public bool audioReady { get; private set; }
 
     public int framesRun { get; private set; }
 

@@ -68,6 +68,7 @@ public abstract class ScriptBehaviour : Behaviour
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        routines = new List<Coroutine>();
+        if (reusedInPlace) routines.Clear();
+        else routines = new List<Coroutine>();
     }
 }

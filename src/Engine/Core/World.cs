@@ -28,6 +28,8 @@ public sealed partial class World
     public readonly PreferenceStore prefs;
     public readonly PhysicsWorld physics;
     public readonly TweenManager tweens = new();
+    /// <summary>Destroyed copies of templates kept for reuse.</summary>
+    public readonly GameObjectPool pool;
     /// <summary>Lines drawn for developers over the cameras' views while their setting is on.</summary>
     public readonly DebugLines debugLines = new();
     internal readonly RoutineScheduler routines;
@@ -75,6 +77,7 @@ public sealed partial class World
         prefs = new PreferenceStore(Path.Combine(application.persistentDataPath, PreferenceStore.FileName));
         physics = new PhysicsWorld(this);
         routines = new RoutineScheduler(this);
+        pool = new GameObjectPool(this);
         _current = this;
     }
 
@@ -113,7 +116,7 @@ public sealed partial class World
         CallRunningScripts(_updaters);
 
         EnterPhase(FramePhase.Tweens);
-        tweens.Update(time.deltaTime);
+        tweens.Update(time.deltaTime, time.unscaledDeltaTime);
 
         EnterPhase(FramePhase.Routines);
         routines.Resume(RoutinePhase.Frame);
@@ -355,7 +358,8 @@ public sealed partial class World
 
     private readonly Stack<Dictionary<EngineObject, EngineObject>> _cloneMaps = new();
 
-    internal T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose) where T : EngineObject
+    internal T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose,
+        Action<GameObject, GameObject, Dictionary<EngineObject, EngineObject>>? cloned = null) where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "The object to instantiate is null.");
         original.ThrowIfDestroyed();
@@ -375,23 +379,8 @@ public sealed partial class World
         {
             var copy = Cloner.Clone(sourceRoot, this, map);
             copy.name = sourceRoot.name + "(Clone)";
-
-            var st = sourceRoot.transform;
-            if (parent != null)
-            {
-                parent.LinkChild(copy.transform);
-                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-                else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-            }
-            else
-            {
-                AddRoot(copy);
-                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-                else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-            }
-
-            RegisterTree(copy);
-            RefreshActive(copy);
+            cloned?.Invoke(sourceRoot, copy, map);
+            PlaceAndActivate(copy, sourceRoot, parent, worldSpace, pose);
             return (T)map[original];
         }
         finally
@@ -400,6 +389,28 @@ public sealed partial class World
             _cloneMaps.Push(map);
             trace?.EndInstantiate();
         }
+    }
+
+    /// <summary>A copy of <paramref name="sourceRoot"/>, detached and inactive, joins the world where it was asked for.</summary>
+    internal void PlaceAndActivate(GameObject copy, GameObject sourceRoot, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose)
+    {
+        parent?.ThrowIfDestroyed();
+        var st = sourceRoot.transform;
+        if (parent != null)
+        {
+            parent.LinkChild(copy.transform);
+            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+            else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+        }
+        else
+        {
+            AddRoot(copy);
+            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+            else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+        }
+
+        RegisterTree(copy);
+        RefreshActive(copy);
     }
 
     private void RegisterTree(GameObject go)
@@ -472,19 +483,37 @@ public sealed partial class World
         MarkDestroyed(go);
     }
 
+    // Snapshots of the lists a destruction walks (its callbacks may change them), lent and given back.
+    private readonly Stack<List<Component>> _componentSnapshots = new();
+    private readonly Stack<List<Transform>> _childSnapshots = new();
+
     private void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var components = _componentSnapshots.Count > 0 ? _componentSnapshots.Pop() : new List<Component>();
+        var children = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>();
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c is ScriptBehaviour s)
+            components.AddRange(go.components);
+            foreach (var c in components)
             {
-                s.StopAllCoroutines();
-                if (s.awoken) Call(s, CallbackKind.OnDestroy);
+                if (c.IsDestroyed) continue;
+                if (c is ScriptBehaviour s)
+                {
+                    s.StopAllCoroutines();
+                    if (s.awoken) Call(s, CallbackKind.OnDestroy);
+                }
+                c.EngineDestroy();
             }
-            c.EngineDestroy();
+            children.AddRange(go.transform.children);
+            foreach (var child in children) CallOnDestroy(child.gameObject);
         }
-        foreach (var child in go.transform.children.ToArray()) CallOnDestroy(child.gameObject);
+        finally
+        {
+            components.Clear();
+            children.Clear();
+            _componentSnapshots.Push(components);
+            _childSnapshots.Push(children);
+        }
     }
 
     private void MarkDestroyed(GameObject go)
@@ -496,6 +525,22 @@ public sealed partial class World
             if (c is ScriptBehaviour s) ForgetScript(s);
         }
         go.IsDestroyed = true;
+        if (go.poolRecord is { } record && ReferenceEquals(record.root, go)) pool.Returned(record);
+    }
+
+    /// <summary>A pooled copy came back: destructions it had pending must not reach its next use.</summary>
+    internal void ForgetTimedDestroys(PooledInstance record)
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var target = _timedDestroys[i].obj switch
+            {
+                GameObject go => go,
+                Component { IsAttached: true } c => c.gameObject,
+                _ => null,
+            };
+            if (target != null && ReferenceEquals(target.poolRecord, record)) _timedDestroys.RemoveAt(i);
+        }
     }
 
     private void DestroyComponent(Component c)
@@ -581,6 +626,13 @@ public sealed partial class World
             if (found != null) return found;
         }
         return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) GameObject.Collect(roots[i], includeInactive, results);
     }
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class

@@ -75,21 +75,24 @@ public sealed class Texture2D : Texture
         _shader = null;
         if (cache && MadeAssetCache.TryGetEntry(shader, "picture", width, height, 0, out var entry))
         {
-            if (entry.exists)
+            if (entry.LooksCurrent(width * height * 4))
             {
-                // Read when first wanted; the entry was named after the shader's captures as they are now.
+                // Made before by this code: read when first wanted. The entry is named after the shader's captures as
+                // they are now, so only an entry damaged in the meantime has the shader run late.
                 _rgba = null;
                 _source = entry;
                 _shader = shader;
                 return;
             }
             var rgba = _rgba ??= new byte[width * height * 4];
-            FillPixels(shader, rgba);
-            if (entry.Write(rgba))
+            // Absent (a first start), out of date, or damaged (which this read reports): made now.
+            if (!entry.TryRead(rgba))
             {
-                _source = entry;
-                _shader = shader;
+                FillPixels(shader, rgba);
+                if (!entry.Write(rgba)) return;
             }
+            _source = entry;
+            _shader = shader;
             return;
         }
         FillPixels(shader, _rgba ??= new byte[width * height * 4]);

@@ -30,6 +30,8 @@ public abstract class Tween
     internal float easePeriod;
     internal AnimationCurve? curve;
     internal bool relative;
+    /// <summary>Plays on real time, untouched by the time scale (the interface of a paused game).</summary>
+    internal bool independentUpdate;
 
     internal Action? onComplete;
     internal Action? onUpdate;
@@ -87,6 +89,7 @@ public abstract class Tween
         easeOvershoot = float.NaN;
         easePeriod = 0f;
         relative = false;
+        independentUpdate = false;
         killed = completed = paused = started = false;
         delayLeft = elapsed = position = 0;
     }

@@ -1,7 +1,8 @@
 namespace Eightfold.Engine;
 
 /// <summary>
-/// Advances every running tween once per frame, in the tween phase, by the frame time. Tweens made while the
+/// Advances every running tween once per frame, in the tween phase, by the frame time (the real frame time
+/// for tweens set to independent update). Tweens made while the
 /// tweens update (in a tween callback) begin with the next frame. The update itself allocates nothing: killed
 /// and nested tweens are dropped from the list in place, and killed top-level tweens (with their nested ones)
 /// go back to a pool for the next tweens of their kind.
@@ -67,7 +68,10 @@ public sealed partial class TweenManager
     /// <summary>A tween went into a sequence: the sequence plays it from now on.</summary>
     internal void Detach(Tween tween) => tween.manager = null;
 
-    internal void Update(float dt)
+    /// <summary>Advances every tween by <paramref name="dt"/> (no time scale in play).</summary>
+    internal void Update(float dt) => Update(dt, dt);
+
+    internal void Update(float dt, float unscaledDt)
     {
         _updating = true;
         bool rethrow = World.Current?.rethrowCallbackExceptions ?? true;
@@ -77,8 +81,9 @@ public sealed partial class TweenManager
             {
                 var t = _tweens[i];
                 if (t.parent != null || t.killed) continue;
-                if (rethrow) { t.Advance(dt); continue; }
-                try { t.Advance(dt); }
+                float step = t.independentUpdate ? unscaledDt : dt;
+                if (rethrow) { t.Advance(step); continue; }
+                try { t.Advance(step); }
                 catch (Exception e)
                 {
                     // A getter or setter that fails would fail again every frame: report it once and stop that tween.

@@ -40,7 +40,8 @@ public static class UIAnimations
         var t = a.transform;
         group.alpha = 0f;
         t.localScale = new Vector3(fromScale, fromScale, 1f);
-        var seq = Tweens.Sequence().SetTarget(a);
+        // Screens come and go on real time, also over a game whose clock is stopped.
+        var seq = Tweens.Sequence().SetTarget(a).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, duration).SetEase(Ease.OutQuad).SetTarget(group));
         seq.Join(t.DoScale(Vector3.One, duration).SetEase(Ease.OutBack));
         return new TweenPlayback(seq);
@@ -50,7 +51,7 @@ public static class UIAnimations
     {
         var group = GroupOf(a);
         var t = a.transform;
-        var seq = Tweens.Sequence().SetTarget(a);
+        var seq = Tweens.Sequence().SetTarget(a).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, duration).SetEase(Ease.InQuad).SetTarget(group));
         seq.Join(t.DoScale(new Vector3(toScale, toScale, 1f), duration).SetEase(Ease.InBack));
         // A faded-out element no longer catches the pointer while it waits to be destroyed.
