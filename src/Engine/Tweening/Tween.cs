@@ -89,6 +89,7 @@ public abstract class Tween
         easeOvershoot = float.NaN;
         easePeriod = 0f;
         relative = false;
+        independentUpdate = false;
         killed = completed = paused = started = false;
         delayLeft = elapsed = position = 0;
     }

@@ -68,7 +68,9 @@ public sealed class TweenRecyclingTests
             madeInCallback = other.DoMoveZ(3f, 0.5f).SetEase(Ease.Linear);
         });
         var timeline = Tweens.Sequence();
-        timeline.Append(box.DoScale(2f, 0.5f)).AppendCallback(timeline, static s => s.Kill()).Append(box.DoScale(9f, 1f));
+        timeline.Append(box.DoScale(2f, 0.5f).SetUpdate(true))
+            .AppendCallback(timeline, static s => s.Kill())
+            .Append(box.DoScale(9f, 1f).SetEase(Ease.InBack).SetLoops(2).SetUpdate(true));
         t.Step(1);
         Assert.NotNull(madeInCallback);
         Assert.NotSame(victim, madeInCallback);
@@ -87,6 +89,7 @@ public sealed class TweenRecyclingTests
         Assert.Equal(pooled - 1, t.world.tweens.pooledCount);
         Assert.Equal(Ease.OutQuad, fresh.ease);
         Assert.Equal(1, fresh.loops);
+        Assert.False(fresh.independentUpdate);
         t.Step(1);
         Assert.Equal(Vector3.One, box.localScale);
     }
