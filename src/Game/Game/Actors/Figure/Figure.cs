@@ -31,6 +31,11 @@ public sealed class Figure : ScriptBehaviour
     [NonSerialized] private Action<OtherEventsInGame.OnGameManagerDestroy>? _onGameManagerDestroy;
     // A figure is placed once a use; the list handed to the field with the drop is the figure's own.
     [NonSerialized] private List<Vector2>? _placePositions;
+    /// <summary>The shape of the figure with all its cubes, as the board model reads it; kept across a pooled figure's uses.</summary>
+    [NonSerialized] internal BoardShape? wholeShape;
+
+    /// <summary>Cubes the figure was dealt with (before any was cleared).</summary>
+    internal int dealtCubeCount { get; private set; } = -1;
     // The game this figure was dealt in; the end of another game (the one being left) does not touch it.
     private GameManagerLogic.GameManager? _game;
 
@@ -57,6 +62,7 @@ public sealed class Figure : ScriptBehaviour
     public void InitChildCubes(CubeColorIds colorId)
     {
         gameObject.GetComponentsInChildren(false, cubesForFigure);
+        dealtCubeCount = cubesForFigure.Count;
         foreach (var cube in cubesForFigure)
         {
             cube.figure = this;
