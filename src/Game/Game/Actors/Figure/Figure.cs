@@ -148,13 +148,18 @@ public sealed class Figure : ScriptBehaviour
         var sequence = Tweens.Sequence().SetTarget(transform);
         sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
         sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
-        sequence.OnComplete(() =>
-        {
-            if (!this.Alive()) return; // the deal was replaced while the figure flew back
-            IsCanTakeFigure = true;
-            foreach (var cube in cubesForFigure) cube.OnBackToGenerator();
-            EventBus.Notice(new GameItemsEvents.FigureWasPlacedBackToGenerator());
-        });
+        sequence.OnComplete(_onBackInGenerator ??= OnBackInGenerator);
+    }
+
+    // Kept across a pooled figure's uses, as the game-end handler is.
+    [NonSerialized] private Action? _onBackInGenerator;
+
+    private void OnBackInGenerator()
+    {
+        if (!this.Alive()) return; // the deal was replaced while the figure flew back
+        IsCanTakeFigure = true;
+        foreach (var cube in cubesForFigure) cube.OnBackToGenerator();
+        EventBus.Notice(new GameItemsEvents.FigureWasPlacedBackToGenerator());
     }
 
     public void SetIsCanTakeState(bool state) => IsCanTakeFigure = state;
