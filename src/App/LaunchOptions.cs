@@ -33,6 +33,9 @@ public sealed class LaunchOptions
     /// <summary>JSON summary of the run, written at exit.</summary>
     public string? reportPath;
 
+    /// <summary>A developer's trace of the slowest frames (their phase times and what happened in them), written at exit.</summary>
+    public string? frameTracePath;
+
     /// <summary>Lets a bot play the puzzle through the pointer, as a player would.</summary>
     public bool autoplay;
 
@@ -60,6 +63,6 @@ public sealed class LaunchOptions
         frames = frames,
         screenshotPath = screenshotPath,
         windowPlacePath = dataDir is null ? null : Path.Combine(dataDir, "window.json"),
-        windowIcon = Eightfold.Content.Puzzle.AppIcon.Draw(),
+        windowIcon = Eightfold.Content.Puzzle.AppIcon.Draw,
     };
 }

@@ -21,6 +21,8 @@ public static class LaunchOptionsParser
           --size WxH          logical resolution, e.g. 720x1280 (default), each side 64 to 8192
           --screenshot PATH   save the last frame as a PNG at the logical resolution (window only)
           --report PATH       write a JSON summary of the run (frame times, allocations) at exit
+          --frame-trace PATH  write the slowest frames after the first second at exit, with the time of
+                              each phase of the frame and what happened in it (for developers)
           --autoplay          let a bot play the game through the pointer
           --scene NAME        start in this scene: main (the puzzle, default), arena (the character game),
                               models (the 3D models, lit), showcase (every figure, skin and gem, for
@@ -72,6 +74,7 @@ public static class LaunchOptionsParser
                 case "--data-dir": o.dataDir = NonEmpty(name, Value()); break;
                 case "--screenshot": o.screenshotPath = NonEmpty(name, Value()); break;
                 case "--report": o.reportPath = NonEmpty(name, Value()); break;
+                case "--frame-trace": o.frameTracePath = NonEmpty(name, Value()); break;
                 case "--save-levels": o.saveLevelsPath = NonEmpty(name, Value()); break;
                 case "--size": (o.width, o.height) = ParseSize(name, Value()); break;
                 case "--scene": o.scene = ParseScene(name, Value()); break;

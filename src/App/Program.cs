@@ -86,20 +86,24 @@ public static partial class Program
         runner.world.audio.recordPlayed = false;
         SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
+        PrepareWorld(runner.world, options);
         runner.RunSession(options.frames, stats, () => signals.requested);
-        return SavedAtQuit(runner.world) ? 0 : 1;
+        return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? 0 : 1;
     }
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
         // While the window and the audio device open (a good part of the start, on this thread), another
-        // thread gets the saved game's reading ready.
+        // thread gets the saved game's reading ready, and the runner builds the scene on a third.
         _ = Task.Run(Eightfold.Other.Services.SaveJsonSettings.PrepareContracts);
-        using var runner = new DesktopRunner(options.ToRunDescription());
-        SceneSetup.Build(runner.world, options.reportContributors, options.scene);
-        if (options.autoplay) AttachAutoplay(runner.world, options);
+        using var runner = new DesktopRunner(options.ToRunDescription(), world =>
+        {
+            SceneSetup.Build(world, options.reportContributors, options.scene);
+            if (options.autoplay) AttachAutoplay(world, options);
+            PrepareWorld(world, options);
+        });
         int code = runner.Run(stats, signals);
-        return SavedAtQuit(runner.world) ? code : 1;
+        return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }
 
     /// <summary>
@@ -129,6 +133,16 @@ public static partial class Program
         Log.Error($"The player's data could not be saved to '{world.prefs.path}' when the game quit (the reason is above).");
         return false;
     }
+
+    private static void PrepareWorld(World world, LaunchOptions options)
+    {
+        // A save in play (a record raised, an item won) does not hold its frame up for the disk; the quit path waits.
+        world.prefs.writeBehind = true;
+        world.frameTrace = options.frameTracePath != null ? new FrameTrace() : null;
+    }
+
+    private static bool WroteTrace(World world, LaunchOptions options) =>
+        options.frameTracePath == null || world.frameTrace?.Write(options.frameTracePath) != false;
 
     /// <summary>The data folder's lock; null with <paramref name="inUse"/> set when another game holds it,
     /// null alone when the folder cannot be locked at all (the game then runs and reports it).</summary>

@@ -12,7 +12,7 @@ public sealed partial class DesktopRunner
     /// <summary>The last place of the window while it was not full screen: what is stored at quit.</summary>
     private WindowPlace? _windowedPlace;
 
-    private void PlaceWindow()
+    private void PlaceWindow(WindowPlace? storedPlace)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
@@ -20,7 +20,7 @@ public sealed partial class DesktopRunner
         int minW = Math.Max(90, w / 4), minH = Math.Max(160, h / 4);
         Raylib.SetWindowMinSize(minW, minH);
 
-        var stored = run.windowPlacePath is { } path ? WindowPlace.Load(path)?.FitTo(Displays(), minW, minH) : null;
+        var stored = storedPlace?.FitTo(Displays(), minW, minH);
         if (stored != null)
         {
             Raylib.SetWindowSize(stored.width, stored.height);
@@ -86,9 +86,9 @@ public sealed partial class DesktopRunner
         return true;
     }
 
-    private unsafe void SetIcon()
+    private static unsafe void SetIcon(Texture2D? icon)
     {
-        if (run.windowIcon is not { } icon) return;
+        if (icon is null) return;
         // The engine's pictures are stored bottom-up; the window wants its icon top-down.
         var rows = new byte[icon.width * icon.height * 4];
         var data = icon.rawData;

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Eightfold.Engine.Desktop;
 
 /// <summary>
-/// Runs a world in a desktop window. The game renders at its logical resolution into an off-screen
-/// target, which is scaled and letterboxed into the resizable window; the first window size keeps the
+/// Runs a world in a desktop window. The game renders at its logical resolution, letterboxed straight into the
+/// resizable window when that is no larger than the frame, else into an off-screen target (made on first use)
+/// that is scaled into the window; the first window size keeps the
 /// portrait aspect and fits the display (at most about 90 % of its height).
 /// <para>Each frame: window events → focus changes (focus loss, then pause; the reverse on return) →
 /// the world's frame, whose rendering phase draws <see cref="drawPasses"/> in order into the target →
@@ -21,7 +22,9 @@ namespace Eightfold.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 {
-    private readonly RenderTexture2D _target;
+    // The off-screen frame, made when first drawn into: frames usually go straight to the window, and with a software
+    // renderer a 720 × 1280 target with its depth buffer is 7 MB of process memory.
+    private RenderTexture2D? _offScreen;
     private readonly DesktopInput _input = new();
     private readonly DrawContext _context;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -43,7 +46,17 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private double _lastFrameStart;
     private float _frameTime;
 
-    public DesktopRunner(RunDescription run)
+    public DesktopRunner(RunDescription run) : this(run, null) { }
+
+    /// <summary>
+    /// Opens the window. Meanwhile (opening the window and its drawing context is a good part of a start) one
+    /// thread opens the audio device, and another reads the window's stored place, makes the icon and then runs
+    /// <paramref name="buildScene"/>, when given, on <see cref="world"/>; the constructor returns once all is done.
+    /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
+    /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
+    /// failure there is thrown here, once the window is open.
+    /// </summary>
+    public DesktopRunner(RunDescription run, Action<World>? buildScene)
     {
         this.run = run;
         world = new World(run.world);
@@ -51,31 +64,59 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
         world.inputSource = _input;
         world.render = RenderWorld;
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(run.world.width, run.world.height, run.title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
-        PlaceWindow();
-        SetIcon();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-
-        _target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         textures = new TextureCache();
         _context = new DrawContext(world, textures);
         worldDrawer = new WorldDrawer();
         drawPasses.Add(worldDrawer);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        InstallPresentation();
 
+        WindowPlace? storedPlace = null;
+        Texture2D? icon = null;
+        var beside = BesideTheWindow.Start(OpenAudio, () =>
+        {
+            storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
+            icon = run.windowIcon?.Invoke();
+        }, buildScene is null ? null : () => buildScene(world));
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(run.world.width, run.world.height, run.title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+            _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
+            beside.WaitForPrelude();
+            PlaceWindow(storedPlace);
+            SetIcon(icon);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        }
+        finally
+        {
+            beside.Wait();
+        }
+        if (audioReady) InstallAudio();
+        beside.ThrowIfFailed();
+    }
+
+    private void OpenAudio()
+    {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         audioReady = Raylib.IsAudioDeviceReady();
         Log.Info(audioReady ? "Audio device opened." : "No audio device: the game runs without sound.");
+    }
 
-        _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        InstallPresentation();
+    /// <summary>Plays the world's sounds on the opened audio device (implemented in Presentation/).</summary>
+    partial void InstallAudio();
+
+    private RenderTexture2D Target()
+    {
+        if (_offScreen is { } made) return made;
+        var target = Raylib.LoadRenderTexture(run.world.width, run.world.height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _offScreen = target;
+        return target;
     }
 
     /// <summary>Adds the presentation's passes, drawers and hooks (implemented in Presentation/).</summary>
@@ -93,7 +134,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     public readonly List<Action<World>> frameHooks = new();
 
     /// <summary>Whether an audio output device could be opened.</summary>
-    public bool audioReady { get; }
+    public bool audioReady { get; private set; }
 
     public int framesRun { get; private set; }
 
@@ -188,7 +229,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             {
                 _context.placement = FramePlacement.Identity;
                 _context.clearedTo = null;
-                Raylib.BeginTextureMode(_target);
+                Raylib.BeginTextureMode(Target());
             }
             for (int i = 0; i < drawPasses.Count; i++)
             {
@@ -220,7 +261,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var tex = _target.Texture;
+        var tex = Target().Texture;
         // Render targets are stored bottom-up: a negative source height draws them upright.
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(_letterbox.offsetX, _letterbox.offsetY, _letterbox.width, _letterbox.height);
@@ -275,7 +316,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         var path = run.screenshotPath;
         if (path is null || framesRun == 0) return path is null;
-        if (!ScreenshotWriter.Save(_target.Texture, path)) return false;
+        if (!ScreenshotWriter.Save(Target().Texture, path)) return false;
         Log.Info($"Screenshot of {run.world.width}x{run.world.height} saved to '{Path.GetFullPath(path)}'.");
         return true;
     }
@@ -287,7 +328,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         foreach (var pass in drawPasses)
             if (pass is IDisposable d) world.Guard(d.Dispose);
         textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        if (_offScreen is { } target) Raylib.UnloadRenderTexture(target);
         if (audioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         if (World.Current == world) World.ResetCurrent();

@@ -11,7 +11,8 @@ namespace Eightfold.Engine.Desktop;
 /// Keeps a GPU copy of every engine texture that gets drawn. A texture is uploaded when first asked for
 /// and again when its version changes (after Apply); textures that were destroyed are released in a sweep.
 /// Engine textures store rows bottom-up; the GPU copy is stored top-down, so raylib's source rectangles
-/// measure y from the top of the picture.
+/// measure y from the top of the picture. Once uploaded, a picture the cache can read again lets go of its pixels
+/// (with a software renderer the GPU copy is process memory too): a later read takes them from the cache.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class TextureCache : IDisposable
     private readonly List<Entry> _entries = new();
     private byte[] _scratch = Array.Empty<byte>();
     private int _framesSinceSweep;
+    private bool _uploadedSinceSweep;
 
     public int count => _entries.Count;
 
@@ -50,7 +52,9 @@ public sealed class TextureCache : IDisposable
         var t = e.owner;
         int size = t.width * 4 * t.height;
         if (_scratch.Length < size) _scratch = new byte[size];
-        PngCodec.FlipRows(t.rawData, t.width, t.height, _scratch);
+        _uploadedSinceSweep = true;
+        t.CopyPixelsTo(_scratch);
+        FlipRowsInPlace(_scratch, t.width, t.height);
         fixed (byte* p = _scratch)
         {
             if (update)
@@ -64,6 +68,21 @@ public sealed class TextureCache : IDisposable
             }
         }
         e.version = t.version;
+        t.ReleasePixels();
+    }
+
+    private static void FlipRowsInPlace(Span<byte> rgba, int width, int height)
+    {
+        int stride = width * 4;
+        Span<byte> row = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = rgba.Slice(top * stride, stride);
+            var b = rgba.Slice(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
     }
 
     private static void ApplyFilter(Entry e)
@@ -72,11 +91,15 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.texture, e.filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures.</summary>
+    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures (and the
+    /// upload buffer when nothing was uploaded since the last time).</summary>
     public void EndFrame()
     {
         if (++_framesSinceSweep < 120) return;
         _framesSinceSweep = 0;
+        // The upload buffer is as large as the largest picture; uploads come in bursts (start, a new screen).
+        if (!_uploadedSinceSweep) _scratch = Array.Empty<byte>();
+        _uploadedSinceSweep = false;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];

@@ -27,6 +27,8 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Frames to wait for a rewarded offer that exists but has no ad ready, before asking for the deal directly.</summary>
     public int offerPatienceFrames = 300;
 
+    private const string PlanNote = "bot plans a move";
+
     private Phase _phase = Phase.Resting;
     private int _wait = 30;
     private int _frame;
@@ -106,6 +108,7 @@ public sealed class AutoplayBot : IInputSource
 
     private void PlanNextMove(World world)
     {
+        FrameTrace.NoteInCurrentWorld(PlanNote);
         var field = EngineObject.FindObjectOfType<GameField>();
         var generator = EngineObject.FindObjectOfType<FigureGenerator>();
         var camera = Camera.main;

@@ -8,7 +8,7 @@ namespace Eightfold.Content.Arena;
 /// The template of one arena game: the game manager with its four modules (the character game data, the
 /// heads-up bar, the level creator and the character player module with the player template), the
 /// container the level's items are made in, and the arena's own perspective camera, which becomes the main
-/// camera for as long as the game lives.
+/// camera for as long as the game lives. While a screen or an ad covers the room, the room holds still.
 /// </summary>
 public static class ArenaGameManagerTemplate
 {
@@ -25,6 +25,8 @@ public static class ArenaGameManagerTemplate
         BuildCamera(root.transform);
         BuildLightAndGround(root.transform);
         root.AddComponent<ArenaSoundCues>();
+        // The room holds still under the settings, an ad or any other screen over it.
+        root.AddComponent<Eightfold.UI.PauseWhileCovered>();
 
         var gameData = new GameObject("GameData", root.transform);
         gameManager.gameDataBase = gameData.AddComponent<CharacterGameData>();

@@ -11,24 +11,27 @@ public sealed class ElectricityZone : ScriptBehaviour
 {
     public Collider trigger = null!;
 
-    private Tween? _shock;
+    private TweenHandle _shock;
+    private bool _shocking;
 
     /// <summary>Whether a character is being shaken right now.</summary>
-    public bool IsShocking => _shock != null;
+    public bool IsShocking => _shocking;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_shock != null) return;
+        if (_shocking) return;
         var lives = other.gameObject.GetComponentInParent<PlayerLives>();
         var player = other.gameObject.GetComponentInParent<ScriptOnPlayerTemplate>();
         if (lives == null || player == null || lives.IsDead) return;
         player.playerMovement.SetMovementState(false);
+        _shocking = true;
         _shock = new EnterInElectricityZone().Start(player.rb).OnComplete(() => Release(player, lives));
     }
 
     private void Release(ScriptOnPlayerTemplate player, PlayerLives lives)
     {
-        _shock = null;
+        _shocking = false;
+        _shock = default;
         if (!player.Alive()) return;
         var body = player.rb;
         body.isKinematic = false;
@@ -40,7 +43,8 @@ public sealed class ElectricityZone : ScriptBehaviour
     protected override void OnDestroy()
     {
         // The level ends while the character is held: the shock stops with it.
-        _shock?.Kill();
-        _shock = null;
+        _shock.Kill();
+        _shock = default;
+        _shocking = false;
     }
 }

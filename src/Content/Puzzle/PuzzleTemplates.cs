@@ -27,6 +27,7 @@ public static class PuzzleTemplates
     {
         var field = ActorTemplate.Create<GameField>(GameFieldName, ActorsIds.GAME_FIELD);
         var root = field.gameObject;
+        root.reuseCopies = true;
         var volume = root.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(GameField.Size, GameField.Size, 2f);
@@ -42,6 +43,7 @@ public static class PuzzleTemplates
     {
         var generator = ActorTemplate.Create<FigureGenerator>(FigureGeneratorName, ActorsIds.FIGURE_GENERATOR);
         var root = generator.gameObject;
+        root.reuseCopies = true;
         for (int i = 0; i < DealingX.Length; i++)
         {
             var place = new GameObject("Dealing place " + i, root.transform);

@@ -20,6 +20,7 @@ public static class AdPanelContent
         view.bannerRoot = BuildBanner(bannerCanvas ?? canvas, view, out var background);
         view.bannerBackground = background;
         view.fullscreenRoot = BuildFullscreen(canvas, view);
+        view.clickGuard = BuildClickGuard(canvas);
         return view;
     }
 
@@ -65,6 +66,14 @@ public static class AdPanelContent
         view.progressFill = fillImage;
         SdkUi.Label(root, "Disclosure", "House advertisement · Eightfold", 20, new Color(0.55f, 0.6f, 0.72f), new Vector2(600, 30), new Vector2(0, -560));
         return root.gameObject;
+    }
+
+    /// <summary>A see-through cover over everything that only takes the pointer (see <see cref="AdPresenterView.ClickGuardSeconds"/>).</summary>
+    private static GameObject BuildClickGuard(Transform canvas)
+    {
+        var guard = SdkUi.Fill(canvas, "ClickGuard", new Color(0f, 0f, 0f, 0f));
+        guard.gameObject.SetActive(false);
+        return guard.gameObject;
     }
 
     private static GameObject BuildBanner(Transform canvas, AdPresenterView view, out Image background)

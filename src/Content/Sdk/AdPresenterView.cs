@@ -6,10 +6,16 @@ namespace Eightfold.Content.Sdk;
 /// <summary>
 /// Draws the local mediation layer's ads: a full-screen house advertisement with its countdown, a
 /// progress bar and a close button, and the banner bar at the bottom of the screen.
+/// <para>An ad that closes by itself, at the end of its time, leaves a see-through guard over the screen for
+/// <see cref="ClickGuardSeconds"/>: a click the player aimed at its close button while it was still shown
+/// reaches the game a moment after the ad has gone, and must not land on whatever was under the button
+/// (the settings gear).</para>
 /// </summary>
 public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 {
     public const float BannerHeight = 96f;
+    /// <summary>Real seconds the guard stays after an ad closed by itself: about a player's reaction time.</summary>
+    public const float ClickGuardSeconds = 0.4f;
 
     public GameObject? fullscreenRoot;
     public Text? countdownLabel;
@@ -17,11 +23,14 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     public Image? progressFill;
     public GameObject? bannerRoot;
     public Image? bannerBackground;
+    /// <summary>The see-through element that takes the pointer just after an ad closed by itself.</summary>
+    public GameObject? clickGuard;
 
     private FullscreenAdSession? _session;
     private BannerSession? _banner;
     private FullscreenAdSession? _countdownSession;
     private int _countdownSeconds;
+    private float _guardUntil;
 
     public FullscreenAdSession? session => _session;
 
@@ -38,6 +47,12 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
         if (_session != session) return;
         _session = null;
         fullscreenRoot?.SetActive(false);
+        bool closedByItself = session.elapsed + 1e-4f >= session.watchSeconds;
+        if (closedByItself && clickGuard.Alive())
+        {
+            _guardUntil = Time.unscaledTime + ClickGuardSeconds;
+            clickGuard!.SetActive(true);
+        }
     }
 
     public void ShowBanner(BannerSession banner)
@@ -80,7 +95,11 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
         else Application.OpenURL(address);
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        if (clickGuard.Alive() && clickGuard!.activeSelf && Time.unscaledTime >= _guardUntil) clickGuard.SetActive(false);
+        Refresh();
+    }
 
     private static readonly string?[] RewardTexts = new string?[121], CloseTexts = new string?[121];
 

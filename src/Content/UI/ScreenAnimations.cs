@@ -26,7 +26,8 @@ public static class ScreenAnimations
         var group = a.GetComponent<CanvasGroup>()!;
         group.blocksRaycasts = true;
         group.interactable = true;
-        var seq = Tweens.Sequence().SetTarget(group);
+        // Real time: a screen comes in over a game held still under it.
+        var seq = Tweens.Sequence().SetTarget(group).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, ShowSeconds * 0.8f).SetEase(Ease.OutQuad));
         var panel = panelName == null ? null : a.transform.Find(panelName);
         if (panel != null)
@@ -42,7 +43,7 @@ public static class ScreenAnimations
         var group = a.GetComponent<CanvasGroup>()!;
         group.blocksRaycasts = false;
         group.interactable = false;
-        var seq = Tweens.Sequence().SetTarget(group);
+        var seq = Tweens.Sequence().SetTarget(group).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, HideSeconds).SetEase(Ease.InQuad));
         var panel = panelName == null ? null : a.transform.Find(panelName);
         if (panel != null)
@@ -53,13 +54,14 @@ public static class ScreenAnimations
     /// <summary>A tween sequence seen by the animator as a running animation.</summary>
     private sealed class TweenPlayback : IAnimationPlayback
     {
-        private readonly Tween _tween;
+        // A handle, not the tween: once the animation is over its tween is recycled for others.
+        private readonly TweenHandle _tween;
         private Action? _onEnd;
 
         public TweenPlayback(Tween tween)
         {
             _tween = tween;
-            _tween.OnComplete(() => _onEnd?.Invoke());
+            tween.OnComplete(() => _onEnd?.Invoke());
         }
 
         public bool isPlaying => _tween.IsActive && !_tween.IsComplete;

@@ -160,7 +160,7 @@ internal sealed class TextDrawer
             text.layoutCache = cache;
             _lines = cache.lines;
             size = text.fontSize;
-            var font = _fonts.Get(text.resolvedFont, size);
+            var font = _fonts.Get(text.resolvedFont, size, text.text);
             Layout(text, font, size, rect.width);
             if (text.bestFit)
             {
@@ -190,7 +190,7 @@ internal sealed class TextDrawer
         var shadow = WorldDrawer.ToRaylib(text.shadowColor.WithAlpha(text.shadowColor.a * item.color.a));
         var outline = WorldDrawer.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.color.a));
         float rotation = -angle * Mathf.Rad2Deg;
-        var drawFont = _fonts.Get(text.resolvedFont, size * scale);
+        var drawFont = _fonts.Get(text.resolvedFont, size * scale, text.text);
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];

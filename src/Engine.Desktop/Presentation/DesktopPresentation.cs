@@ -10,6 +10,7 @@ namespace Eightfold.Engine.Desktop;
 public sealed partial class DesktopRunner
 {
     private PresentationResources? _presentation;
+    private RaylibAudio? _audio;
 
     internal DrawContext drawContext => _context;
 
@@ -19,16 +20,9 @@ public sealed partial class DesktopRunner
         var fonts = new FontCache();
         var backend = new DesktopRenderBackend(this, targets);
         world.rendering.backend = backend;
-
-        RaylibAudio? audio = null;
-        if (audioReady)
-        {
-            audio = new RaylibAudio();
-            world.audio.backend = audio;
-        }
         world.audio.recordPlayed = false;
 
-        _presentation = new PresentationResources(backend, targets, fonts, audio);
+        _presentation = new PresentationResources(backend, targets, fonts);
         drawPasses.Insert(0, _presentation);
         worldDrawer.texts = new TextMeshDrawer(fonts);
         drawPasses.Add(new CanvasPass(targets, fonts));
@@ -36,21 +30,28 @@ public sealed partial class DesktopRunner
         frameHooks.Add(w =>
         {
             backend.EndFrame();
-            audio?.Tick(w);
+            _audio?.Tick(w);
         });
+    }
+
+    partial void InstallAudio()
+    {
+        _audio = new RaylibAudio();
+        world.audio.backend = _audio;
+        _presentation!.audio = _audio;
     }
 
     /// <summary>Binds the logical frame again after a pass drew into a render texture.</summary>
     internal void ResumeFrameTarget()
     {
         if (_drawsToWindow) _context.placement.Apply(run.world.width, run.world.height);
-        else Raylib.BeginTextureMode(_target);
+        else Raylib.BeginTextureMode(Target());
     }
 
     private bool PendingScreenshot => _presentation?.backend.hasPendingShots == true;
 
     /// <summary>Writes the logical frame (enlarged by <paramref name="superSize"/>) to a PNG file.</summary>
-    internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(_target.Texture, path, superSize);
+    internal void SaveFrame(string path, int superSize) => ScreenshotWriter.Save(Target().Texture, path, superSize);
 }
 
 /// <summary>The first pass: renders the cameras that draw into textures, and owns the GPU resources of the presentation.</summary>
@@ -59,13 +60,15 @@ internal sealed class PresentationResources : IDrawPass, IDisposable
     private readonly DesktopRenderBackend _backend;
     private readonly RenderTargets _targets;
     private readonly FontCache _fonts;
-    private readonly RaylibAudio? _audio;
     private readonly List<Camera> _cameras = new();
 
-    public PresentationResources(DesktopRenderBackend backend, RenderTargets targets, FontCache fonts, RaylibAudio? audio)
+    public PresentationResources(DesktopRenderBackend backend, RenderTargets targets, FontCache fonts)
     {
-        _backend = backend; _targets = targets; _fonts = fonts; _audio = audio;
+        _backend = backend; _targets = targets; _fonts = fonts;
     }
+
+    /// <summary>The audio device's player, once the device is open.</summary>
+    public RaylibAudio? audio { get; set; }
 
     public DesktopRenderBackend backend => _backend;
 
@@ -80,7 +83,7 @@ internal sealed class PresentationResources : IDrawPass, IDisposable
 
     public void Dispose()
     {
-        _audio?.Dispose();
+        audio?.Dispose();
         _fonts.Dispose();
         _targets.Dispose();
     }

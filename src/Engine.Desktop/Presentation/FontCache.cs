@@ -8,30 +8,70 @@ namespace Eightfold.Engine.Desktop;
 /// Raylib fonts rasterised from the engine's TrueType files at a few sizes; a label takes the smallest
 /// size at least as large as it is drawn, so text stays sharp when screens scale in. A font file that
 /// cannot be read falls back to the bundled font (and is reported once).
+/// <para>An atlas holds the printable ASCII characters and then only the other characters texts have
+/// asked for: all the accents, Cyrillic and symbols at once would fill a 2048 × 2048 atlas at the large
+/// sizes (8 MB, in process memory under a software renderer) for characters most screens never show.
+/// A text with a new character rebuilds that one atlas, and glyphs look the same wherever they sit in it.</para>
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128, 192 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private const int FirstAscii = 32, LastAscii = 126;
 
-    private readonly Dictionary<(string path, int size), RlFont> _fonts = new();
+    private sealed class Atlas
+    {
+        public RlFont font;
+        public bool loaded;
+        // Characters beyond ASCII this atlas holds, from the supported set.
+        public readonly HashSet<int> extra = new();
+    }
+
+    private readonly Dictionary<(string path, int size), Atlas> _atlases = new();
     // The file each font path draws with, decided on its first use: labels ask every frame.
     private readonly Dictionary<string, string?> _drawnWith = new();
+    private readonly List<int> _codepoints = new();
 
-    public RlFont Get(EngineFont font, float pixelSize)
+    /// <summary>The font at the size for <paramref name="pixelSize"/>, holding every supported character of
+    /// <paramref name="text"/> (others draw as raylib's fallback, as before).</summary>
+    public RlFont Get(EngineFont font, float pixelSize, string text)
     {
         int size = Sizes[^1];
         foreach (var s in Sizes) if (s >= pixelSize) { size = s; break; }
         var path = DrawnWith(font.path);
         if (path is null) return Raylib.GetFontDefault();
-        if (_fonts.TryGetValue((path, size), out var loaded)) return loaded;
-        var f = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        _fonts[(path, size)] = f;
-        return f;
+        if (!_atlases.TryGetValue((path, size), out var atlas))
+        {
+            atlas = new Atlas();
+            _atlases[(path, size)] = atlas;
+        }
+        bool grown = false;
+        foreach (char c in text)
+            if ((c < FirstAscii || c > LastAscii) && SupportedCodepoints.Contains(c) && atlas.extra.Add(c)) grown = true;
+        if (!atlas.loaded || grown) Load(atlas, path, size);
+        return atlas.font;
     }
 
-    /// <summary>The font's own file, the bundled font when it is missing (reported once), or null when neither exists.</summary>
+    private void Load(Atlas atlas, string path, int size)
+    {
+        if (atlas.loaded) Raylib.UnloadFont(atlas.font);
+        _codepoints.Clear();
+        for (int c = FirstAscii; c <= LastAscii; c++) _codepoints.Add(c);
+        foreach (var c in SupportedCodepoints.Ordered)
+            if (atlas.extra.Contains(c)) _codepoints.Add(c);
+        var codepoints = _codepoints.ToArray();
+        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Raylib keeps each glyph's bitmap beside the atlas for drawing text into images, which we never do.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
+        atlas.font = f;
+        atlas.loaded = true;
+    }
+
+    /// <summary>The file a font path draws with: its own, the bundled font when it is missing (reported once), or null when neither exists.</summary>
     private string? DrawnWith(string path)
     {
         if (_drawnWith.TryGetValue(path, out var known)) return known;
@@ -46,8 +86,24 @@ internal sealed class FontCache : IDisposable
         return chosen;
     }
 
-    /// <summary>Latin with its accents, Cyrillic, and the punctuation and symbols interface texts use.</summary>
-    private static int[] BuildCodepoints()
+    public void Dispose()
+    {
+        foreach (var a in _atlases.Values)
+            if (a.loaded) Raylib.UnloadFont(a.font);
+        _atlases.Clear();
+    }
+}
+
+/// <summary>The characters labels can show: Latin with its accents, Cyrillic, and the punctuation and symbols
+/// interface texts use.</summary>
+internal static class SupportedCodepoints
+{
+    public static readonly int[] Ordered = Build();
+    private static readonly HashSet<int> Set = new(Ordered);
+
+    public static bool Contains(int codepoint) => Set.Contains(codepoint);
+
+    private static int[] Build()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -55,11 +111,5 @@ internal sealed class FontCache : IDisposable
         for (int c = 0x400; c < 0x460; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x266A, 0x25B6 });
         return list.ToArray();
-    }
-
-    public void Dispose()
-    {
-        foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
-        _fonts.Clear();
     }
 }

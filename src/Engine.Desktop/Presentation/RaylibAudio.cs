@@ -17,6 +17,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly List<ClipEntry> _clips = new();
     private readonly List<AudioVoice> _playing = new();
+    // The aliases of playing voices, by slot (a voice keeps slot + 1), so no sound handle is boxed per play.
+    private Sound[] _aliases = new Sound[16];
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotsUsed;
 
     public void Start(AudioVoice voice, float volume)
     {
@@ -27,27 +31,38 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
         Raylib.PlaySound(alias);
         if (_paused) Raylib.PauseSound(alias);
-        voice.nativeHandle = alias;
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotsUsed++;
+        if (slot >= _aliases.Length) Array.Resize(ref _aliases, _aliases.Length * 2);
+        _aliases[slot] = alias;
+        voice.nativeSlot = slot + 1;
         _playing.Add(voice);
+    }
+
+    private bool TryAlias(AudioVoice voice, out Sound alias)
+    {
+        alias = voice.nativeSlot > 0 ? _aliases[voice.nativeSlot - 1] : default;
+        return voice.nativeSlot > 0;
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.nativeHandle is not Sound alias) return;
+        if (!TryAlias(voice, out var alias)) return;
         Raylib.StopSound(alias);
         Raylib.UnloadSoundAlias(alias);
-        voice.nativeHandle = null;
+        _aliases[voice.nativeSlot - 1] = default;
+        _freeSlots.Push(voice.nativeSlot - 1);
+        voice.nativeSlot = 0;
         _playing.Remove(voice);
     }
 
     public void Update(AudioVoice voice, float volume)
     {
-        if (voice.nativeHandle is not Sound alias) return;
+        if (!TryAlias(voice, out var alias)) return;
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, voice.pitch));
     }
 
-    public bool IsPlaying(AudioVoice voice) => voice.nativeHandle is Sound alias && (_paused || Raylib.IsSoundPlaying(alias));
+    public bool IsPlaying(AudioVoice voice) => TryAlias(voice, out var alias) && (_paused || Raylib.IsSoundPlaying(alias));
 
     private bool _paused;
 
@@ -56,7 +71,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         _paused = paused;
         foreach (var v in _playing)
         {
-            if (v.nativeHandle is not Sound alias) continue;
+            if (!TryAlias(v, out var alias)) continue;
             if (paused) Raylib.PauseSound(alias);
             else Raylib.ResumeSound(alias);
         }
@@ -69,7 +84,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             var v = _playing[i];
-            if (v.loop && v.nativeHandle is Sound alias && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
+            if (v.loop && TryAlias(v, out var alias) && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
         }
         world.audio.Sweep();
     }
@@ -103,6 +118,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 var wave = new Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
                 sound = Raylib.LoadSoundFromWave(wave); // copies the samples
             }
+            clip.ReleaseData(); // read again from the cache if anything asks
         }
         var entry = new ClipEntry { owner = clip, sound = sound, version = clip.version };
         clip.nativeHandle = entry;

@@ -15,7 +15,7 @@ internal sealed class TextMeshDrawer : IWorldTextDrawer
         if (!list.ToPixel(tm.transform.position, out var pixel, out float perUnit)) return;
         float pixels = tm.fontSize * tm.characterSize * tm.transform.lossyScale.Y * perUnit;
         if (pixels < 1f) return;
-        var font = _fonts.Get(tm.resolvedFont, pixels);
+        var font = _fonts.Get(tm.resolvedFont, pixels, tm.text);
         var size = Raylib.MeasureTextEx(font, tm.text, pixels, 0f);
         int a = (int)tm.anchor;
         var origin = new Vector2(size.X * (a % 3) * 0.5f, size.Y * (a / 3) * 0.5f);

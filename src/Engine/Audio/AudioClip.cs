@@ -9,9 +9,16 @@ namespace Eightfold.Engine;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private float[] _data;
+    // Null until the samples are wanted (then silence, or read from _source) and after they were let go.
+    private float[]? _data;
+    // The cache entry the samples can be read again from, and how to make them when it cannot be read.
+    private MadeAssetCache.Entry? _source;
+    private Func<float, float>? _wave;
+    private Func<AudioClip>? _make;
+    // Bytes before the samples in the entry: a "made" clip stores its shape in front of them.
+    private int _sourceOffset;
 
-    private AudioClip(string name, int samples, int channels, int frequency)
+    private AudioClip(string name, int samples, int channels, int frequency, bool allocate = true)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "A clip has one or two channels.");
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), "The sample rate must be positive.");
@@ -20,7 +27,7 @@ public sealed class AudioClip : EngineObject
         this.samples = samples;
         this.channels = channels;
         this.frequency = frequency;
-        _data = new float[samples * channels];
+        if (allocate) _data = new float[samples * channels];
     }
 
     /// <summary>Sample frames (one value per channel each).</summary>
@@ -36,66 +43,147 @@ public sealed class AudioClip : EngineObject
     public int version { get; private set; }
 
     internal object? nativeHandle;
-    internal ReadOnlySpan<float> data => _data;
+    internal ReadOnlySpan<float> data => Samples();
+
+    /// <summary>Whether the samples are in memory now (false before a cached clip is first read, and after
+    /// <see cref="ReleaseData"/>).</summary>
+    public bool dataHeld => _data != null;
 
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream = false) =>
         new(name, lengthSamples, channels, frequency);
 
     /// <summary>Makes a clip from a function of time in seconds, for sounds synthesised in code; kept in the
-    /// <see cref="MadeAssetCache"/> like pictures drawn in code.</summary>
+    /// <see cref="MadeAssetCache"/> like pictures drawn in code, and like them read from it only when first played.</summary>
     public static AudioClip Synthesize(string name, float seconds, int frequency, Func<float, float> wave)
     {
         int n = Math.Max(1, (int)MathF.Round(seconds * frequency));
-        var clip = new AudioClip(name, n, 1, frequency);
-        var bytes = MemoryMarshal.AsBytes(clip._data.AsSpan());
         bool cached = MadeAssetCache.TryGetEntry(wave, "sound", n, frequency, 1, out var entry);
-        if (!cached || !entry.TryRead(bytes))
+        var clip = new AudioClip(name, n, 1, frequency, allocate: !(cached && entry.LooksCurrent(n * 4)));
+        if (cached && clip._data == null)
         {
-            for (int i = 0; i < n; i++) clip._data[i] = Math.Clamp(wave(i / (float)frequency), -1f, 1f);
-            if (cached) entry.Write(bytes);
+            clip._source = entry;
+            clip._wave = wave;
+        }
+        else
+        {
+            var bytes = MemoryMarshal.AsBytes(clip._data.AsSpan());
+            // Absent (a first start), out of date, or damaged (which this read reports): made now.
+            bool kept = cached && entry.TryRead(bytes);
+            if (!kept)
+            {
+                clip.SynthesizeInto(clip._data!, wave);
+                kept = cached && entry.Write(bytes);
+            }
+            if (kept)
+            {
+                clip._source = entry;
+                clip._wave = wave;
+            }
         }
         clip.version++;
         return clip;
     }
 
+    private void SynthesizeInto(float[] into, Func<float, float> wave)
+    {
+        for (int i = 0; i < into.Length; i++) into[i] = Math.Clamp(wave(i / (float)frequency), -1f, 1f);
+    }
+
     /// <summary>
     /// A clip made by <paramref name="make"/> (a long piece of music, say), read back from the
-    /// <see cref="MadeAssetCache"/> when it holds it; <paramref name="make"/> must depend only on its code and
-    /// captured values.
+    /// <see cref="MadeAssetCache"/> when it holds it (its samples when first played); <paramref name="make"/> must
+    /// depend only on its code and captured values.
     /// </summary>
     public static AudioClip Made(string name, Func<AudioClip> make)
     {
         if (!MadeAssetCache.TryGetEntry(make, "sound", 0, 0, 0, out var entry)) return make();
-        if (entry.TryRead(out var stored) && stored.Length >= 12)
+        Span<byte> shape = stackalloc byte[12];
+        if (entry.TryReadStart(shape, out long length))
         {
-            int samples = BinaryPrimitives.ReadInt32LittleEndian(stored);
-            int channels = BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(4));
-            int frequency = BinaryPrimitives.ReadInt32LittleEndian(stored.AsSpan(8));
-            if (samples >= 0 && channels is 1 or 2 && frequency > 0 && stored.Length == 12 + (long)samples * channels * 4)
+            int samples = BinaryPrimitives.ReadInt32LittleEndian(shape);
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(shape[4..]);
+            int frequency = BinaryPrimitives.ReadInt32LittleEndian(shape[8..]);
+            if (samples >= 0 && channels is 1 or 2 && frequency > 0 && length == 12 + (long)samples * channels * 4)
             {
-                var clip = new AudioClip(name, samples, channels, frequency);
-                stored.AsSpan(12).CopyTo(MemoryMarshal.AsBytes(clip._data.AsSpan()));
+                var clip = new AudioClip(name, samples, channels, frequency, allocate: false)
+                {
+                    _source = entry,
+                    _make = make,
+                    _sourceOffset = 12,
+                };
                 clip.version++;
                 return clip;
             }
         }
         var made = make();
         if (made.encodedOgg != null) return made;
-        var bytes = new byte[12 + made._data.Length * 4];
-        BinaryPrimitives.WriteInt32LittleEndian(bytes, made.samples);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), made.channels);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), made.frequency);
-        MemoryMarshal.AsBytes(made._data.AsSpan()).CopyTo(bytes.AsSpan(12));
-        entry.Write(bytes);
+        var bytes = ShapeAndSamples(made);
+        if (entry.Write(bytes) && made._data != null)
+        {
+            made._source = entry;
+            made._make = make;
+            made._sourceOffset = 12;
+        }
         return made;
+    }
+
+    private static byte[] ShapeAndSamples(AudioClip clip)
+    {
+        var samples = clip.Samples();
+        var bytes = new byte[12 + samples.Length * 4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, clip.samples);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.channels);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.frequency);
+        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(bytes.AsSpan(12));
+        return bytes;
+    }
+
+    /// <summary>The samples, read from the cache (or made again) when they are not held.</summary>
+    private float[] Samples()
+    {
+        if (_data != null) return _data;
+        var data = new float[samples * channels];
+        if (_source is { } entry && !entry.TryRead(MemoryMarshal.AsBytes(data.AsSpan()), _sourceOffset))
+        {
+            // The entry went missing or was damaged since the clip was made: make it again and store it.
+            if (_wave != null)
+            {
+                SynthesizeInto(data, _wave);
+                if (!entry.Write(MemoryMarshal.AsBytes(data.AsSpan()))) _source = null;
+            }
+            else if (_make != null)
+            {
+                var made = _make();
+                samples = made.samples;
+                channels = made.channels;
+                frequency = made.frequency;
+                data = made.Samples();
+                if (!entry.Write(ShapeAndSamples(made))) _source = null;
+            }
+        }
+        return _data = data;
+    }
+
+    /// <summary>Lets go of the samples when they can be read again from the cache (the backend holds its own copy);
+    /// false when they are kept.</summary>
+    internal bool ReleaseData()
+    {
+        if (_source is null || _data is null) return false;
+        _data = null;
+        return true;
     }
 
     public bool SetData(float[] data, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(data);
         int start = offsetSamples * channels;
-        if (start < 0 || start + data.Length > _data.Length) throw new ArgumentOutOfRangeException(nameof(offsetSamples), "The data runs past the end of the clip.");
-        data.CopyTo(_data, start);
+        var into = Samples();
+        if (start < 0 || start + data.Length > into.Length) throw new ArgumentOutOfRangeException(nameof(offsetSamples), "The data runs past the end of the clip.");
+        // Set by hand: from now on the samples are kept.
+        _source = null;
+        _wave = null;
+        _make = null;
+        data.CopyTo(into, start);
         version++;
         return true;
     }
@@ -104,9 +192,10 @@ public sealed class AudioClip : EngineObject
     {
         ArgumentNullException.ThrowIfNull(data);
         int start = offsetSamples * channels;
-        int n = Math.Min(data.Length, _data.Length - start);
+        var from = Samples();
+        int n = Math.Min(data.Length, from.Length - start);
         if (start < 0 || n < 0) throw new ArgumentOutOfRangeException(nameof(offsetSamples));
-        Array.Copy(_data, start, data, 0, n);
+        Array.Copy(from, start, data, 0, n);
         return true;
     }
 
@@ -142,10 +231,11 @@ public sealed class AudioClip : EngineObject
         int bytes = bits / 8;
         int frames = pcm.Length / (bytes * channels);
         var clip = new AudioClip(name, frames, channels, rate);
+        var samples = clip._data!;
         for (int i = 0; i < frames * channels; i++)
         {
             var v = pcm.Slice(i * bytes, bytes);
-            clip._data[i] = isFloat ? BinaryPrimitives.ReadSingleLittleEndian(v) : bits switch
+            samples[i] = isFloat ? BinaryPrimitives.ReadSingleLittleEndian(v) : bits switch
             {
                 8 => (v[0] - 128) / 128f,
                 16 => BinaryPrimitives.ReadInt16LittleEndian(v) / 32768f,

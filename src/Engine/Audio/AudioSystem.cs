@@ -1,25 +1,31 @@
 namespace Eightfold.Engine;
 
-/// <summary>One sound being played: a clip on a source from a moment of the frame clock.</summary>
+/// <summary>One sound being played: a clip on a source from a moment of the frame clock. Voices are
+/// recycled once their source no longer refers to them.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, float pitch, float volumeScale, bool loop, bool oneShot, double start)
+    internal AudioVoice() { }
+
+    internal AudioVoice Init(AudioSource source, AudioClip clip, float pitch, float volumeScale, bool loop, bool oneShot, double start)
     {
         this.source = source; this.clip = clip; this.pitch = pitch; this.volumeScale = volumeScale;
         this.loop = loop; this.oneShot = oneShot; startTime = start;
+        stopped = false;
+        nativeSlot = 0;
+        return this;
     }
 
-    public AudioSource source { get; }
-    public AudioClip clip { get; }
+    public AudioSource source { get; internal set; } = null!;
+    public AudioClip clip { get; internal set; } = null!;
     public float pitch { get; internal set; }
-    public float volumeScale { get; }
-    public bool loop { get; }
-    public bool oneShot { get; }
+    public float volumeScale { get; private set; }
+    public bool loop { get; private set; }
+    public bool oneShot { get; private set; }
     /// <summary>Game time at which the clip's start would have played at the current pitch.</summary>
     public double startTime { get; internal set; }
     internal bool stopped;
-    /// <summary>The backend's handle for the playing sound.</summary>
-    internal object? nativeHandle;
+    /// <summary>The backend's slot for the playing sound, 0 for none (a number, so nothing is boxed per sound).</summary>
+    internal int nativeSlot;
 }
 
 /// <summary>A play request as the headless runner records it: what, at which pitch, when.</summary>
@@ -50,11 +56,24 @@ public sealed class AudioSystem
 {
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _free = new();
 
     internal AudioSystem(World world) => _world = world;
 
-    /// <summary>The audio device, set by the desktop window when one opens.</summary>
-    public IAudioBackend? backend { get; set; }
+    /// <summary>The audio device, set by the desktop window when one opens; sounds already playing then start on it.</summary>
+    public IAudioBackend? backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            if (value == null) return;
+            if (_paused) value.SetPaused(true);
+            foreach (var v in _voices) if (!v.stopped) value.Start(v, VolumeOf(v));
+        }
+    }
+
+    private IAudioBackend? _backend;
 
     /// <summary>Whether play requests are kept in <see cref="played"/> (on in headless runs).</summary>
     public bool recordPlayed { get; set; } = true;
@@ -81,8 +100,8 @@ public sealed class AudioSystem
 
     internal void PlayMain(AudioSource source)
     {
-        if (source.mainVoice != null) Stop(source.mainVoice);
-        var v = new AudioVoice(source, source.clip!, source.pitch, 1f, source.loop, false, now);
+        if (source.mainVoice != null) Retire(source.mainVoice);
+        var v = Rent().Init(source, source.clip!, source.pitch, 1f, source.loop, false, now);
         source.mainVoice = v;
         Start(v);
     }
@@ -90,7 +109,7 @@ public sealed class AudioSystem
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
         Prune(source);
-        var v = new AudioVoice(source, clip, source.pitch, volumeScale, false, true, now);
+        var v = Rent().Init(source, clip, source.pitch, volumeScale, false, true, now);
         source.oneShots.Add(v);
         Start(v);
     }
@@ -105,15 +124,26 @@ public sealed class AudioSystem
 
     internal void StopMain(AudioSource source)
     {
-        if (source.mainVoice != null) Stop(source.mainVoice);
+        if (source.mainVoice != null) Retire(source.mainVoice);
         source.mainVoice = null;
     }
 
     internal void StopAll(AudioSource source)
     {
         StopMain(source);
-        foreach (var v in source.oneShots) Stop(v);
+        foreach (var v in source.oneShots) Retire(v);
         source.oneShots.Clear();
+    }
+
+    private AudioVoice Rent() => _free.Count > 0 ? _free.Pop() : new AudioVoice();
+
+    /// <summary>Stops a voice its source lets go of, and keeps it for a later sound.</summary>
+    private void Retire(AudioVoice v)
+    {
+        Stop(v);
+        v.source = null!;
+        v.clip = null!;
+        _free.Push(v);
     }
 
     private void Stop(AudioVoice v)
@@ -164,7 +194,18 @@ public sealed class AudioSystem
 
     private static float VolumeOf(AudioVoice v) => v.source.mute ? 0f : v.source.volume * v.volumeScale;
 
-    private void Prune(AudioSource source) => source.oneShots.RemoveAll(v => !IsPlaying(v));
+    private void Prune(AudioSource source)
+    {
+        var shots = source.oneShots;
+        int kept = 0;
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var v = shots[i];
+            if (IsPlaying(v)) shots[kept++] = v;
+            else Retire(v);
+        }
+        shots.RemoveRange(kept, shots.Count - kept);
+    }
 
     /// <summary>Drops voices that have ended (the desktop backend calls it once a frame).</summary>
     public void Sweep()

@@ -10,7 +10,7 @@ namespace Eightfold.Engine;
 /// share them; classes marked [Serializable] are copied by value; everything else (assets, services,
 /// delegates) is shared.
 /// </summary>
-internal static class Cloner
+internal static partial class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, bool> NeedsRemapCache = new();

@@ -53,7 +53,11 @@ public abstract class Component : EngineObject
 
     internal virtual void EngineDestroy() { }
 
-    /// <summary>Called on a fresh clone before its references are remapped: drop run-time state.</summary>
+    /// <summary>Set while a pool puts an earlier copy back into its template's state: the reset then empties the
+    /// copy's own run-time containers instead of making new ones.</summary>
+    [NonSerialized] internal bool reusedInPlace;
+
+    /// <summary>Called on a fresh clone before its references are remapped, and on a pooled copy being reused: drop run-time state.</summary>
     internal virtual void ResetForClone()
     {
         awoken = false;
@@ -62,6 +66,10 @@ public abstract class Component : EngineObject
         enableNotified = false;
         IsDestroyed = false;
     }
+
+    /// <summary>For a destroyed component of a pooled copy: whether the engine's systems have let go of it
+    /// (a collider's contacts end at the next physics step), so that the copy may be reused.</summary>
+    internal virtual bool readyForReuse => true;
 
     /// <summary>Whether the component counts as enabled (plain components always do).</summary>
     internal virtual bool IsEnabledSelf => true;

@@ -70,6 +70,10 @@ public abstract class EngineObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         World.Require().FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The same into a list the caller keeps (cleared first), for look-ups made every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        World.Require().FindObjectsOfType(results, includeInactive);
 }
 
 /// <summary>Raised when code touches an object after it was destroyed.</summary>

@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchyValue;
     internal bool dontDestroyOnLoad;
     internal bool pendingDestroy;
+    /// <summary>The pooled copy this object is part of, when a <see cref="GameObjectPool"/> made it.</summary>
+    internal PooledInstance? poolRecord;
 
     public Transform transform { get; internal set; }
 
@@ -21,6 +23,10 @@ public sealed class GameObject : EngineObject
     public string tag { get; set; } = "Untagged";
 
     public bool isTemplate { get; }
+
+    /// <summary>On a template: the builders of the game take its copies from the world's <see cref="GameObjectPool"/>
+    /// (a destroyed copy is reused by the next) instead of instantiating each anew.</summary>
+    public bool reuseCopies { get; set; }
 
     /// <summary>Creates an active object in the running world, under <paramref name="parent"/> when given.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -160,7 +166,7 @@ public sealed class GameObject : EngineObject
         Collect(this, includeInactive, results);
     }
 
-    private static void Collect<T>(GameObject go, bool includeInactive, List<T> results) where T : class
+    internal static void Collect<T>(GameObject go, bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !go.IsLiveActive()) return;
         foreach (var c in go.components)

@@ -45,6 +45,19 @@ public abstract class ScriptBehaviour : Behaviour
         routine.Stop();
     }
 
+    /// <summary>Like <see cref="StartCoroutine"/>, but the routine's record is recycled once it is done, so routines
+    /// started again and again make no garbage of their own; the handle lets go of the record after this run.</summary>
+    public RoutineHandle RunCoroutine(IEnumerator routine)
+    {
+        ThrowIfDestroyed();
+        if (routine is null) throw new ArgumentNullException(nameof(routine));
+        if (!IsAttached || gameObject.world == null || !gameObject.activeInHierarchy)
+            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{name}' is inactive.");
+        return gameObject.world!.routines.StartPooled(this, routine);
+    }
+
+    public void StopCoroutine(RoutineHandle routine) => routine.Stop();
+
     public void StopAllCoroutines()
     {
         // Copy first: stopping removes from the list.
@@ -55,6 +68,7 @@ public abstract class ScriptBehaviour : Behaviour
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        routines = new List<Coroutine>();
+        if (reusedInPlace) routines.Clear();
+        else routines = new List<Coroutine>();
     }
 }

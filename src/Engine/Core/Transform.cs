@@ -299,6 +299,13 @@ public class Transform : Component
         child.MarkDirty();
     }
 
+    /// <summary>Drops every hierarchy link, for a pooled copy being rebuilt.</summary>
+    internal void ResetLinks()
+    {
+        _parent = null;
+        children.Clear();
+    }
+
     internal void UnlinkFromParent()
     {
         _parent?.children.Remove(this);

@@ -28,6 +28,8 @@ public sealed partial class World
     public readonly PreferenceStore prefs;
     public readonly PhysicsWorld physics;
     public readonly TweenManager tweens = new();
+    /// <summary>Destroyed copies of templates kept for reuse.</summary>
+    public readonly GameObjectPool pool;
     /// <summary>Lines drawn for developers over the cameras' views while their setting is on.</summary>
     public readonly DebugLines debugLines = new();
     internal readonly RoutineScheduler routines;
@@ -53,6 +55,15 @@ public sealed partial class World
 
     public FramePhase phase { get; private set; } = FramePhase.Idle;
 
+    /// <summary>Times the phases of each frame when set (a developer's trace of the slow frames).</summary>
+    public FrameTrace? frameTrace;
+
+    private void EnterPhase(FramePhase next)
+    {
+        phase = next;
+        frameTrace?.Enter(next);
+    }
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -63,6 +74,7 @@ public sealed partial class World
         prefs = new PreferenceStore(Path.Combine(application.persistentDataPath, PreferenceStore.FileName));
         physics = new PhysicsWorld(this);
         routines = new RoutineScheduler(this);
+        pool = new GameObjectPool(this);
         _current = this;
     }
 
@@ -80,44 +92,44 @@ public sealed partial class World
         MakeCurrent();
         time.BeginFrame(deltaTime);
 
-        phase = FramePhase.Start;
+        EnterPhase(FramePhase.Start);
         RunStarts();
 
-        phase = FramePhase.Fixed;
+        EnterPhase(FramePhase.Fixed);
         int steps = time.ConsumeFixedSteps();
         for (int i = 0; i < steps; i++) FixedStep();
 
-        phase = FramePhase.Layout;
+        EnterPhase(FramePhase.Layout);
         LayOutInterface();
 
-        phase = FramePhase.Input;
+        EnterPhase(FramePhase.Input);
         input.BeginFrame();
         inputSource?.Poll(input, this);
 
-        phase = FramePhase.Pointer;
+        EnterPhase(FramePhase.Pointer);
         RoutePointer();
 
-        phase = FramePhase.Update;
+        EnterPhase(FramePhase.Update);
         CallRunningScripts(CallbackKind.Update);
 
-        phase = FramePhase.Tweens;
-        tweens.Update(time.deltaTime);
+        EnterPhase(FramePhase.Tweens);
+        tweens.Update(time.deltaTime, time.unscaledDeltaTime);
 
-        phase = FramePhase.Routines;
+        EnterPhase(FramePhase.Routines);
         routines.Resume(RoutinePhase.Frame);
 
-        phase = FramePhase.LateUpdate;
+        EnterPhase(FramePhase.LateUpdate);
         CallRunningScripts(CallbackKind.LateUpdate);
 
-        phase = FramePhase.Render;
+        EnterPhase(FramePhase.Render);
         render?.Invoke(this);
 
-        phase = FramePhase.EndOfFrame;
+        EnterPhase(FramePhase.EndOfFrame);
         routines.Resume(RoutinePhase.EndOfFrame);
 
-        phase = FramePhase.Destroy;
+        EnterPhase(FramePhase.Destroy);
         ProcessDestructions();
-        phase = FramePhase.Idle;
+        EnterPhase(FramePhase.Idle);
     }
 
     private void FixedStep()
@@ -132,10 +144,19 @@ public sealed partial class World
     /// <summary>The per-frame callbacks reach only scripts that have had their first frame, are enabled and sit on active objects.</summary>
     private void CallRunningScripts(CallbackKind kind)
     {
+        var trace = frameTrace;
         for (int i = 0; i < _scripts.Count; i++)
         {
             var s = _scripts[i];
-            if (s != null && s.started && s.enabled && !s.IsDestroyed && s.gameObject.activeInHierarchyValue) Call(s, kind);
+            if (s == null || !s.started || !s.enabled || s.IsDestroyed || !s.gameObject.activeInHierarchyValue) continue;
+            if (trace == null)
+            {
+                Call(s, kind);
+                continue;
+            }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Call(s, kind);
+            trace.Callback(s, System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
     }
 
@@ -215,6 +236,8 @@ public sealed partial class World
         if (_quitDone) return false;
         _quitDone = true;
         MakeCurrent();
+        // What the game stores on the way out is on disk before the quit path returns.
+        prefs.writeBehind = false;
         ForEachLiveScript(s => s.OnApplicationQuit());
         prefs.Save();
         Log.Info("Application quit.");
@@ -330,7 +353,8 @@ public sealed partial class World
 
     private readonly Stack<Dictionary<EngineObject, EngineObject>> _cloneMaps = new();
 
-    internal T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose) where T : EngineObject
+    internal T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose,
+        Action<GameObject, GameObject, Dictionary<EngineObject, EngineObject>>? cloned = null) where T : EngineObject
     {
         if (original is null) throw new ArgumentNullException(nameof(original), "The object to instantiate is null.");
         original.ThrowIfDestroyed();
@@ -341,6 +365,8 @@ public sealed partial class World
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}: only objects and components can be.")
         };
         parent?.ThrowIfDestroyed();
+        var trace = frameTrace;
+        trace?.BeginInstantiate(sourceRoot);
 
         // The map from template objects to their copies is lent and given back, not made anew for every copy.
         var map = _cloneMaps.Count > 0 ? _cloneMaps.Pop() : new Dictionary<EngineObject, EngineObject>();
@@ -348,30 +374,38 @@ public sealed partial class World
         {
             var copy = Cloner.Clone(sourceRoot, this, map);
             copy.name = sourceRoot.name + "(Clone)";
-
-            var st = sourceRoot.transform;
-            if (parent != null)
-            {
-                parent.LinkChild(copy.transform);
-                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-                else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-            }
-            else
-            {
-                AddRoot(copy);
-                if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
-                else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
-            }
-
-            RegisterTree(copy);
-            RefreshActive(copy);
+            cloned?.Invoke(sourceRoot, copy, map);
+            PlaceAndActivate(copy, sourceRoot, parent, worldSpace, pose);
             return (T)map[original];
         }
         finally
         {
             map.Clear();
             _cloneMaps.Push(map);
+            trace?.EndInstantiate();
         }
+    }
+
+    /// <summary>A copy of <paramref name="sourceRoot"/>, detached and inactive, joins the world where it was asked for.</summary>
+    internal void PlaceAndActivate(GameObject copy, GameObject sourceRoot, Transform? parent, bool worldSpace, (Vector3 pos, Quaternion rot)? pose)
+    {
+        parent?.ThrowIfDestroyed();
+        var st = sourceRoot.transform;
+        if (parent != null)
+        {
+            parent.LinkChild(copy.transform);
+            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+            else if (worldSpace) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+        }
+        else
+        {
+            AddRoot(copy);
+            if (pose is { } p) copy.transform.SetPositionAndRotation(p.pos, p.rot);
+            else if (st.parent != null) copy.transform.SetPositionAndRotation(st.position, st.rotation);
+        }
+
+        RegisterTree(copy);
+        RefreshActive(copy);
     }
 
     private void RegisterTree(GameObject go)
@@ -441,19 +475,37 @@ public sealed partial class World
         MarkDestroyed(go);
     }
 
+    // Snapshots of the lists a destruction walks (its callbacks may change them), lent and given back.
+    private readonly Stack<List<Component>> _componentSnapshots = new();
+    private readonly Stack<List<Transform>> _childSnapshots = new();
+
     private void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var components = _componentSnapshots.Count > 0 ? _componentSnapshots.Pop() : new List<Component>();
+        var children = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>();
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c is ScriptBehaviour s)
+            components.AddRange(go.components);
+            foreach (var c in components)
             {
-                s.StopAllCoroutines();
-                if (s.awoken) Call(s, CallbackKind.OnDestroy);
+                if (c.IsDestroyed) continue;
+                if (c is ScriptBehaviour s)
+                {
+                    s.StopAllCoroutines();
+                    if (s.awoken) Call(s, CallbackKind.OnDestroy);
+                }
+                c.EngineDestroy();
             }
-            c.EngineDestroy();
+            children.AddRange(go.transform.children);
+            foreach (var child in children) CallOnDestroy(child.gameObject);
         }
-        foreach (var child in go.transform.children.ToArray()) CallOnDestroy(child.gameObject);
+        finally
+        {
+            components.Clear();
+            children.Clear();
+            _componentSnapshots.Push(components);
+            _childSnapshots.Push(children);
+        }
     }
 
     private void MarkDestroyed(GameObject go)
@@ -465,6 +517,22 @@ public sealed partial class World
             if (c is ScriptBehaviour s) ForgetScript(s);
         }
         go.IsDestroyed = true;
+        if (go.poolRecord is { } record && ReferenceEquals(record.root, go)) pool.Returned(record);
+    }
+
+    /// <summary>A pooled copy came back: destructions it had pending must not reach its next use.</summary>
+    internal void ForgetTimedDestroys(PooledInstance record)
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var target = _timedDestroys[i].obj switch
+            {
+                GameObject go => go,
+                Component { IsAttached: true } c => c.gameObject,
+                _ => null,
+            };
+            if (target != null && ReferenceEquals(target.poolRecord, record)) _timedDestroys.RemoveAt(i);
+        }
     }
 
     private void DestroyComponent(Component c)
@@ -544,6 +612,13 @@ public sealed partial class World
             if (found != null) return found;
         }
         return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) GameObject.Collect(roots[i], includeInactive, results);
     }
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class

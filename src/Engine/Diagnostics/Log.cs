@@ -26,6 +26,8 @@ public static class Log
     /// <summary>The longest message kept whole; longer ones are cut, with their length said.</summary>
     public const int MaxMessageChars = 64 * 1024;
 
+    private const string LogNote = "log line";
+
     private static readonly HashSet<ILogSink> FailedSinks = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
@@ -34,6 +36,7 @@ public static class Log
     /// </summary>
     public static void Write(LogLevel level, string message)
     {
+        FrameTrace.NoteInCurrentWorld(LogNote);
         var entry = new LogEntry(level, LogText.Safe(message, MaxMessageChars), DateTime.UtcNow);
         lock (Gate)
         {

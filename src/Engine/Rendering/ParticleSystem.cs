@@ -10,7 +10,7 @@ public struct MinMax
     public MinMax(float value) { min = value; max = value; }
     public MinMax(float min, float max) { this.min = min; this.max = max; }
     public static implicit operator MinMax(float value) => new(value);
-    internal readonly float Sample(System.Random r) => min + (max - min) * (float)r.NextDouble();
+    internal readonly float Sample(ref ParticleRandom r) => min + (max - min) * r.NextFloat();
 }
 
 /// <summary>One particle as it is at the moment asked.</summary>
@@ -59,7 +59,8 @@ public sealed class ParticleSystem : Renderer
 
     // ---- run-time state ----
     [NonSerialized] private List<Particle> _particles = new();
-    [NonSerialized] private System.Random? _random;
+    [NonSerialized] private ParticleRandom _random;
+    [NonSerialized] private bool _seeded;
     private bool _playing, _emitting;
     private double _playStart, _nextEmit, _nextBurst, _simulated;
 
@@ -194,35 +195,36 @@ public sealed class ParticleSystem : Renderer
     private void Spawn(double at)
     {
         if (_particles.Count >= maxParticles) return;
-        var r = _random ??= NewRandom();
+        if (!_seeded) { _random = NewRandom(); _seeded = true; }
+        ref var r = ref _random;
         var dir = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitY;
         float baseAngle = MathF.Atan2(dir.Y, dir.X);
         float spread = spreadAngle * Mathf.Deg2Rad;
-        float angle = baseAngle + ((float)r.NextDouble() - 0.5f) * spread;
+        float angle = baseAngle + (r.NextFloat() - 0.5f) * spread;
         var heading = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-        float radius = shapeRadius * MathF.Sqrt((float)r.NextDouble());
-        var colour = startColorAlt is { } alt ? Color.Lerp(startColor, alt, (float)r.NextDouble()) : startColor;
+        float radius = shapeRadius * MathF.Sqrt(r.NextFloat());
+        var colour = startColorAlt is { } alt ? Color.Lerp(startColor, alt, r.NextFloat()) : startColor;
         _particles.Add(new Particle
         {
             birth = at,
-            lifetime = MathF.Max(0.01f, startLifetime.Sample(r)),
-            size = startSize.Sample(r),
-            rotation = startRotation.Sample(r),
-            spin = rotationSpeed.Sample(r),
+            lifetime = MathF.Max(0.01f, startLifetime.Sample(ref r)),
+            size = startSize.Sample(ref r),
+            rotation = startRotation.Sample(ref r),
+            spin = rotationSpeed.Sample(ref r),
             origin = transform.position + heading * radius,
-            velocity = heading * startSpeed.Sample(r),
+            velocity = heading * startSpeed.Sample(ref r),
             color = colour,
         });
     }
 
-    private System.Random NewRandom()
+    private ParticleRandom NewRandom()
     {
-        if (!useAutoRandomSeed) return new System.Random(randomSeed);
+        if (!useAutoRandomSeed) return new ParticleRandom(randomSeed);
         var registry = gameObject.world?.rendering;
         int n = registry == null ? 0 : registry.particleSeedCounter++;
         int baseSeed = gameObject.world?.random.seed ?? 0;
         // A fixed mix (not HashCode, which differs from process to process) keeps runs repeatable.
-        return new System.Random(unchecked(baseSeed * 7919 + n * 104729 + 0x5eed));
+        return new ParticleRandom(unchecked(baseSeed * 7919 + n * 104729 + 0x5eed));
     }
 
     internal override void EngineEnable()
@@ -234,8 +236,9 @@ public sealed class ParticleSystem : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _particles = new List<Particle>();
-        _random = null;
+        if (reusedInPlace) _particles.Clear();
+        else _particles = new List<Particle>();
+        _seeded = false;
         _playing = _emitting = false;
         _simulated = 0;
     }
@@ -262,5 +265,24 @@ public sealed class ParticleSystem : Renderer
         });
         t.Apply();
         return t;
+    }
+}
+
+/// <summary>A particle system's own random numbers: a value, not an object, so a system that starts
+/// emitting makes no generator (SplitMix64; repeatable from its seed).</summary>
+internal struct ParticleRandom
+{
+    private ulong _state;
+
+    public ParticleRandom(int seed) => _state = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
+
+    /// <summary>A float in [0, 1).</summary>
+    public float NextFloat()
+    {
+        ulong z = unchecked(_state += 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        z ^= z >> 31;
+        return (z >> 40) * (1f / (1 << 24));
     }
 }

@@ -4,10 +4,18 @@ using StbImageWriteSharp;
 namespace Eightfold.Engine;
 
 /// <summary>An RGBA8 picture, made from pixels in code or loaded from a file. The backend uploads it
-/// when first drawn and again after <see cref="Apply"/>.</summary>
+/// when first drawn and again after <see cref="Apply"/>.
+/// <para>A picture drawn by <see cref="Fill"/> that the <see cref="MadeAssetCache"/> holds is read from the cache only
+/// when its pixels are first wanted (pictures no screen shows are never read), and a backend that keeps its own copy
+/// may let go of the pixels after the upload (<see cref="ReleasePixels"/>): they are read back from the cache if asked
+/// for again. Pixels set by hand are always kept.</para></summary>
 public sealed class Texture2D : Texture
 {
-    private readonly byte[] _rgba;
+    // Null until the pixels are wanted (then transparent, or read from _source) and after they were let go.
+    private byte[]? _rgba;
+    // The cache entry the pixels can be read again from, while they are what the shader drew.
+    private MadeAssetCache.Entry? _source;
+    private Func<int, int, Color>? _shader;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -15,7 +23,6 @@ public sealed class Texture2D : Texture
         this.width = width;
         this.height = height;
         this.name = name;
-        _rgba = new byte[width * height * 4];
     }
 
     public Texture2D(int width, int height, TextureFormat format, bool mipChain, string name = "Texture") : this(width, height, name)
@@ -31,24 +38,30 @@ public sealed class Texture2D : Texture
     public int version { get; private set; }
 
     /// <summary>Rows from the bottom up (y = 0 is the lowest row), four bytes a pixel.</summary>
-    public ReadOnlySpan<byte> rawData => _rgba;
+    public ReadOnlySpan<byte> rawData => Pixels();
+
+    /// <summary>Whether the pixels are in memory now (false before a cached picture is first read, and after
+    /// <see cref="ReleasePixels"/>).</summary>
+    public bool pixelsHeld => _rgba != null;
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= width || (uint)y >= height) return;
+        var rgba = PixelsToChange();
         int i = (y * width + x) * 4;
-        _rgba[i] = Color.ToByte(c.r);
-        _rgba[i + 1] = Color.ToByte(c.g);
-        _rgba[i + 2] = Color.ToByte(c.b);
-        _rgba[i + 3] = Color.ToByte(c.a);
+        rgba[i] = Color.ToByte(c.r);
+        rgba[i + 1] = Color.ToByte(c.g);
+        rgba[i + 2] = Color.ToByte(c.b);
+        rgba[i + 3] = Color.ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
+        var rgba = Pixels();
         int i = (y * width + x) * 4;
-        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+        return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
     }
 
     /// <summary>
@@ -58,26 +71,102 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void Fill(Func<int, int, Color> shader, bool cache = true)
     {
+        _source = null;
+        _shader = null;
         if (cache && MadeAssetCache.TryGetEntry(shader, "picture", width, height, 0, out var entry))
         {
-            if (entry.TryRead(_rgba)) return;
-            FillPixels(shader);
-            entry.Write(_rgba);
+            if (entry.LooksCurrent(width * height * 4))
+            {
+                // Made before by this code: read when first wanted. The entry is named after the shader's captures as
+                // they are now, so only an entry damaged in the meantime has the shader run late.
+                _rgba = null;
+                _source = entry;
+                _shader = shader;
+                return;
+            }
+            var rgba = _rgba ??= new byte[width * height * 4];
+            // Absent (a first start), out of date, or damaged (which this read reports): made now.
+            if (!entry.TryRead(rgba))
+            {
+                FillPixels(shader, rgba);
+                if (!entry.Write(rgba)) return;
+            }
+            _source = entry;
+            _shader = shader;
             return;
         }
-        FillPixels(shader);
+        FillPixels(shader, _rgba ??= new byte[width * height * 4]);
     }
 
-    private void FillPixels(Func<int, int, Color> shader)
+    private void FillPixels(Func<int, int, Color> shader, byte[] rgba)
     {
         for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) SetPixel(x, y, shader(x, y));
+            for (int x = 0; x < width; x++)
+            {
+                var c = shader(x, y);
+                int i = (y * width + x) * 4;
+                rgba[i] = Color.ToByte(c.r);
+                rgba[i + 1] = Color.ToByte(c.g);
+                rgba[i + 2] = Color.ToByte(c.b);
+                rgba[i + 3] = Color.ToByte(c.a);
+            }
+    }
+
+    /// <summary>The pixels, read from the cache (or drawn again) when they are not held.</summary>
+    private byte[] Pixels()
+    {
+        if (_rgba != null) return _rgba;
+        var rgba = new byte[width * height * 4];
+        if (_source is { } entry && !entry.TryRead(rgba)) Redraw(entry, rgba);
+        return _rgba = rgba;
+    }
+
+    /// <summary>The pixels, about to change by hand: from now on they are kept.</summary>
+    private byte[] PixelsToChange()
+    {
+        var rgba = Pixels();
+        _source = null;
+        _shader = null;
+        return rgba;
+    }
+
+    // The entry went missing or was damaged since the picture was filled: draw it again and store it.
+    private void Redraw(MadeAssetCache.Entry entry, byte[] rgba)
+    {
+        FillPixels(_shader!, rgba);
+        if (!entry.Write(rgba)) { _source = null; _shader = null; }
+    }
+
+    /// <summary>
+    /// Writes the pixels, rows bottom-up, into <paramref name="destination"/> (at least the whole picture), reading a
+    /// cached picture straight into it when the pixels are not held.
+    /// </summary>
+    internal void CopyPixelsTo(Span<byte> destination)
+    {
+        int size = width * height * 4;
+        if (_rgba != null) { _rgba.CopyTo(destination); return; }
+        var into = destination[..size];
+        if (_source is not { } entry) { into.Clear(); return; }
+        if (entry.TryRead(into)) return;
+        Pixels().CopyTo(destination);
+    }
+
+    /// <summary>Lets go of the pixels when they can be read again from the cache (the backend holds its own copy);
+    /// false when they are kept.</summary>
+    internal bool ReleasePixels()
+    {
+        if (_source is null || _rgba is null) return false;
+        _rgba = null;
+        return true;
     }
 
     public void SetRawData(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _rgba.Length) throw new ArgumentException($"Expected {_rgba.Length} bytes, got {rgba.Length}.");
-        rgba.CopyTo(_rgba);
+        int size = width * height * 4;
+        if (rgba.Length != size) throw new ArgumentException($"Expected {size} bytes, got {rgba.Length}.");
+        _source = null;
+        _shader = null;
+        rgba.CopyTo(_rgba ??= new byte[size]);
     }
 
     public void Apply() => version++;
@@ -94,6 +183,7 @@ public sealed class Texture2D : Texture
     /// <summary>Writes a block of RGBA rows (bottom-up) into the texture, clipping at its edges.</summary>
     internal void Blit(ReadOnlySpan<byte> rgba, int srcWidth, int srcHeight, int srcX, int srcY, int w, int h, int destX, int destY)
     {
+        var pixels = PixelsToChange();
         for (int row = 0; row < h; row++)
         {
             int sy = srcY + row, dy = destY + row;
@@ -102,13 +192,13 @@ public sealed class Texture2D : Texture
             {
                 int sx = srcX + col, dx = destX + col;
                 if ((uint)sx >= srcWidth || (uint)dx >= width) continue;
-                rgba.Slice((sy * srcWidth + sx) * 4, 4).CopyTo(_rgba.AsSpan((dy * width + dx) * 4, 4));
+                rgba.Slice((sy * srcWidth + sx) * 4, 4).CopyTo(pixels.AsSpan((dy * width + dx) * 4, 4));
             }
         }
     }
 
     /// <summary>The picture as a PNG file's bytes (top row first, as PNG wants).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(_rgba, width, height);
+    public byte[] EncodeToPNG() => PngCodec.Encode(Pixels(), width, height);
 
     /// <summary>Replaces the pixels with a decoded PNG or JPEG; the texture must already have the picture's size.</summary>
     public bool LoadImage(byte[] data)
@@ -116,7 +206,7 @@ public sealed class Texture2D : Texture
         var decoded = PngCodec.Decode(data);
         if (decoded.width != width || decoded.height != height)
             throw new ArgumentException($"The picture is {decoded.width}x{decoded.height}, the texture {width}x{height}.");
-        decoded.rgba.CopyTo(_rgba, 0);
+        SetRawData(decoded.rgba);
         Apply();
         return true;
     }

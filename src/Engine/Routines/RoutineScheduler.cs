@@ -11,16 +11,33 @@ internal sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
+    private readonly Stack<Coroutine> _pool = new();
     private int _finished;
 
     public RoutineScheduler(World world) => _world = world;
 
     public int count => _running.Count - _finished;
 
-    public Coroutine Start(ScriptBehaviour owner, IEnumerator routine)
+    public Coroutine Start(ScriptBehaviour owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
+
+    /// <summary>A routine whose record goes back to the pool when it is done; the caller keeps a handle only.</summary>
+    public RoutineHandle StartPooled(ScriptBehaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
-        owner.routines.Add(co);
+        Coroutine co;
+        if (_pool.Count > 0)
+        {
+            co = _pool.Pop();
+            co.Reuse(owner, routine);
+        }
+        else co = new Coroutine(owner, routine) { pooled = true };
+        var handle = new RoutineHandle(co);
+        Begin(co);
+        return handle;
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        co.owner.routines.Add(co);
         _running.Add(co);
         // The first step belongs to the caller: its errors reach the caller.
         Step(co, rethrow: true);
@@ -55,7 +72,7 @@ internal sealed class RoutineScheduler
             RoutineWait.NextFrame => true,
             RoutineWait.Seconds => t.timeExact + TimeState.Tolerance >= co.resumeAt,
             RoutineWait.RealSeconds => t.unscaledTimeExact + TimeState.Tolerance >= co.resumeAt,
-            RoutineWait.Routine => co.awaited!.isDone,
+            RoutineWait.Routine => co.awaited!.isDone || co.awaited.version != co.awaitedVersion,
             RoutineWait.Custom => !co.custom!.keepWaiting,
             _ => true,
         };
@@ -82,13 +99,13 @@ internal sealed class RoutineScheduler
         while (!co.isDone)
         {
             if (co.owner.IsDestroyed) { Finish(co); return; }
-            var top = co.stack.Peek();
+            var top = co.Top;
             bool yielded = top.MoveNext();
             if (co.isDone) return; // the step stopped its own routine
             if (!yielded)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0) { Finish(co); return; }
+                co.Pop();
+                if (co.depth == 0) { Finish(co); return; }
                 continue; // the parent routine goes on at once
             }
             // A nested routine yielded: wait in its place.
@@ -120,6 +137,14 @@ internal sealed class RoutineScheduler
                     if (other.isDone) continue;
                     co.wait = RoutineWait.Routine;
                     co.awaited = other;
+                    co.awaitedVersion = other.version;
+                    co.resumeFrame = t.frameCount;
+                    return;
+                case RoutineHandle handle:
+                    if (handle.record is not { isDone: false } running) continue;
+                    co.wait = RoutineWait.Routine;
+                    co.awaited = running;
+                    co.awaitedVersion = running.version;
                     co.resumeFrame = t.frameCount;
                     return;
                 case CustomYieldInstruction custom:
@@ -129,7 +154,7 @@ internal sealed class RoutineScheduler
                     co.resumeFrame = t.frameCount;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.wait = RoutineWait.NextFrame;
@@ -147,7 +172,14 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
-        _running.RemoveAll(static c => c.isDone);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (!co.isDone) { _running[kept++] = co; continue; }
+            if (co.pooled) _pool.Push(co);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
         _finished = 0;
     }
 }

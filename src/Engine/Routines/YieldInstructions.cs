@@ -42,3 +42,16 @@ public sealed class WaitWhile : CustomYieldInstruction
     public WaitWhile(Func<bool> predicate) => _predicate = predicate;
     public override bool keepWaiting => _predicate();
 }
+
+/// <summary>Shared waits: they hold nothing that changes, so a routine that yields them in a loop makes no garbage.</summary>
+public static class Waits
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> SecondsByLength = new();
+
+    public static readonly WaitForEndOfFrame EndOfFrame = new();
+
+    public static readonly WaitForFixedUpdate FixedUpdate = new();
+
+    /// <summary>One <see cref="WaitForSeconds"/> per length, made on first use.</summary>
+    public static WaitForSeconds Seconds(float seconds) => SecondsByLength.GetOrAdd(seconds, static s => new WaitForSeconds(s));
+}

@@ -21,6 +21,6 @@ public sealed class RunDescription
     /// <summary>Where the window's place and size are kept between runs (a window runner only; none when null).</summary>
     public string? windowPlacePath;
 
-    /// <summary>The window's icon (a window runner only).</summary>
-    public Texture2D? windowIcon;
+    /// <summary>Makes the window's icon (a window runner only; it may be called on another thread while the window opens).</summary>
+    public Func<Texture2D>? windowIcon;
 }

@@ -36,7 +36,9 @@ public static class RunLoop
                 if (driver.stopRequested || world.application.quitRequested) break;
                 driver.BeforeFrame();
                 stats?.BeginFrame();
+                world.frameTrace?.BeginFrame();
                 double excludedMs = driver.RunFrame();
+                world.frameTrace?.EndFrame(excludedMs);
                 stats?.EndFrame(excludedMs, rest.AtRest(world.input));
                 driver.AfterFrame();
                 n++;

@@ -6,7 +6,8 @@ internal sealed class ServicesPump : ScriptBehaviour
     internal PlatformServices? services;
     private bool _quit;
 
-    protected internal override void Update() => services?.Tick(Time.deltaTime);
+    // Outside services keep real time: a paused game (a time scale of 0) does not stop an ad on the screen.
+    protected internal override void Update() => services?.Tick(Time.unscaledDeltaTime);
 
     protected internal override void OnApplicationQuit()
     {

@@ -83,28 +83,80 @@ public static class MadeAssetCache
 
         /// <summary>Reads the entry into <paramref name="into"/>, which it must fill exactly; false when it is absent,
         /// out of date or damaged (then the caller makes it and calls <see cref="Write"/>).</summary>
-        public bool TryRead(Span<byte> into) => Read(into, out _, exact: true);
+        public bool TryRead(Span<byte> into) => Read(default, into, exact: true, out _);
+
+        /// <summary>Reads the entry after its first <paramref name="skip"/> bytes (at most 64; checked with the rest)
+        /// into <paramref name="into"/>, which the rest must fill exactly.</summary>
+        public bool TryRead(Span<byte> into, int skip)
+        {
+            if ((uint)skip > 64) throw new ArgumentOutOfRangeException(nameof(skip));
+            Span<byte> skipped = stackalloc byte[skip];
+            return Read(skipped, into, exact: true, out _);
+        }
 
         /// <summary>Reads the whole entry, whatever its length; false when it is absent, out of date or damaged.</summary>
-        public bool TryRead(out byte[] data) => Read(default, out data, exact: false);
+        public bool TryRead(out byte[] data) => Read(default, default, exact: false, out data);
 
-        private bool Read(Span<byte> into, out byte[] data, bool exact)
+        /// <summary>
+        /// Whether the entry is there, made by this code and <paramref name="length"/> bytes long, from its header
+        /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
+        /// is first used.
+        /// </summary>
+        public bool LooksCurrent(int length) => TryReadStart(default, out long stored, quiet: true) && stored == length;
+
+        /// <summary>
+        /// Reads only the first bytes of the entry into <paramref name="start"/> (what a reader needs to know before the
+        /// rest, such as a sound's length), with the length of the whole, when its header is sound and of this code;
+        /// the rest and the checksum are checked when they are read.
+        /// </summary>
+        public bool TryReadStart(Span<byte> start, out long length) => TryReadStart(start, out length, quiet: false);
+
+        private bool TryReadStart(Span<byte> start, out long length, bool quiet)
         {
-            data = Array.Empty<byte>();
+            length = 0;
+            if (!File.Exists(_path)) return false;
             try
             {
-                using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-                Span<byte> header = stackalloc byte[HeaderSize];
-                long length = file.Length - HeaderSize;
-                if (length < 0 || (exact && length != into.Length) || length > int.MaxValue || file.ReadAtLeast(header, HeaderSize, false) != HeaderSize)
-                    return Damaged();
-                if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
-                    return Damaged();
-                if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
-                if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return Damaged();
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (!ReadHeader(file, out length, out _, quiet)) return false;
+                if (length >= start.Length && ReadFully(file, start, HeaderSize) == start.Length) return true;
+                return !quiet && Damaged();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false; // absent, or unreadable: the read that follows says why
+            }
+        }
+
+        // The header is sound and of this code: the length and checksum of what follows.
+        private bool ReadHeader(Microsoft.Win32.SafeHandles.SafeFileHandle file, out long length, out ulong checksum, bool quiet = false)
+        {
+            Span<byte> header = stackalloc byte[HeaderSize];
+            length = RandomAccess.GetLength(file) - HeaderSize;
+            checksum = 0;
+            bool sound = length >= 0 && length <= int.MaxValue && RandomAccess.Read(file, header, 0) == HeaderSize &&
+                         BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == FormatVersion;
+            if (!sound) return !quiet && Damaged();
+            if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
+            if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return !quiet && Damaged();
+            checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
+            return true;
+        }
+
+        private bool Read(Span<byte> skipped, Span<byte> into, bool exact, out byte[] data)
+        {
+            data = Array.Empty<byte>();
+            // An absent entry is the usual case of a first start: no exception for it.
+            if (!File.Exists(_path)) return false;
+            try
+            {
+                using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                if (exact && RandomAccess.GetLength(file) - HeaderSize != skipped.Length + into.Length) return Damaged();
+                if (!ReadHeader(file, out long length, out ulong checksum)) return false;
                 if (!exact) into = data = new byte[length];
-                if (file.ReadAtLeast(into, into.Length, false) != into.Length) return Damaged();
-                if (Checksum(into) != BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return Damaged();
+                if (ReadFully(file, skipped, HeaderSize) != skipped.Length) return Damaged();
+                if (ReadFully(file, into, HeaderSize + skipped.Length) != into.Length) return Damaged();
+                if (Checksum(skipped, into) != checksum) return Damaged();
                 Interlocked.Increment(ref _hits);
                 return true;
             }
@@ -119,6 +171,18 @@ public static class MadeAssetCache
             }
         }
 
+        private static int ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+        {
+            int done = 0;
+            while (done < into.Length)
+            {
+                int n = RandomAccess.Read(file, into[done..], offset + done);
+                if (n <= 0) break;
+                done += n;
+            }
+            return done;
+        }
+
         private bool Damaged()
         {
             Interlocked.Increment(ref _damaged);
@@ -126,8 +190,8 @@ public static class MadeAssetCache
             return false;
         }
 
-        /// <summary>Stores the made bytes; a failure is logged and costs only the next start's time.</summary>
-        public void Write(ReadOnlySpan<byte> data)
+        /// <summary>Stores the made bytes; a failure is logged (and returns false) and costs only the next start's time.</summary>
+        public bool Write(ReadOnlySpan<byte> data)
         {
             Interlocked.Increment(ref _made);
             var tmp = $"{_path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
@@ -147,32 +211,65 @@ public static class MadeAssetCache
                     file.Write(data);
                 }
                 File.Move(tmp, _path, overwrite: true);
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
                 Log.Warning($"Cached asset '{_path}' cannot be written: {e.Message}");
+                return false;
             }
         }
     }
 
     /// <summary>A fast 64-bit checksum of the bytes, to tell a damaged entry from a sound one.</summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    internal static ulong Checksum(ReadOnlySpan<byte> data) => Checksum(default, data);
+
+    /// <summary>The checksum of <paramref name="first"/> followed by <paramref name="second"/>, as of one span.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
         const ulong prime = 0x9E37_79B9_7F4A_7C15;
         ulong h0 = 0x243F_6A88_85A3_08D3, h1 = 0x1319_8A2E_0370_7344, h2 = 0xA409_3822_299F_31D0, h3 = 0x082E_FA98_EC4E_6C89;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        int i = 0;
-        for (; i + 4 <= words.Length; i += 4)
+        // Blocks of four words; a block that straddles the two spans is put together here.
+        Span<byte> joined = stackalloc byte[32 + 64];
+        int pending = 0;
+        void Blocks(ReadOnlySpan<byte> bytes)
         {
-            h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
-            h1 = BitOperations.RotateLeft((h1 ^ words[i + 1]) * prime, 29);
-            h2 = BitOperations.RotateLeft((h2 ^ words[i + 2]) * prime, 29);
-            h3 = BitOperations.RotateLeft((h3 ^ words[i + 3]) * prime, 29);
+            var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+            for (int i = 0; i + 4 <= words.Length; i += 4)
+            {
+                h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
+                h1 = BitOperations.RotateLeft((h1 ^ words[i + 1]) * prime, 29);
+                h2 = BitOperations.RotateLeft((h2 ^ words[i + 2]) * prime, 29);
+                h3 = BitOperations.RotateLeft((h3 ^ words[i + 3]) * prime, 29);
+            }
         }
-        for (; i < words.Length; i++) h0 = BitOperations.RotateLeft((h0 ^ words[i]) * prime, 29);
-        foreach (var b in data[(words.Length * 8)..]) h1 = (h1 ^ b) * prime;
-        ulong h = h0 ^ BitOperations.RotateLeft(h1, 13) ^ BitOperations.RotateLeft(h2, 27) ^ BitOperations.RotateLeft(h3, 41) ^ (ulong)data.Length;
+        if (first.Length > 64) throw new ArgumentOutOfRangeException(nameof(first));
+        first.CopyTo(joined);
+        pending = first.Length;
+        int take = Math.Min(second.Length, (32 - pending % 32) % 32);
+        second[..take].CopyTo(joined[pending..]);
+        pending += take;
+        var rest = second[take..];
+        scoped ReadOnlySpan<byte> tail;
+        if (pending % 32 == 0)
+        {
+            Blocks(joined[..pending]);
+            int whole = rest.Length / 32 * 32;
+            Blocks(rest[..whole]);
+            tail = rest[whole..];
+        }
+        else
+        {
+            // The second span ended inside the first block.
+            int whole = pending / 32 * 32;
+            Blocks(joined[..whole]);
+            tail = joined[whole..pending];
+        }
+        var tailWords = MemoryMarshal.Cast<byte, ulong>(tail);
+        foreach (var w in tailWords) h0 = BitOperations.RotateLeft((h0 ^ w) * prime, 29);
+        foreach (var b in tail[(tailWords.Length * 8)..]) h1 = (h1 ^ b) * prime;
+        ulong h = h0 ^ BitOperations.RotateLeft(h1, 13) ^ BitOperations.RotateLeft(h2, 27) ^ BitOperations.RotateLeft(h3, 41) ^ (ulong)(first.Length + second.Length);
         h ^= h >> 33;
         h *= 0xFF51_AFD7_ED55_8CCD;
         return h ^ (h >> 33);

@@ -26,7 +26,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
-    private bool _dirty;
+    private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
     // The document now on disk, as last read or written, and whether it may become the last good copy.
     private byte[]? _onDisk;
@@ -52,7 +52,13 @@ public sealed class PreferenceStore
     }
 
     /// <summary>False once a save failed, until one succeeds again; the app ends with an error code then.</summary>
-    public bool lastSaveSucceeded { get; private set; } = true;
+    public bool lastSaveSucceeded
+    {
+        get => Volatile.Read(ref _lastSaveSucceeded);
+        private set => Volatile.Write(ref _lastSaveSucceeded, value);
+    }
+
+    private bool _lastSaveSucceeded = true;
 
     private void EnsureLoaded()
     {
@@ -163,7 +169,7 @@ public sealed class PreferenceStore
     public void MarkStoredDocumentDamaged()
     {
         EnsureLoaded();
-        _onDiskIsGood = false;
+        lock (_writeGate) _onDiskIsGood = false;
     }
 
     public bool HasKey(string key)
@@ -209,6 +215,34 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>What a write is called in a frame trace.</summary>
+    private const string SaveNote = "preferences written";
+
+    /// <summary>
+    /// When on, <see cref="Save"/> makes the document at once but writes it on a worker thread of the store, so a
+    /// save inside a frame does not wait for the disk; writes keep their order, and a later document replaces one
+    /// still waiting. A failed write is logged and shows in <see cref="lastSaveSucceeded"/> (the next save tries
+    /// again). Turning it off, and <see cref="Flush"/>, wait for the writes on their way. Off by default: a store
+    /// is on disk when Save returns.
+    /// </summary>
+    public bool writeBehind
+    {
+        get => _writeBehind;
+        set
+        {
+            if (!value) Flush();
+            _writeBehind = value;
+        }
+    }
+
+    private bool _writeBehind;
+    // The worker's hand-over: the newest document waiting to be written, and whether a write is under way.
+    private readonly object _queueGate = new();
+    private readonly object _writeGate = new();
+    private byte[]? _queued;
+    private bool _writing;
+    private Thread? _writer;
+
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
     public bool Save()
@@ -220,21 +254,88 @@ public sealed class PreferenceStore
             Log.Error($"Preference store '{path}' was not saved: the file in its place could not be read, and is kept as it is.");
             return lastSaveSucceeded = false;
         }
+        FrameTrace.NoteInCurrentWorld(SaveNote);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
+        _dirty = false;
+        if (_writeBehind)
+        {
+            Queue(bytes);
+            return true;
+        }
+        Flush();
+        lock (_writeGate) return Write(bytes);
+    }
+
+    /// <summary>Waits until the documents handed to the worker are written.</summary>
+    public void Flush()
+    {
+        lock (_queueGate)
+            while (_queued != null || _writing) Monitor.Wait(_queueGate);
+    }
+
+    private bool Write(byte[] bytes)
+    {
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
             if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
                 AtomicFile.WriteAllBytes(backupPath, _onDisk);
             AtomicFile.WriteAllBytes(path, bytes);
             _onDisk = bytes;
             _onDiskIsGood = true;
-            _dirty = false;
             return lastSaveSucceeded = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
+            _dirty = true; // the next save tries again
             return lastSaveSucceeded = false;
+        }
+    }
+
+    private void Queue(byte[] bytes)
+    {
+        lock (_queueGate)
+        {
+            _queued = bytes;
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
+                _writer.Start();
+            }
+            Monitor.PulseAll(_queueGate);
+        }
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_queueGate)
+            {
+                while (_queued == null) Monitor.Wait(_queueGate);
+                bytes = _queued;
+                _queued = null;
+                _writing = true;
+            }
+            try
+            {
+                lock (_writeGate) Write(bytes);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
+                lastSaveSucceeded = false;
+                _dirty = true;
+            }
+            finally
+            {
+                lock (_queueGate)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_queueGate);
+                }
+            }
         }
     }
 }

@@ -44,6 +44,19 @@ public sealed class RandomSource
 
     /// <summary>A new general-purpose generator, seeded from the world's seed stream.</summary>
     public System.Random CreateGenerator() => new(_seeds.Next());
+
+    /// <summary>One number in [0, max) drawn as a generator of its own would be, from the seed stream, but without
+    /// making one: the seed is mixed into the number. Draws stay as independent of the shared numbers as
+    /// generators' draws are.</summary>
+    public int Independent(int maxExclusive)
+    {
+        if (maxExclusive <= 1) { _seeds.Next(); return 0; }
+        ulong z = unchecked((ulong)_seeds.Next() + 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        z ^= z >> 31;
+        return (int)((z >> 11) % (ulong)maxExclusive);
+    }
 }
 
 /// <summary>The engine's shared random numbers (Range, value) and generator factory.</summary>

@@ -15,6 +15,11 @@ public sealed class Sequence : Tween
         public double at;
         public Tween? tween;
         public Action? callback;
+        /// <summary>A callback handed its state (<see cref="AppendCallback{TState}"/>): no closure needed.</summary>
+        public StateCallback? stateCallback;
+        public Delegate? withState;
+        public object? state;
+        public bool IsCallback => callback != null || withState != null;
     }
 
     private readonly List<Item> _items = new();
@@ -61,13 +66,39 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float atPosition, Action callback) => PlaceCallback(Math.Max(0f, atPosition), callback);
 
-    private Sequence PlaceCallback(double at, Action callback)
+    /// <summary>A callback handed <paramref name="state"/> when it runs; a static lambda makes it allocation-free.</summary>
+    public Sequence AppendCallback<TState>(TState state, Action<TState> callback) where TState : class =>
+        PlaceCallback(_duration, new Item { stateCallback = StateCallback<TState>.Instance, withState = callback, state = state });
+
+    public Sequence InsertCallback<TState>(float atPosition, TState state, Action<TState> callback) where TState : class =>
+        PlaceCallback(Math.Max(0f, atPosition), new Item { stateCallback = StateCallback<TState>.Instance, withState = callback, state = state });
+
+    private Sequence PlaceCallback(double at, Action callback) => PlaceCallback(at, new Item { callback = callback });
+
+    private Sequence PlaceCallback(double at, Item item)
     {
         CheckBuildable();
-        if (callback == null) throw new ArgumentNullException(nameof(callback));
-        Add(new Item { at = at, callback = callback });
+        if (!item.IsCallback) throw new ArgumentNullException("callback");
+        item.at = at;
+        Add(item);
         _duration = Math.Max(_duration, at);
         return this;
+    }
+
+    private void Run(in Item item, bool fireCallbacks)
+    {
+        if (item.callback != null) Invoke(item.callback, fireCallbacks);
+        else if (fireCallbacks) item.stateCallback!.Run(item.withState!, item.state);
+    }
+
+    internal override void OnRecycled(TweenManager pool)
+    {
+        // Nested tweens belong to the timeline: they are recycled with it.
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i].tween is { } t) pool.Release(t);
+        _items.Clear();
+        _duration = 0;
+        _lastPlaced = 0;
     }
 
     private Sequence Place(double at, Tween tween)
@@ -207,10 +238,10 @@ public sealed class Sequence : Tween
             for (int i = 0; i < _items.Count && !killed; i++)
             {
                 var item = _items[i];
-                if (item.callback != null)
+                if (item.IsCallback)
                 {
                     bool passed = item.at <= b + Tolerance && (item.at > a + Tolerance || (includeStart && item.at >= a - Tolerance));
-                    if (passed) Invoke(item.callback, fireCallbacks);
+                    if (passed) Run(item, fireCallbacks);
                 }
                 else if (b + Tolerance >= item.at) Drive(item.tween!, b - item.at, fireCallbacks);
             }
@@ -220,10 +251,10 @@ public sealed class Sequence : Tween
             for (int i = _items.Count - 1; i >= 0 && !killed; i--)
             {
                 var item = _items[i];
-                if (item.callback != null)
+                if (item.IsCallback)
                 {
                     bool passed = item.at >= b - Tolerance && item.at < a - Tolerance;
-                    if (passed) Invoke(item.callback, fireCallbacks);
+                    if (passed) Run(item, fireCallbacks);
                 }
                 else if (item.tween!.started) Drive(item.tween, b - item.at, fireCallbacks);
             }
@@ -247,5 +278,28 @@ public sealed class Sequence : Tween
         double t = localTime - child.delay;
         if (t < -Tolerance && !child.started) return;
         child.GotoFull(t, fireCallbacks);
+    }
+}
+
+/// <summary>Runs a sequence callback that takes a state, under the world's error policy.</summary>
+internal abstract class StateCallback
+{
+    public abstract void Run(Delegate callback, object? state);
+}
+
+internal sealed class StateCallback<TState> : StateCallback where TState : class
+{
+    public static readonly StateCallback<TState> Instance = new();
+
+    public override void Run(Delegate callback, object? state)
+    {
+        var action = (Action<TState>)callback;
+        var s = (TState)state!;
+        if (World.Current is { rethrowCallbackExceptions: false })
+        {
+            try { action(s); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        else action(s);
     }
 }

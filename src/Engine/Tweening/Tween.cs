@@ -30,10 +30,18 @@ public abstract class Tween
     internal float easePeriod;
     internal AnimationCurve? curve;
     internal bool relative;
+    /// <summary>Plays on real time, untouched by the time scale (the interface of a paused game).</summary>
+    internal bool independentUpdate;
 
     internal Action? onComplete;
     internal Action? onUpdate;
     internal Action? onKill;
+
+    /// <summary>Goes up each time the tween is recycled, so a <see cref="TweenHandle"/> of an earlier use sees it is gone.</summary>
+    internal int version;
+    /// <summary>Waiting in its manager's pool for a next use.</summary>
+    internal bool inPool;
+    private readonly Ease _defaultEase;
 
     internal bool killed;
     internal bool completed;
@@ -45,7 +53,49 @@ public abstract class Tween
     /// <summary>The time (since start, delay excluded, loops included) last rendered.</summary>
     internal double position;
 
-    protected Tween(Ease defaultEase) => ease = defaultEase;
+    protected Tween(Ease defaultEase)
+    {
+        _defaultEase = defaultEase;
+        ease = defaultEase;
+    }
+
+    /// <summary>A handle that stays true to this use of the tween: once the tween is recycled it no longer reaches it.</summary>
+    public TweenHandle Handle => new(this);
+
+    /// <summary>This use is over: the version moves on so old handles let go of it, and what it held is dropped.
+    /// It stays killed while it waits in the pool, so an old reference still reads it as finished.</summary>
+    internal void Recycle(TweenManager pool)
+    {
+        version++;
+        killed = true;
+        manager = null;
+        parent = null;
+        target = null;
+        curve = null;
+        onComplete = onUpdate = onKill = null;
+        OnRecycled(pool);
+    }
+
+    /// <summary>Back to a fresh tween for its next use.</summary>
+    internal void Reuse()
+    {
+        target = null;
+        curve = null;
+        onComplete = onUpdate = onKill = null;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        ease = _defaultEase;
+        easeOvershoot = float.NaN;
+        easePeriod = 0f;
+        relative = false;
+        independentUpdate = false;
+        killed = completed = paused = started = false;
+        delayLeft = elapsed = position = 0;
+    }
+
+    /// <summary>Drops what this use held on to (getters, targets, nested tweens).</summary>
+    internal virtual void OnRecycled(TweenManager pool) { }
 
     // ---------------------------------------------------------------- state
 
@@ -111,7 +161,7 @@ public abstract class Tween
     }
 
     /// <summary>A routine can yield this to wait until the tween has completed or was killed.</summary>
-    public CustomYieldInstruction WaitForCompletion() => new TweenWait(this);
+    public CustomYieldInstruction WaitForCompletion() => new TweenWait(Handle);
 
     // ---------------------------------------------------------------- playing
 
@@ -206,8 +256,8 @@ public abstract class Tween
 
     private sealed class TweenWait : CustomYieldInstruction
     {
-        private readonly Tween _tween;
-        public TweenWait(Tween tween) => _tween = tween;
-        public override bool keepWaiting => _tween.IsActive && !_tween.IsComplete;
+        private readonly TweenHandle _tween;
+        public TweenWait(TweenHandle tween) => _tween = tween;
+        public override bool keepWaiting => _tween.tween is { } t && t.IsActive && !t.IsComplete;
     }
 }

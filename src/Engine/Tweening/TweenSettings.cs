@@ -35,6 +35,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>With <paramref name="isIndependentUpdate"/>, the tween plays on real time: a time scale of 0
+    /// (a paused game) does not stop it. A tween inside a sequence plays on its sequence's time.</summary>
+    public static T SetUpdate<T>(this T tween, bool isIndependentUpdate) where T : Tween
+    {
+        tween.independentUpdate = isIndependentUpdate;
+        return tween;
+    }
+
     /// <summary>Plays <paramref name="loops"/> cycles (−1 = endless; 0 counts as 1).</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {

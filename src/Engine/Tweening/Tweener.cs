@@ -5,9 +5,11 @@ namespace Eightfold.Engine;
 /// <summary>A tween that drives a value of one property through its getter and setter.</summary>
 public abstract class Tweener : Tween
 {
-    private readonly double _duration;
+    private double _duration;
 
-    protected Tweener(float duration) : base(Ease.OutQuad)
+    private protected Tweener() : base(Ease.OutQuad) { }
+
+    private protected void SetDuration(float duration)
     {
         if (float.IsNaN(duration) || duration < 0f) throw new ArgumentOutOfRangeException(nameof(duration), "A tween's duration must be zero or more.");
         _duration = duration;
@@ -47,21 +49,34 @@ public abstract class Tweener : Tween
 /// <summary>A tween of a float, vector or colour from its current value to an end value.</summary>
 public sealed class Tweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly ValueMath<T> _math;
-    private readonly T _endInput;
-    private readonly bool _snapping;
+    private ValueAccess<T> _access = null!;
+    private object? _host;
+    private Delegate _getter = null!, _setter = null!;
+    private ValueMath<T> _math = null!;
+    private T _endInput;
+    private bool _snapping;
     private T _start, _end;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, ValueMath<T> math, bool snapping = false)
-        : base(duration)
+    internal Tweener() { }
+
+    internal Tweener<T> Init(ValueAccess<T> access, object? host, Delegate getter, Delegate setter, T end, float duration, ValueMath<T> math, bool snapping)
     {
+        SetDuration(duration);
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _access = access;
+        _host = host;
         _endInput = end;
         _math = math;
         _snapping = snapping;
+        _start = _end = default;
+        return this;
+    }
+
+    internal override void OnRecycled(TweenManager pool)
+    {
+        _host = null;
+        _getter = _setter = null!;
     }
 
     /// <summary>The start value, once the tween has started.</summary>
@@ -72,7 +87,7 @@ public sealed class Tweener<T> : Tweener where T : struct
 
     internal override void Startup()
     {
-        _start = _getter();
+        _start = _access.Get(_host, _getter);
         _end = relative ? _math.Add(_start, _endInput) : _endInput;
     }
 
@@ -81,7 +96,7 @@ public sealed class Tweener<T> : Tweener where T : struct
         var v = _math.Lerp(_start, _end, eased);
         if (increments > 0) v = _math.Add(v, _math.Scale(_math.Sub(_end, _start), increments));
         if (_snapping) v = _math.Round(v);
-        _setter(v);
+        _access.Set(_host, _getter, _setter, v);
     }
 }
 

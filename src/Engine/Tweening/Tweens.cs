@@ -26,39 +26,60 @@ public static class Tweens
 {
     private static TweenManager Manager => World.Require().tweens;
 
-    public static Sequence Sequence() => Manager.Add(new Sequence());
+    public static Sequence Sequence()
+    {
+        var m = Manager;
+        return m.Add(m.Take<Sequence>() ?? new Sequence());
+    }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Manager.Add(new Tweener<float>(getter, setter, endValue, duration, FloatMath.Instance));
+        Make(ClosureAccess<float>.Instance, null, getter, setter, endValue, duration, FloatMath.Instance);
 
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Manager.Add(new Tweener<Vector2>(getter, setter, endValue, duration, Vector2Math.Instance));
+        Make(ClosureAccess<Vector2>.Instance, null, getter, setter, endValue, duration, Vector2Math.Instance);
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Manager.Add(new Tweener<Vector3>(getter, setter, endValue, duration, Vector3Math.Instance));
+        Make(ClosureAccess<Vector3>.Instance, null, getter, setter, endValue, duration, Vector3Math.Instance);
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Manager.Add(new Tweener<Color>(getter, setter, endValue, duration, ColorMath.Instance));
+        Make(ClosureAccess<Color>.Instance, null, getter, setter, endValue, duration, ColorMath.Instance);
+
+    // The same, with the getter and setter handed the object they work on: with static lambdas
+    // (Tweens.To(group, static g => g.alpha, static (g, a) => g.alpha = a, 1f, 0.3f)) no closure is made.
+
+    public static Tweener<float> To<THost>(THost host, Func<THost, float> getter, Action<THost, float> setter, float endValue, float duration) where THost : class =>
+        Make(HostAccess<THost, float>.Instance, Host(host), getter, setter, endValue, duration, FloatMath.Instance);
+
+    public static Tweener<Vector2> To<THost>(THost host, Func<THost, Vector2> getter, Action<THost, Vector2> setter, Vector2 endValue, float duration) where THost : class =>
+        Make(HostAccess<THost, Vector2>.Instance, Host(host), getter, setter, endValue, duration, Vector2Math.Instance);
+
+    public static Tweener<Vector3> To<THost>(THost host, Func<THost, Vector3> getter, Action<THost, Vector3> setter, Vector3 endValue, float duration) where THost : class =>
+        Make(HostAccess<THost, Vector3>.Instance, Host(host), getter, setter, endValue, duration, Vector3Math.Instance);
+
+    public static Tweener<Color> To<THost>(THost host, Func<THost, Color> getter, Action<THost, Color> setter, Color endValue, float duration) where THost : class =>
+        Make(HostAccess<THost, Color>.Instance, Host(host), getter, setter, endValue, duration, ColorMath.Instance);
 
     /// <summary>A tween of the alpha of a colour only; the other channels stay as the getter reports them.</summary>
     public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
-        To(() => getter().a, a => setter(getter().WithAlpha(a)), endAlpha, duration);
+        Make(ClosureAlphaAccess.Instance, null, getter, setter, endAlpha, duration, FloatMath.Instance);
+
+    public static Tweener<float> ToAlpha<THost>(THost host, Func<THost, Color> getter, Action<THost, Color> setter, float endAlpha, float duration) where THost : class =>
+        Make(HostAlphaAccess<THost>.Instance, Host(host), getter, setter, endAlpha, duration, FloatMath.Instance);
 
     /// <summary>A tween of a rotation to Euler angles in degrees.</summary>
-    public static RotationTweener ToRotation(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Manager.Add(new RotationTweener(getter, setter, endEuler, duration, mode));
+    public static RotationTweener ToRotation(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast)
+    {
+        var m = Manager;
+        return m.Add((m.Take<RotationTweener>() ?? new RotationTweener()).Init(ClosureAccess<Quaternion>.Instance, null, getter, setter, endEuler, duration, mode));
+    }
 
     /// <summary>A punch of a vector value; ends exactly where it started. See <see cref="TransformTweens.DoPunchScale"/>.</summary>
     public static OffsetTweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false) =>
-        Manager.Add(new OffsetTweener(getter, setter, duration, OffsetTweener.Punch(punch, duration, vibrato, elasticity), snapping));
+        MakePunch(ClosureAccess<Vector3>.Instance, null, getter, setter, punch, duration, vibrato, elasticity, snapping);
 
     /// <summary>A shake of a vector value; ends exactly where it started. See <see cref="TransformTweens.DoShakePosition(Transform, float, Vector3, int, float, bool, bool)"/>.</summary>
-    public static OffsetTweener Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)
-    {
-        var world = World.Require();
-        var random = world.random.CreateGenerator();
-        return world.tweens.Add(new OffsetTweener(getter, setter, duration, OffsetTweener.Shake(strength, duration, vibrato, randomness, fadeOut, random), snapping));
-    }
+    public static OffsetTweener Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
+        MakeShake(ClosureAccess<Vector3>.Instance, null, getter, setter, duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Runs <paramref name="callback"/> once after <paramref name="delay"/> seconds of frame time.</summary>
     public static Sequence DelayedCall(float delay, Action callback) => Sequence().AppendInterval(delay).AppendCallback(callback);
@@ -70,4 +91,42 @@ public static class Tweens
     public static int Kill(object target, bool complete = false) => Manager.Kill(target, complete);
 
     public static bool IsTweening(object target) => Manager.IsTweening(target);
+
+    // ---------------------------------------------------------------- making (recycled tweens first)
+
+    private static object Host(object? host) => host ?? throw new ArgumentNullException("host");
+
+    internal static Tweener<T> Make<T>(ValueAccess<T> access, object? host, Delegate getter, Delegate setter, T end, float duration, ValueMath<T> math, bool snapping = false)
+        where T : struct
+    {
+        var m = Manager;
+        return m.Add((m.Take<Tweener<T>>() ?? new Tweener<T>()).Init(access, host, getter, setter, end, duration, math, snapping));
+    }
+
+    internal static OffsetTweener MakePunch(ValueAccess<Vector3> access, object? host, Delegate getter, Delegate setter, Vector3 punch, float duration, int vibrato, float elasticity, bool snapping)
+    {
+        var m = Manager;
+        return m.Add((m.Take<OffsetTweener>() ?? new OffsetTweener()).InitPunch(access, host, getter, setter, punch, duration, vibrato, elasticity, snapping));
+    }
+
+    internal static OffsetTweener MakeShake(ValueAccess<Vector3> access, object? host, Delegate getter, Delegate setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    {
+        var world = World.Require();
+        var random = world.random.CreateGenerator();
+        var m = world.tweens;
+        return m.Add((m.Take<OffsetTweener>() ?? new OffsetTweener()).InitShake(access, host, getter, setter, strength, duration, vibrato, randomness, fadeOut, random, snapping));
+    }
+
+    internal static RotationTweener MakeRotation(ValueAccess<Quaternion> access, object? host, Delegate getter, Delegate setter, Vector3 endEuler, float duration, RotateMode mode)
+    {
+        var m = Manager;
+        return m.Add((m.Take<RotationTweener>() ?? new RotationTweener()).Init(access, host, getter, setter, endEuler, duration, mode));
+    }
+
+    internal static RotationTweener MakeLookAt(ValueAccess<Quaternion> access, ValueAccess<Vector3> positionAccess, object? host, Delegate getter, Delegate setter,
+        Delegate position, Vector3 towards, Vector3? up, float duration, AxisConstraint constraint)
+    {
+        var m = Manager;
+        return m.Add((m.Take<RotationTweener>() ?? new RotationTweener()).InitLookAt(access, positionAccess, host, getter, setter, position, towards, up, duration, constraint));
+    }
 }

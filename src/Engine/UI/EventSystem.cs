@@ -11,7 +11,6 @@ namespace Eightfold.Engine;
 public sealed class EventSystem
 {
     private readonly World _world;
-    private readonly List<UIDrawItem> _items = new();
     private readonly List<RaycastResult> _hits = new();
     private readonly PointerEventData _data = new();
     private int _processedFrame = -1;
@@ -37,34 +36,85 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over an element that catches it.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(_world.input.pointerPosition);
 
-    public bool IsPointerOverGameObject(Vector2 screenPosition)
-    {
-        RaycastAll(screenPosition, _hits);
-        return _hits.Count > 0;
-    }
+    public bool IsPointerOverGameObject(Vector2 screenPosition) => RaycastTop(screenPosition) != null;
 
     /// <summary>Every element under a screen point that catches the pointer, topmost first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        _world.EnsureInterfaceLaidOut();
-        CanvasDrawList.Collect(_world, _items);
-        for (int i = _items.Count - 1; i >= 0; i--)
-        {
-            var item = _items[i];
-            var g = item.graphic;
-            if (!g.raycastTarget || !CanvasGroup.Resolve(g.gameObject).blocks) continue;
-            if (!g.Hit(screenPosition)) continue;
-            results.Add(new RaycastResult(g.gameObject, g, g.canvas!, _items.Count - 1 - i));
-        }
-        _items.Clear();
+        Raycast(screenPosition, results, firstOnly: false);
     }
 
     /// <summary>The topmost element under a screen point, or null.</summary>
     public RaycastResult? RaycastTop(Vector2 screenPosition)
     {
-        RaycastAll(screenPosition, _hits);
+        _hits.Clear();
+        Raycast(screenPosition, _hits, firstOnly: true);
         return _hits.Count > 0 ? _hits[0] : null;
+    }
+
+    // Hit tests walk the canvases in the reverse of their drawing order (CanvasDrawList): canvases from the highest
+    // sorting order down, inside a canvas children last to first before their parent, so hits come topmost first and
+    // a test for the topmost element stops at it. A hit's depth counts the drawn elements above it.
+    private readonly List<Canvas> _canvases = new();
+    private Vector2 _point;
+    private List<RaycastResult> _results = null!;
+    private bool _firstOnly;
+    private int _drawn;
+
+    private void Raycast(Vector2 screenPosition, List<RaycastResult> results, bool firstOnly)
+    {
+        _world.EnsureInterfaceLaidOut();
+        _point = screenPosition;
+        _results = results;
+        _firstOnly = firstOnly;
+        _drawn = 0;
+        Canvas.Sorted(_world, _canvases);
+        try
+        {
+            for (int i = _canvases.Count - 1; i >= 0; i--)
+            {
+                var root = _canvases[i].gameObject;
+                var parent = root.transform.parent;
+                bool blocks = parent == null || CanvasGroup.Resolve(parent.gameObject).blocks;
+                if (Walk(root, blocks)) return;
+            }
+        }
+        finally
+        {
+            _canvases.Clear();
+            _results = null!;
+        }
+    }
+
+    /// <summary>Hit-tests an object's subtree, topmost first; true once the first hit is found and only that is asked for.</summary>
+    private bool Walk(GameObject go, bool parentBlocks)
+    {
+        if (!go.activeInHierarchy) return false;
+        // The groups on this object, and those above unless one of them ignores its parents (as CanvasGroup.Resolve).
+        bool blocks = true, stop = false;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
+            blocks &= g.blocksRaycasts;
+            if (g.ignoreParentGroups) stop = true;
+        }
+        if (!stop) blocks &= parentBlocks;
+
+        var kids = go.transform.children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+            if (Walk(kids[i].gameObject, blocks)) return true;
+        if (go.transform is not RectTransform) return false;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            int depth = _drawn++;
+            if (!gr.raycastTarget || !blocks || !gr.Hit(_point)) continue;
+            _results.Add(new RaycastResult(go, gr, gr.canvas!, depth));
+            if (_firstOnly) return true;
+        }
+        return false;
     }
 
     internal void Process()

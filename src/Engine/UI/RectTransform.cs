@@ -32,10 +32,10 @@ public sealed class RectTransform : Transform
         return go.AddComponent<RectTransform>();
     }
 
-    public Vector2 anchorMin { get => _anchorMin; set => ChangeGeometry(() => _anchorMin = value); }
-    public Vector2 anchorMax { get => _anchorMax; set => ChangeGeometry(() => _anchorMax = value); }
-    public Vector2 pivot { get => _pivot; set => ChangeGeometry(() => _pivot = value); }
-    public Vector2 sizeDelta { get => _sizeDelta; set => ChangeGeometry(() => _sizeDelta = value); }
+    public Vector2 anchorMin { get => _anchorMin; set => SetGeometry(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => SetGeometry(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => SetGeometry(ref _pivot, value); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => SetGeometry(ref _sizeDelta, value); }
 
     public Vector2 anchoredPosition
     {
@@ -179,15 +179,38 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Changes anchors, pivot or size while keeping every child's anchored position.</summary>
+    /// <summary>One field of the geometry changes (no closure: animated sizes are set every frame).</summary>
+    private void SetGeometry(ref Vector2 field, Vector2 value)
+    {
+        Reconcile();
+        Span<Vector2> saved = children.Count <= 64 ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
+        SaveChildren(saved);
+        field = value;
+        Apply();
+        RestoreChildren(saved);
+    }
+
     private void ChangeGeometry(Action change)
     {
         Reconcile();
-        var kids = children;
-        Span<Vector2> saved = kids.Count <= 64 ? stackalloc Vector2[kids.Count] : new Vector2[kids.Count];
-        for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform k) saved[i] = k.anchoredPosition;
+        Span<Vector2> saved = children.Count <= 64 ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
+        SaveChildren(saved);
         change();
         Apply();
+        RestoreChildren(saved);
+    }
+
+    // Children keep their anchored positions through a change of their parent's rectangle.
+    private void SaveChildren(Span<Vector2> saved)
+    {
+        var kids = children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] is RectTransform k) saved[i] = k.anchoredPosition;
+    }
+
+    private void RestoreChildren(ReadOnlySpan<Vector2> saved)
+    {
+        var kids = children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i] is RectTransform k) k.anchoredPosition = saved[i];
     }

@@ -5,18 +5,21 @@ namespace Eightfold.Engine;
 /// <summary>An animator's view of a tween: stop it, and hear when it completes.</summary>
 public sealed class TweenPlayback : IAnimationPlayback
 {
-    private readonly Tween _tween;
+    // A handle, not the tween: once the animation is over its tween is recycled for others.
+    private readonly TweenHandle _tween;
 
     public TweenPlayback(Tween tween) => _tween = tween ?? throw new ArgumentNullException(nameof(tween));
 
-    public Tween tween => _tween;
+    /// <summary>The playing tween; null once it has finished and was recycled.</summary>
+    public Tween? tween => _tween.tween;
     public bool isPlaying => _tween.IsActive && !_tween.IsComplete;
     public void Stop(bool complete) => _tween.Kill(complete);
 
     public void OnEnd(Action callback)
     {
-        var previous = _tween.onComplete;
-        _tween.OnComplete(previous == null ? callback : () => { previous(); callback(); });
+        if (_tween.tween is not { IsActive: true } t) return;
+        var previous = t.onComplete;
+        t.OnComplete(previous == null ? callback : () => { previous(); callback(); });
     }
 }
 
@@ -37,7 +40,8 @@ public static class UIAnimations
         var t = a.transform;
         group.alpha = 0f;
         t.localScale = new Vector3(fromScale, fromScale, 1f);
-        var seq = Tweens.Sequence().SetTarget(a);
+        // Screens come and go on real time, also over a game whose clock is stopped.
+        var seq = Tweens.Sequence().SetTarget(a).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, duration).SetEase(Ease.OutQuad).SetTarget(group));
         seq.Join(t.DoScale(Vector3.One, duration).SetEase(Ease.OutBack));
         return new TweenPlayback(seq);
@@ -47,7 +51,7 @@ public static class UIAnimations
     {
         var group = GroupOf(a);
         var t = a.transform;
-        var seq = Tweens.Sequence().SetTarget(a);
+        var seq = Tweens.Sequence().SetTarget(a).SetUpdate(true);
         seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, duration).SetEase(Ease.InQuad).SetTarget(group));
         seq.Join(t.DoScale(new Vector3(toScale, toScale, 1f), duration).SetEase(Ease.InBack));
         // A faded-out element no longer catches the pointer while it waits to be destroyed.

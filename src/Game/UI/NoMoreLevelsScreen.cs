@@ -13,7 +13,7 @@ public sealed class NoMoreLevelsScreen : ScriptBehaviour
     public IEnumerator CloseScreen()
     {
         this.SetScreenTrigger("hide");
-        yield return new WaitForSeconds(CloseDelay);
+        yield return new WaitForSecondsRealtime(CloseDelay);
         Object.Destroy(gameObject);
     }
 }

@@ -113,7 +113,7 @@ public sealed class SettingsScreen : ScriptBehaviour
     {
         _closing = true;
         this.SetScreenTrigger("hide");
-        yield return new WaitForSeconds(CloseDelay);
+        yield return new WaitForSecondsRealtime(CloseDelay);
         Object.Destroy(gameObject);
     }
 }

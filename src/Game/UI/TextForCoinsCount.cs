@@ -23,7 +23,7 @@ public sealed class TextForCoinsCount : ScriptBehaviour
 
     private void OnChangeCoinsCount(DataEvents.OnChangeCoinsCount e) => Show(e.newCoinsCount);
 
-    private void Show(int coins) => textForCoinsCount.text = coins.ToString(CultureInfo.InvariantCulture);
+    private void Show(int coins) => textForCoinsCount.text = NumberText.Of(coins);
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Eightfold.LocalServices.Analytics;
@@ -30,7 +29,7 @@ public static class InstallId
     /// <summary>The hash sent in place of a device identifier: SHA-256 of the install id, as 32 hexadecimal digits.</summary>
     public static string Hash(string installId)
     {
-        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes("eightfold-install:" + installId));
+        var bytes = Sha256.HashData(Encoding.UTF8.GetBytes("eightfold-install:" + installId));
         return Convert.ToHexStringLower(bytes, 0, 16);
     }
 }

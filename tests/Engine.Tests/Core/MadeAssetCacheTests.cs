@@ -45,8 +45,8 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var again = Draw(Color.red, 5f);
-        Assert.Equal(0, _calls);
         Assert.Equal(first, again.rawData.ToArray());
+        Assert.Equal(0, _calls);
 
         foreach (var (tint, radius, size) in new[] { (Color.blue, 5f, 8), (Color.red, 6f, 8), (Color.red, 5f, 9) })
         {
@@ -76,13 +76,45 @@ public sealed class MadeAssetCacheTests : IDisposable
 
         _calls = 0;
         var remade = Draw(Color.green, 7f);
-        Assert.Equal(64, _calls);
         Assert.Equal(made, remade.rawData.ToArray());
+        Assert.Equal(64, _calls);
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("is damaged; making it again"));
 
         _calls = 0;
-        Draw(Color.green, 7f);
+        Assert.Equal(made, Draw(Color.green, 7f).rawData.ToArray());
         Assert.Equal(0, _calls); // the replaced entry is sound
+    }
+
+    [Fact]
+    public void A_cached_picture_is_read_when_wanted_and_let_go_after_upload_only_while_unchanged()
+    {
+        var made = Draw(Color.yellow, 9f).rawData.ToArray();
+
+        var lazy = Draw(Color.yellow, 9f);
+        Assert.False(lazy.pixelsHeld);
+        var copy = new byte[made.Length];
+        lazy.CopyPixelsTo(copy); // what an upload does: read straight from the cache
+        Assert.Equal(made, copy);
+        Assert.False(lazy.pixelsHeld);
+
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.True(lazy.ReleasePixels());
+        Assert.False(lazy.pixelsHeld);
+
+        // The entry is gone by the time the pixels are wanted again: the shader draws them once more.
+        File.Delete(Assert.Single(Directory.GetFiles(_dir)));
+        _calls = 0;
+        Assert.Equal(made, lazy.rawData.ToArray());
+        Assert.Equal(64, _calls);
+
+        // Pixels changed by hand are the only copy: they are kept.
+        lazy.SetPixel(0, 0, Color.blue);
+        Assert.False(lazy.ReleasePixels());
+        Assert.Equal(Color.blue, lazy.GetPixel(0, 0));
+        var handMade = new Texture2D(8, 8);
+        handMade.SetRawData(made);
+        Assert.False(handMade.ReleasePixels());
+        Assert.Equal(made, handMade.rawData.ToArray());
     }
 
     [Fact]
@@ -122,8 +154,64 @@ public sealed class MadeAssetCacheTests : IDisposable
             _waves++;
             return MathF.Sin(t * 3000f);
         }
-        AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
-        AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        var beep = AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        var again = AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        var x = new float[80];
+        var y = new float[80];
+        beep.GetData(x, 0);
+        again.GetData(y, 0);
+        Assert.Equal(x, y);
         Assert.Equal(80, _waves);
+    }
+
+    [Fact]
+    public void A_cached_sound_is_read_when_first_wanted_and_made_again_if_its_entry_is_lost()
+    {
+        static AudioClip Make()
+        {
+            _made++;
+            var clip = AudioClip.Create("Loop", 500, 2, 8000);
+            var data = new float[1000];
+            for (int i = 0; i < data.Length; i++) data[i] = MathF.Cos(i * 0.05f);
+            clip.SetData(data, 0);
+            return clip;
+        }
+
+        var expected = new float[1000];
+        AudioClip.Made("Loop", Make).GetData(expected, 0);
+        var lazy = AudioClip.Made("Loop", Make);
+        Assert.Equal(1, _made);
+        Assert.False(lazy.dataHeld);
+        Assert.Equal((500, 2, 8000), (lazy.samples, lazy.channels, lazy.frequency));
+
+        var got = new float[1000];
+        lazy.GetData(got, 0);
+        Assert.Equal(expected, got);
+        Assert.True(lazy.ReleaseData());
+
+        // Damaged after the clip was made: its samples are made again when next wanted, and stored again.
+        var file = Assert.Single(Directory.GetFiles(_dir));
+        var bytes = File.ReadAllBytes(file);
+        bytes[^7] ^= 0x10;
+        File.WriteAllBytes(file, bytes);
+        Array.Clear(got);
+        lazy.GetData(got, 0);
+        Assert.Equal(expected, got);
+        Assert.Equal(2, _made);
+        Assert.False(AudioClip.Made("Loop", Make).dataHeld);
+    }
+
+    [Fact]
+    public void The_checksum_of_two_pieces_is_that_of_the_whole()
+    {
+        var bytes = new byte[300];
+        new System.Random(5).NextBytes(bytes);
+        foreach (int total in new[] { 0, 7, 12, 31, 32, 33, 100, 300 })
+            foreach (int split in new[] { 0, 1, 8, 12, 31, 32, 40, 64 })
+            {
+                if (split > total) continue;
+                var whole = bytes.AsSpan(0, total);
+                Assert.Equal(MadeAssetCache.Checksum(whole), MadeAssetCache.Checksum(whole[..split], whole[split..]));
+            }
     }
 }

@@ -203,6 +203,53 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Written_behind_saves_keep_their_order_and_are_on_disk_once_flushed_or_quit()
+    {
+        var store = new PreferenceStore(StorePath);
+        store.SetInt("best", 0);
+        store.Save();
+        store.writeBehind = true;
+        for (int i = 1; i <= 20; i++)
+        {
+            store.SetInt("best", i);
+            Assert.True(store.Save());
+        }
+        store.Flush();
+        Assert.Equal(20, new PreferenceStore(StorePath).GetInt("best"));
+        // A newer document replaces one still waiting; the one on disk before the last write became the last good copy.
+        Assert.InRange(JsonDocumentValue(store.backupPath, "best"), 0, 19);
+
+        // A write that fails is reported once it has happened, and the next save tries again.
+        AtomicFile.beforeReplace = tmp => throw new IOException("disk full");
+        store.SetInt("best", 21);
+        try
+        {
+            Assert.True(store.Save()); // on its way
+            store.Flush();
+        }
+        finally { AtomicFile.beforeReplace = null; }
+        Assert.False(store.lastSaveSucceeded);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("cannot be written: disk full"));
+        Assert.True(store.Save());
+        store.writeBehind = false; // waits
+        Assert.True(store.lastSaveSucceeded);
+        Assert.Equal(21, new PreferenceStore(StorePath).GetInt("best"));
+
+        // The quit path writes what the game stores on the way out before it returns.
+        using var runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = _dir });
+        runner.world.prefs.writeBehind = true;
+        runner.world.prefs.SetInt("best", 22);
+        runner.world.prefs.Save();
+        runner.world.prefs.SetInt("best", 23);
+        runner.Quit();
+        Assert.False(runner.world.prefs.writeBehind);
+        Assert.Equal(23, new PreferenceStore(StorePath).GetInt("best"));
+    }
+
+    private static int JsonDocumentValue(string file, string key) =>
+        int.Parse(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty(key).GetString()!);
+
+    [Fact]
     public void A_data_folder_is_locked_to_one_process_until_it_lets_go()
     {
         var first = DataFolderLock.TryAcquire(_dir);

@@ -156,4 +156,34 @@ public sealed class RoutineTests
         t.Step();
         Assert.Contains("r.1@30", log); // 30 frames of 1/60 s at half speed are 0.25 s of game time
     }
+
+    [Fact]
+    public void A_recycled_routine_record_is_not_reached_through_the_handle_of_a_run_stopped_while_waiting()
+    {
+        using var t = new TestWorld();
+        var log = new Journal();
+        var p = Probe.On(new GameObject("p"), log, "p");
+        var first = p.RunCoroutine(p.Steps("a", Waits.Seconds(1f), null));
+        t.Step(5);
+        p.StopCoroutine(first); // stopped in the middle of its wait
+        t.Step();
+        Assert.True(first.isDone);
+
+        var second = p.RunCoroutine(p.Steps("b", null, Waits.Seconds(0.05f), null));
+        Assert.False(second.isDone);
+        first.Stop(); // the old handle must not stop the run that took over its record
+        p.StopCoroutine(first);
+        IEnumerator AwaitSecond()
+        {
+            yield return second;
+            log.Add($"after-b@{Time.frameCount}");
+        }
+        p.StartCoroutine(AwaitSecond());
+        t.Step(8);
+        Assert.DoesNotContain(log, l => l.StartsWith("a.1", StringComparison.Ordinal));
+        Assert.Contains("b.3@11", log); // b.1@7, then 0.05 s (three frames) to b.2@10, then the next frame
+        Assert.True(second.isDone);
+        Assert.Contains("after-b@11", log); // waiting after b in the frame, it sees b done at once
+        Assert.True(default(RoutineHandle).isDone);
+    }
 }

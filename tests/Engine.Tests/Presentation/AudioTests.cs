@@ -54,6 +54,60 @@ public sealed class AudioTests
         Assert.Equal(0.5f, t.world.audio.played[2].volume);
     }
 
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<(string clip, float volume)> started = new();
+        public bool paused;
+        public void Start(AudioVoice voice, float volume) => started.Add((voice.clip.name, volume));
+        public void Stop(AudioVoice voice) { }
+        public void Update(AudioVoice voice, float volume) { }
+        public bool IsPlaying(AudioVoice voice) => true;
+        public void SetPaused(bool paused) => this.paused = paused;
+    }
+
+    [Fact]
+    public void Sounds_playing_when_the_device_opens_late_start_on_it_and_ended_ones_do_not()
+    {
+        using var t = new TestWorld();
+        var music = Source(Clip("music", 10f), loop: true);
+        music.volume = 0.5f;
+        music.Play();
+        var click = Source(Clip("click", 0.5f));
+        click.Play();
+        click.Stop();
+        t.world.audio.paused = true;
+
+        var device = new RecordingBackend();
+        t.world.audio.backend = device;
+        Assert.Equal(new[] { ("music", 0.5f) }, device.started);
+        Assert.True(device.paused);
+    }
+
+    [Fact]
+    public void A_voice_let_go_by_one_source_and_reused_by_another_leaves_the_first_silent()
+    {
+        using var t = new TestWorld();
+        var a = Source(Clip("a", 1f));
+        var b = Source(Clip("b", 1f), loop: true);
+        var pop = Clip("pop", 0.1f);
+        a.Play();
+        var first = t.world.audio.voices[0];
+        a.Stop();
+        b.Play();                                      // takes the voice a let go of
+        Assert.Same(first, t.world.audio.voices[0]);
+        Assert.False(a.isPlaying);
+        Assert.Equal(0f, a.time);
+        Assert.True(b.isPlaying);
+        a.PlayOneShot(pop);
+        t.Step(10);
+        a.PlayOneShot(pop);                            // the ended pop goes back and comes out again for this one
+        Assert.Equal(2, t.world.audio.voices.Count);
+        Assert.All(t.world.audio.voices, v => Assert.NotNull(v.source));
+        t.Step(60);
+        Assert.True(b.isPlaying);
+        Assert.Equal("b", t.world.audio.voices.Single(v => v.source == b).clip.name);
+    }
+
     [Fact]
     public void Muting_keeps_the_music_running_in_place_and_stop_or_disable_ends_it()
     {

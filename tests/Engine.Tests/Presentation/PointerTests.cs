@@ -177,6 +177,39 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void Hits_come_topmost_first_with_the_drawn_elements_above_them_counted()
+    {
+        using var t = new TestWorld();
+        var back = Ui.Canvas(sortingOrder: 0);
+        var front = Ui.Canvas(sortingOrder: 5);
+        var bottom = Ui.Box(back, "bottom", 0, 0, 300);
+        bottom.gameObject.AddComponent<Image>();
+        var locked = Ui.Box(back, "locked", 0, 0, 300);
+        locked.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var freed = Ui.Box(locked, "freed", 0, 0, 200);          // its group ignores the one above: it blocks again
+        var freeGroup = freed.gameObject.AddComponent<CanvasGroup>();
+        freeGroup.ignoreParentGroups = true;
+        freed.gameObject.AddComponent<Image>();
+        Ui.Box(locked, "passed", 0, 0, 200).gameObject.AddComponent<Image>();
+        var glass = Ui.Box(front, "glass", 0, 0, 300);
+        glass.gameObject.AddComponent<Image>().raycastTarget = false;
+        var top = Ui.Box(front, "top", 0, 0, 100);
+        top.gameObject.AddComponent<Image>();
+        t.Step();
+
+        var hits = new List<RaycastResult>();
+        t.world.eventSystem.RaycastAll(Centre, hits);
+        Assert.Equal(new[] { "top", "freed", "bottom" }, hits.Select(h => h.gameObject.name));
+        Assert.Equal(new[] { 0, 3, 4 }, hits.Select(h => h.depth)); // glass and the passed-through box are drawn above
+        Assert.Equal(hits[0], t.world.eventSystem.RaycastTop(Centre));
+
+        t.world.eventSystem.RaycastAll(Centre + new Vector2(120, 0), hits);
+        Assert.Equal(new[] { "bottom" }, hits.Select(h => h.gameObject.name));
+        Assert.Equal("bottom", t.world.eventSystem.RaycastTop(Centre + new Vector2(120, 0))?.gameObject.name);
+        Assert.Null(t.world.eventSystem.RaycastTop(new Vector2(5, 5)));
+    }
+
+    [Fact]
     public void Click_listeners_of_a_template_call_the_instance_they_were_cloned_into()
     {
         using var t = new TestWorld();

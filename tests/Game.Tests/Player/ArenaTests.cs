@@ -12,7 +12,7 @@ namespace Eightfold.Game.Tests.Player;
 [Collection(GameCollection.Name)]
 public sealed class ArenaTests
 {
-    private sealed class Arena : IDisposable
+    internal sealed class Arena : IDisposable
     {
         public readonly GameTestWorld w;
         public readonly ArenaStats stats;

@@ -44,7 +44,10 @@ public sealed class ItemsCreator : BehaviourBase<ItemsCreatorData>
         foreach (var item in data.itemsForCreating)
         {
             var template = templates[item.itemId];
-            var created = Instantiate(template, item.itemPos, item.itemRotation, parent);
+            // The board and the dealer come back every game: their templates ask for reused copies.
+            var created = template.reuseCopies
+                ? GameObjectPool.Shared.Get(template, item.itemPos, item.itemRotation, parent)
+                : Instantiate(template, item.itemPos, item.itemRotation, parent);
             created.transform.localScale = item.itemScale;
             if (!item.itemIsHaveLogicScript) continue;
 

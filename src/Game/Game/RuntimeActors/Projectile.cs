@@ -54,10 +54,10 @@ public sealed class Projectile : ScriptBehaviour
     /// <summary>After half a second, checks every half second whether the ball has all but stopped, and removes it then.</summary>
     public IEnumerator DestroyRoutine()
     {
-        yield return new WaitForSeconds(CheckInterval);
+        yield return Waits.Seconds(CheckInterval);
         while (true)
         {
-            yield return new WaitForSeconds(CheckInterval);
+            yield return Waits.Seconds(CheckInterval);
             if (rb.speed < StoppedBelowSpeed)
             {
                 Destroy(gameObject);

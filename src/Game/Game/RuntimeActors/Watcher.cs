@@ -19,7 +19,7 @@ public sealed class Watcher : Actor<ActorDataForSaving>
     /// <summary>The sweep: turns by world angles, played over and over.</summary>
     public RotateData sweep = new();
 
-    private Sequence? _sweep;
+    private TweenHandle _sweep;
     private bool _seeing;
 
     public bool IsSeeingPlayer => _seeing;
@@ -48,7 +48,7 @@ public sealed class Watcher : Actor<ActorDataForSaving>
 
     protected override void OnActorDestroy()
     {
-        _sweep?.Kill();
+        _sweep.Kill();
         base.OnActorDestroy();
     }
 }

@@ -19,7 +19,7 @@ public sealed class ParticleInfo
 /// <summary>
 /// A list of effect templates played together. Offsets accumulate: each effect sits at the previous
 /// effect's position plus its own offset, starting from the base position. Every instance goes away
-/// after <see cref="Lifetime"/> seconds.
+/// after <see cref="Lifetime"/> seconds (and goes back to the effects' pool).
 /// </summary>
 [Serializable]
 public sealed class ParticlesEmitter
@@ -36,7 +36,8 @@ public sealed class ParticlesEmitter
             var info = particles[i];
             position += info.offset;
             var template = info.particleTemplate ?? throw new InvalidOperationException("A particle effect has no template.");
-            var effect = Object.Instantiate(template, position, template.transform.rotation);
+            // Effects come and go all through play: a finished one is reused by the next of its template.
+            var effect = GameObjectPool.Shared.Get(template, position, template.transform.rotation);
             Object.Destroy(effect, Lifetime);
         }
     }

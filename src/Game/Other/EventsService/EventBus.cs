@@ -21,7 +21,11 @@ public static class EventBus
     /// Delivers the event. A handler that throws stops the delivery and its error reaches the caller;
     /// a handler that changes this event type's handlers fails the delivery once it returns.
     /// </summary>
-    public static void Notice<T>(T value) where T : struct, IEvent => _events.Notice(value);
+    public static void Notice<T>(T value) where T : struct, IEvent
+    {
+        Eightfold.Engine.FrameTrace.NoteInCurrentWorld(typeof(T));
+        _events.Notice(value);
+    }
 
     /// <summary>Number of handlers registered for <typeparamref name="T"/>; for tests and diagnostics.</summary>
     internal static int HandlerCount<T>() where T : struct, IEvent => _events.CountOf<T>();

@@ -5,8 +5,9 @@ namespace Eightfold.Other.Other;
 /// <summary>
 /// Random picks and shuffles, and the game's text lists: elements separated by "?" (no escaping),
 /// 3D vectors as "x, y, z" with optional parentheses. Numbers always use "." as the decimal point,
-/// whatever the player's language. Shuffles, enumeration picks and number sets use a generator of
-/// their own per call; <see cref="GetRandomItemFromList{T}"/> uses the engine's shared source.
+/// whatever the player's language. Shuffles and number sets use a generator of their own per call,
+/// enumeration picks one draw of the seed stream (no generator made); <see cref="GetRandomItemFromList{T}"/>
+/// uses the engine's shared source.
 /// </summary>
 public sealed class ValuesParser
 {
@@ -41,8 +42,15 @@ public sealed class ValuesParser
 
     public static T GetRandomEnumValue<T>() where T : struct, Enum
     {
-        var values = Enum.GetValues<T>();
-        return values[Random.CreateGenerator().Next(values.Length)];
+        var values = EnumValues<T>.All;
+        int pick = World.Current is { } world ? world.random.Independent(values.Length) : System.Random.Shared.Next(values.Length);
+        return values[pick];
+    }
+
+    // Asked for every dealt figure's colour: the values are listed once a type, not once a call.
+    private static class EnumValues<T> where T : struct, Enum
+    {
+        public static readonly T[] All = Enum.GetValues<T>();
     }
 
     // ---------------------------------------------------------------- text lists

@@ -44,7 +44,8 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
     {
         while (_handedOver.TryDequeue(out var handed)) _jobs.Add(handed);
 
-        float dt = Time.deltaTime;
+        // Real frame time: the advertising's countdowns and retries go on while a covered game is paused.
+        float dt = Time.unscaledDeltaTime;
         // Last to first, re-reading the list each step: jobs an action schedules are appended behind the
         // walk and wait for the next frame; a due job leaves the list before it runs, so a failing action
         // is never run twice.

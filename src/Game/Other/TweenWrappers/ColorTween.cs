@@ -16,7 +16,7 @@ public sealed class ColorTween : TweenBase
     public Tweener<Color> DoColor(Image image) => DoColor(image, EndColor(image.color));
 
     public Tweener<Color> DoColor(Image image, Color endColor) =>
-        SetEase(Tweens.To(() => image.color, c => image.color = c, endColor, duration).SetTarget(image));
+        SetEase(image.DoColor(endColor, duration));
 
     private Color EndColor(Color current) => isChangeOnlyAlpha ? current.WithAlpha(alpha) : color;
 }

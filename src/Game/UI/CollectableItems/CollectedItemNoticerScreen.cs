@@ -43,7 +43,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     private Vector3 _lightDefaultRotation;
     private BackgroundScript? _createdBackground;
     private GameObject? _createdItem;
-    private Tween? _moveMatTween;
+    private TweenHandle _moveMatTween;
     private bool _viewIsSet, _collecting;
 
     public GameObject? itemTemplate { get; private set; }
@@ -55,12 +55,12 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         itemTemplate = template;
         // Not to be pressed before the item is on show: it cannot be seen yet.
         buttonCollect.interactable = false;
-        var sequence = Tweens.Sequence().SetTarget(this);
+        var sequence = Tweens.Sequence().SetTarget(this).SetUpdate(true);
         sequence.Append(FadeDimmer(1f));
         sequence.AppendCallback(() => SetUpView(template));
         sequence.Append(FadeDimmer(0f));
         if (_material != null)
-            _moveMatTween = _material.DoOffset(Vector2.One, ScrollSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(this);
+            _moveMatTween = _material.DoOffset(Vector2.One, ScrollSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(this).SetUpdate(true);
     }
 
     private void SetUpView(GameObject template)
@@ -71,7 +71,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         _createdItem = Instantiate(template, point.position, Quaternion.Identity, point);
         _createdItem.transform.DoLocalRotate(new Vector3(0f, 360f, 0f), TurnSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.InQuart)
-            .SetTarget(_createdItem.transform);
+            .SetTarget(_createdItem.transform)
+            .SetUpdate(true);
         ClearItemComponents(_createdItem);
         InitCameraSettings();
         InitLightSettings();
@@ -131,7 +132,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         _collecting = true;
         if (_createdBackground.Alive() && _createdBackground!.collectParticles != null) _createdBackground.collectParticles.Play();
         buttonCollect.interactable = false;
-        var sequence = Tweens.Sequence().SetTarget(this);
+        var sequence = Tweens.Sequence().SetTarget(this).SetUpdate(true);
         sequence.AppendInterval(CollectWait);
         sequence.Append(FadeDimmer(1f));
         sequence.AppendCallback(TearDownView);
@@ -146,8 +147,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         RestoreCamera();
         RestoreLight();
         mainUIGroup.alpha = 0f;
-        _moveMatTween?.Kill();
-        _moveMatTween = null;
+        _moveMatTween.Kill();
+        _moveMatTween = default;
     }
 
     private void RestoreCamera()

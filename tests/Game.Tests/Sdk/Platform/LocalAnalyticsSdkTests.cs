@@ -121,6 +121,18 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     }
 
     [Fact]
+    public void The_device_id_hash_is_the_sha256_of_the_install_id_whatever_its_length()
+    {
+        // Lengths around the hash's 64-byte blocks and the 55/56-byte edge of its padding.
+        for (int n = 0; n <= 140; n++)
+        {
+            var id = new string((char)('a' + n % 26), n);
+            var expected = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("eightfold-install:" + id));
+            Assert.Equal(Convert.ToHexStringLower(expected, 0, 16), InstallId.Hash(id));
+        }
+    }
+
+    [Fact]
     public void An_install_id_that_cannot_be_kept_is_answered_as_an_error()
     {
         Directory.CreateDirectory(_folder);

@@ -26,7 +26,7 @@ public sealed class CubeForFigure : ScriptBehaviour
 
     public Figure? figure;
     public CubeColorIds cubeColorId;
-    public Coroutine? movingShadowForFieldRoutine;
+    public RoutineHandle? movingShadowForFieldRoutine;
     public Vector3 gameFieldPosition;
 
     public void Init(Figure figure, CubeColorIds colorId)
@@ -51,25 +51,36 @@ public sealed class CubeForFigure : ScriptBehaviour
     public void EnableShadowForField()
     {
         shadowForField?.SetActive(true);
-        if (movingShadowForFieldRoutine == null) movingShadowForFieldRoutine = StartCoroutine(MovingGameFieldShadow());
+        if (movingShadowForFieldRoutine == null) movingShadowForFieldRoutine = RunCoroutine(MovingGameFieldShadow());
     }
 
     public void DisableShadowForField()
     {
         shadowForField?.SetActive(false);
         if (movingShadowForFieldRoutine == null) return;
-        StopCoroutine(movingShadowForFieldRoutine);
+        StopCoroutine(movingShadowForFieldRoutine.Value);
         movingShadowForFieldRoutine = null;
     }
 
-    private IEnumerator MovingGameFieldShadow()
+    // One follow routine object a cube, kept across a pooled cube's uses: it holds no state of its own.
+    [NonSerialized] private ShadowFollow? _shadowFollow;
+
+    /// <summary>Every frame until stopped: the field shadow sits on the cell the cube would take.</summary>
+    private IEnumerator MovingGameFieldShadow() => _shadowFollow ??= new ShadowFollow(this);
+
+    private void SnapShadowToCell()
     {
-        while (true)
-        {
-            var cell = GetGameFieldPosition();
-            if (shadowForField != null) shadowForField.transform.position = new Vector3(cell.X, cell.Y, 0f);
-            yield return null;
-        }
+        var cell = GetGameFieldPosition();
+        if (shadowForField != null) shadowForField.transform.position = new Vector3(cell.X, cell.Y, 0f);
+    }
+
+    private sealed class ShadowFollow : IEnumerator
+    {
+        private readonly CubeForFigure _cube;
+        public ShadowFollow(CubeForFigure cube) => _cube = cube;
+        public object? Current => null;
+        public bool MoveNext() { _cube.SnapShadowToCell(); return true; }
+        public void Reset() { }
     }
 
     /// <summary>Snaps the cube's world position to the centre of the cell that holds it and remembers it.</summary>

@@ -27,6 +27,10 @@ public sealed class Figure : ScriptBehaviour
     public bool placementIsAllowed;
 
     private bool _listensForGameEnd;
+    // Kept across a pooled figure's uses: registering a fresh method group each deal would be garbage.
+    [NonSerialized] private Action<OtherEventsInGame.OnGameManagerDestroy>? _onGameManagerDestroy;
+    // A figure is placed once a use; the list handed to the field with the drop is the figure's own.
+    [NonSerialized] private List<Vector2>? _placePositions;
     // The game this figure was dealt in; the end of another game (the one being left) does not touch it.
     private GameManagerLogic.GameManager? _game;
 
@@ -45,14 +49,14 @@ public sealed class Figure : ScriptBehaviour
         _game = GetComponentInParent<GameManagerLogic.GameManager>() ?? GameSession.Current.gameManager;
         if (!_listensForGameEnd)
         {
-            EventBus.Register<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+            EventBus.Register(_onGameManagerDestroy ??= OnGameManagerDestroy);
             _listensForGameEnd = true;
         }
     }
 
     public void InitChildCubes(CubeColorIds colorId)
     {
-        cubesForFigure = new List<CubeForFigure>(GetComponentsInChildren<CubeForFigure>());
+        gameObject.GetComponentsInChildren(false, cubesForFigure);
         foreach (var cube in cubesForFigure)
         {
             cube.figure = this;
@@ -119,7 +123,8 @@ public sealed class Figure : ScriptBehaviour
     {
         ShowBlocked(false);
         IsCanTakeFigure = false;
-        var placePositions = new List<Vector2>(cubesForFigure.Count);
+        var placePositions = _placePositions ??= new List<Vector2>(cubesForFigure.Count);
+        placePositions.Clear();
         foreach (var cube in cubesForFigure)
         {
             var p = cube.PlaceOnGameField();
@@ -168,7 +173,7 @@ public sealed class Figure : ScriptBehaviour
     protected override void OnDestroy()
     {
         if (!_listensForGameEnd) return;
-        EventBus.Unregister<OtherEventsInGame.OnGameManagerDestroy>(OnGameManagerDestroy);
+        EventBus.Unregister(_onGameManagerDestroy ??= OnGameManagerDestroy);
         _listensForGameEnd = false;
     }
 }

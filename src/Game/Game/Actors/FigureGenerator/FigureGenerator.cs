@@ -25,6 +25,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public int dealsCount;
 
     private bool _subscribed;
+    // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
+    [NonSerialized] private List<Figure>? _spareDeal;
 
     public override void Constructor(ItemData itemData)
     {
@@ -56,11 +58,11 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         if (figureTemplates.Count == 0) throw new InvalidOperationException("The figure generator has no figure templates to deal from.");
         if (generatePoints.Count < FiguresPerDeal) throw new InvalidOperationException($"The figure generator needs {FiguresPerDeal} dealing places, it has {generatePoints.Count}.");
 
-        createdFigures = new List<Figure>();
+        NewDealList();
         for (int index = 0; index < FiguresPerDeal; index++)
         {
             var template = ValuesParser.GetRandomItemFromList(figureTemplates);
-            var figure = Object.Instantiate(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
+            var figure = GameObjectPool.Shared.Get(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
             var color = ValuesParser.GetRandomEnumValue<CubeColorIds>();
             figure.Init(color);
             createdFigures.Add(figure);
@@ -68,6 +70,15 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         leftElements = FiguresPerDeal;
         dealsCount++;
         GameSounds.Play(SoundsIds.NEW_DEAL);
+    }
+
+    /// <summary><see cref="createdFigures"/> becomes an empty list other than the last deal's.</summary>
+    private void NewDealList()
+    {
+        var next = _spareDeal is { } spare && !ReferenceEquals(spare, createdFigures) ? spare : new List<Figure>(FiguresPerDeal);
+        _spareDeal = createdFigures;
+        next.Clear();
+        createdFigures = next;
     }
 
     /// <summary>The dealing place a figure of the current deal was dealt at, or -1.</summary>
@@ -96,7 +107,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public void PlaceStoredCube(GameField field, int x, int y, CubeColorIds colour)
     {
         var centre = GameField.CellCentre(x, y);
-        var figure = Object.Instantiate(singleCubeTemplate!, new Vector3(centre, 0f), Quaternion.Identity, figuresContainer?.transform);
+        var figure = GameObjectPool.Shared.Get(singleCubeTemplate!, new Vector3(centre, 0f), Quaternion.Identity, figuresContainer?.transform);
         figure.Init(colour);
         // Placed, not dealt: full size at once, never picked again, and no contact with the board's volume.
         Tweens.Kill(figure.transform);
@@ -113,13 +124,13 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public void DealStored(GameInProgressData data)
     {
         for (int i = createdFigures.Count - 1; i >= 0; i--) Object.Destroy(createdFigures[i].gameObject);
-        createdFigures = new List<Figure>();
+        NewDealList();
         for (int index = 0; index < data.figures.Count && index < FiguresPerDeal; index++)
         {
             var stored = data.figures[index];
             if (stored == null) continue;
             var template = TemplateOf(Enum.Parse<ShapesIds>(stored.shape))!;
-            var figure = Object.Instantiate(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
+            var figure = GameObjectPool.Shared.Get(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
             figure.Init(Enum.Parse<CubeColorIds>(stored.color));
             createdFigures.Add(figure);
         }

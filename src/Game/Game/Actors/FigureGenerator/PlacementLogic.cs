@@ -61,13 +61,25 @@ public sealed class PlacementLogic : ScriptBehaviour
         Field().PlacePoints(e.cubeForFigure, e.placePositions);
     }
 
-    public IEnumerator GameFieldCheck()
+    /// <summary>The check routine: a step every frame, until stopped or until the checked figure is thrown away.
+    /// It holds no state of its own, so the field keeps one and starts it again for every figure.</summary>
+    public IEnumerator GameFieldCheck() => _check ??= new CheckEveryFrame(this);
+
+    [NonSerialized] private CheckEveryFrame? _check;
+
+    private sealed class CheckEveryFrame : IEnumerator
     {
-        while (true)
+        private readonly PlacementLogic _logic;
+        public CheckEveryFrame(PlacementLogic logic) => _logic = logic;
+        public object? Current => null;
+        public void Reset() { }
+
+        public bool MoveNext()
         {
-            if (!figure.Alive()) yield break; // the checked figure was thrown away
-            CheckOnce(figure!);
-            yield return null;
+            var checkedFigure = _logic.figure;
+            if (!checkedFigure.Alive()) return false; // the checked figure was thrown away
+            _logic.CheckOnce(checkedFigure!);
+            return true;
         }
     }
 

@@ -6,12 +6,27 @@ public static class PlayActivity
     /// <summary>Whether a figure is held (by the pointer or by the keys) or cleared lines are still going away.</summary>
     public static bool IsHandBusy()
     {
-        foreach (var mover in EngineObject.FindObjectsOfType<FigureMover>())
+        try { return Busy(); }
+        finally { Movers.Clear(); KeyMovers.Clear(); Fields.Clear(); }
+    }
+
+    private static bool Busy()
+    {
+        // Asked every frame while something waits for the hand: the look-ups fill lists kept here.
+        EngineObject.FindObjectsOfType(Movers);
+        foreach (var mover in Movers)
             if (mover.figureIsMoving) return true;
-        foreach (var keys in EngineObject.FindObjectsOfType<KeyboardFigureMover>())
+        EngineObject.FindObjectsOfType(KeyMovers);
+        foreach (var keys in KeyMovers)
             if (keys.heldFigure.Alive()) return true;
-        foreach (var field in EngineObject.FindObjectsOfType<GameField>())
+        EngineObject.FindObjectsOfType(Fields);
+        foreach (var field in Fields)
             if (field.isClearing) return true;
         return false;
     }
+
+    // The main thread is the only caller; the lists are emptied after each call.
+    private static readonly List<FigureMover> Movers = new();
+    private static readonly List<KeyboardFigureMover> KeyMovers = new();
+    private static readonly List<GameField> Fields = new();
 }

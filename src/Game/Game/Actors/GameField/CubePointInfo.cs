@@ -20,5 +20,12 @@ public sealed class CubePointInfo
         this.yGrid = yGrid;
     }
 
+    /// <summary>Back to a free cell with no marks and no cube, for the next game on the same field.</summary>
+    internal void Clear()
+    {
+        isPlaced = isPreplaced = isRepainted = false;
+        cubeForFigure = null;
+    }
+
     public override string ToString() => $"({xGrid},{yGrid}){(isPlaced ? " placed" : "")}{(isPreplaced ? " preplaced" : "")}{(isRepainted ? " repainted" : "")}";
 }

@@ -86,8 +86,10 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         if (cubes.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(cubes.Count, Centre(placePositions), false));
 
         int lines = board.CompletedLinesCount();
-        var completed = GetAllCompletedPoints();
-        if (completed.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(completed.Count, Centre(completed.Keys), true));
+        var completed = _clearedScratch;
+        completed.Clear();
+        CollectCompletedPoints(completed);
+        if (completed.Count > 0) EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(completed.Count, Centre(completed), true));
         var sequence = Tweens.Sequence().SetTarget(this);
         int order = 0;
         foreach (var cell in completed.Values)
@@ -98,12 +100,11 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
             cell.isRepainted = false;
             // The cube is taken now: a figure dropped on the freed cell before this step runs links its
             // own cube here, and that one must stay.
-            var cleared = cell.cubeForFigure;
-            float pitch = GameSounds.ClearPitch(order++);
-            sequence.AppendCallback(() => ClearCell(cell, cleared, pitch));
+            sequence.AppendCallback(ClearStep().ForCell(cell, cell.cubeForFigure, GameSounds.ClearPitch(order++)));
             sequence.AppendInterval(ClearInterval);
         }
-        if (lines > 0) sequence.AppendCallback(() => EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines)));
+        if (lines > 0) sequence.AppendCallback(ClearStep().ForLines(lines));
+        completed.Clear();
     }
 
     /// <summary>Puts a cube of a stored game on the free cell (x, y): occupied and linked, with no score and no clearing.</summary>
@@ -115,12 +116,18 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         grid[xIndex, yIndex] = 1;
     }
 
-    private static Vector2 Centre(IEnumerable<Vector2> points)
+    private static Vector2 Centre(List<Vector2> points)
     {
         Vector2 sum = Vector2.Zero;
-        int n = 0;
-        foreach (var p in points) { sum += p; n++; }
-        return n == 0 ? Vector2.Zero : sum / n;
+        for (int i = 0; i < points.Count; i++) sum += points[i];
+        return points.Count == 0 ? Vector2.Zero : sum / points.Count;
+    }
+
+    private static Vector2 Centre(Dictionary<Vector2, CubePointInfo> points)
+    {
+        Vector2 sum = Vector2.Zero;
+        foreach (var p in points.Keys) sum += p;
+        return points.Count == 0 ? Vector2.Zero : sum / points.Count;
     }
 
     private static void ClearCell(CubePointInfo cell, CubeForFigure? cleared, float pitch)
@@ -129,5 +136,48 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         if (cleared.Alive()) cleared!.DestroyWhenCompleted();
         if (ReferenceEquals(cell.cubeForFigure, cleared)) cell.cubeForFigure = null;
         EventBus.Notice(new GameItemsEvents.OnAddScore(1));
+    }
+
+    [NonSerialized] private ObjectPool<ClearingStep>? _clearSteps;
+
+    private ClearingStep ClearStep() => (_clearSteps ??= new ObjectPool<ClearingStep>(() => new ClearingStep())).Get().From(_clearSteps);
+
+    /// <summary>
+    /// One callback of a clearing sequence: a cleared cell (its cube taken when the line was cleared) or the
+    /// lines-cleared notice at the end. Kept for reuse with a delegate of its own, so that clearing makes no closures.
+    /// </summary>
+    private sealed class ClearingStep
+    {
+        private ObjectPool<ClearingStep>? _pool;
+        private CubePointInfo? _cell;
+        private CubeForFigure? _cube;
+        private float _pitch;
+        private int _lines;
+        private readonly Action _run;
+
+        public ClearingStep() => _run = Run;
+
+        public ClearingStep From(ObjectPool<ClearingStep> pool) { _pool = pool; return this; }
+
+        public Action ForCell(CubePointInfo cell, CubeForFigure? cube, float pitch)
+        {
+            (_cell, _cube, _pitch) = (cell, cube, pitch);
+            return _run;
+        }
+
+        public Action ForLines(int lines)
+        {
+            (_cell, _cube, _lines) = (null, null, lines);
+            return _run;
+        }
+
+        private void Run()
+        {
+            var (cell, cube, pitch, lines) = (_cell, _cube, _pitch, _lines);
+            (_cell, _cube) = (null, null);
+            _pool?.Release(this); // before acting: what the step sets off may clear more
+            if (cell != null) ClearCell(cell, cube, pitch);
+            else EventBus.Notice(new GameItemsEvents.OnLinesCleared(lines));
+        }
     }
 }

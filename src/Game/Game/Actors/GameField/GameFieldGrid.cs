@@ -14,13 +14,19 @@ public sealed partial class GameField
     public const float BottomMargin = -5.5f;
     public const float TopMargin = 1.5f;
 
-    private BoardModel _board = new();
+    // The board, the cell records and the clearing steps are this field's own and outlive a game: the field's
+    // copy is reused by the next game (its template asks for reused copies), and they are refilled, not rebuilt.
+    [NonSerialized] private BoardModel _board = new();
+    [NonSerialized] private CubePointInfo[]? _cellRecords;
+    /// <summary>The field whose state the fields above are: a fresh copy still holds its template's, until <see cref="CreateGrid"/>.</summary>
+    [NonSerialized] private GameField? _stateOwner;
     internal Dictionary<Vector2, CubePointInfo> cubePoints = new(Size * Size);
 
     // Scratch containers of the per-frame checks, so that hovering allocates nothing.
     private List<BoardCell> _cellsScratch = new(Size * Size);
     private Dictionary<Vector2, CubePointInfo> _completedScratch = new();
-    private Func<int, int, bool>? _isPreviewed;
+    private Dictionary<Vector2, CubePointInfo> _clearedScratch = new();
+    [NonSerialized] private Func<int, int, bool>? _isPreviewed;
 
     /// <summary>The occupied cells as the board model holds them (the autoplay bot and the dead-end check read it).</summary>
     public BoardModel board => _board;
@@ -36,7 +42,15 @@ public sealed partial class GameField
     /// <summary>1 where a cube occupies the cell [x index, y index].</summary>
     public int GridAt(int xIndex, int yIndex) => grid[xIndex, yIndex];
 
-    internal void CreateGrid() => _board = new BoardModel();
+    internal void CreateGrid()
+    {
+        if (ReferenceEquals(_stateOwner, this)) { _board.Clear(); return; }
+        _stateOwner = this;
+        _board = new BoardModel();
+        _cellRecords = null;
+        _isPreviewed = null;
+        _clearSteps = null;
+    }
 
     /// <summary>The grid of zeros and the 64 free cells.</summary>
     internal void BuildCells()
@@ -50,9 +64,16 @@ public sealed partial class GameField
     internal void InitPoints()
     {
         // Column by column from the left, each column bottom-up: the order every walk of the map relies on.
+        // The records of an earlier game of this field are cleared and reused.
+        var records = ReferenceEquals(_stateOwner, this) ? _cellRecords ??= new CubePointInfo[Size * Size] : new CubePointInfo[Size * Size];
         for (int x = 0; x < Size; x++)
             for (int y = 0; y < Size; y++)
-                cubePoints.Add(CellCentre(x, y).RoundToNearestTenth(), new CubePointInfo(x, y));
+            {
+                ref var cell = ref records[x * Size + y];
+                if (cell == null) cell = new CubePointInfo(x, y);
+                else cell.Clear();
+                cubePoints.Add(CellCentre(x, y).RoundToNearestTenth(), cell);
+            }
     }
 
     public bool IsPointsFree(List<Vector2> positions)

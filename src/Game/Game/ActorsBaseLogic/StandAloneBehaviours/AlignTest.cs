@@ -17,7 +17,7 @@ public sealed class AlignTest : ScriptBehaviour
     public Vector3 offset = new(0f, 1f, 0f);
     public int maxInRow = 5;
     private readonly List<ChildItem> _childrenItems = new();
-    private Sequence? _moveSequence;
+    private TweenHandle _moveSequence;
 
     public IReadOnlyList<ChildItem> Items => _childrenItems;
 
@@ -62,13 +62,14 @@ public sealed class AlignTest : ScriptBehaviour
 
     public void DoMovePositions()
     {
-        _moveSequence?.Kill();
-        _moveSequence = Tweens.Sequence();
+        _moveSequence.Kill();
+        var sequence = Tweens.Sequence();
+        _moveSequence = sequence;
         foreach (var item in _childrenItems)
         {
             if (!item.IsDoMovePosition) item.IsDoMovePosition = true; // placed directly just now
             else if (item.IsNeedMove)
-                _moveSequence.Join(item.Transform.DoLocalMove(item.TargetPosition, MoveDuration).SetEase(Ease.OutElastic));
+                sequence.Join(item.Transform.DoLocalMove(item.TargetPosition, MoveDuration).SetEase(Ease.OutElastic));
         }
     }
 

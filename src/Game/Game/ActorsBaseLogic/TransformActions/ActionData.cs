@@ -12,7 +12,7 @@ public sealed class ActionData
     public ActionsDataManager? _actionsDataManager;
     public ActionsGroup? _actionsGroup;
 
-    private Sequence? _pauseSequence;
+    private TweenHandle _pauseSequence;
 
     internal ActionsDataManager Manager =>
         _actionsDataManager ?? throw new InvalidOperationException("The action has not been started by a group.");

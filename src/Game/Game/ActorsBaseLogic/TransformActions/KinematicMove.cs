@@ -14,7 +14,8 @@ public sealed class KinematicMove
     public bool isRotateAlongPath = true;
     public float rotateDuration = 0.2f;
     public ActionData? _actionData;
-    public Sequence? _sequence;
+    /// <summary>A handle: the finished sequence is recycled for other tweens.</summary>
+    public TweenHandle _sequence;
 
     public void Start(ActionData actionData)
     {
@@ -27,9 +28,10 @@ public sealed class KinematicMove
     {
         var manager = _actionData!.Manager;
         var action = _actionData;
-        _sequence = Tweens.Sequence().Append(manager.Body.DoMove(point, duration).SetEase(easingType));
+        var sequence = Tweens.Sequence().Append(manager.Body.DoMove(point, duration).SetEase(easingType));
         if (isRotateAlongPath)
-            _sequence.Join(manager.TurningTransform.DoLookAt(point, rotateDuration, LookConstraint, Vector3.UnitY));
-        _sequence.OnComplete(action.OnMovementFinished);
+            sequence.Join(manager.TurningTransform.DoLookAt(point, rotateDuration, LookConstraint, Vector3.UnitY));
+        sequence.OnComplete(action.OnMovementFinished);
+        _sequence = sequence;
     }
 }

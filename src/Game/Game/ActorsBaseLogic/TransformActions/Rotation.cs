@@ -5,7 +5,8 @@ namespace Eightfold.Game.ActorsBaseLogic.TransformActions;
 public sealed class Rotation
 {
     public List<RotationData> rotationData = new();
-    public Sequence? _sequence;
+    /// <summary>A handle: the finished sequence is recycled for other tweens.</summary>
+    public TweenHandle _sequence;
     public Rigidbody? _rbForActions;
     public Transform? _transformForRotate;
 
@@ -19,28 +20,29 @@ public sealed class Rotation
     public void CreateSequence()
     {
         var body = _rbForActions!;
-        _sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence();
+        _sequence = sequence;
         var running = Wrap360(Rotations.ToEuler(body.rotation));
         foreach (var data in rotationData)
         {
-            if (data.pauseBefore > 0f) _sequence.AppendInterval(data.pauseBefore);
+            if (data.pauseBefore > 0f) sequence.AppendInterval(data.pauseBefore);
             if (data.rotationType == RotationData.RotationTypeIds.SET_BY_WORLD)
             {
-                _sequence.Append(body.DoRotate(data.value, data.duration).SetEase(data.easingType));
+                sequence.Append(body.DoRotate(data.value, data.duration).SetEase(data.easingType));
                 running = data.value;
             }
             else
             {
                 // The running sum, not the step, is handed to the additive turn.
                 running += data.value;
-                _sequence.Append(body.DoRotate(running, data.duration, RotateMode.WorldAxisAdd).SetEase(data.easingType));
+                sequence.Append(body.DoRotate(running, data.duration, RotateMode.WorldAxisAdd).SetEase(data.easingType));
             }
-            _sequence.SetLoops(data.cyclesCount, data.loopType);
+            sequence.SetLoops(data.cyclesCount, data.loopType);
         }
     }
 
     /// <summary>Stops the turns where they are.</summary>
-    public void Disable() => _sequence?.Kill();
+    public void Disable() => _sequence.Kill();
 
     internal static Vector3 Wrap360(Vector3 degrees) => new(Wrap(degrees.X), Wrap(degrees.Y), Wrap(degrees.Z));
 

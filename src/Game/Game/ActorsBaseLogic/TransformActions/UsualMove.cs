@@ -64,7 +64,7 @@ public sealed class UsualMove
             var velocity = direction * speed;
             if ((distance < 0.06f && speed > 4f) || (distance < 0.1f && speed > 7f)) velocity = direction * speed / 10f;
             body.velocity = velocity;
-            yield return new WaitForFixedUpdate();
+            yield return Waits.FixedUpdate;
         }
     }
 

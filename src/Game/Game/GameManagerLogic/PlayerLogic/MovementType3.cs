@@ -9,6 +9,9 @@ namespace Eightfold.Game.GameManagerLogic;
 /// marker show where the dash goes and the body turns towards it; on release the body is launched along
 /// the aim with the strength and drag of the aim's tier. Between dashes it adds up the distance the body
 /// travels into the game's shared values.
+/// <para>A press on the interface (a button of the bar, a screen) is the interface's, not an aim; and while
+/// the game's clock is stopped (a screen or an ad over the room) an aim in progress is dropped and no new
+/// one starts, so nothing is launched from under a screen.</para>
 /// </summary>
 public sealed class MovementType3 : BehaviourBase<MovementType3Data>
 {
@@ -33,8 +36,11 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     private Vector3 _startPosition, _endPosition;
     private Vector3 _previousBodyPosition;
     private GameObject? _line, _endMarker;
+    private bool _aiming;
 
     public Vector2 AimVector => _aimVector;
+    /// <summary>Whether a press is being pulled into an aim.</summary>
+    public bool IsAiming => _aiming;
     public bool MovementIsEnabled => _movementIsEnabled;
     public GameObject? Line => _line;
     public GameObject? EndMarker => _endMarker;
@@ -52,9 +58,14 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     {
         base.UpdateOverridden();
         if (!_movementIsEnabled) return;
+        if (Time.timeScale <= 0f)
+        {
+            CancelAim();
+            return;
+        }
         if (Input.GetMouseButtonDown(0)) Press();
-        else if (Input.GetMouseButton(0)) Aim();
-        else if (Input.GetMouseButtonUp(0)) Release();
+        else if (Input.GetMouseButton(0)) { if (_aiming) Aim(); }
+        else if (Input.GetMouseButtonUp(0)) { if (_aiming) Release(); }
         else Track();
     }
 
@@ -63,6 +74,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         _movementIsEnabled = enabled;
         if (!enabled)
         {
+            _aiming = false;
             if (_line != null) _line.transform.localScale = Vector3.Zero;
             if (_endMarker != null) _endMarker.transform.position = ParkedMarkerPosition;
         }
@@ -81,6 +93,8 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
 
     private void Press()
     {
+        if (EventSystem.current?.IsPointerOverGameObject() == true) return;
+        _aiming = true;
         _startPointerPosition = Pointer;
         gameData.GameScriptsData.PlayerPassedDistanceAfterDashStarted = 0f;
     }
@@ -97,8 +111,19 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         if (_endMarker != null) _endMarker.transform.position = new Vector3(_endPosition.X, baseY, _endPosition.Z);
     }
 
+    /// <summary>Drops an aim in progress without a launch: the line and the marker go.</summary>
+    private void CancelAim()
+    {
+        if (!_aiming) return;
+        _aiming = false;
+        _aimVector = Vector2.Zero;
+        if (_line != null) _line.transform.localScale = Vector3.Zero;
+        if (_endMarker != null) _endMarker.transform.position = ParkedMarkerPosition;
+    }
+
     private void Release()
     {
+        _aiming = false;
         var body = data.playerRb;
         if (_line != null) _line.transform.localScale = Vector3.Zero;
         body.velocity = Vector3.Zero;

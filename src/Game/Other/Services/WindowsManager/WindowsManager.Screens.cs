@@ -199,7 +199,8 @@ public sealed partial class WindowsManager
     {
         if (!screen.Alive()) yield break;
         screen!.SetScreenTrigger("hide");
-        yield return new WaitForSeconds(ScreenHideDelay);
+        // Real seconds: a screen still goes while the game under it is held still.
+        yield return new WaitForSecondsRealtime(ScreenHideDelay);
         if (screen.Alive()) Destroy(screen!.gameObject);
     }
 }

@@ -67,9 +67,8 @@ public sealed class LogicForDeadEndPanel : ScriptBehaviour
 
     private void Show()
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        scoreText.text = scoreCounts.count.ToString(culture);
-        recordText.text = recordCounts.record.ToString(culture);
+        scoreText.text = NumberText.Of(scoreCounts.count);
+        recordText.text = NumberText.Of(recordCounts.record);
         newBestText.SetActive(recordCounts.IsBeaten);
         endGameButton.interactable = true;
         newFiguresButton.interactable = AdsManager.VideoAdsReady;

@@ -94,7 +94,7 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
         Services.Instance.dataService.SaveJson();
     }
 
-    private void ShowRecord() => textForRecordCounts.text = record.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private void ShowRecord() => textForRecordCounts.text = NumberText.Of(record);
 
     public override void DestroyOverridden()
     {

@@ -17,7 +17,7 @@ public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
     public void RestoreScore(int score)
     {
         count = score;
-        textForScoreCounts.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textForScoreCounts.text = NumberText.Of(count);
     }
 
     public override BehaviourData Constructor(GameManager gameManager, BehaviourData data)
@@ -29,7 +29,7 @@ public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
     private void OnAddScore(GameItemsEvents.OnAddScore e)
     {
         count += e.count;
-        textForScoreCounts.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textForScoreCounts.text = NumberText.Of(count);
     }
 
     public override void DestroyOverridden()

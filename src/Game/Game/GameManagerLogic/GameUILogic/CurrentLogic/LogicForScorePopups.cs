@@ -21,6 +21,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
 
     private readonly Stack<Text> _free = new();
     private readonly List<Text> _made = new();
+    private readonly Dictionary<Text, Action> _giveBack = new();
     private bool _subscribed;
 
     protected override void Awake()
@@ -43,7 +44,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         if (camera == null || e.points <= 0) return;
         var screen = camera.WorldToScreenPoint(new Vector3(e.position, 0f));
         var label = Take();
-        label.text = "+" + e.points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.text = NumberText.Gain(e.points);
         var colour = e.fromClearedLines ? clearedLinesColor : labelTemplate.color;
         label.color = colour;
         var t = label.transform;
@@ -55,9 +56,9 @@ public sealed class LogicForScorePopups : ScriptBehaviour
 
         var sequence = Tweens.Sequence().SetTarget(t);
         sequence.Append(t.DoScale(Vector3.One, PopDuration).SetEase(Ease.OutBack));
-        sequence.Insert(0f, Tweens.To(() => t.position, v => t.position = v, start + new Vector3(0f, rise, 0f), RiseDuration).SetEase(Ease.OutCubic));
-        sequence.Insert(RiseDuration * 0.5f, Tweens.ToAlpha(() => label.color, c => label.color = c, 0f, RiseDuration * 0.5f).SetEase(Ease.InQuad));
-        sequence.OnComplete(() => Give(label));
+        sequence.Insert(0f, t.DoMove(start + new Vector3(0f, rise, 0f), RiseDuration).SetEase(Ease.OutCubic));
+        sequence.Insert(RiseDuration * 0.5f, label.DoFade(0f, RiseDuration * 0.5f).SetEase(Ease.InQuad));
+        sequence.OnComplete(GiveBack(label));
     }
 
     private Text Take()
@@ -73,6 +74,13 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         _made.Add(label);
         label.gameObject.SetActive(true);
         return label;
+    }
+
+    /// <summary>The label's way back to the pool, made once per label.</summary>
+    private Action GiveBack(Text label)
+    {
+        if (!_giveBack.TryGetValue(label, out var action)) _giveBack[label] = action = () => Give(label);
+        return action;
     }
 
     private void Give(Text label)

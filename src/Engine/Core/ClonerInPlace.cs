@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Puts an earlier copy of a template back into the template's state without making a new one: every field
+/// is set as a fresh clone would have it, and the copy's own lists, arrays and [Serializable] records are
+/// refilled in place instead of being replaced. Fields marked [NonSerialized] are run-time state: the copy
+/// keeps them and its reset hook clears them.
+/// </summary>
+internal static partial class Cloner
+{
+    private static readonly Dictionary<Type, Action<object, object>> PlainCopiers = new();
+    private static readonly Dictionary<Type, FieldInfo[]> DeepFieldCache = new();
+    private static readonly Dictionary<Type, Action<object, object>> ValueListCopiers = new();
+
+    /// <summary>Sets the fields of <paramref name="target"/> (an earlier copy of <paramref name="source"/>) to the source's, redirected through <paramref name="map"/>.</summary>
+    public static void CopyInto(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth = 0)
+    {
+        var type = source.GetType();
+        PlainCopier(type)(source, target);
+        foreach (var field in DeepFieldsOf(type))
+        {
+            var own = field.GetValue(target);
+            var value = RemapInto(field.GetValue(source), own, map, depth);
+            if (!ReferenceEquals(value, own)) field.SetValue(target, value);
+        }
+    }
+
+    private static object? RemapInto(object? value, object? own, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        if (value is null || value is EngineObject || value is string || value is Delegate) return Remap(value, map, depth);
+        var type = value.GetType();
+        // Only a container of the copy's own, of the same shape, is refilled; anything else is copied anew.
+        if (own is null || ReferenceEquals(own, value) || own.GetType() != type || depth > 16) return Remap(value, map, depth);
+        if (type.IsArray)
+        {
+            var src = (Array)value;
+            var dst = (Array)own;
+            if (src.Rank != 1 || dst.Length != src.Length) return Remap(value, map, depth);
+            var item = type.GetElementType()!;
+            if (!NeedsRemap(item)) { Array.Copy(src, dst, src.Length); return dst; }
+            if (item.IsValueType) return Remap(value, map, depth);
+            for (int i = 0; i < src.Length; i++) dst.SetValue(RemapInto(src.GetValue(i), dst.GetValue(i), map, depth + 1), i);
+            return dst;
+        }
+        if (ListElementOf(type) is { } element)
+        {
+            if (!NeedsRemap(element)) { ValueListCopier(element)(value, own); return own; }
+            if (element.IsValueType) return Remap(value, map, depth);
+            var src = (IList)value;
+            var dst = (IList)own;
+            for (int i = 0; i < src.Count; i++)
+            {
+                var item = RemapInto(src[i], i < dst.Count ? dst[i] : null, map, depth + 1);
+                if (i < dst.Count) dst[i] = item;
+                else dst.Add(item);
+            }
+            while (dst.Count > src.Count) dst.RemoveAt(dst.Count - 1);
+            return dst;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
+            && (definition == typeof(Dictionary<,>) || definition == typeof(OrderedDictionary<,>)))
+        {
+            // An empty one (the usual template state) is emptied in place; filled ones are copied anew.
+            if (((ICollection)value).Count != 0) return Remap(value, map, depth);
+            ((IDictionary)own).Clear();
+            return own;
+        }
+        if (IsOwnRecord(type))
+        {
+            CopyInto(value, own, map, depth + 1);
+            return own;
+        }
+        return Remap(value, map, depth);
+    }
+
+    /// <summary>
+    /// The fields the in-place copy redirects or refills: those a clone would remap. Run-time state
+    /// ([NonSerialized]) is left to the copy; shared fields ([DoNotClone]) go with the plain ones.
+    /// </summary>
+    private static FieldInfo[] DeepFieldsOf(Type type)
+    {
+        lock (DeepFieldCache)
+        {
+            if (DeepFieldCache.TryGetValue(type, out var cached)) return cached;
+        }
+        var result = InstanceFieldsOf(type)
+            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
+            .ToArray();
+        lock (DeepFieldCache) DeepFieldCache[type] = result;
+        return result;
+    }
+
+    /// <summary>
+    /// Copies, as one compiled method a type, the fields that need no redirecting (numbers, structs, strings,
+    /// delegates, shared references): read through reflection each would be boxed.
+    /// </summary>
+    private static Action<object, object> PlainCopier(Type type)
+    {
+        lock (PlainCopiers)
+        {
+            if (PlainCopiers.TryGetValue(type, out var known)) return known;
+        }
+        var fields = InstanceFieldsOf(type)
+            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
+            .ToArray();
+        var method = new DynamicMethod("CopyPlainFields_" + type.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var f in fields)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        var copier = method.CreateDelegate<Action<object, object>>();
+        lock (PlainCopiers) PlainCopiers[type] = copier;
+        return copier;
+    }
+
+    private static readonly Dictionary<Type, bool> OwnRecords = new();
+
+    /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
+    private static bool IsOwnRecord(Type type)
+    {
+        lock (OwnRecords)
+        {
+            if (OwnRecords.TryGetValue(type, out var known)) return known;
+        }
+        bool own = !type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true;
+        lock (OwnRecords) OwnRecords[type] = own;
+        return own;
+    }
+
+    private static readonly Dictionary<Type, Type?> ListElements = new();
+
+    /// <summary>The element type when the type is a List; asked of the type once (asking allocates).</summary>
+    private static Type? ListElementOf(Type type)
+    {
+        lock (ListElements)
+        {
+            if (ListElements.TryGetValue(type, out var known)) return known;
+        }
+        var element = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        lock (ListElements) ListElements[type] = element;
+        return element;
+    }
+
+    private static Action<object, object> ValueListCopier(Type element)
+    {
+        lock (ValueListCopiers)
+        {
+            if (ValueListCopiers.TryGetValue(element, out var known)) return known;
+        }
+        var copier = typeof(Cloner).GetMethod(nameof(CopyValueList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element).CreateDelegate<Action<object, object>>();
+        lock (ValueListCopiers) ValueListCopiers[element] = copier;
+        return copier;
+    }
+
+    private static void CopyValueList<T>(object source, object target)
+    {
+        var dst = (List<T>)target;
+        dst.Clear();
+        dst.AddRange((List<T>)source);
+    }
+
+    /// <summary>Every instance field of the type and its bases, whatever its attributes.</summary>
+    private static List<FieldInfo> InstanceFieldsOf(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields;
+    }
+}

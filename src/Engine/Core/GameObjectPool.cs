@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Keeps the copies of templates that are made and thrown away all the time (pieces, their parts, effects) so
+/// that the next copy of the same template reuses a destroyed one instead of allocating a new hierarchy.
+/// <para><see cref="Get{T}(T, Vector3, Quaternion, Transform?)"/> works as <c>Instantiate</c>: it returns the
+/// counterpart of the template object or component in a copy that is in the template's state, placed, and
+/// active with the same creation calls (Awake, OnEnable, then Start on the next frame). A copy goes back to its
+/// pool when it is destroyed in any way (<see cref="Release"/>, <c>Destroy</c>, with its parent, at the end
+/// of a game): it gets OnDisable and OnDestroy first, exactly as a destroyed object does.</para>
+/// <para>Old references: from its destruction until it is handed out again a pooled copy is a destroyed
+/// object (<c>IsDestroyed</c>, <c>Alive()</c> false, engine calls on it fail). It is handed out no earlier than
+/// two frames after its destruction, so every tween, routine and per-frame check has had a whole frame in which
+/// it saw the copy destroyed and let it go; its pending timed destructions are dropped when it comes back.
+/// Code that keeps a reference longer than that, across a later deal, must forget it when the object is
+/// destroyed (or compare what it holds, since the copy comes back as a new copy of the same template).</para>
+/// </summary>
+public sealed class GameObjectPool
+{
+    /// <summary>Frames a destroyed copy rests before it is reused: the frame it died in and one whole frame more
+    /// (and longer while a system still holds a part of it, as physics holds a collider's contacts until its next step).</summary>
+    public const int RestFrames = 2;
+
+    private readonly World _world;
+    private readonly Dictionary<GameObject, Queue<PooledInstance>> _free = new();
+
+    internal GameObjectPool(World world) => _world = world;
+
+    /// <summary>The pool of the running world.</summary>
+    public static GameObjectPool Shared => World.Require().pool;
+
+    /// <summary>Copies made so far by the pool, in use or resting (for reports and tests).</summary>
+    public int createdCount { get; private set; }
+
+    /// <summary>Destroyed copies of the template waiting to be reused.</summary>
+    public int CountFree(EngineObject template)
+    {
+        var root = RootOf(template);
+        return _free.TryGetValue(root, out var q) ? q.Count : 0;
+    }
+
+    public T Get<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
+        Take(template, parent, (position, rotation));
+
+    public T Get<T>(T template, Transform? parent = null) where T : EngineObject => Take(template, parent, null);
+
+    /// <summary>Gives a copy back: the same as destroying it (at the end of the frame, or after <paramref name="delay"/> seconds).</summary>
+    public void Release(EngineObject? instance, float delay = 0f)
+    {
+        if (instance is null) return;
+        _world.Destroy(instance is Component c ? c.gameObject : instance, delay);
+    }
+
+    private T Take<T>(T template, Transform? parent, (Vector3, Quaternion)? pose) where T : EngineObject
+    {
+        if (template is null) throw new ArgumentNullException(nameof(template), "The object to instantiate is null.");
+        template.ThrowIfDestroyed();
+        var root = RootOf(template);
+        var reused = TakeResting(root);
+        if (reused == null) return _world.Instantiate(template, parent, false, pose, NewInstance);
+        // A reused copy is still a copy made from a template, for the frame trace.
+        var trace = _world.frameTrace;
+        trace?.BeginInstantiate(root);
+        try
+        {
+            reused.ResetToTemplate(_world);
+            _world.PlaceAndActivate(reused.root, root, parent, false, pose);
+            return (T)reused.map[template];
+        }
+        finally { trace?.EndInstantiate(); }
+    }
+
+    private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
+    {
+        createdCount++;
+        var record = new PooledInstance(source, copy, map);
+        foreach (var o in record.objects) o.poolRecord = record;
+    }
+
+    private PooledInstance? TakeResting(GameObject root)
+    {
+        if (!_free.TryGetValue(root, out var queue)) return null;
+        while (queue.Count > 0)
+        {
+            var first = queue.Peek();
+            if (_world.time.frameCount < first.releasedFrame + RestFrames || !first.IsSettled()) return null;
+            queue.Dequeue();
+            if (first.IsWhollyDestroyed()) return first;
+            // A part was moved out of the copy and lives on elsewhere: the copy cannot be put back; let it go.
+            first.Forget();
+        }
+        return null;
+    }
+
+    /// <summary>The copy's root was destroyed: it rests until it can be reused.</summary>
+    internal void Returned(PooledInstance record)
+    {
+        record.releasedFrame = _world.time.frameCount;
+        _world.ForgetTimedDestroys(record);
+        if (!_free.TryGetValue(record.templateRoot, out var queue)) _free[record.templateRoot] = queue = new Queue<PooledInstance>();
+        queue.Enqueue(record);
+    }
+
+    private static GameObject RootOf(EngineObject template) => template switch
+    {
+        GameObject go => go,
+        Component c => c.gameObject,
+        _ => throw new ArgumentException($"Cannot instantiate {template.GetType().Name}: only objects and components can be."),
+    };
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Eightfold.Engine.Tests.Core;
+
+[Collection(EngineCollection.Name)]
+public sealed class PoolTests
+{
+    [Serializable]
+    public sealed class Record { public int value; public Transform? target; }
+
+    private sealed class Piece : ScriptBehaviour
+    {
+        public int count;
+        public Vector3 offset;
+        public string label = "piece";
+        public Transform? cube;
+        public List<Transform> cubes = new();
+        public List<Record> records = new();
+        public List<Vector2> points = new();
+        public Record record = new();
+        public Dictionary<int, string> names = new();
+        public int[] cells = new int[3];
+        [NonSerialized] public List<int>? runTimeOwn;
+    }
+
+    /// <summary>A template of a root with a piece and a sprite, and two child cubes (the second one switched off).</summary>
+    private static (Piece piece, GameObject cubeA, GameObject cubeB) Template()
+    {
+        var root = GameObject.CreateTemplate("Figure");
+        var piece = root.AddComponent<Piece>();
+        root.AddComponent<SpriteRenderer>().sortingOrder = 4;
+        var a = new GameObject("a", root.transform);
+        a.transform.localPosition = new Vector3(1, 0, 0);
+        var b = new GameObject("b", root.transform);
+        b.SetActive(false);
+        piece.cube = a.transform;
+        piece.cubes.Add(a.transform);
+        piece.cubes.Add(b.transform);
+        piece.records.Add(new Record { value = 1, target = b.transform });
+        piece.points.Add(Vector2.One);
+        piece.record = new Record { value = 5, target = a.transform };
+        piece.cells[1] = 9;
+        return (piece, a, b);
+    }
+
+    [Fact]
+    public void A_reused_copy_is_the_same_object_put_back_into_the_template_state()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var pool = t.world.pool;
+        var first = pool.Get(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var own = (first.cubes, first.records, first.records[0], first.points, first.record, first.names, first.cells);
+        first.runTimeOwn = new List<int> { 1 };
+
+        // Everything a game does to a copy while it is in use.
+        first.count = 3;
+        first.offset = Vector3.One;
+        first.label = "changed";
+        first.cubes.Clear();
+        first.records[0].value = 7;
+        first.records.Add(new Record());
+        first.points.Add(Vector2.Zero);
+        first.record.value = 8;
+        first.names[1] = "one";
+        first.cells[1] = 0;
+        first.gameObject.name = "renamed";
+        first.gameObject.layer = 3;
+        first.GetComponent<SpriteRenderer>()!.sortingOrder = 6;
+        first.transform.localScale = Vector3.Zero;
+        var a = first.transform.GetChild(0);
+        var b = first.transform.GetChild(1);
+        b.gameObject.SetActive(true);
+        EngineObject.Destroy(a.gameObject);          // a part destroyed on its own (a cleared cube)
+        EngineObject.Destroy(first.GetComponent<SpriteRenderer>());
+        first.gameObject.AddComponent<BoxCollider>(); // added at run time: gone with the copy
+        new GameObject("extra", first.transform);
+        t.Step();
+        pool.Release(first);                        // destroyed at the end of the next frame
+        t.Step(GameObjectPool.RestFrames + 1);
+
+        var again = pool.Get(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        var fresh = EngineObject.Instantiate(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+
+        Assert.Same(first, again);
+        Assert.Equal(1, pool.createdCount);
+        Assert.Equal((fresh.count, fresh.offset, fresh.label), (again.count, again.offset, again.label));
+        Assert.Equal(("Figure(Clone)", 0, 2), (again.gameObject.name, again.gameObject.layer, again.transform.childCount));
+        Assert.Equal(new[] { "a", "b" }, again.transform.Children.Select(c => c.name));
+        Assert.Same(a, again.transform.GetChild(0));
+        Assert.Equal(new[] { true, false }, again.transform.Children.Select(c => c.gameObject.activeInHierarchy));
+        Assert.Equal(new Vector3(-1, 0, 0), again.transform.GetChild(0).position);
+        Assert.Equal(Vector3.One, again.transform.localScale);
+        Assert.Equal(4, again.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Null(again.GetComponent<BoxCollider>());
+        Assert.Same(again.transform.GetChild(0), again.cube);
+        Assert.Equal(new[] { a, b }, again.cubes);
+        Assert.Single(again.records);
+        Assert.Equal((1, b), (again.records[0].value, again.records[0].target));
+        Assert.Equal(new[] { Vector2.One }, again.points);
+        Assert.Equal((5, a), (again.record.value, again.record.target));
+        Assert.Empty(again.names);
+        Assert.Equal(new[] { 0, 9, 0 }, again.cells);
+        // The copy's own containers were refilled, not replaced; its run-time state is its own.
+        Assert.Equal(own, (again.cubes, again.records, again.records[0], again.points, again.record, again.names, again.cells));
+        Assert.NotNull(again.runTimeOwn);
+        // And the template was not touched.
+        Assert.Equal((0, 2, 1), (template.count, template.cubes.Count, template.records[0].value));
+    }
+
+    [Fact]
+    public void A_reused_copy_gets_the_calls_of_a_destroyed_and_a_new_object()
+    {
+        using var t = new TestWorld();
+        var log = new Journal();
+        var root = GameObject.CreateTemplate("Effect");
+        Probe.On(root, log, "e");
+        var pool = t.world.pool;
+
+        var first = pool.Get(root);
+        t.Step();
+        pool.Release(first);                        // destroyed at the end of the next frame
+        t.Step(GameObjectPool.RestFrames + 1);
+        var again = pool.Get(root);
+        t.Step();
+
+        Assert.Same(first, again);
+        Assert.Equal(new[]
+        {
+            "e.Awake@0", "e.OnEnable@0", "e.Start@1", "e.Update@1", "e.LateUpdate@1",
+            "e.OnDisable@2", "e.OnDestroy@2",
+            "e.Awake@4", "e.OnEnable@4", "e.Start@5", "e.Update@5", "e.LateUpdate@5",
+        }, log.Where(l => !l.Contains("Update@2") && !l.Contains("FixedUpdate")));
+    }
+
+    [Fact]
+    public void Old_references_see_a_destroyed_object_until_it_is_handed_out_again_two_frames_later()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var pool = t.world.pool;
+        var first = pool.Get(template);
+        var child = first.transform.GetChild(0).gameObject;
+        t.Step();
+        EngineObject.Destroy(first.gameObject);
+        t.Step(GameObjectPool.RestFrames);
+
+        Assert.False(first.Alive());
+        Assert.False(child.Alive());
+        Assert.Throws<ObjectDestroyedException>(() => first.transform.position = Vector3.One);
+        Assert.Equal(1, pool.CountFree(template));
+        Assert.NotSame(first, pool.Get(template)); // still resting: a new copy is made
+        t.Step();
+        Assert.Same(first, pool.Get(template));
+        Assert.True(first.Alive() && child.Alive());
+    }
+
+    [Fact]
+    public void A_copy_destroyed_with_its_parent_returns_and_its_pending_destruction_is_dropped()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var pool = t.world.pool;
+        var container = new GameObject("container");
+        var first = pool.Get(template, Vector3.Zero, Quaternion.Identity, container.transform);
+        EngineObject.Destroy(first.gameObject, 1f);   // would fall due while the copy is in its next use
+        t.Step();
+        EngineObject.Destroy(container);
+        t.Step(GameObjectPool.RestFrames + 1);
+
+        var again = pool.Get(template);
+        t.Step(90);
+
+        Assert.Same(first, again);
+        Assert.True(again.Alive());
+        Assert.Null(again.transform.parent);
+    }
+
+    [Fact]
+    public void A_copy_whose_part_was_moved_out_and_lives_on_is_not_reused()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var pool = t.world.pool;
+        var first = pool.Get(template);
+        var keeper = new GameObject("keeper");
+        var moved = first.transform.GetChild(0);
+        moved.SetParent(keeper.transform);
+        EngineObject.Destroy(first.gameObject);
+        t.Step(GameObjectPool.RestFrames + 1);
+
+        var next = pool.Get(template);
+
+        Assert.NotSame(first, next);
+        Assert.Same(keeper.transform, moved.parent);
+        Assert.True(moved.Alive());
+    }
+
+    [Fact]
+    public void A_copy_in_a_physics_contact_waits_for_the_step_that_ends_it()
+    {
+        using var t = new TestWorld();
+        var pool = t.world.pool;
+        var volume = new GameObject("volume").AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(10, 10, 10);
+        var template = GameObject.CreateTemplate("Piece");
+        template.AddComponent<BoxCollider>();
+        var first = pool.Get(template);
+        t.Step(3);
+        Time.fixedDeltaTime = 1f;                     // no physics step for a second
+        EngineObject.Destroy(first);
+        t.Step(GameObjectPool.RestFrames + 1);
+
+        Assert.NotSame(first, pool.Get(template));   // the world still holds its contact
+        t.Step(70);                                  // the step ends it
+        var again = pool.Get(template);
+        t.Step(70);
+
+        Assert.Same(first, again);
+        Assert.True(again.Alive());
+    }
+}
