@@ -46,6 +46,7 @@ public static partial class Program
             Console.Error.WriteLine($"{AppIdentity.Name} is already running with data folder '{options.dataDir}'.");
             return 1;
         }
+        StartupWarmUp.Start(options);
         options.reportContributors.Insert(0, new LaunchFigures(options));
         // This build's outside services are the local stand-ins.
         LocalLayers.Bind();
@@ -93,9 +94,7 @@ public static partial class Program
 
     private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
     {
-        // While the window and the audio device open (a good part of the start, on this thread), another
-        // thread gets the saved game's reading ready, and the runner builds the scene on a third.
-        _ = Task.Run(Eightfold.Other.Services.SaveJsonSettings.PrepareContracts);
+        // While the window opens (a good part of the start, on this thread), the runner builds the scene on another.
         using var runner = new DesktopRunner(options.ToRunDescription(), world =>
         {
             SceneSetup.Build(world, options.reportContributors, options.scene);

@@ -17,7 +17,30 @@ public static class ArenaLevelsCapture
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Arena", FileName);
 
     /// <summary>The levels the game plays, from the shipped file; a damaged file fails with its path and line.</summary>
-    public static List<LevelData> LoadShipped() => LevelsFile.Read(ShippedPath);
+    public static List<LevelData> LoadShipped()
+    {
+        var ahead = Interlocked.Exchange(ref _readAhead, null);
+        return ahead != null ? ahead.Value : LevelsFile.Read(ShippedPath);
+    }
+
+    private static Lazy<List<LevelData>>? _readAhead;
+
+    /// <summary>
+    /// Lets the next <see cref="LoadShipped"/> take the levels from a read that the returned work does, on another
+    /// thread while this one makes the rest of the scene (the first load waits for it, or reads them itself if the
+    /// work has not begun; a failure is the load's, as it would have been).
+    /// </summary>
+    public static Action ReadShippedAhead()
+    {
+        var path = ShippedPath;
+        var ahead = new Lazy<List<LevelData>>(() => LevelsFile.Read(path), LazyThreadSafetyMode.ExecutionAndPublication);
+        _readAhead = ahead;
+        return () =>
+        {
+            try { _ = ahead.Value; }
+            catch (Exception e) when (e is not OutOfMemoryException) { /* the load throws it */ }
+        };
+    }
 
     /// <summary>Captures the arena's own layout into <paramref name="path"/>; the current world holds the layout meanwhile.</summary>
     public static List<LevelData> SaveArenaLevels(string path)

@@ -21,12 +21,20 @@ public static class MainScene
     /// puzzle's, then the arena's, read from the levels file shipped beside the game (levels are stored by
     /// position, so new ones go at the end).
     /// </summary>
-    public static MainSceneObjects Build(World world) =>
-        Build(world, LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList(),
-            ItemTemplatesTable.Build().Concat(Arena.ArenaItemTemplates.Build()).Concat(Tools.RoomPieces.ItemTemplates()).ToList());
+    public static MainSceneObjects Build(World world)
+    {
+        // The templates first: the arena's levels file may be being read on another thread meanwhile. The arena's
+        // own templates are made when its first level is (a start in the puzzle never needs them).
+        var templates = ItemTemplatesTable.Build();
+        var levels = LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList();
+        return Build(world, levels, templates,
+            () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()));
+    }
 
-    /// <summary>Builds the scene with the given levels and item templates (tests bring their own).</summary>
-    public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates)
+    /// <summary>Builds the scene with the given levels and item templates (tests bring their own); the templates of
+    /// <paramref name="laterTemplates"/> are made when a level first asks for one of them.</summary>
+    public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates,
+        Func<IEnumerable<GameObject>>? laterTemplates = null)
     {
         world.MakeCurrent();
 
@@ -39,6 +47,7 @@ public static class MainScene
         var dataService = servicesObject.AddComponent<DataService>();
         dataService.data.AllLevelsData.Levels.AddRange(levels);
         dataService.data.ItemsTemplates.Templates = itemTemplates;
+        if (laterTemplates != null) dataService.data.ItemsTemplates.AddLater(laterTemplates);
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
         windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();

@@ -19,7 +19,8 @@ namespace Eightfold.Engine;
 /// </summary>
 public sealed class GameObjectPool
 {
-    /// <summary>Frames a destroyed copy rests before it is reused: the frame it died in and one whole frame more.</summary>
+    /// <summary>Frames a destroyed copy rests before it is reused: the frame it died in and one whole frame more
+    /// (and longer while a system still holds a part of it, as physics holds a collider's contacts until its next step).</summary>
     public const int RestFrames = 2;
 
     private readonly World _world;
@@ -84,7 +85,7 @@ public sealed class GameObjectPool
         while (queue.Count > 0)
         {
             var first = queue.Peek();
-            if (_world.time.frameCount < first.releasedFrame + RestFrames) return null;
+            if (_world.time.frameCount < first.releasedFrame + RestFrames || !first.IsSettled()) return null;
             queue.Dequeue();
             if (first.IsWhollyDestroyed()) return first;
             // A part was moved out of the copy and lives on elsewhere: the copy cannot be put back; let it go.

@@ -62,6 +62,14 @@ internal sealed class PooledInstance
         return true;
     }
 
+    /// <summary>Whether the engine's systems have let go of every component (see <see cref="Component.readyForReuse"/>).</summary>
+    public bool IsSettled()
+    {
+        foreach (var c in _components)
+            if (!c.readyForReuse) return false;
+        return true;
+    }
+
     /// <summary>Lets the copy go: its objects are no longer the pool's.</summary>
     public void Forget()
     {

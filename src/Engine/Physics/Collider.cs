@@ -60,8 +60,13 @@ public abstract class Collider : Behaviour
         hasStepShape = false;
         scriptStamp = -1;
         bodyStamp = -1;
-        contacts = null;
+        // A reused collider keeps its own (empty) list; a fresh clone must not share its template's.
+        if (reusedInPlace) contacts?.Clear();
+        else contacts = null;
     }
+
+    // Its contacts end at the physics step after it went away; until then the world still holds them.
+    internal override bool readyForReuse => contacts is not { Count: > 0 };
 }
 
 /// <summary>A box: <see cref="size"/> around <see cref="center"/> in the object's local space.</summary>

@@ -104,6 +104,16 @@ public sealed class PreferenceStore
         return bytes;
     }
 
+    /// <summary>
+    /// Runs the store's reading and writing once on a made-up document, so that a start that calls it on another
+    /// thread does not wait for the JSON library to get ready when the player's store is first read. Touches no file.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
+        _ = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
+    }
+
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
         // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.

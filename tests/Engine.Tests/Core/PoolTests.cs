@@ -195,4 +195,29 @@ public sealed class PoolTests
         Assert.Same(keeper.transform, moved.parent);
         Assert.True(moved.Alive());
     }
+
+    [Fact]
+    public void A_copy_in_a_physics_contact_waits_for_the_step_that_ends_it()
+    {
+        using var t = new TestWorld();
+        var pool = t.world.pool;
+        var volume = new GameObject("volume").AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(10, 10, 10);
+        var template = GameObject.CreateTemplate("Piece");
+        template.AddComponent<BoxCollider>();
+        var first = pool.Get(template);
+        t.Step(3);
+        Time.fixedDeltaTime = 1f;                     // no physics step for a second
+        EngineObject.Destroy(first);
+        t.Step(GameObjectPool.RestFrames + 1);
+
+        Assert.NotSame(first, pool.Get(template));   // the world still holds its contact
+        t.Step(70);                                  // the step ends it
+        var again = pool.Get(template);
+        t.Step(70);
+
+        Assert.Same(first, again);
+        Assert.True(again.Alive());
+    }
 }

@@ -57,6 +57,26 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Templates_added_for_later_are_made_only_when_an_id_the_others_lack_is_asked_for()
+    {
+        var field = ItemTemplate("field", ActorsIds.GAME_FIELD);
+        var templates = new ItemsTemplates { Templates = [field] };
+        int made = 0;
+        templates.AddLater(() =>
+        {
+            made++;
+            return [ItemTemplate("vase", ActorsIds.VASE)];
+        });
+
+        Assert.Same(field, templates.Template(ActorsIds.GAME_FIELD));
+        Assert.Equal(0, made);
+        Assert.Equal("vase", templates.Template(ActorsIds.VASE).name);
+        Assert.Throws<KeyNotFoundException>(() => templates.Template(ActorsIds.OBSTACLE));
+        Assert.Equal([ActorsIds.GAME_FIELD, ActorsIds.VASE], templates.TemplatesById.Keys);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void Two_templates_of_one_id_fail_at_the_second_and_keep_the_partial_table()
     {
         var templates = new ItemsTemplates

@@ -39,11 +39,11 @@ public sealed class ItemsCreator : BehaviourBase<ItemsCreatorData>
 
     public void CreateItems()
     {
-        var templates = _data.ItemsTemplates.TemplatesById;
+        var templates = _data.ItemsTemplates;
         var parent = levelItemsCont.transform;
         foreach (var item in data.itemsForCreating)
         {
-            var template = templates[item.itemId];
+            var template = templates.Template(item.itemId);
             // The board and the dealer come back every game: their templates ask for reused copies.
             var created = template.reuseCopies
                 ? GameObjectPool.Shared.Get(template, item.itemPos, item.itemRotation, parent)

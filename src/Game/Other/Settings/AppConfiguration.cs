@@ -60,6 +60,13 @@ public static class AppConfiguration
         return settings;
     }
 
+    /// <summary>
+    /// Reads and binds an empty configuration once, so a start that calls it on another thread does not wait for the
+    /// configuration library to get ready when the game's settings are first read. Reads no file and reports nothing.
+    /// </summary>
+    public static void WarmUp() =>
+        SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream("{}"u8.ToArray())).Build(), new GameSettings());
+
     /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
     public static IConfigurationRoot Build(string? dataFolder)
     {

@@ -51,6 +51,29 @@ public static class SaveJsonSettings
         }
     }
 
+    /// <summary>
+    /// Goes once through what loading the player's data does (the contracts, writing, reading into a scratch copy and
+    /// the stored document's check) on a made-up document, so a start that calls it on another thread does not wait
+    /// for the JSON library to get ready when the real one is loaded. Touches nothing but the scratch copy.
+    /// </summary>
+    public static void WarmUp()
+    {
+        PrepareContracts();
+        try
+        {
+            var scratch = new SaveData();
+            scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
+            scratch.PlayerSkinsData.Add(new PlayerSkinsData());
+            scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
+            var json = JsonConvert.SerializeObject(scratch, Writing());
+            StoredDocumentCheck.Problem(json, out _, out _);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The real load does the same work and reports what goes wrong.
+        }
+    }
+
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>
     public static JsonSerializerSettings Writing() => new()
     {

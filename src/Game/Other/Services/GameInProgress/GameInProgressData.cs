@@ -40,11 +40,28 @@ public sealed class GameInProgressData
         return new string(row);
     }
 
+    /// <summary>How the record is read and written: the library's defaults, with fields reached by reflection (read once
+    /// a start, it is not worth compiling accessors for).</summary>
+    public static readonly JsonSerializerSettings Json = new() { ContractResolver = SaveContractResolver.Instance };
+
+    /// <summary>The stored text of this game.</summary>
+    public string ToJson() => JsonConvert.SerializeObject(this, Formatting.None, Json);
+
+    /// <summary>Stores and reads a made-up game once, so the JSON library has this record's contract ready (see the start-up warm-up).</summary>
+    public static void WarmUp()
+    {
+        var sample = new GameInProgressData { deals = 1 };
+        for (int y = 0; y < BoardModel.Size; y++) sample.board.Add(new string('.', BoardModel.Size));
+        sample.figures.Add(new StoredFigure { shape = nameof(ShapesIds.SHAPE), color = nameof(CubeColorIds.BLUE) });
+        try { Parse(sample.ToJson()); }
+        catch (FormatException) { /* the real read reports its own faults */ }
+    }
+
     /// <summary>Reads a stored game; any fault of the text or of its values is a <see cref="FormatException"/> with the reason.</summary>
     public static GameInProgressData Parse(string json)
     {
         GameInProgressData? data;
-        try { data = JsonConvert.DeserializeObject<GameInProgressData>(json); }
+        try { data = JsonConvert.DeserializeObject<GameInProgressData>(json, Json); }
         catch (JsonException e) { throw new FormatException(e.Message, e); }
         if (data == null) throw new FormatException("The stored text holds no game.");
         data.Check();

@@ -4,7 +4,6 @@ using Eightfold.Game.GameManagerLogic;
 using EventsFromGameData;
 using EventsFromGameItems;
 using EventsService;
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
@@ -60,7 +59,7 @@ public sealed class GameInProgressKeeper : ScriptBehaviour
         var game = windowsManager.Alive() ? windowsManager.RunningGameManager : null;
         var data = game.Alive() && !windowsManager.IsGameBeingLeft ? Capture(game!) : null;
         if (data == null) PlayerPrefs.DeleteKey(Key);
-        else PlayerPrefs.SetString(Key, JsonConvert.SerializeObject(data, Formatting.None));
+        else PlayerPrefs.SetString(Key, data.ToJson());
         PlayerPrefs.Save();
     }
 

@@ -1,0 +1,41 @@
+using Eightfold.Engine;
+
+namespace Eightfold.App;
+
+/// <summary>
+/// Work of the start that needs no game object, done on a thread of its own while the main thread builds the
+/// scene: the arena's levels file is read (the scene takes it from here), and the libraries the first frame leans
+/// on (JSON, settings, the console) go through their first use on made-up input, which no one sees, so
+/// that the main thread finds them ready. Each step is independent; none of them changes the game's state.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static void Start(LaunchOptions options)
+    {
+        // Two lanes, each in the order the main thread comes to its work.
+        var first = new List<Action>();
+        if (options.scene is Content.SceneSetup.MainSceneName or Content.SceneSetup.ArenaSceneName)
+            first.Add(Content.Arena.ArenaLevelsCapture.ReadShippedAhead());
+        first.Add(Other.Services.SaveJsonSettings.WarmUp);
+        var second = new List<Action>
+        {
+            () => _ = Console.Out,
+            PreferenceStore.WarmUp,
+            Other.Services.GameInProgressData.WarmUp,
+            Other.Settings.AppConfiguration.WarmUp,
+        };
+        Run("Start-up warm-up 1", first);
+        Run("Start-up warm-up 2", second);
+    }
+
+    private static void Run(string name, List<Action> steps) =>
+        new Thread(() =>
+        {
+            foreach (var step in steps)
+            {
+                // A step that fails leaves its work to the main thread, which reports what goes wrong.
+                try { step(); }
+                catch (Exception e) when (e is not OutOfMemoryException) { }
+            }
+        }) { Name = name, IsBackground = true }.Start();
+}
