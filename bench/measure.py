@@ -209,8 +209,11 @@ def main():
           f"{headless['allocatedBytesPerFrame']:,.0f} / {window['allocatedBytesPerFrame']:,.0f} / {at_rest:,.0f}",
           "—", "—", "0 / 0 / 0")
     p99 = window.get("frameMsP99")
-    t.add("logic p99, window autoplay, after warm-up", f"{p99:.3f} ms", "0.167 ms (1 % of 16.7 ms)",
-          ratio(p99, 1000 / 60 / 100), "≤ 1 ×")
+    t.add(f"logic p99, window autoplay, after warm-up ({window.get('frameMsClock', 'wall')} time)", f"{p99:.3f} ms",
+          "0.167 ms (1 % of 16.7 ms)", ratio(p99, 1000 / 60 / 100), "≤ 1 ×")
+    if "logicWallMsP99" in window:
+        t.add("logic p99 in wall time (other programs' share of the processor included)", f"{window['logicWallMsP99']:.3f} ms",
+              "0.167 ms", ratio(window["logicWallMsP99"], 1000 / 60 / 100), "—")
     if "wallFrameMsMean" in window:
         t.add("wall time per frame, window autoplay, mean / p99",
               f"{window['wallFrameMsMean']:.2f} / {window['wallFrameMsP99']:.2f} ms", "16.67 ms at 60 Hz", "—", "—")

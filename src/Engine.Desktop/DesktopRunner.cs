@@ -178,9 +178,26 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         _lastFrameStart = now;
     }
 
+    double IFrameDriver.excludedCpuMs => _drawCpuMs;
+
+    private double _drawCpuMs, _drawCpuStart;
+
+    private void StartDrawTimer()
+    {
+        _drawTimer.Start();
+        _drawCpuStart = ThreadCpuClock.NowMs();
+    }
+
+    private void StopDrawTimer()
+    {
+        _drawTimer.Stop();
+        _drawCpuMs += ThreadCpuClock.NowMs() - _drawCpuStart;
+    }
+
     double IFrameDriver.RunFrame()
     {
         _drawTimer.Reset();
+        _drawCpuMs = 0;
         _frameDrawn = true; // until the rendering phase finds the picture unchanged
         world.Frame(_frameTime);
         for (int i = 0; i < frameHooks.Count; i++)
@@ -188,9 +205,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             try { frameHooks[i](world); }
             catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
         }
-        _drawTimer.Start();
+        StartDrawTimer();
         Present();
-        _drawTimer.Stop();
+        StopDrawTimer();
         return _drawTimer.Elapsed.TotalMilliseconds;
     }
 
@@ -203,7 +220,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
     private void RenderWorld(World w)
     {
-        _drawTimer.Start();
+        StartDrawTimer();
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         // Straight into the window when it is no larger than the frame: fewer pixels to draw, and no scaling
         // pass after. The off-screen target is drawn when a screenshot is to be read from it.
@@ -220,13 +237,15 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             if (toWindow)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // the bars
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // the bars, and the frame's depth
+                _context.clearedTo = Color.black;
                 _context.placement = FramePlacement.InWindow(_letterbox, windowHeight);
                 _context.placement.Apply(run.world.width, run.world.height);
             }
             else
             {
                 _context.placement = FramePlacement.Identity;
+                _context.clearedTo = null;
                 Raylib.BeginTextureMode(Target());
             }
             for (int i = 0; i < drawPasses.Count; i++)
@@ -242,7 +261,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             }
             else Raylib.EndTextureMode();
         }
-        _drawTimer.Stop();
+        StopDrawTimer();
     }
 
     private void Present()

@@ -9,7 +9,13 @@ public abstract class Component : EngineObject
     internal bool started;
     /// <summary>A script's place in its world's update list (-1: not in it).</summary>
     internal int scriptSlot = -1;
+    /// <summary>Its places in the world's lists of scripts with an Update, LateUpdate, FixedUpdate (-1: not in it).</summary>
+    internal int updateSlot = -1, lateUpdateSlot = -1, fixedUpdateSlot = -1;
     internal bool pendingDestroy;
+    /// <summary>Set for interface graphics: hit tests find them among an object's components without a type test.</summary>
+    internal bool isGraphic;
+    /// <summary>Set for layout groups, which the layout pass looks for on every interface object.</summary>
+    internal bool isLayoutGroup;
     /// <summary>OnEnable ran and OnDisable has not yet: keeps the two strictly paired.</summary>
     internal bool enableNotified;
 

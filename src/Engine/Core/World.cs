@@ -46,6 +46,9 @@ public sealed partial class World
     public bool rethrowCallbackExceptions;
 
     private readonly List<ScriptBehaviour?> _scripts = new();
+    private readonly FrameCallbackList _updaters = new(CallbackKind.Update);
+    private readonly FrameCallbackList _lateUpdaters = new(CallbackKind.LateUpdate);
+    private readonly FrameCallbackList _fixedUpdaters = new(CallbackKind.FixedUpdate);
     private readonly List<ScriptBehaviour> _pendingStart = new();
     private readonly List<ScriptBehaviour> _startSnapshot = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -110,7 +113,7 @@ public sealed partial class World
         RoutePointer();
 
         EnterPhase(FramePhase.Update);
-        CallRunningScripts(CallbackKind.Update);
+        CallRunningScripts(_updaters);
 
         EnterPhase(FramePhase.Tweens);
         tweens.Update(time.deltaTime, time.unscaledDeltaTime);
@@ -119,7 +122,7 @@ public sealed partial class World
         routines.Resume(RoutinePhase.Frame);
 
         EnterPhase(FramePhase.LateUpdate);
-        CallRunningScripts(CallbackKind.LateUpdate);
+        CallRunningScripts(_lateUpdaters);
 
         EnterPhase(FramePhase.Render);
         render?.Invoke(this);
@@ -135,19 +138,21 @@ public sealed partial class World
     private void FixedStep()
     {
         time.BeginFixedStep();
-        CallRunningScripts(CallbackKind.FixedUpdate);
+        CallRunningScripts(_fixedUpdaters);
         physics.Step(time.fixedDeltaTime);
         routines.Resume(RoutinePhase.Fixed);
         time.EndFixedStep();
     }
 
     /// <summary>The per-frame callbacks reach only scripts that have had their first frame, are enabled and sit on active objects.</summary>
-    private void CallRunningScripts(CallbackKind kind)
+    private void CallRunningScripts(FrameCallbackList list)
     {
         var trace = frameTrace;
-        for (int i = 0; i < _scripts.Count; i++)
+        var kind = list.kind;
+        var scripts = list.scripts;
+        for (int i = 0; i < scripts.Count; i++)
         {
-            var s = _scripts[i];
+            var s = scripts[i];
             if (s == null || !s.started || !s.enabled || s.IsDestroyed || !s.gameObject.activeInHierarchyValue) continue;
             if (trace == null)
             {
@@ -452,6 +457,9 @@ public sealed partial class World
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         if (_nullScripts > 64 || (_nullScripts > 0 && _nullScripts * 4 > _scripts.Count)) CompactScripts();
+        _updaters.CompactIfSparse();
+        _lateUpdaters.CompactIfSparse();
+        _fixedUpdaters.CompactIfSparse();
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -555,6 +563,9 @@ public sealed partial class World
     {
         s.scriptSlot = _scripts.Count;
         _scripts.Add(s);
+        _updaters.Add(s);
+        _lateUpdaters.Add(s);
+        _fixedUpdaters.Add(s);
     }
 
     private void ForgetScript(ScriptBehaviour s)
@@ -562,6 +573,9 @@ public sealed partial class World
         int i = s.scriptSlot;
         if (i >= 0 && i < _scripts.Count && ReferenceEquals(_scripts[i], s)) { _scripts[i] = null; _nullScripts++; }
         s.scriptSlot = -1;
+        _updaters.Forget(s);
+        _lateUpdaters.Forget(s);
+        _fixedUpdaters.Forget(s);
         // Only a script that has not had its first frame can still wait for it.
         if (!s.started) _pendingStart.Remove(s);
     }

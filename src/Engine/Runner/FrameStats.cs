@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// Measures a run for the --report summary: the CPU time of each frame's logic (rendering excluded),
+/// Measures a run for the --report summary: the CPU time of each frame's logic on the main thread (rendering
+/// excluded; <see cref="ThreadCpuClock"/>) and its wall time,
 /// the bytes the main thread allocates per frame once the game has warmed up, and garbage collections.
 /// Its memory is fixed however long the run: frame times go into a histogram of narrow logarithmic
 /// buckets (the 99th percentile is read from it, to half a percent), and only the warm-up frames'
@@ -28,6 +29,9 @@ public sealed class FrameStats
     private readonly Stopwatch _frame = new();
     private readonly long[] _buckets = new long[BucketCount];
     private readonly long[] _wallBuckets = new long[BucketCount];
+    private readonly long[] _logicWallBuckets = new long[BucketCount];
+    private readonly double[] _warmUpLogicWallMs = new double[MaxWarmUpFrames];
+    private double _sumLogicWallMs, _maxLogicWallMs, _cpuAtFrameStart;
     private readonly long[] _warmUpBytes = new long[MaxWarmUpFrames];
     private readonly double[] _warmUpMs = new double[MaxWarmUpFrames];
     private readonly double[] _warmUpWallMs = new double[MaxWarmUpFrames];
@@ -59,27 +63,33 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         _bytesAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        _cpuAtFrameStart = ThreadCpuClock.NowMs();
         _frame.Restart();
     }
 
-    /// <summary>Ends a frame; <paramref name="excludedMs"/> is time inside it that was not game logic (drawing);
-    /// <paramref name="atRest"/> tells that the game had no input for a while.</summary>
-    public void EndFrame(double excludedMs = 0, bool atRest = false)
+    /// <summary>Ends a frame; <paramref name="excludedMs"/> is wall time inside it that was not game logic (drawing),
+    /// <paramref name="excludedCpuMs"/> the main thread's CPU time of it; <paramref name="atRest"/> tells that the
+    /// game had no input for a while.</summary>
+    public void EndFrame(double excludedMs = 0, bool atRest = false, double excludedCpuMs = 0)
     {
         _frame.Stop();
+        double cpuMs = ThreadCpuClock.NowMs() - _cpuAtFrameStart;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
         double wallMs = _frame.Elapsed.TotalMilliseconds;
-        Record(Math.Max(0, wallMs - excludedMs), bytes, wallMs, atRest);
+        Record(Math.Max(0, cpuMs - excludedCpuMs), bytes, wallMs, atRest, Math.Max(0, wallMs - excludedMs));
     }
 
-    /// <summary>Counts one frame of the given logic time and allocation (tests feed it directly).</summary>
-    internal void Record(double ms, long bytes, double wallMs = 0, bool atRest = false)
+    /// <summary>Counts one frame of the given logic time (CPU; <paramref name="logicWallMs"/> its wall time, the same
+    /// when not given) and allocation (tests feed it directly).</summary>
+    internal void Record(double ms, long bytes, double wallMs = 0, bool atRest = false, double logicWallMs = -1)
     {
+        if (logicWallMs < 0) logicWallMs = ms;
         if (_frames < MaxWarmUpFrames)
         {
             _warmUpBytes[_frames] = bytes;
             _warmUpMs[_frames] = ms;
             _warmUpWallMs[_frames] = wallMs;
+            _warmUpLogicWallMs[_frames] = logicWallMs;
         }
         else if (atRest)
         {
@@ -94,6 +104,9 @@ public sealed class FrameStats
         _sumWallMs += wallMs;
         if (wallMs > _maxWallMs) _maxWallMs = wallMs;
         _wallBuckets[Bucket(wallMs)]++;
+        _sumLogicWallMs += logicWallMs;
+        if (logicWallMs > _maxLogicWallMs) _maxLogicWallMs = logicWallMs;
+        _logicWallBuckets[Bucket(logicWallMs)]++;
     }
 
     private static int Bucket(double ms)
@@ -114,6 +127,11 @@ public sealed class FrameStats
     /// <summary>The 99th percentile of the logic times after the warm-up: the upper edge of the bucket that holds it,
     /// never above the slowest frame.</summary>
     public double frameMsP99 => Percentile(_buckets, _warmUpMs, _maxMs, 0.99);
+
+    /// <summary>The mean and 99th percentile of the logic's wall time after the warm-up (waits for the processor
+    /// included: on a busy machine these carry the other programs' share).</summary>
+    public double logicWallMsMean => SteadyMean(_sumLogicWallMs, _warmUpLogicWallMs);
+    public double logicWallMsP99 => Percentile(_logicWallBuckets, _warmUpLogicWallMs, _maxLogicWallMs, 0.99);
 
     /// <summary>The mean and 99th percentile of the frames' wall time after the warm-up.</summary>
     public double wallFrameMsMean => SteadyMean(_sumWallMs, _warmUpWallMs);
@@ -157,6 +175,9 @@ public sealed class FrameStats
             ["frameMsMean"] = Math.Round(frameMsMean, 4),
             ["frameMsP99"] = Math.Round(frameMsP99, 4),
             ["frameMsMax"] = Math.Round(frameMsMax, 4),
+            ["frameMsClock"] = ThreadCpuClock.measuresCpu ? "thread CPU" : "wall",
+            ["logicWallMsMean"] = Math.Round(logicWallMsMean, 4),
+            ["logicWallMsP99"] = Math.Round(logicWallMsP99, 4),
             ["allocatedBytesPerFrame"] = Math.Round(allocatedBytesPerFrame, 1),
             ["allocatedBytesPerFrameAtRest"] = Math.Round(allocatedBytesPerFrameAtRest, 1),
             ["framesAtRest"] = framesAtRest,

@@ -23,7 +23,7 @@ public sealed class FrameTrace
     private sealed class Record
     {
         public long frame;
-        public double logicMs, totalMs, excludedMs, jitMs, instantiateMs;
+        public double logicMs, cpuMs, totalMs, excludedMs, jitMs, instantiateMs;
         public int jitMethods, gen0;
         public long bytes;
         public readonly double[] phaseMs = new double[Slots];
@@ -36,7 +36,7 @@ public sealed class FrameTrace
 
         public void CopyFrom(Record r)
         {
-            frame = r.frame; instantiateMs = r.instantiateMs; logicMs = r.logicMs; totalMs = r.totalMs; excludedMs = r.excludedMs; jitMs = r.jitMs;
+            frame = r.frame; cpuMs = r.cpuMs; instantiateMs = r.instantiateMs; logicMs = r.logicMs; totalMs = r.totalMs; excludedMs = r.excludedMs; jitMs = r.jitMs;
             jitMethods = r.jitMethods; gen0 = r.gen0; bytes = r.bytes; noteCount = r.noteCount; overflow = r.overflow;
             slowestCallback = r.slowestCallback; slowestCallbackPhase = r.slowestCallbackPhase; slowestCallbackMs = r.slowestCallbackMs;
             Array.Copy(r.phaseMs, phaseMs, Slots);
@@ -50,7 +50,7 @@ public sealed class FrameTrace
     private const double MinMs = 1e-4, Growth = 1.02;
     private static readonly double LogGrowth = Math.Log(Growth);
     private static readonly int BucketCount = (int)Math.Ceiling(Math.Log(1e4 / MinMs) / LogGrowth) + 1;
-    private readonly long[,] _histogram = new long[Slots + 1, BucketCount];
+    private readonly long[,] _histogram = new long[Slots + 2, BucketCount];
 
     // Callback time summed by script type and phase over the steady frames.
     private readonly Dictionary<(Type, FramePhase), (long ticks, long calls)> _byScript = new();
@@ -60,7 +60,7 @@ public sealed class FrameTrace
     private int _kept;
     private readonly double[] _sumPhaseMs = new double[Slots];
     private readonly double[] _maxPhaseMs = new double[Slots];
-    private double _sumLogicMs, _sumExcludedMs, _maxLogicMs;
+    private double _sumLogicMs, _sumExcludedMs, _maxLogicMs, _sumCpuMs, _maxCpuMs;
     private long _frames, _steadyFrames, _steadyJitMethods;
     private double _steadyJitMs;
     private FramePhase _phase = FramePhase.Idle;
@@ -70,6 +70,7 @@ public sealed class FrameTrace
     private bool _inFrame;
     private int _instantiating;
     private long _instantiateStart;
+    private double _cpuAtStart;
 
     /// <param name="keep">How many of the slowest frames to keep.</param>
     public FrameTrace(int keep = 40)
@@ -102,6 +103,7 @@ public sealed class FrameTrace
         _jitAtStart = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _gen0AtStart = GC.CollectionCount(0);
+        _cpuAtStart = ThreadCpuClock.NowMs();
         _frameStart = _phaseStart = Stopwatch.GetTimestamp();
     }
 
@@ -162,10 +164,11 @@ public sealed class FrameTrace
     public static void NoteInCurrentWorld(object what) => World.Current?.frameTrace?.Note(what);
 
     /// <summary>Ends the frame; <paramref name="excludedMs"/> is its drawing, which is not logic.</summary>
-    public void EndFrame(double excludedMs = 0)
+    public void EndFrame(double excludedMs = 0, double excludedCpuMs = 0)
     {
         if (!_inFrame) return;
         long now = Stopwatch.GetTimestamp();
+        _current.cpuMs = Math.Max(0, ThreadCpuClock.NowMs() - _cpuAtStart - excludedCpuMs);
         var r = _current;
         r.phaseMs[(int)_phase] += Ms(now - _phaseStart);
         _inFrame = false;
@@ -191,6 +194,9 @@ public sealed class FrameTrace
             _histogram[i, Bucket(r.phaseMs[i])]++;
         }
         _histogram[Slots, Bucket(r.logicMs)]++;
+        _histogram[Slots + 1, Bucket(r.cpuMs)]++;
+        _sumCpuMs += r.cpuMs;
+        if (r.cpuMs > _maxCpuMs) _maxCpuMs = r.cpuMs;
         if (r.logicMs > _maxLogicMs) _maxLogicMs = r.logicMs;
         Keep(r);
     }
@@ -202,7 +208,7 @@ public sealed class FrameTrace
             _slowest[_kept].CopyFrom(r);
             SiftUp(_kept++);
         }
-        else if (r.logicMs > _slowest[0].logicMs)
+        else if (r.cpuMs > _slowest[0].cpuMs)
         {
             _slowest[0].CopyFrom(r);
             SiftDown(0);
@@ -214,7 +220,7 @@ public sealed class FrameTrace
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_slowest[parent].logicMs <= _slowest[i].logicMs) return;
+            if (_slowest[parent].cpuMs <= _slowest[i].cpuMs) return;
             (_slowest[parent], _slowest[i]) = (_slowest[i], _slowest[parent]);
             i = parent;
         }
@@ -225,8 +231,8 @@ public sealed class FrameTrace
         while (true)
         {
             int l = 2 * i + 1, rgt = l + 1, least = i;
-            if (l < _kept && _slowest[l].logicMs < _slowest[least].logicMs) least = l;
-            if (rgt < _kept && _slowest[rgt].logicMs < _slowest[least].logicMs) least = rgt;
+            if (l < _kept && _slowest[l].cpuMs < _slowest[least].cpuMs) least = l;
+            if (rgt < _kept && _slowest[rgt].cpuMs < _slowest[least].cpuMs) least = rgt;
             if (least == i) return;
             (_slowest[least], _slowest[i]) = (_slowest[i], _slowest[least]);
             i = least;
@@ -258,7 +264,8 @@ public sealed class FrameTrace
         var names = Enum.GetNames<FramePhase>();
         names[(int)FramePhase.Idle] = "outside";
         sb.Append(inv, $"# Frame trace: {_frames} frames, the first {Math.Min(_frames, warmUpFrames)} left out as warm-up.\n");
-        sb.Append("# Times in ms. logic = the frame minus its drawing (draw); 'outside' is the runner's work around the\n");
+        sb.Append(inv, $"# Times in ms. logic = the frame minus its drawing (draw), in wall time; cpu = the main thread's CPU time of\n");
+        sb.Append(inv, $"# the logic ({(ThreadCpuClock.measuresCpu ? "the thread's clock" : "no thread clock here: wall time")}); the frames are ranked by it. 'outside' is the runner's work around the\n");
         sb.Append("# world's frame (frame hooks, presenting); render holds the drawing of the window; instantiate is the time spent\n");
         sb.Append("# making objects from templates, inside the phases.\n");
         if (_steadyFrames > 0)
@@ -266,12 +273,12 @@ public sealed class FrameTrace
             sb.Append(inv, $"# Mean logic {_sumLogicMs / _steadyFrames:0.0000}, mean draw {_sumExcludedMs / _steadyFrames:0.0000}; " +
                            $"{_steadyJitMethods} methods compiled on this thread after the warm-up ({_steadyJitMs:0.0} ms).\n");
             sb.Append("# phase          mean      p50      p90      p99      max\n");
-            for (int i = 0; i <= Slots; i++)
+            for (int i = 0; i <= Slots + 1; i++)
             {
-                bool logic = i == Slots;
-                double max = logic ? _maxLogicMs : _maxPhaseMs[i];
-                double mean = (logic ? _sumLogicMs : _sumPhaseMs[i]) / _steadyFrames;
-                sb.Append(inv, $"# {(logic ? "logic" : names[i]),-10} {mean,8:0.0000} {Percentile(i, 0.5, max),8:0.0000} " +
+                bool logic = i == Slots, cpu = i == Slots + 1;
+                double max = cpu ? _maxCpuMs : logic ? _maxLogicMs : _maxPhaseMs[i];
+                double mean = (cpu ? _sumCpuMs : logic ? _sumLogicMs : _sumPhaseMs[i]) / _steadyFrames;
+                sb.Append(inv, $"# {(cpu ? "logic CPU" : logic ? "logic" : names[i]),-10} {mean,8:0.0000} {Percentile(i, 0.5, max),8:0.0000} " +
                                $"{Percentile(i, 0.9, max),8:0.0000} {Percentile(i, 0.99, max),8:0.0000} {max,8:0.000}\n");
             }
         }
@@ -282,13 +289,13 @@ public sealed class FrameTrace
                 sb.Append(inv, $"# {type.Name + "." + phase,-32} {Ms(ticks) / _steadyFrames,8:0.0000} {(double)calls / _steadyFrames,10:0.00} {Ms(ticks) * 1000 / calls,10:0.00}\n");
         }
         sb.Append(inv, $"# The {_kept} slowest frames:\n");
-        sb.Append("frame\tlogic\tdraw");
+        sb.Append("frame\tcpu\tlogic\tdraw");
         for (int i = 0; i < Slots; i++) sb.Append('\t').Append(names[i]);
         sb.Append("\tinstantiate\tjit\tjitMs\tgen0\tbytes\tslowest script\tnotes\n");
-        var order = _slowest.Take(_kept).OrderByDescending(r => r.logicMs);
+        var order = _slowest.Take(_kept).OrderByDescending(r => r.cpuMs);
         foreach (var r in order)
         {
-            sb.Append(inv, $"{r.frame}\t{r.logicMs:0.000}\t{r.excludedMs:0.000}");
+            sb.Append(inv, $"{r.frame}\t{r.cpuMs:0.000}\t{r.logicMs:0.000}\t{r.excludedMs:0.000}");
             for (int i = 0; i < Slots; i++) sb.Append(inv, $"\t{r.phaseMs[i]:0.000}");
             sb.Append(inv, $"\t{r.instantiateMs:0.000}\t{r.jitMethods}\t{r.jitMs:0.00}\t{r.gen0}\t{r.bytes}\t");
             if (r.slowestCallback != null)

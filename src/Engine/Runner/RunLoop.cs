@@ -12,6 +12,9 @@ public interface IFrameDriver
     /// <summary>Runs one frame; returns the milliseconds of it that were not game logic (drawing).</summary>
     double RunFrame();
 
+    /// <summary>The main thread's CPU time (<see cref="ThreadCpuClock"/>) of the last frame's drawing, in milliseconds.</summary>
+    double excludedCpuMs => 0;
+
     /// <summary>Work after the frame is measured.</summary>
     void AfterFrame();
 }
@@ -38,8 +41,9 @@ public static class RunLoop
                 stats?.BeginFrame();
                 world.frameTrace?.BeginFrame();
                 double excludedMs = driver.RunFrame();
-                world.frameTrace?.EndFrame(excludedMs);
-                stats?.EndFrame(excludedMs, rest.AtRest(world.input));
+                double excludedCpuMs = driver.excludedCpuMs;
+                world.frameTrace?.EndFrame(excludedMs, excludedCpuMs);
+                stats?.EndFrame(excludedMs, rest.AtRest(world.input), excludedCpuMs);
                 driver.AfterFrame();
                 n++;
             }

@@ -92,11 +92,13 @@ public sealed class EventSystem
     {
         if (!go.activeInHierarchy) return false;
         // The groups on this object, and those above unless one of them ignores its parents (as CanvasGroup.Resolve).
-        bool blocks = true, stop = false;
+        bool blocks = true, stop = false, hasGraphic = false;
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
+            var c = components[i];
+            if (c.isGraphic) { hasGraphic = true; continue; }
+            if (c is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
             blocks &= g.blocksRaycasts;
             if (g.ignoreParentGroups) stop = true;
         }
@@ -105,10 +107,12 @@ public sealed class EventSystem
         var kids = go.transform.children;
         for (int i = kids.Count - 1; i >= 0; i--)
             if (Walk(kids[i].gameObject, blocks)) return true;
-        if (go.transform is not RectTransform) return false;
+        if (!hasGraphic || go.transform is not RectTransform) return false;
         for (int i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
+            if (!components[i].isGraphic) continue;
+            var gr = System.Runtime.CompilerServices.Unsafe.As<Graphic>(components[i]);
+            if (!gr.enabled || gr.IsDestroyed) continue;
             int depth = _drawn++;
             if (!gr.raycastTarget || !blocks || !gr.Hit(_point)) continue;
             _results.Add(new RaycastResult(go, gr, gr.canvas!, depth));

@@ -6,6 +6,8 @@ namespace Eightfold.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    protected Graphic() => isGraphic = true;
+
     public Color color = Color.white;
     /// <summary>Whether the pointer can hit this element (and so be stopped by it).</summary>
     public bool raycastTarget = true;

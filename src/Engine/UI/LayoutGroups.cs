@@ -21,6 +21,8 @@ public sealed class RectOffset
 /// <summary>Places the active children of its object; runs before each drawing and pointer hit.</summary>
 public abstract class LayoutGroup : Behaviour
 {
+    protected LayoutGroup() => isLayoutGroup = true;
+
     public RectOffset padding = new();
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 

@@ -92,13 +92,13 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in this element's own local space (its pivot at the origin).</summary>
-    public Rect rect
+    public Rect rect => RectWithin(ParentRect());
+
+    /// <summary>The rectangle this element has inside a parent of rectangle <paramref name="parentRect"/>.</summary>
+    private Rect RectWithin(Rect parentRect)
     {
-        get
-        {
-            var size = ComputeSize();
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
+        var size = (_anchorMax - _anchorMin) * parentRect.size + _sizeDelta;
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
     }
 
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -133,30 +133,27 @@ public sealed class RectTransform : Transform
 
     private Rect ParentRect() => parent is RectTransform p ? p.rect : default;
 
-    private Vector2 ComputeSize()
-    {
-        var parentSize = ParentRect().size;
-        return (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
-    }
-
     /// <summary>Where, in the parent's local space, the anchored position is measured from.</summary>
-    private Vector2 ComputeOffset()
+    private Vector2 ComputeOffset() => ComputeOffset(ParentRect());
+
+    private Vector2 ComputeOffset(Rect pr)
     {
-        var pr = ParentRect();
         var min = new Vector2(pr.x, pr.y) + pr.size * _anchorMin;
         var max = new Vector2(pr.x, pr.y) + pr.size * _anchorMax;
         return min + (max - min) * _pivot;
     }
 
     /// <summary>Brings the anchored position and the local position into agreement.</summary>
-    internal void Reconcile()
+    internal void Reconcile() => Reconcile(ParentRect());
+
+    private void Reconcile(Rect parentRect)
     {
         var lp = localPosition;
         var xy = new Vector2(lp.X, lp.Y);
         if (!_initialised)
         {
             _initialised = true;
-            _lastOffset = ComputeOffset();
+            _lastOffset = ComputeOffset(parentRect);
             _anchoredPosition = xy - _lastOffset;
             _lastWritten = xy;
         }
@@ -165,12 +162,14 @@ public sealed class RectTransform : Transform
             _anchoredPosition = xy - _lastOffset;
             _lastWritten = xy;
         }
-        Apply();
+        Apply(parentRect);
     }
 
-    private void Apply()
+    private void Apply() => Apply(ParentRect());
+
+    private void Apply(Rect parentRect)
     {
-        var offset = ComputeOffset();
+        var offset = ComputeOffset(parentRect);
         var target = _anchoredPosition + offset;
         _lastOffset = offset;
         _lastWritten = target;
@@ -216,14 +215,21 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Lays out this element and its descendants top-down, so drawing and hit tests see current positions.</summary>
-    internal void LayoutTree()
+    internal void LayoutTree() => LayoutTree(ParentRect());
+
+    // The parent's rectangle comes down the walk: asked for again at every element, it is worked out from the root.
+    // Laying out an element changes only its own position and (through its layout groups) its children's geometry,
+    // never the rectangles above it.
+    private void LayoutTree(Rect parentRect)
     {
-        Reconcile();
-        foreach (var c in gameObject.components)
-            if (c is LayoutGroup g && g.isActiveAndEnabled) g.Arrange(this);
+        Reconcile(parentRect);
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].isLayoutGroup && components[i] is LayoutGroup g && g.isActiveAndEnabled) g.Arrange(this);
+        var own = RectWithin(parentRect);
         var kids = children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform k && k.gameObject.activeSelf) k.LayoutTree();
+            if (kids[i] is RectTransform k && k.gameObject.activeSelf) k.LayoutTree(own);
     }
 
     internal void SetLayoutDriven(Vector2 anchor, Vector2 pivotValue, Vector2 size, Vector2 position)

@@ -99,4 +99,45 @@ public sealed class FrameOrderTests
         Assert.Equal(new[] { "p.Awake@0", "p.OnEnable@0", "p.OnDisable@0", "p.OnEnable@2", "p.Start@3", "p.Update@3", "p.LateUpdate@3" },
             log.Where(l => !l.Contains("Fixed")));
     }
+
+    private abstract class Ticking : ScriptBehaviour
+    {
+        public List<string>? log;
+        protected internal override void Update() => log!.Add(name + ".Update");
+    }
+
+    private sealed class TicksThroughItsBase : Ticking
+    {
+        protected internal override void LateUpdate() => log!.Add(name + ".LateUpdate");
+    }
+
+    private sealed class Quiet : ScriptBehaviour;
+
+    private sealed class HidesUpdate : ScriptBehaviour
+    {
+        public List<string>? log;
+        public new void Update() => log!.Add("hidden"); // not the engine's callback: never called by the frame
+        protected internal override void FixedUpdate() => log!.Add(name + ".FixedUpdate");
+    }
+
+    [Fact]
+    public void Frame_callbacks_reach_the_scripts_whose_class_or_a_base_overrides_them_in_creation_order()
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        new GameObject("quiet").AddComponent<Quiet>();
+        var a = new GameObject("a").AddComponent<TicksThroughItsBase>();
+        a.log = log;
+        new GameObject("h").AddComponent<HidesUpdate>().log = log;
+        new GameObject("b").AddComponent<TicksThroughItsBase>().log = log;
+        t.Step(6);
+        Assert.Equal(new[] { "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, log.Where(l => !l.Contains("Fixed")).Take(4));
+        Assert.Contains("h.FixedUpdate", log);
+        Assert.DoesNotContain("hidden", log);
+        EngineObject.Destroy(a.gameObject);
+        t.Step();
+        log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "b.Update", "b.LateUpdate" }, log.Where(l => !l.Contains("Fixed")));
+    }
 }

@@ -29,9 +29,10 @@ public sealed class RunReportTests
         var root = doc.RootElement;
         Assert.Equal(200, root.GetProperty("frames").GetInt32());
         Assert.Equal(17, root.GetProperty("score").GetInt32());
-        foreach (var key in new[] { "wallSeconds", "frameMsMean", "frameMsP99", "allocatedBytesPerFrame", "allocatedBytesPerFrameAtRest", "gen0Collections", "gen2Collections" })
+        foreach (var key in new[] { "wallSeconds", "frameMsMean", "frameMsP99", "logicWallMsMean", "logicWallMsP99", "allocatedBytesPerFrame", "allocatedBytesPerFrameAtRest", "gen0Collections", "gen2Collections" })
             Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
         Assert.Equal(60, root.GetProperty("warmUpFrames").GetInt32());
+        Assert.Equal(ThreadCpuClock.measuresCpu ? "thread CPU" : "wall", root.GetProperty("frameMsClock").GetString());
     }
 
     [Fact]
