@@ -132,11 +132,12 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
     }
 
-    // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held
-    // or lines still clearing put the attempt off, frame by frame, until the hand is free.
+    // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held,
+    // lines still clearing, or a screen, popup, the shop or the dead-end panel open put the attempt off,
+    // frame by frame, until the moment is natural.
     private void AttemptCycleInterstitial()
     {
-        if (Eightfold.Game.Actors.PlayActivity.IsHandBusy())
+        if (!AdMoment.IsNatural())
         {
             MainThreadDispatcher.Schedule(AttemptCycleInterstitial, 0f);
             return;

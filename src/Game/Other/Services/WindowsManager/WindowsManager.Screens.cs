@@ -54,6 +54,27 @@ public sealed partial class WindowsManager
     public ShopScreen? ShopScreenInstance => _instanceForShopScreen;
 
     /// <summary>Whether the running game has been sent home and is only waiting to be destroyed.</summary>
+    /// <summary>
+    /// Whether a screen is up: one under the main canvas that still takes the pointer. A screen on its way out
+    /// (hiding, it lets the pointer through) and the screens the shop hides under it do not count; the shop does.
+    /// </summary>
+    public bool IsAnyScreenOpen
+    {
+        get
+        {
+            if (mainCanvas == null) return false;
+            var canvas = mainCanvas.transform;
+            for (int i = 0; i < canvas.childCount; i++)
+            {
+                var screen = canvas.GetChild(i).gameObject;
+                if (!screen.activeSelf || screen.IsDestroyed) continue;
+                var group = screen.GetComponent<CanvasGroup>();
+                if (group == null || group.blocksRaycasts) return true;
+            }
+            return false;
+        }
+    }
+
     public bool IsGameBeingLeft =>
         _gameBeingLeft.Alive() && ReferenceEquals(_gameBeingLeft, _instanceForUsualLevelGameManager);
 

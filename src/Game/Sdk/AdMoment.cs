@@ -1,0 +1,33 @@
+using CurrentLogic;
+using Eightfold.Game.Actors;
+using Eightfold.Game.GameManagerLogic;
+using Eightfold.Other.Services;
+using Eightfold.Other.Session;
+
+namespace Eightfold.Sdk;
+
+/// <summary>
+/// Whether now is a natural moment for a cycle interstitial: the player's hand is free (no figure held, no
+/// lines still clearing, no launch being aimed) and nothing else is open over the game (a screen or popup,
+/// the shop, the dead-end panel). An ad that falls due otherwise waits until the moment comes.
+/// </summary>
+public static class AdMoment
+{
+    public static bool IsNatural() => !PlayActivity.IsHandBusy() && !IsAimingALaunch() && !IsSomethingOpen();
+
+    /// <summary>A screen or popup under the main canvas still taking the pointer, or the dead-end panel.</summary>
+    public static bool IsSomethingOpen()
+    {
+        if (GameSession.Current.services?.windowsManager is { } windows && windows.IsAnyScreenOpen) return true;
+        foreach (var panel in EngineObject.FindObjectsOfType<LogicForDeadEndPanel>())
+            if (panel.isShown) return true;
+        return false;
+    }
+
+    private static bool IsAimingALaunch()
+    {
+        foreach (var movement in EngineObject.FindObjectsOfType<MovementType3>())
+            if (movement.IsAiming) return true;
+        return false;
+    }
+}
