@@ -8,22 +8,24 @@ namespace Eightfold.Engine.Desktop;
 /// Raylib fonts rasterised from the engine's TrueType files at a few sizes; a label takes the smallest
 /// size at least as large as it is drawn, so text stays sharp when screens scale in. A font file that
 /// cannot be read falls back to the bundled font (and is reported once).
-/// <para>An atlas holds the printable ASCII characters and then only the other characters texts have
-/// asked for: all the accents, Cyrillic and symbols at once would fill a 2048 × 2048 atlas at the large
-/// sizes (8 MB, in process memory under a software renderer) for characters most screens never show.
-/// A text with a new character rebuilds that one atlas, and glyphs look the same wherever they sit in it.</para>
+/// <para>An atlas holds only the characters texts have asked for at its size, by groups: digits (with the
+/// signs numbers use), the letters of ASCII, its other signs, and each character beyond ASCII on its own; the
+/// space and the '?' that stands for characters the font cannot show are always there. All the supported
+/// characters at once would fill a 2048 × 2048 atlas at the large sizes (8 MB, in process memory under a
+/// software renderer), where the score shows digits only. A text with a new character rebuilds that one atlas
+/// (once per group), and glyphs look the same wherever they sit in it.</para>
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
     private static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128, 192 };
-    private const int FirstAscii = 32, LastAscii = 126;
+    private const string Digits = "0123456789+-.,:%/";
 
     private sealed class Atlas
     {
         public RlFont font;
         public bool loaded;
-        // Characters beyond ASCII this atlas holds, from the supported set.
-        public readonly HashSet<int> extra = new();
+        // The supported characters this atlas holds.
+        public readonly HashSet<int> held = new() { ' ', '?' };
     }
 
     private readonly Dictionary<(string path, int size), Atlas> _atlases = new();
@@ -46,18 +48,34 @@ internal sealed unsafe class FontCache : IDisposable
         }
         bool grown = false;
         foreach (char c in text)
-            if ((c < FirstAscii || c > LastAscii) && SupportedCodepoints.Contains(c) && atlas.extra.Add(c)) grown = true;
+            if (!atlas.held.Contains(c) && SupportedCodepoints.Contains(c))
+            {
+                AddGroupOf(c, atlas.held);
+                grown = true;
+            }
         if (!atlas.loaded || grown) Load(atlas, path, size);
         return atlas.font;
+    }
+
+    private static void AddGroupOf(char c, HashSet<int> held)
+    {
+        if (c > '~') { held.Add(c); return; }
+        if (Digits.Contains(c))
+        {
+            foreach (char d in Digits) held.Add(d);
+            return;
+        }
+        bool letter = char.IsAsciiLetter(c);
+        for (int a = ' '; a <= '~'; a++)
+            if (char.IsAsciiLetter((char)a) == letter && !Digits.Contains((char)a)) held.Add(a);
     }
 
     private void Load(Atlas atlas, string path, int size)
     {
         if (atlas.loaded) Raylib.UnloadFont(atlas.font);
         _codepoints.Clear();
-        for (int c = FirstAscii; c <= LastAscii; c++) _codepoints.Add(c);
         foreach (var c in SupportedCodepoints.Ordered)
-            if (atlas.extra.Contains(c)) _codepoints.Add(c);
+            if (atlas.held.Contains(c)) _codepoints.Add(c);
         var codepoints = _codepoints.ToArray();
         var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
