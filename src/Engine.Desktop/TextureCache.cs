@@ -25,9 +25,7 @@ public sealed class TextureCache : IDisposable
     }
 
     private readonly List<Entry> _entries = new();
-    private byte[] _scratch = Array.Empty<byte>();
     private int _framesSinceSweep;
-    private bool _uploadedSinceSweep;
 
     public int count => _entries.Count;
 
@@ -51,12 +49,14 @@ public sealed class TextureCache : IDisposable
     {
         var t = e.owner;
         int size = t.width * 4 * t.height;
-        if (_scratch.Length < size) _scratch = new byte[size];
-        _uploadedSinceSweep = true;
-        t.CopyPixelsTo(_scratch);
-        FlipRowsInPlace(_scratch, t.width, t.height);
-        fixed (byte* p = _scratch)
+        // Outside the managed heap and freed at once: pictures are uploaded in a burst at start (and when a screen
+        // first shows), and a kept buffer as large as the largest of them would stay for the whole run.
+        var p = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
+            var pixels = new Span<byte>(p, size);
+            t.CopyPixelsTo(pixels);
+            FlipRowsInPlace(pixels, t.width, t.height);
             if (update)
             {
                 Raylib.UpdateTexture(e.texture, p);
@@ -66,6 +66,10 @@ public sealed class TextureCache : IDisposable
                 var image = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.texture = Raylib.LoadTextureFromImage(image);
             }
+        }
+        finally
+        {
+            NativeMemory.Free(p);
         }
         e.version = t.version;
         t.ReleasePixels();
@@ -91,15 +95,11 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.texture, e.filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures (and the
-    /// upload buffer when nothing was uploaded since the last time).</summary>
+    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures.</summary>
     public void EndFrame()
     {
         if (++_framesSinceSweep < 120) return;
         _framesSinceSweep = 0;
-        // The upload buffer is as large as the largest picture; uploads come in bursts (start, a new screen).
-        if (!_uploadedSinceSweep) _scratch = Array.Empty<byte>();
-        _uploadedSinceSweep = false;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
