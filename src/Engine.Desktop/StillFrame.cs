@@ -28,7 +28,7 @@ public sealed class StillFrame
     /// <summary>True when the frame would be the same as the last one checked; records this frame either way.</summary>
     public bool Unchanged(World world, Letterbox letterbox, int windowWidth, int windowHeight)
     {
-        var h = new Hash();
+        var h = new PictureHash();
         bool known = Sum(world, ref h);
         h.Add(windowWidth); h.Add(windowHeight);
         h.Add(letterbox.scale); h.Add(letterbox.offsetX); h.Add(letterbox.offsetY);
@@ -40,7 +40,7 @@ public sealed class StillFrame
         return same;
     }
 
-    private bool Sum(World world, ref Hash h)
+    private bool Sum(World world, ref PictureHash h)
     {
         var rendering = world.rendering;
         h.Add(world.screen.width); h.Add(world.screen.height);
@@ -86,7 +86,7 @@ public sealed class StillFrame
         return true;
     }
 
-    private static bool AddRenderer(Renderer r, ref Hash h)
+    private static bool AddRenderer(Renderer r, ref PictureHash h)
     {
         h.Add(r); h.Add(r.transform.localToWorldMatrix); h.Add(r.sortingOrder); h.Add(r.gameObject.layer);
         switch (r)
@@ -111,7 +111,7 @@ public sealed class StillFrame
         }
     }
 
-    private static bool AddMaterial(Material? m, ref Hash h)
+    private static bool AddMaterial(Material? m, ref PictureHash h)
     {
         h.Add(m);
         if (m == null) return true;
@@ -124,7 +124,7 @@ public sealed class StillFrame
         }
     }
 
-    private static bool AddGraphic(Graphic g, ref Hash h)
+    private static bool AddGraphic(Graphic g, ref PictureHash h)
     {
         if (g.material != null && !AddMaterial(g.material, ref h)) return false;
         switch (g)
@@ -145,40 +145,6 @@ public sealed class StillFrame
                 return true;
             default:
                 return false;
-        }
-    }
-
-    /// <summary>A 64-bit running hash of plain values and object identities.</summary>
-    private struct Hash
-    {
-        private ulong _h;
-
-        public Hash() => _h = 0xCBF2_9CE4_8422_2325;
-
-        public readonly ulong value => _h ^ (_h >> 31);
-
-        private void Mix(ulong v) => _h = BitOperations.RotateLeft((_h ^ v) * 0x9E37_79B9_7F4A_7C15, 29);
-
-        public void Add(int v) => Mix((uint)v);
-        public void Add(bool v) => Mix(v ? 0x5bd1e995UL : 0x1b873593UL);
-        public void Add(float v) => Mix(BitConverter.SingleToUInt32Bits(v));
-        public void Add(Vector2 v) { Add(v.X); Add(v.Y); }
-        public void Add(Color c) { Add(c.r); Add(c.g); Add(c.b); Add(c.a); }
-
-        public void Add(in Matrix4x4 m)
-        {
-            Add(m.M11); Add(m.M12); Add(m.M13); Add(m.M14); Add(m.M21); Add(m.M22); Add(m.M23); Add(m.M24);
-            Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M34); Add(m.M41); Add(m.M42); Add(m.M43); Add(m.M44);
-        }
-
-        /// <summary>Which object, not its contents: a different object in the same place is a change.</summary>
-        public void Add(object? o) => Mix(o is null ? 0x9E37UL : (ulong)RuntimeHelpers.GetHashCode(o) << 1 | 1);
-
-        public void Add(string? s)
-        {
-            if (s is null) { Mix(0x51); return; }
-            Mix((uint)s.Length);
-            foreach (char c in s) Mix(c);
         }
     }
 }

@@ -20,6 +20,12 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly WorldDrawList _list = new();
     private readonly List<ParticleState> _particles = new();
+    private readonly List<BackdropCache> _backdrops = new();
+    /// <summary>Whether the frame's depth buffer holds nothing since it was last cleared (no screen camera drew with depth yet).</summary>
+    private bool _frameDepthClean;
+
+    /// <summary>Drawn frames after which the backdrop of a camera no longer drawn is freed.</summary>
+    private const int BackdropIdleFrames = 120;
     private MeshCache? _meshes;
     private LitShader? _shader;
     private Engine.Texture2D? _dot;
@@ -38,11 +44,19 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
     {
         WorldDrawList.Cameras(context.world, _cameras);
         drawnLastFrame = 0;
-        Raylib.ClearBackground(ToRaylib(emptyColor));
+        // Every clear is a pass over the whole frame for a software rasteriser: none that the runner already made.
+        if (context.clearedTo != emptyColor) Raylib.ClearBackground(ToRaylib(emptyColor));
+        _frameDepthClean = true;
         for (int ci = 0; ci < _cameras.Count; ci++)
             drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height, hasDepth: true, context.placement);
         _cameras.Clear();
         _meshes?.EndFrame();
+        for (int i = _backdrops.Count - 1; i >= 0; i--)
+        {
+            if (++_backdrops[i].idleFrames <= BackdropIdleFrames) continue;
+            _backdrops[i].Dispose();
+            _backdrops.RemoveAt(i);
+        }
     }
 
     /// <summary>
@@ -60,37 +74,45 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = (int)MathF.Round(r.width), h = (int)MathF.Round(r.height);
         if (w <= 0 || h <= 0) { list.Release(); return 0; }
 
+        uint frameBuffer = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
         // Logical pixels have their origin at the lower left, as the GPU's own window coordinates do.
         var (vx, vy, vw, vh) = place.Map(x, y, w, h);
+        // A screen camera that clears and draws no opaque mesh may start from its cached backdrop.
+        var backdrop = placement != null && list.clearColor && list.opaqueCount == 0 ? BackdropFor(camera) : null;
+        bool paint = false;
+        int first = backdrop?.Plan(list, (vx, vy, vw, vh), out paint) ?? 0;
+        bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
+        if (first > 0 && paint)
+        {
+            backdrop!.BeginPaint(list, (vx, vy, vw, vh));
+            BeginPictures(list, depthTest: false);
+            var cached = list.items;
+            for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
+            BackdropCache.EndPaint(frameBuffer);
+        }
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
-        if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
-        else if (list.clearDepth)
+        if (first > 0)
         {
-            Rlgl.ColorMask(false, false, false, false);
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            Rlgl.ColorMask(true, true, true, true);
+            backdrop!.CopyTo(frameBuffer);
+            // Nothing of this camera reads depth; a later camera may, so depth written earlier this frame goes.
+            if (!_frameDepthClean) ClearDepth();
         }
-        Use3D(list);
-        // Alpha adds up as "over" does (a + dst × (1 − a)), as in the software renderer, so a picture read back
-        // from a target with a transparent background keeps the coverage of what was drawn into it.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        Rlgl.DisableBackfaceCulling();
+        else if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
+        else if (list.clearDepth) ClearDepth();
+        if (placement != null && depthTest) _frameDepthClean = false;
         // With nothing opaque in a freshly cleared depth buffer every test would pass: skip it (a flat scene of
         // pictures, like the puzzle, then costs what it cost before there was depth).
-        bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
-        if (depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
+        BeginPictures(list, depthTest);
 
         var items = list.items;
         bool shaderOn = false;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = first; i < items.Length; i++)
         {
             var item = items[i];
-            if (i == list.opaqueCount)
+            if (i == Math.Max(first, list.opaqueCount))
             {
                 // The blended part: hidden by nearer meshes, hiding nothing itself.
                 Rlgl.DrawRenderBatchActive();
@@ -150,6 +172,35 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         int n = list.count;
         list.Release();
         return n;
+    }
+
+    /// <summary>The state the list's items are drawn in: the camera's matrices, "over" blending, both sides.</summary>
+    private static void BeginPictures(WorldDrawList list, bool depthTest)
+    {
+        Use3D(list);
+        // Alpha adds up as "over" does (a + dst × (1 − a)), as in the software renderer, so a picture read back
+        // from a target with a transparent background keeps the coverage of what was drawn into it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        if (depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private BackdropCache BackdropFor(Camera camera)
+    {
+        foreach (var b in _backdrops)
+            if (b.camera == camera) return b;
+        var made = new BackdropCache(camera);
+        _backdrops.Add(made);
+        return made;
     }
 
     private static void Use3D(WorldDrawList list)
@@ -222,6 +273,8 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _backdrops) b.Dispose();
+        _backdrops.Clear();
         _shader?.Dispose();
         _meshes?.Dispose();
         _shader = null;
