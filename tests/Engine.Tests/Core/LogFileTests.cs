@@ -38,6 +38,31 @@ public sealed class LogFileTests
     }
 
     [Fact]
+    public void Lines_written_behind_keep_their_order_and_are_all_in_the_file_when_the_sink_goes()
+    {
+        using var t = new TestWorld();
+        var sink = FileLogSink.ForDataFolder(t.dataPath, AppName);
+        Log.AddSink(sink);
+        Log.writeBehind = true;
+        try
+        {
+            var others = Enumerable.Range(0, 4).Select(k => new Thread(() => { for (int i = 0; i < 50; i++) Log.Info($"thread {k} line {i}"); })).ToList();
+            others.ForEach(th => th.Start());
+            for (int i = 0; i < 200; i++) Debug.Log($"main line {i}");
+            others.ForEach(th => th.Join());
+            Log.RemoveSink(sink); // waits for the lines on their way
+        }
+        finally { Log.writeBehind = false; }
+
+        var lines = File.ReadAllLines(Path.Combine(t.dataPath, "logs", "eightfold.log"));
+        Assert.Equal(400, lines.Length);
+        var main = lines.Where(l => l.Contains("main line")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        Assert.Equal(Enumerable.Range(0, 200), main);
+        for (int k = 0; k < 4; k++)
+            Assert.Equal(Enumerable.Range(0, 50), lines.Where(l => l.Contains($"thread {k} line")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])));
+    }
+
+    [Fact]
     public void An_oversized_log_is_moved_to_a_backup_when_the_game_starts()
     {
         using var t = new TestWorld();
