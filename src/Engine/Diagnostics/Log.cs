@@ -260,12 +260,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
         WriteLine(_lastRepeatTime, _lastLevel, $"(the line above came {n} more time{(n == 1 ? "" : "s")})");
     }
 
+    /// <summary>"yyyy-MM-dd HH:mm:ss.fff LEVEL   ", made by hand: the first formatted date of a run costs more than
+    /// the whole rest of the line.</summary>
+    internal static string Stamp(DateTime time, LogLevel level)
+    {
+        Span<char> s = stackalloc char[32];
+        int n = 0;
+        void Digits(Span<char> to, ref int at, int value, int count)
+        {
+            for (int i = count - 1; i >= 0; i--, value /= 10) to[at + i] = (char)('0' + value % 10);
+            at += count;
+        }
+        Digits(s, ref n, time.Year, 4); s[n++] = '-';
+        Digits(s, ref n, time.Month, 2); s[n++] = '-';
+        Digits(s, ref n, time.Day, 2); s[n++] = ' ';
+        Digits(s, ref n, time.Hour, 2); s[n++] = ':';
+        Digits(s, ref n, time.Minute, 2); s[n++] = ':';
+        Digits(s, ref n, time.Second, 2); s[n++] = '.';
+        Digits(s, ref n, time.Millisecond, 3); s[n++] = ' ';
+        var name = level switch { LogLevel.Info => "INFO   ", LogLevel.Warning => "WARNING", LogLevel.Error => "ERROR  ", _ => level.ToString().ToUpperInvariant().PadRight(7) };
+        name.AsSpan().CopyTo(s[n..]);
+        n += name.Length;
+        s[n++] = ' ';
+        return new string(s[..n]);
+    }
+
     private void WriteLine(DateTime time, LogLevel level, string message)
     {
         if (_writer is null) return;
         try
         {
-            var line = $"{time:yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant(),-7} {message}";
+            var line = Stamp(time, level) + message;
             _writer.WriteLine(line);
             _length += Utf8.GetByteCount(line) + 1;
             if (_length > MaxBytes) Rotate();

@@ -6,6 +6,18 @@ public sealed class LogFileTests
     // The program's name, as the app hands it over; it names the log file.
     private const string AppName = "Eightfold";
 
+    [Theory]
+    [InlineData(2026, 12, 30, 21, 18, 4, 703, LogLevel.Info)]
+    [InlineData(1, 1, 1, 0, 0, 0, 0, LogLevel.Warning)]
+    [InlineData(9999, 9, 9, 23, 59, 59, 999, LogLevel.Error)]
+    public void A_line_starts_with_its_time_to_the_millisecond_and_its_level_in_a_column(int y, int mo, int d, int h, int mi, int sec, int ms, LogLevel level)
+    {
+        var time = new DateTime(y, mo, d, h, mi, sec, ms, DateTimeKind.Utc);
+        var expected = time.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " +
+                       level.ToString().ToUpperInvariant().PadRight(7) + " ";
+        Assert.Equal(expected, FileLogSink.Stamp(time, level));
+    }
+
     [Fact]
     public void Information_warning_and_error_lines_go_to_the_data_folder_log()
     {
