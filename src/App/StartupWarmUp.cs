@@ -3,10 +3,10 @@ using Eightfold.Engine;
 namespace Eightfold.App;
 
 /// <summary>
-/// Work of the start that needs no game object, done on a thread of its own while the main thread builds the
-/// scene: the arena's levels file is read (the scene takes it from here), and the libraries the first frame leans
-/// on (JSON, settings, the console) go through their first use on made-up input, which no one sees, so
-/// that the main thread finds them ready. Each step is independent; none of them changes the game's state.
+/// Work of the start that needs no game object, done on two threads of their own while the main thread builds the
+/// scene: the arena's levels file and the game's settings are read (the scene takes them from here), and the JSON
+/// libraries and the console go through their first use on made-up input, which no one sees, so that the main thread
+/// finds them ready. Each step is independent; none of them changes the game's state.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -22,7 +22,7 @@ internal static class StartupWarmUp
             () => _ = Console.Out,
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
-            Other.Settings.AppConfiguration.WarmUp,
+            Other.Settings.AppConfiguration.ReadAhead(options.dataDir),
         };
         Run("Start-up warm-up 1", first);
         Run("Start-up warm-up 2", second);

@@ -55,10 +55,19 @@ public sealed partial class DesktopRunner
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
-        if (!isFullScreen) _windowedPlace = CurrentPlace(false);
+        if (!isFullScreen) RememberWindowedPlace();
         if (!toggle) return;
         Raylib.ToggleBorderlessWindowed();
         Log.Info(isFullScreen ? "Full screen." : "Windowed.");
+    }
+
+    // Asked every frame: a new place is made only when the window moved or changed size.
+    private void RememberWindowedPlace()
+    {
+        var position = Raylib.GetWindowPosition();
+        int x = (int)position.X, y = (int)position.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_windowedPlace is { fullScreen: false } p && p.x == x && p.y == y && p.width == w && p.height == h) return;
+        _windowedPlace = new WindowPlace(x, y, w, h, false);
     }
 
     private static WindowPlace CurrentPlace(bool fullScreen)

@@ -14,7 +14,7 @@ namespace Eightfold.Engine.Desktop;
 /// measure y from the top of the picture. Once uploaded, a picture the cache can read again lets go of its pixels
 /// (with a software renderer the GPU copy is process memory too): a later read takes them from the cache.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Entry
     {
@@ -25,7 +25,9 @@ public sealed class TextureCache : IDisposable
     }
 
     private readonly List<Entry> _entries = new();
-    private byte[] _scratch = Array.Empty<byte>();
+    // The upload buffer lives outside the managed heap: pictures shown for the first time in play cost no garbage.
+    private byte* _scratch;
+    private int _scratchSize;
     private int _framesSinceSweep;
     private bool _uploadedSinceSweep;
 
@@ -47,25 +49,27 @@ public sealed class TextureCache : IDisposable
         return entry.texture;
     }
 
-    private unsafe void Upload(Entry e, bool update)
+    private void Upload(Entry e, bool update)
     {
         var t = e.owner;
         int size = t.width * 4 * t.height;
-        if (_scratch.Length < size) _scratch = new byte[size];
-        _uploadedSinceSweep = true;
-        t.CopyPixelsTo(_scratch);
-        FlipRowsInPlace(_scratch, t.width, t.height);
-        fixed (byte* p = _scratch)
+        if (_scratchSize < size)
         {
-            if (update)
-            {
-                Raylib.UpdateTexture(e.texture, p);
-            }
-            else
-            {
-                var image = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.texture = Raylib.LoadTextureFromImage(image);
-            }
+            _scratch = (byte*)NativeMemory.Realloc(_scratch, (nuint)size);
+            _scratchSize = size;
+        }
+        _uploadedSinceSweep = true;
+        var pixels = new Span<byte>(_scratch, size);
+        t.CopyPixelsTo(pixels);
+        FlipRowsInPlace(pixels, t.width, t.height);
+        if (update)
+        {
+            Raylib.UpdateTexture(e.texture, _scratch);
+        }
+        else
+        {
+            var image = new RlImage { Data = _scratch, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.texture = Raylib.LoadTextureFromImage(image);
         }
         e.version = t.version;
         t.ReleasePixels();
@@ -98,7 +102,7 @@ public sealed class TextureCache : IDisposable
         if (++_framesSinceSweep < 120) return;
         _framesSinceSweep = 0;
         // The upload buffer is as large as the largest picture; uploads come in bursts (start, a new screen).
-        if (!_uploadedSinceSweep) _scratch = Array.Empty<byte>();
+        if (!_uploadedSinceSweep) FreeScratch();
         _uploadedSinceSweep = false;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
@@ -110,8 +114,16 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    private void FreeScratch()
+    {
+        NativeMemory.Free(_scratch);
+        _scratch = null;
+        _scratchSize = 0;
+    }
+
     public void Dispose()
     {
+        FreeScratch();
         foreach (var e in _entries)
         {
             Raylib.UnloadTexture(e.texture);

@@ -50,7 +50,7 @@ public static class MainScene
         if (laterTemplates != null) dataService.data.ItemsTemplates.AddLater(laterTemplates);
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
-        windowsManager.templateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build();
+        windowsManager.makeTemplateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build;
         // The game in progress: stored at pause and quit, taken up at the next start.
         servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
         var services = servicesObject.AddComponent<Services>();

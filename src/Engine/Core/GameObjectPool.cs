@@ -16,6 +16,8 @@ namespace Eightfold.Engine;
 /// it saw the copy destroyed and let it go; its pending timed destructions are dropped when it comes back.
 /// Code that keeps a reference longer than that, across a later deal, must forget it when the object is
 /// destroyed (or compare what it holds, since the copy comes back as a new copy of the same template).</para>
+/// <para>A copy is put back by the template's hierarchy as it was when the copy was first made: a template's
+/// objects and components must not change once copies of it are pooled (its field values may).</para>
 /// </summary>
 public sealed class GameObjectPool
 {

@@ -163,4 +163,21 @@ public sealed class EncryptionAndSettingsTests : IDisposable
         AppConfiguration.Reset();
         Assert.Equal("", AppConfiguration.Current.Encryption.ENCRYPTION_KEY);
     }
+
+    [Fact]
+    public void Settings_read_ahead_on_another_thread_are_what_the_first_read_of_their_folder_gets()
+    {
+        File.WriteAllText(Path.Combine(_data.dataPath, "settings.json"), "{\"Encryption\":{\"ENCRYPTION_KEY\":\"ahead\"}}");
+        var readAhead = AppConfiguration.ReadAhead(_data.dataPath);
+        var thread = new Thread(() => readAhead());
+        thread.Start();
+        thread.Join();
+        File.WriteAllText(Path.Combine(_data.dataPath, "settings.json"), "{\"Encryption\":{\"ENCRYPTION_KEY\":\"later\"}}");
+        Assert.Equal("ahead", AppConfiguration.Current.Encryption.ENCRYPTION_KEY);
+
+        // Read ahead for another folder, it is not taken: the running folder is read as it is.
+        AppConfiguration.Reset();
+        AppConfiguration.ReadAhead(Path.Combine(_data.dataPath, "elsewhere"))();
+        Assert.Equal("later", AppConfiguration.Current.Encryption.ENCRYPTION_KEY);
+    }
 }

@@ -28,7 +28,8 @@ public static class AppConfiguration
             var folder = World.Current?.application.persistentDataPath;
             if (cache.loaded == null || cache.loadedFolder != folder)
             {
-                cache.loaded = Load(folder);
+                var ahead = Interlocked.Exchange(ref _readAhead, null);
+                cache.loaded = ahead != null && ahead.folder == folder ? ahead.settings.Value : Load(folder);
                 cache.loadedFolder = folder;
             }
             return cache.loaded;
@@ -60,12 +61,25 @@ public static class AppConfiguration
         return settings;
     }
 
+    private sealed record ReadAheadSettings(string? folder, Lazy<GameSettings> settings);
+
+    private static ReadAheadSettings? _readAhead;
+
     /// <summary>
-    /// Reads and binds an empty configuration once, so a start that calls it on another thread does not wait for the
-    /// configuration library to get ready when the game's settings are first read. Reads no file and reports nothing.
+    /// Lets the first read of <see cref="Current"/> for <paramref name="dataFolder"/> take the settings from a read that
+    /// the returned work does on another thread meanwhile (that read waits for it, or reads them itself if the work has
+    /// not begun; what the reading reports, it reports from there).
     /// </summary>
-    public static void WarmUp() =>
-        SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream("{}"u8.ToArray())).Build(), new GameSettings());
+    public static Action ReadAhead(string? dataFolder)
+    {
+        var settings = new Lazy<GameSettings>(() => Load(dataFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+        _readAhead = new ReadAheadSettings(dataFolder, settings);
+        return () =>
+        {
+            try { _ = settings.Value; }
+            catch (Exception e) when (e is not OutOfMemoryException) { /* the read on the main thread throws it */ }
+        };
+    }
 
     /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
     public static IConfigurationRoot Build(string? dataFolder)

@@ -18,6 +18,10 @@ public sealed partial class WindowsManager : ScriptBehaviour
     /// <summary>The game of the levels played with a player character (those whose level record has a player start).</summary>
     public GameManager? templateForCharacterLevelGameManager;
 
+    /// <summary>Makes <see cref="templateForCharacterLevelGameManager"/> when a character level is first played and none
+    /// is set (a start in the puzzle then never makes it).</summary>
+    public Func<GameManager>? makeTemplateForCharacterLevelGameManager;
+
     /// <summary>Level index for the developer command <see cref="CreateLevel"/> (0 to 10).</summary>
     public int levelNumberForCreating;
 
@@ -52,7 +56,7 @@ public sealed partial class WindowsManager : ScriptBehaviour
     private GameManager GameManagerTemplateFor(int levelNumber)
     {
         if (Services.Instance.dataService.data.AllLevelsData.IsCharacterLevel(levelNumber))
-            return templateForCharacterLevelGameManager ??
+            return templateForCharacterLevelGameManager ??= makeTemplateForCharacterLevelGameManager?.Invoke() ??
                    throw new InvalidOperationException($"Level {levelNumber} is played with a character, but the windows manager has no templateForCharacterLevelGameManager: set it in the scene.");
         if (templateForUsualLevelGameManager == null)
             throw new InvalidOperationException("The windows manager has no game-manager template: set templateForUsualLevelGameManager in the scene.");
