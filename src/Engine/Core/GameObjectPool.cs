@@ -27,6 +27,7 @@ public sealed class GameObjectPool
 
     private readonly World _world;
     private readonly Dictionary<GameObject, Queue<PooledInstance>> _free = new();
+    private readonly HashSet<GameObject> _prepared = new();
 
     internal GameObjectPool(World world) => _world = world;
 
@@ -77,6 +78,8 @@ public sealed class GameObjectPool
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
     {
         createdCount++;
+        // The first copy of a template: what will put its copies back in place is made meanwhile, off the frame.
+        if (_prepared.Add(source)) Cloner.PrepareInPlaceCopies(source);
         var record = new PooledInstance(source, copy, map);
         foreach (var o in record.objects) o.poolRecord = record;
     }
