@@ -239,15 +239,15 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             if (toWindow)
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // the bars, and the frame's depth
-                _context.clearedTo = Color.black;
                 _context.placement = FramePlacement.InWindow(_letterbox, windowHeight);
+                // The bars alone: the passes paint every pixel of the frame, and a software rasteriser pays for
+                // every pixel a clear touches.
+                _context.placement.ClearBars(run.world.width, run.world.height, windowWidth, windowHeight);
                 _context.placement.Apply(run.world.width, run.world.height);
             }
             else
             {
                 _context.placement = FramePlacement.Identity;
-                _context.clearedTo = null;
                 Raylib.BeginTextureMode(Target());
             }
             for (int i = 0; i < drawPasses.Count; i++)
