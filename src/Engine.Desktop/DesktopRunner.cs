@@ -81,7 +81,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(run.world.width, run.world.height, run.title);
+            // Opened small and hidden, then given its place: a drawing context made at the frame's full size keeps
+            // buffers of that size (several MB of process memory under a software renderer) after the resize.
+            Raylib.InitWindow(Math.Max(1, run.world.width / 4), Math.Max(1, run.world.height / 4), run.title);
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             beside.WaitForPrelude();
