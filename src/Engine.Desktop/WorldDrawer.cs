@@ -92,11 +92,10 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             BackdropCache.EndPaint(frameBuffer);
         }
         Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
+        place.Scissor(vx, vy, vw, vh);
         if (first > 0)
         {
-            backdrop!.CopyTo(frameBuffer);
+            backdrop!.CopyTo(frameBuffer, place);
             // Nothing of this camera reads depth; a later camera may, so depth written earlier this frame goes.
             if (!_frameDepthClean) ClearDepth();
         }
