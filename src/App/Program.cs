@@ -52,6 +52,9 @@ public static partial class Program
         LocalLayers.Bind();
         var fileLog = FileLogSink.ForDataFolder(options.dataDir, AppIdentity.Name);
         Log.AddSink(fileLog);
+        // Lines go to the console and the log file from a thread of the log's own: a line logged in a frame
+        // does not wait for either. Every line is written before the game exits (removing the sink waits).
+        Log.writeBehind = true;
         try
         {
             if (folderLock is null)
@@ -77,6 +80,7 @@ public static partial class Program
         {
             MadeAssetCache.Close();
             Log.RemoveSink(fileLog);
+            Log.writeBehind = false;
         }
     }
 

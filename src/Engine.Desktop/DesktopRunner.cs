@@ -50,8 +50,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
     /// <summary>
     /// Opens the window. Meanwhile (opening the window and its drawing context is a good part of a start) one
-    /// thread opens the audio device, and another reads the window's stored place, makes the icon and then runs
-    /// <paramref name="buildScene"/>, when given, on <see cref="world"/>; the constructor returns once all is done.
+    /// thread opens the audio device, finds the window layer's functions, reads the window's stored place and makes
+    /// the icon, and another runs <paramref name="buildScene"/>, when given, on <see cref="world"/>; the constructor
+    /// returns once all is done.
     /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
     /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
     /// failure there is thrown here, once the window is open.
@@ -75,6 +76,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         Texture2D? icon = null;
         var beside = BesideTheWindow.Start(OpenAudio, () =>
         {
+            WindowLayer.ReadAhead();
             storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
             icon = run.windowIcon?.Invoke();
         }, buildScene is null ? null : () => buildScene(world));
@@ -84,8 +86,8 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             Raylib.InitWindow(run.world.width, run.world.height, run.title);
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
             beside.WaitForPrelude();
+            _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
             PlaceWindow(storedPlace);
             SetIcon(icon);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -14,7 +14,7 @@ namespace Eightfold.Engine.Desktop;
 /// measure y from the top of the picture. Once uploaded, a picture the cache can read again lets go of its pixels
 /// (with a software renderer the GPU copy is process memory too): a later read takes them from the cache.
 /// </summary>
-public sealed unsafe class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable
 {
     private sealed class Entry
     {
@@ -25,11 +25,7 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly List<Entry> _entries = new();
-    // The upload buffer lives outside the managed heap: pictures shown for the first time in play cost no garbage.
-    private byte* _scratch;
-    private int _scratchSize;
     private int _framesSinceSweep;
-    private bool _uploadedSinceSweep;
 
     public int count => _entries.Count;
 
@@ -49,27 +45,31 @@ public sealed unsafe class TextureCache : IDisposable
         return entry.texture;
     }
 
-    private void Upload(Entry e, bool update)
+    private unsafe void Upload(Entry e, bool update)
     {
         var t = e.owner;
         int size = t.width * 4 * t.height;
-        if (_scratchSize < size)
+        // Outside the managed heap and freed at once: pictures are uploaded in a burst at start (and when a screen
+        // first shows), and a kept buffer as large as the largest of them would stay for the whole run.
+        var p = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
-            _scratch = (byte*)NativeMemory.Realloc(_scratch, (nuint)size);
-            _scratchSize = size;
+            var pixels = new Span<byte>(p, size);
+            t.CopyPixelsTo(pixels);
+            FlipRowsInPlace(pixels, t.width, t.height);
+            if (update)
+            {
+                Raylib.UpdateTexture(e.texture, p);
+            }
+            else
+            {
+                var image = new RlImage { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.texture = Raylib.LoadTextureFromImage(image);
+            }
         }
-        _uploadedSinceSweep = true;
-        var pixels = new Span<byte>(_scratch, size);
-        t.CopyPixelsTo(pixels);
-        FlipRowsInPlace(pixels, t.width, t.height);
-        if (update)
+        finally
         {
-            Raylib.UpdateTexture(e.texture, _scratch);
-        }
-        else
-        {
-            var image = new RlImage { Data = _scratch, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            e.texture = Raylib.LoadTextureFromImage(image);
+            NativeMemory.Free(p);
         }
         e.version = t.version;
         t.ReleasePixels();
@@ -95,15 +95,11 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.texture, e.filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures (and the
-    /// upload buffer when nothing was uploaded since the last time).</summary>
+    /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures.</summary>
     public void EndFrame()
     {
         if (++_framesSinceSweep < 120) return;
         _framesSinceSweep = 0;
-        // The upload buffer is as large as the largest picture; uploads come in bursts (start, a new screen).
-        if (!_uploadedSinceSweep) FreeScratch();
-        _uploadedSinceSweep = false;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
@@ -114,16 +110,8 @@ public sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private void FreeScratch()
-    {
-        NativeMemory.Free(_scratch);
-        _scratch = null;
-        _scratchSize = 0;
-    }
-
     public void Dispose()
     {
-        FreeScratch();
         foreach (var e in _entries)
         {
             Raylib.UnloadTexture(e.texture);

@@ -9,6 +9,15 @@ namespace Eightfold.Engine.Desktop;
 /// </summary>
 internal static class WindowLayer
 {
+    // Every function the hooks look up: the library's symbol table is read once, for all of them.
+    private static readonly string[] Known = { "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback" };
+    private static readonly object Gate = new();
+    private static string? _path, _failure;
+    private static Dictionary<string, ulong>? _symbols;
+
+    /// <summary>Reads the symbol table now (the runner does it on another thread while the window opens).</summary>
+    public static void ReadAhead() => Symbols(out _, out _);
+
     /// <summary>The addresses of the named functions, or null with the reason.</summary>
     public static Dictionary<string, nint>? Resolve(out string why, params string[] names)
     {
@@ -16,19 +25,51 @@ internal static class WindowLayer
         if (!OperatingSystem.IsLinux()) { why = "not on Linux"; return null; }
         try
         {
-            var path = LoadedLibraryPath("libraylib");
-            if (path == null) { why = "the loaded raylib library was not found"; return null; }
-            var symbols = ElfSymbols.Read(path, names.Append("InitWindow").ToArray());
+            var symbols = names.All(n => Known.Contains(n)) ? Symbols(out var path, out why) : Read(out path, out why, names.Append("InitWindow").ToArray());
+            if (symbols == null) return null;
             if (names.Any(n => !symbols.ContainsKey(n)) || !symbols.ContainsKey("InitWindow"))
             {
                 why = "the library has no symbol table for its window layer";
                 return null;
             }
-            var handle = NativeLibrary.Load(path);
+            var handle = NativeLibrary.Load(path!);
             nint exported = NativeLibrary.GetExport(handle, "InitWindow");
             return names.ToDictionary(n => n, n => exported + (nint)(long)(symbols[n] - symbols["InitWindow"]));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or FormatException or KeyNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or KeyNotFoundException)
+        {
+            why = e.Message;
+            return null;
+        }
+    }
+
+    private static Dictionary<string, ulong>? Symbols(out string? path, out string why)
+    {
+        lock (Gate)
+        {
+            if (_symbols == null && _failure == null)
+            {
+                _symbols = Read(out _path, out var failure, Known);
+                if (_symbols == null) _failure = failure;
+            }
+            path = _path;
+            why = _failure ?? "";
+            return _symbols;
+        }
+    }
+
+    private static Dictionary<string, ulong>? Read(out string? path, out string why, string[] names)
+    {
+        why = "";
+        path = null;
+        if (!OperatingSystem.IsLinux()) { why = "not on Linux"; return null; }
+        try
+        {
+            path = LoadedLibraryPath("libraylib");
+            if (path == null) { why = "the loaded raylib library was not found"; return null; }
+            return ElfSymbols.Read(path, names);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             why = e.Message;
             return null;

@@ -6,7 +6,8 @@ namespace Eightfold.Content.Arena;
 
 /// <summary>
 /// The heads-up bar over the arena, made under the in-game interface module: home and settings buttons,
-/// the level number, the hearts of the lives left and the vases still to break.
+/// the level number, the hearts of the lives left and the vases still to break; and for a new player the
+/// "Drag to launch" hint, which never takes the pointer.
 /// </summary>
 public static class ArenaHud
 {
@@ -15,6 +16,7 @@ public static class ArenaHud
     public const string LevelLabelName = "LevelNumber";
     public const string VasesLabelName = "VasesLeft";
     public const int Lives = 3;
+    public const string LaunchHintName = "LaunchHint";
 
     public static void Build(GameUIBase module)
     {
@@ -47,9 +49,29 @@ public static class ArenaHud
         var vasesLeft = vasesLabel.gameObject.AddComponent<LogicForVasesLeft>();
         vasesLeft.textForVasesLeft = vasesLabel;
 
+        BuildLaunchHint(root);
+
         module.otherCounters.Add(level);
         module.otherCounters.Add(lives);
         module.otherCounters.Add(vasesLeft);
+    }
+
+    private static LogicForLaunchHint BuildLaunchHint(Transform root)
+    {
+        var layer = UIBuild.Stretch(LaunchHintName, root);
+        var plate = UIBuild.Rect("Caption", layer, UIBuild.Bottom, new Vector2(0f, 250f), new Vector2(420f, 84f));
+        UIBuild.Image(plate, UISprites.RoundedPanel, UIPalette.PanelInset.WithAlpha(0.82f), sliced: true);
+        UIBuild.Label("Text", plate, UIBuild.Center, new Vector2(0f, 2f), new Vector2(400f, 76f), "Drag to launch", 40, Color.white);
+        // A soft shadow under the white hand, so it reads on the light floor.
+        var shadow = UIBuild.Image("HandShadow", layer, UIBuild.Center, Vector2.Zero, new Vector2(110f, 110f), UISprites.Hand, new Color(0.1f, 0.12f, 0.2f, 0.45f));
+        shadow.raycastTarget = false;
+        var hand = UIBuild.Image("Hand", layer, UIBuild.Center, Vector2.Zero, new Vector2(110f, 110f), UISprites.Hand, Color.white);
+        hand.raycastTarget = false;
+        var hint = layer.gameObject.AddComponent<LogicForLaunchHint>();
+        hint.hand = hand;
+        hint.handShadow = shadow;
+        hint.caption = plate.gameObject;
+        return hint;
     }
 
     private static Sprite? _vaseIcon;

@@ -36,6 +36,11 @@ public static class ArenaPlayerTemplate
         movement.isUsedUpdate = true;
         movement.templateForSpriteLine = ArenaModels.AimLineTemplate();
         movement.templateForSpriteForEndPosIndicator = ArenaModels.AimMarkerTemplate();
+        // The aim counts 215 pointer pixels a unit, a measure made for phone screens about 1080 pixels across; this
+        // frame is 720 across, so the same pull of the hand gives two thirds of the aim. Half as much strength
+        // again per tier (the drags as they are) gives a short pull its launch back: a pull of a seventh of the
+        // screen slides the character about a unit, and the tiers still follow on without a jump.
+        movement._strengths = new[] { 15f, 14.25f, 9f, 4.5f };
 
         var script = template.AddComponent<ScriptOnPlayerTemplate>();
         script.playerEditorModel = editorMarker;

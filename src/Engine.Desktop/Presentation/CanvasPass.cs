@@ -236,6 +236,12 @@ internal sealed class TextDrawer
     private void Layout(Text text, Raylib_cs.Font font, float size, float width)
     {
         _lines.Clear();
+        // One line that fits (a score, a label): taken as it is, without splitting it into new strings.
+        if (text.text.AsSpan().IndexOfAny('\n', '\r') < 0 && (!text.wrap || Raylib.MeasureTextEx(font, text.text, size, 0f).X <= width))
+        {
+            _lines.Add(text.text);
+            return;
+        }
         foreach (var paragraph in text.text.Replace("\r", "").Split('\n'))
         {
             if (!text.wrap || Raylib.MeasureTextEx(font, paragraph, size, 0f).X <= width)

@@ -157,12 +157,10 @@ internal static partial class Cloner
     /// (numbers, enums, strings, delegates, structs that are shared as they are or hold only plain values) never
     /// do, so their fields are not read at all: reading one boxes it.
     /// </summary>
-    private static bool NeedsRemap(Type type)
+    private static bool NeedsRemap(Type type) => Memo(NeedsRemapCache, type, ComputeNeedsRemap);
+
+    private static bool ComputeNeedsRemap(Type type)
     {
-        lock (NeedsRemapCache)
-        {
-            if (NeedsRemapCache.TryGetValue(type, out var known)) return known;
-        }
         bool needs;
         if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type))
             needs = false;
@@ -173,21 +171,11 @@ internal static partial class Cloner
                     && AllFieldsOf(type).Any(f => NeedsRemap(f.FieldType));
         else
             needs = true;
-        lock (NeedsRemapCache) NeedsRemapCache[type] = needs;
         return needs;
     }
 
     /// <summary>The fields the clone visits: those that are cloned at all and can hold something to copy or redirect.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-        }
-        var result = AllFieldsOf(type).Where(f => NeedsRemap(f.FieldType)).ToArray();
-        lock (FieldCache) FieldCache[type] = result;
-        return result;
-    }
+    private static FieldInfo[] FieldsOf(Type type) => Memo(FieldCache, type, static t => AllFieldsOf(t).Where(f => NeedsRemap(f.FieldType)).ToArray());
 
     private static List<FieldInfo> AllFieldsOf(Type type)
     {

@@ -81,29 +81,18 @@ internal static partial class Cloner
     /// The fields the in-place copy redirects or refills: those a clone would remap. Run-time state
     /// ([NonSerialized]) is left to the copy; shared fields ([DoNotClone]) go with the plain ones.
     /// </summary>
-    private static FieldInfo[] DeepFieldsOf(Type type)
-    {
-        lock (DeepFieldCache)
-        {
-            if (DeepFieldCache.TryGetValue(type, out var cached)) return cached;
-        }
-        var result = InstanceFieldsOf(type)
-            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
-            .ToArray();
-        lock (DeepFieldCache) DeepFieldCache[type] = result;
-        return result;
-    }
+    private static FieldInfo[] DeepFieldsOf(Type type) => Memo(DeepFieldCache, type, static t => InstanceFieldsOf(t)
+        .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
+        .ToArray());
 
     /// <summary>
     /// Copies, as one compiled method a type, the fields that need no redirecting (numbers, structs, strings,
     /// delegates, shared references): read through reflection each would be boxed.
     /// </summary>
-    private static Action<object, object> PlainCopier(Type type)
+    private static Action<object, object> PlainCopier(Type type) => Memo(PlainCopiers, type, MakePlainCopier);
+
+    private static Action<object, object> MakePlainCopier(Type type)
     {
-        lock (PlainCopiers)
-        {
-            if (PlainCopiers.TryGetValue(type, out var known)) return known;
-        }
         var fields = InstanceFieldsOf(type)
             .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
             .ToArray();
@@ -119,56 +108,42 @@ internal static partial class Cloner
             il.Emit(OpCodes.Stfld, f);
         }
         il.Emit(OpCodes.Ret);
-        var copier = method.CreateDelegate<Action<object, object>>();
-        lock (PlainCopiers) PlainCopiers[type] = copier;
-        return copier;
+        return method.CreateDelegate<Action<object, object>>();
     }
 
     private static readonly Dictionary<Type, bool> OwnRecords = new();
 
     /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
-    private static bool IsOwnRecord(Type type)
-    {
-        lock (OwnRecords)
-        {
-            if (OwnRecords.TryGetValue(type, out var known)) return known;
-        }
-        bool own = !type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true;
-        lock (OwnRecords) OwnRecords[type] = own;
-        return own;
-    }
+    private static bool IsOwnRecord(Type type) => Memo(OwnRecords, type,
+        static t => !t.IsValueType && t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System") != true);
 
     private static readonly Dictionary<Type, Type?> ListElements = new();
 
     /// <summary>The element type when the type is a List; asked of the type once (asking allocates).</summary>
-    private static Type? ListElementOf(Type type)
-    {
-        lock (ListElements)
-        {
-            if (ListElements.TryGetValue(type, out var known)) return known;
-        }
-        var element = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-        lock (ListElements) ListElements[type] = element;
-        return element;
-    }
+    private static Type? ListElementOf(Type type) => Memo(ListElements, type,
+        static t => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null);
 
-    private static Action<object, object> ValueListCopier(Type element)
-    {
-        lock (ValueListCopiers)
-        {
-            if (ValueListCopiers.TryGetValue(element, out var known)) return known;
-        }
-        var copier = typeof(Cloner).GetMethod(nameof(CopyValueList), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(element).CreateDelegate<Action<object, object>>();
-        lock (ValueListCopiers) ValueListCopiers[element] = copier;
-        return copier;
-    }
+    private static Action<object, object> ValueListCopier(Type element) => Memo(ValueListCopiers, element,
+        static e => typeof(Cloner).GetMethod(nameof(CopyValueList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(e).CreateDelegate<Action<object, object>>());
 
     private static void CopyValueList<T>(object source, object target)
     {
         var dst = (List<T>)target;
         dst.Clear();
         dst.AddRange((List<T>)source);
+    }
+
+    /// <summary>What <paramref name="make"/> gives for the type, made once (outside the lock: making may ask other tables).</summary>
+    private static T Memo<T>(Dictionary<Type, T> cache, Type type, Func<Type, T> make)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out var known)) return known;
+        }
+        var made = make(type);
+        lock (cache) cache[type] = made;
+        return made;
     }
 
     /// <summary>Every instance field of the type and its bases, whatever its attributes.</summary>

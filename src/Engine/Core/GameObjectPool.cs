@@ -16,6 +16,8 @@ namespace Eightfold.Engine;
 /// it saw the copy destroyed and let it go; its pending timed destructions are dropped when it comes back.
 /// Code that keeps a reference longer than that, across a later deal, must forget it when the object is
 /// destroyed (or compare what it holds, since the copy comes back as a new copy of the same template).</para>
+/// <para>A copy is put back by the template's hierarchy as it was when the copy was first made: a template's
+/// objects and components must not change once copies of it are pooled (its field values may).</para>
 /// </summary>
 public sealed class GameObjectPool
 {
@@ -25,6 +27,7 @@ public sealed class GameObjectPool
 
     private readonly World _world;
     private readonly Dictionary<GameObject, Queue<PooledInstance>> _free = new();
+    private readonly HashSet<GameObject> _prepared = new();
 
     internal GameObjectPool(World world) => _world = world;
 
@@ -75,6 +78,8 @@ public sealed class GameObjectPool
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
     {
         createdCount++;
+        // The first copy of a template: what will put its copies back in place is made meanwhile, off the frame.
+        if (_prepared.Add(source)) Cloner.PrepareInPlaceCopies(source);
         var record = new PooledInstance(source, copy, map);
         foreach (var o in record.objects) o.poolRecord = record;
     }

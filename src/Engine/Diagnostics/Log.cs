@@ -38,28 +38,103 @@ public static class Log
     {
         FrameTrace.NoteInCurrentWorld(LogNote);
         var entry = new LogEntry(level, LogText.Safe(message, MaxMessageChars), DateTime.UtcNow);
-        lock (Gate)
+        if (Volatile.Read(ref _writeBehind))
         {
-            foreach (var sink in Sinks)
+            lock (QueueGate)
             {
-                try { sink.Write(entry); }
-                catch (Exception e)
+                if (_writeBehind)
                 {
-                    if (!FailedSinks.Add(sink)) continue;
-                    try { Console.Error.WriteLine($"[error] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the game goes on."); }
-                    catch (Exception) { /* nowhere left to report to */ }
+                    _queued.Add(entry);
+                    if (_queued.Count == 1) Monitor.PulseAll(QueueGate); // the writer, and any flush waiting beside it
+                    return;
                 }
+            }
+        }
+        lock (Gate) Deliver(entry);
+    }
+
+    private static void Deliver(in LogEntry entry)
+    {
+        foreach (var sink in Sinks)
+        {
+            try { sink.Write(entry); }
+            catch (Exception e)
+            {
+                if (!FailedSinks.Add(sink)) continue;
+                try { Console.Error.WriteLine($"[error] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the game goes on."); }
+                catch (Exception) { /* nowhere left to report to */ }
+            }
+        }
+    }
+
+    // Written behind: lines wait here, in order, for the writer thread, which hands them to the sinks.
+    private static readonly object QueueGate = new();
+    private static List<LogEntry> _queued = new();
+    private static List<LogEntry> _writing = new();
+    private static bool _writeBehind, _busy;
+    private static Thread? _writer;
+
+    /// <summary>
+    /// When on, a line is made (text, time) where it is logged and handed to the sinks by a thread of the log, in
+    /// order, so that logging in a frame never waits for a console or a disk. Turning it off, <see cref="Flush"/>,
+    /// and adding or removing a sink wait for the lines on their way. Off by default: a line is in every sink when
+    /// the call returns (tests read their captures at once).
+    /// </summary>
+    public static bool writeBehind
+    {
+        get => Volatile.Read(ref _writeBehind);
+        set
+        {
+            lock (QueueGate)
+            {
+                _writeBehind = value;
+                if (value && _writer == null)
+                {
+                    _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Log writer" };
+                    _writer.Start();
+                }
+            }
+            if (!value) Flush();
+        }
+    }
+
+    /// <summary>Waits until every line logged so far is in the sinks.</summary>
+    public static void Flush()
+    {
+        lock (QueueGate)
+            while (_queued.Count > 0 || _busy) Monitor.Wait(QueueGate);
+    }
+
+    private static void WriteQueued()
+    {
+        while (true)
+        {
+            lock (QueueGate)
+            {
+                while (_queued.Count == 0) Monitor.Wait(QueueGate);
+                (_queued, _writing) = (_writing, _queued);
+                _busy = true;
+            }
+            lock (Gate)
+                foreach (var entry in _writing) Deliver(entry);
+            _writing.Clear();
+            lock (QueueGate)
+            {
+                _busy = false;
+                Monitor.PulseAll(QueueGate);
             }
         }
     }
 
     public static void AddSink(ILogSink sink)
     {
+        Flush(); // the lines logged before it are not the new sink's
         lock (Gate) Sinks.Add(sink);
     }
 
     public static void RemoveSink(ILogSink sink)
     {
+        Flush();
         bool removed;
         lock (Gate) removed = Sinks.Remove(sink);
         // A capture removes itself when disposed; dispose only once, on the removal that took it out.
@@ -83,6 +158,7 @@ public static class Log
 
     public static void Reset()
     {
+        Flush();
         ILogSink[] old;
         lock (Gate)
         {
@@ -184,12 +260,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
         WriteLine(_lastRepeatTime, _lastLevel, $"(the line above came {n} more time{(n == 1 ? "" : "s")})");
     }
 
+    /// <summary>"yyyy-MM-dd HH:mm:ss.fff LEVEL   ", made by hand: the first formatted date of a run costs more than
+    /// the whole rest of the line.</summary>
+    internal static string Stamp(DateTime time, LogLevel level)
+    {
+        Span<char> s = stackalloc char[32];
+        int n = 0;
+        void Digits(Span<char> to, ref int at, int value, int count)
+        {
+            for (int i = count - 1; i >= 0; i--, value /= 10) to[at + i] = (char)('0' + value % 10);
+            at += count;
+        }
+        Digits(s, ref n, time.Year, 4); s[n++] = '-';
+        Digits(s, ref n, time.Month, 2); s[n++] = '-';
+        Digits(s, ref n, time.Day, 2); s[n++] = ' ';
+        Digits(s, ref n, time.Hour, 2); s[n++] = ':';
+        Digits(s, ref n, time.Minute, 2); s[n++] = ':';
+        Digits(s, ref n, time.Second, 2); s[n++] = '.';
+        Digits(s, ref n, time.Millisecond, 3); s[n++] = ' ';
+        var name = level switch { LogLevel.Info => "INFO   ", LogLevel.Warning => "WARNING", LogLevel.Error => "ERROR  ", _ => level.ToString().ToUpperInvariant().PadRight(7) };
+        name.AsSpan().CopyTo(s[n..]);
+        n += name.Length;
+        s[n++] = ' ';
+        return new string(s[..n]);
+    }
+
     private void WriteLine(DateTime time, LogLevel level, string message)
     {
         if (_writer is null) return;
         try
         {
-            var line = $"{time:yyyy-MM-dd HH:mm:ss.fff} {level.ToString().ToUpperInvariant(),-7} {message}";
+            var line = Stamp(time, level) + message;
             _writer.WriteLine(line);
             _length += Utf8.GetByteCount(line) + 1;
             if (_length > MaxBytes) Rotate();

@@ -7,7 +7,7 @@ public sealed class Coroutine : YieldInstruction
 {
     // The routine itself, and the routines it yielded into (most nested last), kept between uses.
     private IEnumerator? _root;
-    private readonly List<IEnumerator> _nested = new(0);
+    private List<IEnumerator>? _nested; // made the first time the routine yields into another
     internal ScriptBehaviour owner;
     internal RoutineWait wait;
     internal double resumeAt;
@@ -29,15 +29,17 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool isDone { get; internal set; }
 
-    internal int depth => _root == null ? 0 : 1 + _nested.Count;
+    private int nestedCount => _nested?.Count ?? 0;
 
-    internal IEnumerator Top => _nested.Count > 0 ? _nested[^1] : _root!;
+    internal int depth => _root == null ? 0 : 1 + nestedCount;
 
-    internal void Push(IEnumerator routine) => _nested.Add(routine);
+    internal IEnumerator Top => nestedCount > 0 ? _nested![^1] : _root!;
+
+    internal void Push(IEnumerator routine) => (_nested ??= new List<IEnumerator>(2)).Add(routine);
 
     internal void Pop()
     {
-        if (_nested.Count > 0) _nested.RemoveAt(_nested.Count - 1);
+        if (nestedCount > 0) _nested!.RemoveAt(_nested.Count - 1);
         else _root = null;
     }
 
@@ -47,7 +49,7 @@ public sealed class Coroutine : YieldInstruction
         version++;
         owner = newOwner;
         _root = routine;
-        _nested.Clear();
+        _nested?.Clear();
         isDone = false;
         wait = RoutineWait.NextFrame;
         resumeAt = 0;
@@ -61,7 +63,7 @@ public sealed class Coroutine : YieldInstruction
         if (isDone) return;
         isDone = true;
         _root = null;
-        _nested.Clear();
+        _nested?.Clear();
         awaited = null;
         custom = null;
         owner.routines.Remove(this);

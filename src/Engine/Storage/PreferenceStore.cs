@@ -32,12 +32,16 @@ public sealed class PreferenceStore
     private byte[]? _onDisk;
     private bool _onDiskIsGood;
 
-    public PreferenceStore(string path) => this.path = path;
+    public PreferenceStore(string path)
+    {
+        this.path = path;
+        backupPath = path + BackupSuffix;
+    }
 
     public string path { get; }
 
     /// <summary>Where the last good copy lives.</summary>
-    public string backupPath => path + BackupSuffix;
+    public string backupPath { get; }
 
     /// <summary>Where an unreadable store was moved, if that happened.</summary>
     public string? movedAsidePath { get; private set; }

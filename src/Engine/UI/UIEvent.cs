@@ -51,9 +51,20 @@ public class UIEvent
     /// <summary>Runs every listener in order; a destroyed target is skipped, a failing listener's error reaches the caller.</summary>
     public void Invoke()
     {
-        // A listener may add or remove listeners; run over a snapshot.
-        var snapshot = _listeners.ToArray();
-        foreach (var l in snapshot) l.Run();
+        // A listener may add or remove listeners; run over a snapshot (a pooled one: a click makes no garbage).
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Listener>.Shared.Rent(n);
+        _listeners.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i].Run();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Listener>.Shared.Return(snapshot);
+        }
     }
 
     [Serializable]

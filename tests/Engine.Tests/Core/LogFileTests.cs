@@ -6,6 +6,18 @@ public sealed class LogFileTests
     // The program's name, as the app hands it over; it names the log file.
     private const string AppName = "Eightfold";
 
+    [Theory]
+    [InlineData(2026, 12, 30, 21, 18, 4, 703, LogLevel.Info)]
+    [InlineData(1, 1, 1, 0, 0, 0, 0, LogLevel.Warning)]
+    [InlineData(9999, 9, 9, 23, 59, 59, 999, LogLevel.Error)]
+    public void A_line_starts_with_its_time_to_the_millisecond_and_its_level_in_a_column(int y, int mo, int d, int h, int mi, int sec, int ms, LogLevel level)
+    {
+        var time = new DateTime(y, mo, d, h, mi, sec, ms, DateTimeKind.Utc);
+        var expected = time.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " +
+                       level.ToString().ToUpperInvariant().PadRight(7) + " ";
+        Assert.Equal(expected, FileLogSink.Stamp(time, level));
+    }
+
     [Fact]
     public void Information_warning_and_error_lines_go_to_the_data_folder_log()
     {
@@ -23,6 +35,31 @@ public sealed class LogFileTests
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO    board ready$", lines[0]);
         Assert.EndsWith("WARNING slow frame", lines[1]);
         Assert.EndsWith("ERROR   save failed", lines[2]);
+    }
+
+    [Fact]
+    public void Lines_written_behind_keep_their_order_and_are_all_in_the_file_when_the_sink_goes()
+    {
+        using var t = new TestWorld();
+        var sink = FileLogSink.ForDataFolder(t.dataPath, AppName);
+        Log.AddSink(sink);
+        Log.writeBehind = true;
+        try
+        {
+            var others = Enumerable.Range(0, 4).Select(k => new Thread(() => { for (int i = 0; i < 50; i++) Log.Info($"thread {k} line {i}"); })).ToList();
+            others.ForEach(th => th.Start());
+            for (int i = 0; i < 200; i++) Debug.Log($"main line {i}");
+            others.ForEach(th => th.Join());
+            Log.RemoveSink(sink); // waits for the lines on their way
+        }
+        finally { Log.writeBehind = false; }
+
+        var lines = File.ReadAllLines(Path.Combine(t.dataPath, "logs", "eightfold.log"));
+        Assert.Equal(400, lines.Length);
+        var main = lines.Where(l => l.Contains("main line")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        Assert.Equal(Enumerable.Range(0, 200), main);
+        for (int k = 0; k < 4; k++)
+            Assert.Equal(Enumerable.Range(0, 50), lines.Where(l => l.Contains($"thread {k} line")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])));
     }
 
     [Fact]

@@ -133,5 +133,11 @@ public sealed class DragLaunchTests
         Assert.Equal(new Vector3(0f, 0f, 2f), rig.movement.EndMarker!.transform.position);
         // Tilted flat: the line's length (its local y) runs along the aim, on the floor.
         Assert.True(Vector3.Distance(line.up, Vector3.UnitZ) < 1e-3f, $"line up is {line.up}");
+
+        // Let go: the line and the marker leave the floor, so nothing is left lying under the launched character.
+        rig.w.runner.input.Release();
+        rig.w.Step();
+        Assert.Equal(Vector3.Zero, line.localScale);
+        Assert.Equal(MovementType3.ParkedMarkerPosition, rig.movement.EndMarker!.transform.position);
     }
 }

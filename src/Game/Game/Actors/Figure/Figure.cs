@@ -31,6 +31,11 @@ public sealed class Figure : ScriptBehaviour
     [NonSerialized] private Action<OtherEventsInGame.OnGameManagerDestroy>? _onGameManagerDestroy;
     // A figure is placed once a use; the list handed to the field with the drop is the figure's own.
     [NonSerialized] private List<Vector2>? _placePositions;
+    /// <summary>The shape of the figure with all its cubes, as the board model reads it; kept across a pooled figure's uses.</summary>
+    [NonSerialized] internal BoardShape? wholeShape;
+
+    /// <summary>Cubes the figure was dealt with (before any was cleared).</summary>
+    internal int dealtCubeCount { get; private set; } = -1;
     // The game this figure was dealt in; the end of another game (the one being left) does not touch it.
     private GameManagerLogic.GameManager? _game;
 
@@ -57,6 +62,7 @@ public sealed class Figure : ScriptBehaviour
     public void InitChildCubes(CubeColorIds colorId)
     {
         gameObject.GetComponentsInChildren(false, cubesForFigure);
+        dealtCubeCount = cubesForFigure.Count;
         foreach (var cube in cubesForFigure)
         {
             cube.figure = this;
@@ -142,13 +148,18 @@ public sealed class Figure : ScriptBehaviour
         var sequence = Tweens.Sequence().SetTarget(transform);
         sequence.Append(transform.DoScale(DealtScale, BackScaleDuration).SetEase(Ease.OutBounce));
         sequence.Join(transform.DoMove(positionInGenerator, BackMoveDuration).SetEase(Ease.OutBounce));
-        sequence.OnComplete(() =>
-        {
-            if (!this.Alive()) return; // the deal was replaced while the figure flew back
-            IsCanTakeFigure = true;
-            foreach (var cube in cubesForFigure) cube.OnBackToGenerator();
-            EventBus.Notice(new GameItemsEvents.FigureWasPlacedBackToGenerator());
-        });
+        sequence.OnComplete(_onBackInGenerator ??= OnBackInGenerator);
+    }
+
+    // Kept across a pooled figure's uses, as the game-end handler is.
+    [NonSerialized] private Action? _onBackInGenerator;
+
+    private void OnBackInGenerator()
+    {
+        if (!this.Alive()) return; // the deal was replaced while the figure flew back
+        IsCanTakeFigure = true;
+        foreach (var cube in cubesForFigure) cube.OnBackToGenerator();
+        EventBus.Notice(new GameItemsEvents.FigureWasPlacedBackToGenerator());
     }
 
     public void SetIsCanTakeState(bool state) => IsCanTakeFigure = state;

@@ -13,9 +13,6 @@ public sealed class DeadEndCheck : ScriptBehaviour
     public FigureGenerator? generator;
 
     private readonly List<BoardShape> _shapes = new();
-    // Dealt figures are reused copies of a few templates: each one's shape is read once, not once a deal.
-    [NonSerialized] private Dictionary<Figure, BoardShape>? _known;
-    private const int KnownLimit = 512;
     private List<Figure>? _deal;
     private int _dealCount = -1;
 
@@ -41,14 +38,6 @@ public sealed class DeadEndCheck : ScriptBehaviour
         return true;
     }
 
-    private BoardShape ShapeOf(Figure figure)
-    {
-        var known = _known ??= new Dictionary<Figure, BoardShape>();
-        if (known.TryGetValue(figure, out var shape) && shape.cells.Count == figure.cubesForFigure.Count) return shape;
-        if (known.Count >= KnownLimit) known.Clear();
-        return known[figure] = BoardShape.Of(figure);
-    }
-
     // The shapes are read once a deal (and again when a figure of it is placed), not every frame.
     private void ReadShapes(List<Figure> deal)
     {
@@ -58,7 +47,7 @@ public sealed class DeadEndCheck : ScriptBehaviour
         foreach (var figure in deal)
         {
             if (!figure.Alive() || figure.cubesForFigure.Count == 0) continue;
-            _shapes.Add(ShapeOf(figure));
+            _shapes.Add(BoardShape.Of(figure));
         }
     }
 }

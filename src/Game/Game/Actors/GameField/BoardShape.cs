@@ -44,6 +44,9 @@ public sealed class BoardShape
     {
         var cubes = figure.cubesForFigure;
         if (cubes.Count == 0) throw new ArgumentException($"The figure '{figure.name}' has no cubes.", nameof(figure));
+        // A whole figure has its template's shape, whichever deal it is in: it is read once a figure.
+        bool whole = cubes.Count == figure.dealtCubeCount;
+        if (whole && figure.wholeShape is { } known) return known;
         // Cube positions sit at half units round the figure's centre: subtract the corner before rounding.
         float minX = float.MaxValue, minY = float.MaxValue;
         foreach (var cube in cubes)
@@ -58,6 +61,8 @@ public sealed class BoardShape
             var p = cubes[i].transform.localPosition;
             cells[i] = new BoardCell((int)MathF.Round(p.X - minX), (int)MathF.Round(p.Y - minY));
         }
-        return new BoardShape(cells);
+        var shape = new BoardShape(cells);
+        if (whole) figure.wholeShape = shape;
+        return shape;
     }
 }

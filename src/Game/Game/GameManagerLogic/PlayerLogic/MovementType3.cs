@@ -126,6 +126,8 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         _aiming = false;
         var body = data.playerRb;
         if (_line != null) _line.transform.localScale = Vector3.Zero;
+        // The marker showed the aim; once launched it would only sit in the character's way.
+        if (_endMarker != null) _endMarker.transform.position = ParkedMarkerPosition;
         body.velocity = Vector3.Zero;
         float d = _aimVector.Length();
         int tier = DragAim.TierOf(d);
