@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ internal sealed class BackdropCache : IDisposable
     private uint _fbo, _texture;
     private int _width, _height;
     private (int x, int y, int width, int height) _viewport;
+    private bool _upsideDown;
     private ulong _cachedHash;
     private int _cachedLength;
 
@@ -41,10 +43,11 @@ internal sealed class BackdropCache : IDisposable
     public BackdropCache(Camera camera) => this.camera = camera;
 
     /// <summary>
-    /// Sums up the list's leading sprites for the camera's viewport in the framebuffer and says how many of them the cache holds for this frame (0: draw the list whole).
+    /// Sums up the list's leading sprites for the camera's viewport in the framebuffer (<paramref name="upsideDown"/>:
+    /// painted with its rows the other way up, see <see cref="UpsideDown"/>) and says how many of them the cache holds for this frame (0: draw the list whole).
     /// <paramref name="paint"/> is true when the cache must be painted first (<see cref="BeginPaint"/>).
     /// </summary>
-    public int Plan(WorldDrawList list, (int x, int y, int width, int height) viewport, out bool paint)
+    public int Plan(WorldDrawList list, (int x, int y, int width, int height) viewport, bool upsideDown, out bool paint)
     {
         paint = false;
         idleFrames = 0;
@@ -75,18 +78,29 @@ internal sealed class BackdropCache : IDisposable
         _lastCount = n;
 
         bool valid = _cachedLength > 0 && _cachedLength <= n && _lastHashes[_cachedLength] == _cachedHash
-            && viewport == _viewport;
+            && viewport == _viewport && upsideDown == _upsideDown;
         if (settled > (valid ? _cachedLength : 0))
         {
             _cachedLength = settled;
             _cachedHash = _lastHashes[settled];
             _viewport = viewport;
+            _upsideDown = upsideDown;
             paint = true;
             return settled;
         }
         if (!valid) _cachedLength = 0;
         return _cachedLength;
     }
+
+    /// <summary>
+    /// Whether the cache is painted upside down for a frame drawn into <paramref name="frameBuffer"/>: the window's
+    /// own buffer keeps its rows top first, render targets bottom first, and a picture is rasterised the same to the
+    /// last bit only in a buffer of the same orientation; painted the other way up and copied back flipped, it is.
+    /// </summary>
+    public static bool UpsideDown(uint frameBuffer) => frameBuffer == 0;
+
+    /// <summary>The projection that paints <paramref name="projection"/>'s picture upside down.</summary>
+    public static Matrix4x4 Flipped(Matrix4x4 projection) => projection * Matrix4x4.CreateScale(1f, -1f, 1f);
 
     /// <summary>Binds the cache as the framebuffer, the camera's viewport moved to its corner, cleared to the camera's
     /// background; the caller draws the cached sprites, then <see cref="EndPaint"/>.</summary>
@@ -119,7 +133,12 @@ internal sealed class BackdropCache : IDisposable
         Rlgl.BindFramebuffer(GlReadFramebuffer, _fbo);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, frameBuffer);
         // Raylib passes the two corners of each rectangle through as they are.
-        if (w > 0 && h > 0) BlitFramebuffer(x - vx, y - vy, x - vx + w, y - vy + h, x, y, x + w, y + h, GlColorBufferBit);
+        int ox = x - vx, oy = y - vy;
+        if (w > 0 && h > 0)
+        {
+            if (_upsideDown) BlitFramebuffer(ox, vh - oy, ox + w, vh - oy - h, x, y, x + w, y + h, GlColorBufferBit);
+            else BlitFramebuffer(ox, oy, ox + w, oy + h, x, y, x + w, y + h, GlColorBufferBit);
+        }
         BindFrame(frameBuffer);
         Rlgl.EnableScissorTest();
     }

@@ -241,23 +241,15 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             {
                 Raylib.BeginDrawing();
                 _context.placement = FramePlacement.InWindow(_letterbox, windowHeight);
-                if (partial)
-                {
-                    _context.placement = WithClip(_context.placement);
-                    _context.placement.Apply(run.world.width, run.world.height);
-                    Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // inside the clip: its colour and depth
-                }
-                else
-                {
-                    Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255)); // the bars, and the frame's depth
-                    _context.placement.Apply(run.world.width, run.world.height);
-                }
-                _context.clearedTo = Color.black;
+                // Only the bars are cleared: the passes paint every pixel of the frame (of the clip, when it is redrawn in
+                // part), and a software rasteriser pays for every pixel a clear touches.
+                if (partial) _context.placement = WithClip(_context.placement);
+                else _context.placement.ClearBars(run.world.width, run.world.height, windowWidth, windowHeight);
+                _context.placement.Apply(run.world.width, run.world.height);
             }
             else
             {
                 _context.placement = partial ? WithClip(FramePlacement.Identity) : FramePlacement.Identity;
-                _context.clearedTo = null;
                 Raylib.BeginTextureMode(Target());
                 if (partial) _context.placement.Apply(run.world.width, run.world.height);
             }

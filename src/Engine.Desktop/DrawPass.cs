@@ -29,10 +29,6 @@ public sealed class DrawContext
     /// when the frame goes straight to the window).</summary>
     public FramePlacement placement { get; internal set; } = FramePlacement.Identity;
 
-    /// <summary>The colour the runner cleared the whole framebuffer to (depth included) as the frame began, if it
-    /// did: the world pass need not clear it again.</summary>
-    public Color? clearedTo { get; internal set; }
-
     /// <summary>GPU copies of the world's textures, uploaded on first use and after Apply.</summary>
     public TextureCache textures { get; }
 

@@ -54,6 +54,26 @@ public readonly record struct FramePlacement(float scale, int x, int y)
         return (ax, ay, Math.Max(0, bx - ax), Math.Max(0, by - ay));
     }
 
+    /// <summary>Clears the parts of a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels
+    /// around the frame to black (nothing when the frame fills the window). Leaves the scissor off.</summary>
+    public void ClearBars(int logicalWidth, int logicalHeight, int windowWidth, int windowHeight)
+    {
+        var (fx, fy, fw, fh) = Map(0, 0, logicalWidth, logicalHeight);
+        Rlgl.EnableScissorTest();
+        Bar(0, 0, fx, windowHeight);
+        Bar(fx + fw, 0, windowWidth - fx - fw, windowHeight);
+        Bar(fx, 0, fw, fy);
+        Bar(fx, fy + fh, fw, windowHeight - fy - fh);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void Bar(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Rlgl.Scissor(x, y, width, height);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
     /// <summary>Sets the viewport, scissor and 2D projection that draw the logical frame in logical pixels here.</summary>
     public void Apply(int logicalWidth, int logicalHeight)
     {

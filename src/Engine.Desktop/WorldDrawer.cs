@@ -21,8 +21,8 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
     private readonly WorldDrawList _list = new();
     private readonly List<ParticleState> _particles = new();
     private readonly List<BackdropCache> _backdrops = new();
-    /// <summary>Whether the frame's depth buffer holds nothing since it was last cleared (no screen camera drew with depth yet).</summary>
-    private bool _frameDepthClean;
+    /// <summary>Whether the frame's depth buffer still holds what it held before the frame (nothing cleared it yet).</summary>
+    private bool _depthStale;
 
     /// <summary>Drawn frames after which the backdrop of a camera no longer drawn is freed.</summary>
     private const int BackdropIdleFrames = 120;
@@ -44,9 +44,14 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
     {
         WorldDrawList.Cameras(context.world, _cameras);
         drawnLastFrame = 0;
-        // Every clear is a pass over the whole frame for a software rasteriser: none that the runner already made.
-        if (context.clearedTo != emptyColor) Raylib.ClearBackground(ToRaylib(emptyColor));
-        _frameDepthClean = true;
+        // A software rasteriser pays for every pixel a clear touches: the frame is cleared only where no camera
+        // paints it, and its depth only once a camera tests depth.
+        _depthStale = true;
+        if (!CoversFrame(_cameras))
+        {
+            Raylib.ClearBackground(ToRaylib(emptyColor));
+            _depthStale = false;
+        }
         for (int ci = 0; ci < _cameras.Count; ci++)
             drawnLastFrame += DrawCamera(_cameras[ci], context, context.width, context.height, hasDepth: true, context.placement);
         _cameras.Clear();
@@ -81,27 +86,36 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         // A screen camera that clears and draws no opaque mesh may start from its cached backdrop.
         var backdrop = placement != null && list.clearColor && list.opaqueCount == 0 ? BackdropFor(camera) : null;
         bool paint = false;
-        int first = backdrop?.Plan(list, (vx, vy, vw, vh), out paint) ?? 0;
+        bool upsideDown = BackdropCache.UpsideDown(frameBuffer);
+        int first = backdrop?.Plan(list, (vx, vy, vw, vh), upsideDown, out paint) ?? 0;
         bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
         if (first > 0 && paint)
         {
             backdrop!.BeginPaint(list, (vx, vy, vw, vh));
             BeginPictures(list, depthTest: false);
+            if (upsideDown) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(BackdropCache.Flipped(list.projection)));
             var cached = list.items;
             for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
             BackdropCache.EndPaint(frameBuffer);
         }
         Rlgl.Viewport(vx, vy, vw, vh);
         place.Scissor(vx, vy, vw, vh);
-        if (first > 0)
+        if (placement != null && depthTest && _depthStale)
         {
-            backdrop!.CopyTo(frameBuffer, place);
-            // Nothing of this camera reads depth; a later camera may, so depth written earlier this frame goes.
-            if (!_frameDepthClean) ClearDepth();
+            // The first camera of the frame that tests depth: the frame's depth is cleared, as a frame begins (by the
+            // camera's own clear when that covers the frame).
+            var (fx, fy, fw, fh) = place.Map(0, 0, width, height);
+            if (!list.clearDepth || (vx, vy, vw, vh) != (fx, fy, fw, fh))
+            {
+                place.Scissor(fx, fy, fw, fh);
+                ClearDepth();
+                place.Scissor(vx, vy, vw, vh);
+            }
+            _depthStale = false;
         }
+        if (first > 0) backdrop!.CopyTo(frameBuffer, place); // this camera tests no depth, and clears what it covers
         else if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
         else if (list.clearDepth) ClearDepth();
-        if (placement != null && depthTest) _frameDepthClean = false;
         // With nothing opaque in a freshly cleared depth buffer every test would pass: skip it (a flat scene of
         // pictures, like the puzzle, then costs what it cost before there was depth).
         BeginPictures(list, depthTest);
@@ -193,7 +207,17 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private BackdropCache BackdropFor(Camera camera)
+    /// <summary>Whether the first camera paints every pixel of the frame (a background colour over all of it).</summary>
+    private static bool CoversFrame(List<Camera> cameras)
+    {
+        if (cameras.Count == 0) return false;
+        var c = cameras[0];
+        var r = c.rect;
+        return c.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+            && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= 1f && r.yMax >= 1f;
+    }
+
+        private BackdropCache BackdropFor(Camera camera)
     {
         foreach (var b in _backdrops)
             if (b.camera == camera) return b;

@@ -12,6 +12,9 @@ public sealed record SdkSceneObjects(GameObject startupObject, AdsManager adsMan
 /// </summary>
 public static class SdkStartupObject
 {
+    /// <summary>The rewarded offer's canvas: over the in-game interface (0), under the banner and the screens.</summary>
+    public const int OfferSortingOrder = 1;
+
     /// <param name="withRewardedOffer">Also place the rewarded offer on the services' canvas, for a game
     /// whose in-game interface does not place one itself (<see cref="RewardedOfferContent.Build"/>).</param>
     public static SdkSceneObjects Build(bool withRewardedOffer = true)
@@ -19,8 +22,9 @@ public static class SdkStartupObject
         UIButtonRewarded? offer = null;
         if (withRewardedOffer)
         {
-            // At the interface's own level: screens opened later (settings, restart) draw over it.
-            var offerCanvas = InterfaceScale.CreateCanvas("RewardedOfferCanvas", null, 0);
+            // Just over the in-game interface, so the dead-end veil never covers it; the screens opened
+            // later (settings, restart) and the banner draw over it.
+            var offerCanvas = InterfaceScale.CreateCanvas("RewardedOfferCanvas", null, OfferSortingOrder);
             Object.DontDestroyOnLoad(offerCanvas.gameObject);
             offer = RewardedOfferContent.Build(offerCanvas.transform, new Vector2(1f, 1f), new Vector2(-RewardedOfferContent.Size.X / 2f - 24f, -250f));
         }

@@ -5,7 +5,8 @@ namespace Eightfold.Content.UI;
 /// <summary>
 /// The dead-end panel of the in-game interface: a veil over the board with a panel that says nothing
 /// fits, the score and the record, and the two ways on (new figures, end the game). It sits over the
-/// board only, so the "New figures" offer above the board stays in sight and pulses beside it.
+/// board only (following the board's square as the camera shows it, also with a larger interface), so the
+/// "New figures" offer above the board stays whole in sight and pulses beside it.
 /// </summary>
 public static class DeadEndPanelContent
 {
@@ -18,6 +19,9 @@ public static class DeadEndPanelContent
     public static LogicForDeadEndPanel Build(Transform root, LogicForScoreCounts score, LogicForRecordCounts record)
     {
         var holder = UIBuild.Rect(Name, root, UIBuild.Center, Vector2.Zero, BoardSize);
+        var follow = holder.gameObject.AddComponent<FollowWorldRect>();
+        follow.worldMin = Eightfold.Game.Actors.GameField.CellCentre(0, 0) - new Vector2(0.5f);
+        follow.worldMax = Eightfold.Game.Actors.GameField.CellCentre(Eightfold.Game.Actors.GameField.Size - 1, Eightfold.Game.Actors.GameField.Size - 1) + new Vector2(0.5f);
         var panel = UIBuild.Stretch("Panel", holder);
         UIBuild.Image(panel, UISprites.RoundedPanel, UIPalette.Dimmer, sliced: true, raycast: true);
 

@@ -35,7 +35,7 @@ public sealed class BackdropCacheTests
         public (int cached, bool paint) Plan(BackdropCache cache, (int, int, int, int)? viewport = null)
         {
             list.Build(World.Current!, camera, 360, 640, hasDepth: true);
-            int n = cache.Plan(list, viewport ?? Viewport, out bool paint);
+            int n = cache.Plan(list, viewport ?? Viewport, upsideDown: false, out bool paint);
             list.Release();
             return (n, paint);
         }

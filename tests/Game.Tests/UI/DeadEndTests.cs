@@ -51,5 +51,46 @@ public sealed class DeadEndTests
         Assert.NotNull(s.game);                                  // the stopped game stays under the screen
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_dead_end_veil_covers_the_board_exactly_and_the_new_figures_offer_stays_whole_over_it(bool largeInterface)
+    {
+        using var s = new UiScene(withBoard: true, beforeBuild: () => Eightfold.Other.Settings.PlayerOptions.LargeInterface = largeInterface).Start();
+        s.Step(3);
+        var panel = EngineObject.FindObjectOfType<LogicForDeadEndPanel>()!;
+        EventBus.Notice(new EventsFromGameItems.GameItemsEvents.OnDeadEndChanged(true));
+        s.Step(UiScene.Frames(LogicForDeadEndPanel.ShowDuration) + 1); // grown in
+        Assert.True(panel.isShown);
+
+        // The veil: the board's square as the camera shows it, to the pixel.
+        var camera = Camera.main!;
+        var low = camera.WorldToScreenPoint(new Vector3(GameField.CellCentre(0, 0) - new Vector2(0.5f), 0f));
+        var high = camera.WorldToScreenPoint(new Vector3(GameField.CellCentre(7, 7) + new Vector2(0.5f), 0f));
+        var (veilLow, veilHigh) = ScreenRect(panel.panel.transform);
+        Assert.Equal(low.X, veilLow.X, 1);
+        Assert.Equal(low.Y, veilLow.Y, 1);
+        Assert.Equal(high.X, veilHigh.X, 1);
+        Assert.Equal(high.Y, veilHigh.Y, 1);
+
+        // The offer: every corner of it takes the pointer itself, nothing of the veil lies over it.
+        var offer = EngineObject.FindObjectOfType<UIButtonRewarded>()!;
+        Assert.True(s.w.runner.RunUntil(() => offer.isOffered, 10 * 60), "no ad loaded for the offer");
+        var (offerLow, offerHigh) = ScreenRect(offer.transform);
+        foreach (var corner in new[] { offerLow, offerHigh, new Vector2(offerLow.X, offerHigh.Y), new Vector2(offerHigh.X, offerLow.Y) })
+        {
+            var inside = corner + (new Vector2((offerLow.X + offerHigh.X) / 2f, (offerLow.Y + offerHigh.Y) / 2f) - corner) * 0.1f;
+            var top = EventSystem.current!.RaycastTop(inside)!.Value.gameObject.transform;
+            Assert.True(top.IsChildOf(offer.transform), $"{top.name} lies over the offer at {inside}");
+        }
+    }
+
+    private static (Vector2 low, Vector2 high) ScreenRect(Transform t)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
     private static void Assume(bool condition) => Assert.True(condition, "the first deal holds a single cube; pick another seed");
 }
