@@ -259,12 +259,10 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
                 try { drawPasses[i].Draw(_context); }
                 catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
             }
-            if (toWindow)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-            }
-            else Raylib.EndTextureMode();
+            // The scissor is the window's state, not the target's: presenting the target must not be clipped.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            if (!toWindow) Raylib.EndTextureMode();
         }
         StopDrawTimer();
     }
@@ -305,7 +303,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         _still.Invalidate();
         RenderWorld(world);
-        Rlgl.DrawRenderBatchActive();
+        Present();
     }
 
     /// <summary>Frames redrawn only where they changed.</summary>

@@ -12,7 +12,7 @@ namespace Eightfold.Bench.Window;
 /// same moment is drawn again whole and saved beside it. Both ways are checked: into the off-screen target (as
 /// when the window is larger than the frame, and for screenshots), and straight into the window's back buffer at
 /// the letterbox's scale (taken as kept, as the virtual display's software renderer keeps it). The pictures must
-/// be the same pixel for pixel. Needs a display.
+/// be the same pixel for pixel: the window's (read back after the frame is shown) and the target's. Needs a display.
 ///
 ///     LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Eightfold.Bench -- compare-redraw OUTDIR
 /// </summary>
@@ -50,22 +50,33 @@ public static class RedrawComparison
             runner.trustBackBuffer = toWindow;
             if (runner.Run() != 0) { Console.WriteLine($"FAIL: {name}: the window run failed."); return false; }
             drawnInPart = runner.partialFrames;
-            if (toWindow) SaveWindow(partial);
+            SaveWindow(Shown(partial));
             runner.RedrawWhole();
-            if (toWindow) SaveWindow(whole);
-            else runner.SaveFrame(whole, 1);
+            SaveWindow(Shown(whole));
+            if (!toWindow) runner.SaveFrame(whole, 1);
         }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
-        var a = Texture2D.FromFile(partial);
-        var b = Texture2D.FromFile(whole);
-        long differing = 0;
-        for (int y = 0; y < a.height; y++)
-            for (int x = 0; x < a.width; x++)
-                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differing++;
-        bool same = a.width == b.width && a.height == b.height && differing == 0;
-        Console.WriteLine($"{name}: {drawnInPart} of {frames} frames drawn in part; {differing} pixels differ from the frame drawn whole ({a.width}x{a.height})");
+        bool same = Same(name + " as shown", Shown(partial), Shown(whole));
+        if (!toWindow) same &= Same(name + " in the target", partial, whole);
+        Console.WriteLine($"{name}: {drawnInPart} of {frames} frames drawn in part");
         return same && drawnInPart > 0;
+    }
+
+    /// <summary>Where the window's picture of a frame is saved (for the target, the target scaled into the window).</summary>
+    private static string Shown(string path) => path.EndsWith("-shown.png") ? path : path.Replace(".png", "-shown.png");
+
+    private static bool Same(string what, string first, string second)
+    {
+        if (!File.Exists(first) || !File.Exists(second)) { Console.WriteLine($"FAIL: {what}: a picture is missing"); return false; }
+        var a = Texture2D.FromFile(first);
+        var b = Texture2D.FromFile(second);
+        long differing = 0;
+        for (int y = 0; y < Math.Min(a.height, b.height); y++)
+            for (int x = 0; x < Math.Min(a.width, b.width); x++)
+                if (a.GetPixel(x, y) != b.GetPixel(x, y)) differing++;
+        Console.WriteLine($"{what}: {differing} pixels differ from the frame drawn whole ({a.width}x{a.height})");
+        return a.width == b.width && a.height == b.height && differing == 0;
     }
 
     /// <summary>The window's back buffer, as the next present would show it.</summary>
