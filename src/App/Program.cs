@@ -46,7 +46,6 @@ public static partial class Program
             Console.Error.WriteLine($"{AppIdentity.Name} is already running with data folder '{options.dataDir}'.");
             return 1;
         }
-        StartupWarmUp.Start(options);
         options.reportContributors.Insert(0, new LaunchFigures(options));
         // This build's outside services are the local stand-ins.
         LocalLayers.Bind();
@@ -61,6 +60,8 @@ public static partial class Program
                 Log.Warning($"The data folder '{options.dataDir}' cannot be locked for this game alone; another copy started on it would not be stopped.");
             Log.Info($"{AppIdentity.Name} starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                      $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
+            // After the first line: what the settings' reading reports comes after it, in the log file too.
+            StartupWarmUp.Start(options);
             // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
             MadeAssetCache.Open(Path.Combine(options.dataDir, "cache"));
             using var signals = new QuitSignals();

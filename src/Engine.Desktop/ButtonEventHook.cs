@@ -44,48 +44,93 @@ internal static unsafe class ButtonEventHook
     }
 }
 
-/// <summary>Reads the values of named functions from the static symbol table of a 64-bit ELF file.</summary>
-internal static class ElfSymbols
+/// <summary>Reads the values of named functions from the static symbol table of a 64-bit ELF file. Only the section
+/// table, the symbol table and its names are read (a fraction of the library), into memory that is freed at once.</summary>
+internal static unsafe class ElfSymbols
 {
     private const int SymbolTable = 2;
 
     public static Dictionary<string, ulong> Read(string path, params string[] names)
     {
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        var wanted = names.Select(n => (name: n, bytes: Encoding.ASCII.GetBytes(n))).ToArray();
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var file = File.ReadAllBytes(path);
-        var s = file.AsSpan();
-        if (s.Length < 64 || s[0] != 0x7F || s[1] != (byte)'E' || s[2] != (byte)'L' || s[3] != (byte)'F' || s[4] != 2 || s[5] != 1)
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = RandomAccess.GetLength(file);
+        Span<byte> header = stackalloc byte[64];
+        if (RandomAccess.Read(file, header, 0) < 64 || header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1)
             throw new FormatException($"'{path}' is not a 64-bit little-endian ELF file.");
-        long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(s[0x28..]);
-        int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(s[0x3A..]);
-        int count = BinaryPrimitives.ReadUInt16LittleEndian(s[0x3C..]);
-        for (int i = 0; i < count; i++)
+        long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x28..]);
+        int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]);
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
+        var sections = ReadAt(file, length, sectionsAt, (long)count * entrySize);
+        try
         {
-            var section = s.Slice(checked((int)(sectionsAt + (long)i * entrySize)), entrySize);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
-            long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]);
-            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]);
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            long symbolSize = (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]);
-            var strings = s.Slice(checked((int)(sectionsAt + (long)link * entrySize)), entrySize);
-            long stringsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
-            for (long at = offset; at + symbolSize <= offset + size; at += symbolSize)
+            var table = new ReadOnlySpan<byte>((byte*)sections.pointer, sections.length);
+            for (int i = 0; i < count; i++)
             {
-                var symbol = s.Slice(checked((int)at), (int)symbolSize);
-                uint nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
-                if (value == 0) continue;
-                var name = NameAt(s, checked((int)(stringsAt + nameAt)));
-                if (wanted.Contains(name)) found[name] = value;
+                var section = table.Slice(i * entrySize, entrySize);
+                if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
+                long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]);
+                long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]);
+                int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
+                int symbolSize = checked((int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]));
+                if (link >= count) continue;
+                var linked = table.Slice(link * entrySize, entrySize);
+                FindIn(file, length, offset, size, symbolSize,
+                    (long)BinaryPrimitives.ReadUInt64LittleEndian(linked[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(linked[0x20..]), wanted, found);
             }
+        }
+        finally
+        {
+            NativeMemory.Free((void*)sections.pointer);
         }
         return found;
     }
 
-    private static string NameAt(ReadOnlySpan<byte> file, int at)
+    private static void FindIn(Microsoft.Win32.SafeHandles.SafeFileHandle file, long length, long offset, long size, int symbolSize,
+        long stringsAt, long stringsSize, (string name, byte[] bytes)[] wanted, Dictionary<string, ulong> found)
     {
-        int end = file[at..].IndexOf((byte)0);
-        return Encoding.ASCII.GetString(end < 0 ? file[at..] : file.Slice(at, end));
+        if (symbolSize < 16) return;
+        var symbols = ReadAt(file, length, offset, size);
+        var strings = ReadAt(file, length, stringsAt, stringsSize);
+        try
+        {
+            var table = new ReadOnlySpan<byte>((byte*)symbols.pointer, symbols.length);
+            var text = new ReadOnlySpan<byte>((byte*)strings.pointer, strings.length);
+            for (int at = 0; at + symbolSize <= table.Length; at += symbolSize)
+            {
+                var symbol = table.Slice(at, symbolSize);
+                uint nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
+                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                if (value == 0 || nameAt >= (uint)text.Length) continue;
+                var name = text[(int)nameAt..];
+                int end = name.IndexOf((byte)0);
+                if (end >= 0) name = name[..end];
+                foreach (var w in wanted)
+                    if (name.SequenceEqual(w.bytes)) found[w.name] = value;
+            }
+        }
+        finally
+        {
+            NativeMemory.Free((void*)symbols.pointer);
+            NativeMemory.Free((void*)strings.pointer);
+        }
+    }
+
+    // A piece of the file in native memory (the caller frees it); a piece outside the file is damage.
+    private static (nint pointer, int length) ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, long fileLength, long offset, long size)
+    {
+        if (offset < 0 || size < 0 || offset + size > fileLength || size > int.MaxValue)
+            throw new FormatException("The library's section table points outside the file.");
+        var p = (byte*)NativeMemory.Alloc((nuint)Math.Max(size, 1));
+        var into = new Span<byte>(p, (int)size);
+        int done = 0;
+        while (done < into.Length)
+        {
+            int n = RandomAccess.Read(file, into[done..], offset + done);
+            if (n <= 0) { NativeMemory.Free(p); throw new FormatException("The library file ends early."); }
+            done += n;
+        }
+        return ((nint)p, (int)size);
     }
 }

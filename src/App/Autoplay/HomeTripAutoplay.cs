@@ -173,12 +173,16 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         state.SetButton(0, down);
     }
 
+    private static readonly string HomeButtonPath = $"GameUI/{InGameInterface.CanvasName}/{InGameInterface.HomeButtonName}";
+    private static readonly string PlayButtonPath = $"Content/{StartScreenTemplate.PlayButtonName}";
+    private static readonly Vector3[] Corners = new Vector3[4];
+
     private static bool TryFindHome(out Vector2 point)
     {
         point = default;
         var game = Services.Instance?.windowsManager?.RunningGameManager;
         if (!game.Alive() || Services.Instance!.windowsManager.IsGameBeingLeft) return false;
-        var home = game!.transform.Find($"GameUI/{InGameInterface.CanvasName}/{InGameInterface.HomeButtonName}");
+        var home = game!.transform.Find(HomeButtonPath);
         return home != null && Centre(home, out point);
     }
 
@@ -187,7 +191,7 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         point = default;
         var start = Services.Instance?.windowsManager?.StartGameScreenInstance;
         if (!start.Alive()) return false;
-        var play = start!.transform.Find($"Content/{StartScreenTemplate.PlayButtonName}");
+        var play = start!.transform.Find(PlayButtonPath);
         return play != null && play.GetComponent<Button>() is { interactable: true } && Centre(play, out point);
     }
 
@@ -196,7 +200,7 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
     {
         point = default;
         if (t is not RectTransform rt) return false;
-        var corners = new Vector3[4];
+        var corners = Corners;
         rt.GetWorldCorners(corners);
         point = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
         return true;

@@ -40,6 +40,7 @@ public static class AdPanelContent
         SdkUi.Picture(close, SdkTextures.CloseIcon);
         close.gameObject.AddComponent<Button>().onClick.AddListener(view.CloseClicked);
         close.gameObject.AddComponent<Eightfold.UI.BackButton>();
+        view.closeButton = close.gameObject;
 
         // The house advertisement.
         var card = SdkUi.Centred(root, "Card", new Vector2(600, 780), new Vector2(0, 10));

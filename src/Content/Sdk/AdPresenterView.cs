@@ -5,7 +5,9 @@ namespace Eightfold.Content.Sdk;
 
 /// <summary>
 /// Draws the local mediation layer's ads: a full-screen house advertisement with its countdown, a
-/// progress bar and a close button, and the banner bar at the bottom of the screen.
+/// progress bar and a close button, and the banner bar at the bottom of the screen. An ad that pays a reward
+/// (a rewarded ad, or an interstitial serving the rewarded offer) says so, counts down to the reward and has
+/// no close button until it has been watched to its end.
 /// <para>An ad that closes by itself, at the end of its time, leaves a see-through guard over the screen for
 /// <see cref="ClickGuardSeconds"/>: a click the player aimed at its close button while it was still shown
 /// reaches the game a moment after the ad has gone, and must not land on whatever was under the button
@@ -21,12 +23,15 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     public Text? countdownLabel;
     public Text? kindLabel;
     public Image? progressFill;
+    /// <summary>The close button; hidden before the end of an ad that pays a reward.</summary>
+    public GameObject? closeButton;
     public GameObject? bannerRoot;
     public Image? bannerBackground;
     /// <summary>The see-through element that takes the pointer just after an ad closed by itself.</summary>
     public GameObject? clickGuard;
 
     private FullscreenAdSession? _session;
+    private bool _paysReward;
     private BannerSession? _banner;
     private FullscreenAdSession? _countdownSession;
     private int _countdownSeconds;
@@ -34,10 +39,15 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     public FullscreenAdSession? session => _session;
 
+    /// <summary>Whether the ad on the screen pays a reward when watched to its end.</summary>
+    public bool paysReward => _session != null && _paysReward;
+
     public void ShowFullscreen(FullscreenAdSession session)
     {
         _session = session;
-        if (kindLabel.Alive()) kindLabel!.text = session.isRewarded ? "Watch to the end for your reward" : "Advertisement";
+        _paysReward = session.isRewarded || Eightfold.Sdk.AdsManager.InterstitialServesReward;
+        _countdownSession = null;
+        if (kindLabel.Alive()) kindLabel!.text = _paysReward ? "Watch to the end for your reward" : "Advertisement";
         Refresh();
         fullscreenRoot?.SetActive(true);
     }
@@ -123,9 +133,12 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
             _countdownSession = s;
             _countdownSeconds = s.secondsLeft;
             countdownLabel!.text = s.secondsLeft > 0
-                ? CountdownText(s.isRewarded, s.secondsLeft)
-                : (s.isRewarded ? "Reward granted!" : "Thanks for watching");
+                ? CountdownText(_paysReward, s.secondsLeft)
+                : (_paysReward ? "Reward granted!" : "Thanks for watching");
         }
+        // No skipping an ad that pays a reward: its close button comes only at its end.
+        bool closable = !_paysReward || s.secondsLeft == 0;
+        if (closeButton.Alive() && closeButton!.activeSelf != closable) closeButton.SetActive(closable);
         if (progressFill.Alive()) progressFill!.fillAmount = s.progress;
     }
 }

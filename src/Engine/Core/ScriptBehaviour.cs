@@ -30,14 +30,7 @@ public abstract class ScriptBehaviour : Behaviour
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Runs the routine up to its first yield at once and returns its handle.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
-    {
-        ThrowIfDestroyed();
-        if (routine is null) throw new ArgumentNullException(nameof(routine));
-        if (!IsAttached || gameObject.world == null || !gameObject.activeInHierarchy)
-            throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{name}' is inactive.");
-        return gameObject.world!.routines.Start(this, routine);
-    }
+    public Coroutine StartCoroutine(IEnumerator routine) => RoutinesFor(routine).Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
@@ -47,13 +40,15 @@ public abstract class ScriptBehaviour : Behaviour
 
     /// <summary>Like <see cref="StartCoroutine"/>, but the routine's record is recycled once it is done, so routines
     /// started again and again make no garbage of their own; the handle lets go of the record after this run.</summary>
-    public RoutineHandle RunCoroutine(IEnumerator routine)
+    public RoutineHandle RunCoroutine(IEnumerator routine) => RoutinesFor(routine).StartPooled(this, routine);
+
+    private RoutineScheduler RoutinesFor(IEnumerator routine)
     {
         ThrowIfDestroyed();
         if (routine is null) throw new ArgumentNullException(nameof(routine));
         if (!IsAttached || gameObject.world == null || !gameObject.activeInHierarchy)
             throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{name}' is inactive.");
-        return gameObject.world!.routines.StartPooled(this, routine);
+        return gameObject.world!.routines;
     }
 
     public void StopCoroutine(RoutineHandle routine) => routine.Stop();

@@ -99,6 +99,15 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     public static bool operator !=(RoutineHandle a, RoutineHandle b) => !a.Equals(b);
 }
 
+public static class RoutineHandleExtensions
+{
+    extension(RoutineHandle? handle)
+    {
+        /// <summary>A kept handle that may be unset reads as done while it is unset.</summary>
+        public bool isDone => handle is not { } h || h.isDone;
+    }
+}
+
 internal enum RoutineWait { NextFrame, Seconds, RealSeconds, EndOfFrame, Fixed, Routine, Custom }
 
 internal enum RoutinePhase { Frame, EndOfFrame, Fixed }

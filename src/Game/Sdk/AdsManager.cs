@@ -47,6 +47,12 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     private IAdsProvider? _adsProvider;
 
     internal static AdsManager? instance => _instance;
+
+    /// <summary>
+    /// True while the rewarded offer asks the provider to show an interstitial in place of a rewarded ad: the
+    /// ad that comes up in that call pays the reward, and is presented as a rewarded ad is (watched to its end).
+    /// </summary>
+    public static bool InterstitialServesReward { get; private set; }
     internal IAdsProvider? adsProvider => _adsProvider;
 
     public void Initialize()
@@ -93,7 +99,13 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         {
             if (shown) callback?.Invoke();
         };
-        if ((drawChoseInterstitial && interstitialReady) || !rewardedReady) ShowInterstitial(onCompleted, false);
+        if ((drawChoseInterstitial && interstitialReady) || !rewardedReady)
+        {
+            // Without the countdown the provider shows the ad within this call.
+            InterstitialServesReward = true;
+            try { ShowInterstitial(onCompleted, false); }
+            finally { InterstitialServesReward = false; }
+        }
         else ShowRewarded(onCompleted);
     }
 

@@ -94,6 +94,42 @@ public sealed class SdkStartupContentTests
         Assert.Equal(0, redeals);
     }
 
+    [Theory]
+    [InlineData("1")] // the offer served by an interstitial whenever one is ready
+    [InlineData("0")] // by a rewarded ad
+    public void The_rewarded_offer_shows_the_rewarded_layout_whichever_ad_serves_it_with_no_skipping_before_the_end(string interReward)
+    {
+        using var t = new SdkTestWorld();
+        t.settings.Advertising.InterstitialFillRate = 1;
+        t.settings.Advertising.RewardedFillRate = 1;
+        File.WriteAllText(Path.Combine(t.dataPath, "remote_config.json"), $"{{\"{AdsManager.InterstitialRewardKey}\": \"{interReward}\"}}");
+        var scene = SdkStartupObject.Build();
+        var mediation = Assert.IsType<LocalMediationSdk>(t.services.mediation);
+        int rewards = 0;
+        t.StepUntil(() => AdsManager.instance?.adsProvider is { IsInterstitialReady: true, IsRewardedReady: true }, 10 * 60, "both ads");
+
+        AdsManager.ShowEnhancedRewarded(() => rewards++);
+        t.Step(2);
+        var view = scene.adView;
+        Assert.True(view.fullscreenRoot!.activeSelf);
+        Assert.Equal(interReward == "0", mediation.showing!.isRewarded);
+        Assert.True(view.paysReward);
+        Assert.Equal("Watch to the end for your reward", view.kindLabel!.text);
+        Assert.StartsWith("Reward in", view.countdownLabel!.text);
+        Assert.False(view.closeButton!.activeSelf);                  // no skipping
+
+        // Watched to its end it closes by itself and pays; the next cycle interstitial is an ordinary one again.
+        t.StepUntil(() => !view.fullscreenRoot.activeSelf, 12 * 60, "the end of the ad");
+        Assert.Equal(1, rewards);
+        t.StepUntil(() => AdsManager.instance!.adsProvider!.IsInterstitialReady, 5 * 60, "the next interstitial");
+        AdsManager.ShowInterstitial(null, false);
+        t.Step(2);
+        Assert.False(view.paysReward);
+        Assert.Equal("Advertisement", view.kindLabel.text);
+        Assert.StartsWith("Closes in", view.countdownLabel.text);
+        Assert.True(view.closeButton.activeSelf);
+    }
+
     [Fact]
     public void A_pointer_click_on_the_offer_starts_an_ad_and_a_watched_one_deals_again()
     {

@@ -13,7 +13,7 @@ public sealed class PlacementLogic : ScriptBehaviour
 {
     public GameField? gameField;
     public Figure? figure;
-    public Coroutine? gameFieldCheckRoutine;
+    public RoutineHandle? gameFieldCheckRoutine;
 
     private bool _subscribed;
     // Rebuilt every step; kept so that hovering allocates nothing.
@@ -40,7 +40,7 @@ public sealed class PlacementLogic : ScriptBehaviour
     {
         StopCheck();
         figure = e.figure;
-        gameFieldCheckRoutine = StartCoroutine(GameFieldCheck());
+        gameFieldCheckRoutine = RunCoroutine(GameFieldCheck());
     }
 
     private void OnFigureExitFromGameField(GameItemsEvents.OnFigureExitFromGameField e)
@@ -107,7 +107,7 @@ public sealed class PlacementLogic : ScriptBehaviour
     private void StopCheck()
     {
         if (gameFieldCheckRoutine == null) return;
-        StopCoroutine(gameFieldCheckRoutine);
+        StopCoroutine(gameFieldCheckRoutine.Value);
         gameFieldCheckRoutine = null;
     }
 
