@@ -331,9 +331,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         return place with { clip = place.Cover(a.xMin, a.yMin, a.xMax, a.yMax, run.world.width, run.world.height) };
     }
 
-    /// <summary>Whether a frame that changes in part redraws only there (else every drawn frame is drawn whole; the
-    /// environment variable EIGHTFOLD_REDRAW=whole sets it off, to compare the two).</summary>
-    public bool redrawChangesOnly { get; set; } = Environment.GetEnvironmentVariable("EIGHTFOLD_REDRAW") != "whole";
+    /// <summary>Whether a frame that changes in part redraws only there (else every drawn frame is drawn whole, to
+    /// compare the two).</summary>
+    public bool redrawChangesOnly { get; set; } = true;
 
     private void Present()
     {
