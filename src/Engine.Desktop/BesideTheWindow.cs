@@ -51,6 +51,8 @@ internal sealed class BesideTheWindow
         _scene.Join();
     }
 
+    public bool failed => _sceneFailure != null || _audioFailure != null;
+
     public void ThrowIfFailed()
     {
         _sceneFailure?.Throw();

@@ -26,7 +26,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     // renderer a 720 × 1280 target with its depth buffer is 7 MB of process memory.
     private RenderTexture2D? _offScreen;
     private readonly DesktopInput _input = new();
-    private readonly DrawContext _context;
+    private DrawContext _context = null!;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Stopwatch _drawTimer = new();
     private Letterbox _letterbox;
@@ -60,17 +60,10 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     public DesktopRunner(RunDescription run, Action<World>? buildScene)
     {
         this.run = run;
-        world = new World(run.world);
-        world.application.isHeadless = false;
-        world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
-        world.inputSource = _input;
-        world.render = RenderWorld;
         textures = new TextureCache();
-        _context = new DrawContext(world, textures);
         worldDrawer = new WorldDrawer();
         drawPasses.Add(worldDrawer);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        InstallPresentation();
 
         WindowPlace? storedPlace = null;
         Texture2D? icon = null;
@@ -79,7 +72,12 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             WindowLayer.ReadAhead();
             storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
             icon = run.windowIcon?.Invoke();
-        }, buildScene is null ? null : () => buildScene(world));
+        }, () =>
+        {
+            // Neither the world nor the presentation's passes need the window: they are made beside it too.
+            MakeWorld();
+            buildScene?.Invoke(world);
+        });
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -99,8 +97,23 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         {
             beside.Wait();
         }
+        if (beside.failed)
+        {
+            Dispose();
+            beside.ThrowIfFailed();
+        }
         if (audioReady) InstallAudio();
-        beside.ThrowIfFailed();
+    }
+
+    private void MakeWorld()
+    {
+        world = new World(run.world);
+        world.application.isHeadless = false;
+        world.application.urlOpener = ApplicationState.OpenWithSystemBrowser;
+        world.inputSource = _input;
+        world.render = RenderWorld;
+        _context = new DrawContext(world, textures);
+        InstallPresentation();
     }
 
     private void OpenAudio()
@@ -126,7 +139,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     /// <summary>Adds the presentation's passes, drawers and hooks (implemented in Presentation/).</summary>
     partial void InstallPresentation();
 
-    public World world { get; }
+    public World world { get; private set; } = null!;
     public RunDescription run { get; }
     public TextureCache textures { get; }
     public WorldDrawer worldDrawer { get; }
@@ -347,11 +360,15 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var pass in drawPasses)
-            if (pass is IDisposable d) world.Guard(d.Dispose);
+            if (pass is IDisposable d)
+            {
+                if (world != null) world.Guard(d.Dispose);
+                else d.Dispose();
+            }
         textures.Dispose();
         if (_offScreen is { } target) Raylib.UnloadRenderTexture(target);
         if (audioReady) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
-        if (World.Current == world) World.ResetCurrent();
+        if (world != null && World.Current == world) World.ResetCurrent();
     }
 }

@@ -91,11 +91,14 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
         if (first > 0 && paint)
         {
-            backdrop!.BeginPaint(list, (vx, vy, vw, vh));
-            BeginPictures(list, depthTest: false);
-            if (upsideDown) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(BackdropCache.Flipped(list.projection)));
-            var cached = list.items;
-            for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
+            if (backdrop!.BeginPaint(list, (vx, vy, vw, vh)))
+            {
+                BeginPictures(list, depthTest: false);
+                if (upsideDown) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(BackdropCache.Flipped(list.projection)));
+                var cached = list.items;
+                for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
+            }
+            else first = 0;
             BackdropCache.EndPaint(frameBuffer);
         }
         Rlgl.Viewport(vx, vy, vw, vh);
