@@ -32,6 +32,7 @@ internal sealed class BackdropCache : IDisposable
     private (int x, int y, int width, int height) _viewport;
     private bool _upsideDown;
     private ulong _cachedHash;
+    private bool _unavailable;
     private int _cachedLength;
 
     /// <summary>The camera whose picture this is.</summary>
@@ -51,6 +52,7 @@ internal sealed class BackdropCache : IDisposable
     {
         paint = false;
         idleFrames = 0;
+        if (_unavailable) return 0;
         var items = list.items;
         int n = 0;
         while (n < items.Length && items[n].kind == WorldDrawKind.Sprite) n++;
@@ -103,16 +105,25 @@ internal sealed class BackdropCache : IDisposable
     public static Matrix4x4 Flipped(Matrix4x4 projection) => projection * Matrix4x4.CreateScale(1f, -1f, 1f);
 
     /// <summary>Binds the cache as the framebuffer, the camera's viewport moved to its corner, cleared to the camera's
-    /// background; the caller draws the cached sprites, then <see cref="EndPaint"/>.</summary>
-    public void BeginPaint(WorldDrawList list, (int x, int y, int width, int height) viewport)
+    /// background; the caller draws the cached sprites, then <see cref="EndPaint"/>. False when the driver cannot make
+    /// the target: the cache is then out of use and the list is drawn whole, as without it.</summary>
+    public bool BeginPaint(WorldDrawList list, (int x, int y, int width, int height) viewport)
     {
         Rlgl.DrawRenderBatchActive();
         var (_, _, w, h) = viewport;
-        if (_fbo == 0 || w != _width || h != _height) Allocate(w, h);
+        if ((_fbo == 0 || w != _width || h != _height) && !Allocate(w, h))
+        {
+            Release();
+            _unavailable = true;
+            _cachedLength = 0;
+            Log.Warning($"The backdrop target of {w} × {h} pixels could not be made; the world is drawn whole every frame.");
+            return false;
+        }
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(WorldDrawer.ToRaylib(list.backgroundColor));
+        return true;
     }
 
     /// <summary>Back to the frame's framebuffer <paramref name="frameBuffer"/> (0: the window).</summary>
@@ -122,18 +133,23 @@ internal sealed class BackdropCache : IDisposable
         BindFrame(frameBuffer);
     }
 
-    /// <summary>Copies the cached picture into the viewport of <paramref name="frameBuffer"/>, pixel for pixel (the
-    /// scissor is off meanwhile, so the copy can be a plain one).</summary>
-    public void CopyTo(uint frameBuffer)
+    /// <summary>Copies the cached picture into the viewport of <paramref name="frameBuffer"/>, pixel for pixel, as far
+    /// as the frame's clip reaches (the scissor is off meanwhile, so the copy can be a plain one; the caller's is restored).</summary>
+    public void CopyTo(uint frameBuffer, FramePlacement place)
     {
-        var (x, y, w, h) = _viewport;
+        var (vx, vy, vw, vh) = _viewport;
+        var (x, y, w, h) = place.Within(vx, vy, vw, vh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _fbo);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, frameBuffer);
         // Raylib passes the two corners of each rectangle through as they are.
-        if (_upsideDown) BlitFramebuffer(0, h, w, 0, x, y, x + w, y + h, GlColorBufferBit);
-        else BlitFramebuffer(0, 0, w, h, x, y, x + w, y + h, GlColorBufferBit);
+        int ox = x - vx, oy = y - vy;
+        if (w > 0 && h > 0)
+        {
+            if (_upsideDown) BlitFramebuffer(ox, vh - oy, ox + w, vh - oy - h, x, y, x + w, y + h, GlColorBufferBit);
+            else BlitFramebuffer(ox, oy, ox + w, oy + h, x, y, x + w, y + h, GlColorBufferBit);
+        }
         BindFrame(frameBuffer);
         Rlgl.EnableScissorTest();
     }
@@ -158,7 +174,7 @@ internal sealed class BackdropCache : IDisposable
         h.Add(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24);
     }
 
-    private unsafe void Allocate(int width, int height)
+    private unsafe bool Allocate(int width, int height)
     {
         Release();
         _width = width;
@@ -167,8 +183,7 @@ internal sealed class BackdropCache : IDisposable
         _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         _fbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(_fbo, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_fbo))
-            throw new InvalidOperationException($"The backdrop target of {width} × {height} pixels could not be made.");
+        return _texture != 0 && Rlgl.FramebufferComplete(_fbo);
     }
 
     private void Grow(int size)
@@ -184,8 +199,11 @@ internal sealed class BackdropCache : IDisposable
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
         if (_texture != 0) Rlgl.UnloadTexture(_texture);
         _fbo = _texture = 0;
-        _cachedLength = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _cachedLength = 0;
+    }
 }

@@ -91,16 +91,18 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
         bool depthTest = hasDepth && (list.opaqueCount > 0 || !list.clearDepth);
         if (first > 0 && paint)
         {
-            backdrop!.BeginPaint(list, (vx, vy, vw, vh));
-            BeginPictures(list, depthTest: false);
-            if (upsideDown) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(BackdropCache.Flipped(list.projection)));
-            var cached = list.items;
-            for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
+            if (backdrop!.BeginPaint(list, (vx, vy, vw, vh)))
+            {
+                BeginPictures(list, depthTest: false);
+                if (upsideDown) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(BackdropCache.Flipped(list.projection)));
+                var cached = list.items;
+                for (int i = 0; i < first; i++) DrawSprite((SpriteRenderer)cached[i].renderer, context);
+            }
+            else first = 0;
             BackdropCache.EndPaint(frameBuffer);
         }
         Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
+        place.Scissor(vx, vy, vw, vh);
         if (placement != null && depthTest && _depthStale)
         {
             // The first camera of the frame that tests depth: the frame's depth is cleared, as a frame begins (by the
@@ -108,13 +110,13 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             var (fx, fy, fw, fh) = place.Map(0, 0, width, height);
             if (!list.clearDepth || (vx, vy, vw, vh) != (fx, fy, fw, fh))
             {
-                Rlgl.Scissor(fx, fy, fw, fh);
+                place.Scissor(fx, fy, fw, fh);
                 ClearDepth();
-                Rlgl.Scissor(vx, vy, vw, vh);
+                place.Scissor(vx, vy, vw, vh);
             }
             _depthStale = false;
         }
-        if (first > 0) backdrop!.CopyTo(frameBuffer); // this camera tests no depth, and clears what it covers
+        if (first > 0) backdrop!.CopyTo(frameBuffer, place); // this camera tests no depth, and clears what it covers
         else if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
         else if (list.clearDepth) ClearDepth();
         // With nothing opaque in a freshly cleared depth buffer every test would pass: skip it (a flat scene of

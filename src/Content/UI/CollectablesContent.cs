@@ -34,6 +34,7 @@ public static class CollectablesContent
 
         var back = UIBuild.Button("BackButton", frame.panel, UIBuild.Center, new Vector2(0f, -300f), new Vector2(360f, 104f), UIPalette.Blue, UISprites.Back, "BACK", 42);
         back.onClick.AddListener(screen.OnClickBack);
+        back.gameObject.AddComponent<BackButton>();   // the screen's way back: Escape presses it
         return screen;
     }
 

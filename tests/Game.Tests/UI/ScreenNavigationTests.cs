@@ -50,4 +50,16 @@ public sealed class ScreenNavigationTests
         Assert.Empty(s.Screens<Eightfold.UI.SettingsScreen>());
         Assert.Null(Focused()); // the game has the keys again
     }
+
+    [Fact]
+    public void Escape_closes_the_collection_as_its_back_button_does()
+    {
+        using var s = new UiScene(withBoard: true).Start();
+        s.windows.CreateCollectableItemsScreen();
+        var screen = s.windows.CollectableItemsScreenInstance!;
+        s.Step(40);
+        Tap(s, KeyCode.Escape, 60);
+        Assert.False(screen.Alive());
+        Assert.Null(s.windows.SettingsScreenInstance); // the key went to the screen, not on to the game
+    }
 }
