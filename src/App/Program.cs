@@ -106,6 +106,8 @@ public static partial class Program
             if (options.autoplay) AttachAutoplay(world, options);
             PrepareWorld(world, options);
         });
+        // EIGHTFOLD_REDRAW=whole draws every changed frame whole, to compare with the redraw of what changed alone.
+        runner.redrawChangesOnly = Environment.GetEnvironmentVariable("EIGHTFOLD_REDRAW") != "whole";
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }

@@ -133,18 +133,23 @@ internal sealed class BackdropCache : IDisposable
         BindFrame(frameBuffer);
     }
 
-    /// <summary>Copies the cached picture into the viewport of <paramref name="frameBuffer"/>, pixel for pixel (the
-    /// scissor is off meanwhile, so the copy can be a plain one).</summary>
-    public void CopyTo(uint frameBuffer)
+    /// <summary>Copies the cached picture into the viewport of <paramref name="frameBuffer"/>, pixel for pixel, as far
+    /// as the frame's clip reaches (the scissor is off meanwhile, so the copy can be a plain one; the caller's is restored).</summary>
+    public void CopyTo(uint frameBuffer, FramePlacement place)
     {
-        var (x, y, w, h) = _viewport;
+        var (vx, vy, vw, vh) = _viewport;
+        var (x, y, w, h) = place.Within(vx, vy, vw, vh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _fbo);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, frameBuffer);
         // Raylib passes the two corners of each rectangle through as they are.
-        if (_upsideDown) BlitFramebuffer(0, h, w, 0, x, y, x + w, y + h, GlColorBufferBit);
-        else BlitFramebuffer(0, 0, w, h, x, y, x + w, y + h, GlColorBufferBit);
+        int ox = x - vx, oy = y - vy;
+        if (w > 0 && h > 0)
+        {
+            if (_upsideDown) BlitFramebuffer(ox, vh - oy, ox + w, vh - oy - h, x, y, x + w, y + h, GlColorBufferBit);
+            else BlitFramebuffer(ox, oy, ox + w, oy + h, x, y, x + w, y + h, GlColorBufferBit);
+        }
         BindFrame(frameBuffer);
         Rlgl.EnableScissorTest();
     }

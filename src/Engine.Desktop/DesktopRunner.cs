@@ -34,7 +34,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private int _appliedFps = -1;
     private readonly FramePacer _pacer = new();
     private readonly StillFrame _still = new();
-    private bool _frameDrawn, _refresh, _drawsToWindow;
+    private bool _frameDrawn, _refresh, _drawsToWindow, _partialBefore;
 
     /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
     /// painted over; the frames between only poll the window's events.</summary>
@@ -55,7 +55,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     /// returns once all is done.
     /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
     /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
-    /// failure there is thrown here, once the window is open.
+    /// failure there is thrown here, once the window and the audio device are closed again.
     /// </summary>
     public DesktopRunner(RunDescription run, Action<World>? buildScene)
     {
@@ -239,31 +239,34 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         StartDrawTimer();
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
-        // Straight into the window when it is no larger than the frame: fewer pixels to draw, and no scaling
-        // pass after. The off-screen target is drawn when a screenshot is to be read from it.
-        bool toWindow = _letterbox.scale <= 1f && run.screenshotPath == null && !PendingScreenshot;
-        if (toWindow != _drawsToWindow) _still.Invalidate();
-        _drawsToWindow = toWindow;
         // A frame that would look as the last one is not drawn again; the window keeps showing it. Now and then
         // it is shown again, to mend a window the desktop painted over (redrawn when it went straight to the window).
-        bool still = _still.Unchanged(w, _letterbox, windowWidth, windowHeight);
+        var change = _still.Compare(w, _letterbox, windowWidth, windowHeight);
+        bool toWindow = Destination(change, out bool partial);
+        if (toWindow != _drawsToWindow && change == FrameChange.Unchanged) change = FrameChange.Full; // the other holds no frame
+        _partialBefore = change == FrameChange.Partial;
+        bool still = change == FrameChange.Unchanged;
         _refresh = still && _still.stillFrames % StillPresentInterval == 0;
         _frameDrawn = !still || (_refresh && toWindow);
         if (_frameDrawn)
         {
+            _drawsToWindow = toWindow;
+            if (partial) partialFrames++;
             if (toWindow)
             {
                 Raylib.BeginDrawing();
                 _context.placement = FramePlacement.InWindow(_letterbox, windowHeight);
-                // The bars alone: the passes paint every pixel of the frame, and a software rasteriser pays for
-                // every pixel a clear touches.
-                _context.placement.ClearBars(run.world.width, run.world.height, windowWidth, windowHeight);
+                // Only the bars are cleared: the passes paint every pixel of the frame (of the clip, when it is redrawn in
+                // part), and a software rasteriser pays for every pixel a clear touches.
+                if (partial) _context.placement = WithClip(_context.placement);
+                else _context.placement.ClearBars(run.world.width, run.world.height, windowWidth, windowHeight);
                 _context.placement.Apply(run.world.width, run.world.height);
             }
             else
             {
-                _context.placement = FramePlacement.Identity;
+                _context.placement = partial ? WithClip(FramePlacement.Identity) : FramePlacement.Identity;
                 Raylib.BeginTextureMode(Target());
+                if (partial) _context.placement.Apply(run.world.width, run.world.height);
             }
             for (int i = 0; i < drawPasses.Count; i++)
             {
@@ -271,15 +274,66 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
                 try { drawPasses[i].Draw(_context); }
                 catch (Exception e) when (!w.rethrowCallbackExceptions) { Debug.LogException(e); }
             }
-            if (toWindow)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-            }
-            else Raylib.EndTextureMode();
+            // The scissor is the window's state, not the target's: presenting the target must not be clipped.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            if (!toWindow) Raylib.EndTextureMode();
         }
         StopDrawTimer();
     }
+
+    /// <summary>
+    /// Where the frame is drawn (true: straight into the window), and whether only what changed is redrawn there.
+    /// Straight into the window when it is no larger than the frame: fewer pixels to draw, and no scaling pass after;
+    /// into the off-screen target when a screenshot is to be read from it, or the window is larger. A frame that
+    /// changes in part is redrawn only there, over the last frame, in a framebuffer that still holds it: the window's
+    /// back buffer when the platform says it does, else the off-screen target, which always does; so while frames
+    /// keep changing in part (a hint's hand moving over a resting board) they go to the target, which is then
+    /// scaled into the window, and a frame that changes whole goes back to the window.
+    /// </summary>
+    private bool Destination(FrameChange change, out bool partial)
+    {
+        partial = false;
+        bool windowFits = _letterbox.scale <= 1f && run.screenshotPath == null && !PendingScreenshot;
+        if (change == FrameChange.Unchanged) return windowFits && _drawsToWindow;
+        if (change == FrameChange.Full || !redrawChangesOnly || PendingScreenshot || framesRun == 0) return windowFits;
+        if (windowFits && _drawsToWindow && (trustBackBuffer || BackBufferAge.Now() == 1))
+        {
+            partial = true;
+            return true;
+        }
+        // One frame changing in part is drawn whole where it is cheapest; a run of them moves to the target.
+        bool toWindow = windowFits && _drawsToWindow && !_partialBefore;
+        partial = !toWindow && !_drawsToWindow;
+        return toWindow;
+    }
+
+    /// <summary>Takes the window's back buffer for one that holds the last frame whatever the platform says (a check
+    /// of the redraw in part straight into the window, where the platform keeps its back buffer without saying so).</summary>
+    internal bool trustBackBuffer;
+
+    /// <summary>Draws the world as it is now once more, whole, where the last frame went: it must look as the frame
+    /// drawn in part did.</summary>
+    internal void RedrawWhole()
+    {
+        _still.Invalidate();
+        RenderWorld(world);
+        Present();
+    }
+
+    /// <summary>Frames redrawn only where they changed.</summary>
+    public int partialFrames { get; private set; }
+
+    /// <summary>The placement cut to the pixels the frame changes.</summary>
+    private FramePlacement WithClip(FramePlacement place)
+    {
+        var a = _still.changed;
+        return place with { clip = place.Cover(a.xMin, a.yMin, a.xMax, a.yMax, run.world.width, run.world.height) };
+    }
+
+    /// <summary>Whether a frame that changes in part redraws only there (else every drawn frame is drawn whole, to
+    /// compare the two).</summary>
+    public bool redrawChangesOnly { get; set; } = true;
 
     private void Present()
     {

@@ -102,8 +102,7 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             BackdropCache.EndPaint(frameBuffer);
         }
         Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
+        place.Scissor(vx, vy, vw, vh);
         if (placement != null && depthTest && _depthStale)
         {
             // The first camera of the frame that tests depth: the frame's depth is cleared, as a frame begins (by the
@@ -111,13 +110,13 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
             var (fx, fy, fw, fh) = place.Map(0, 0, width, height);
             if (!list.clearDepth || (vx, vy, vw, vh) != (fx, fy, fw, fh))
             {
-                Rlgl.Scissor(fx, fy, fw, fh);
+                place.Scissor(fx, fy, fw, fh);
                 ClearDepth();
-                Rlgl.Scissor(vx, vy, vw, vh);
+                place.Scissor(vx, vy, vw, vh);
             }
             _depthStale = false;
         }
-        if (first > 0) backdrop!.CopyTo(frameBuffer); // this camera tests no depth, and clears what it covers
+        if (first > 0) backdrop!.CopyTo(frameBuffer, place); // this camera tests no depth, and clears what it covers
         else if (list.clearColor) Raylib.ClearBackground(ToRaylib(list.backgroundColor));
         else if (list.clearDepth) ClearDepth();
         // With nothing opaque in a freshly cleared depth buffer every test would pass: skip it (a flat scene of

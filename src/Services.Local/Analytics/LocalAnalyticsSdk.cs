@@ -127,7 +127,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             {
                 writer.Write(text.ToString());
                 writer.Flush();
-                stream.Flush(true);
+                // Forcing the events to the disk costs milliseconds; a periodic flush inside a frame only hands
+                // them to the system, and the last one at quit waits for the disk.
+                stream.Flush(flushToDisk: _quitting);
             }
             _buffer.Clear();
             _writeFailing = false;

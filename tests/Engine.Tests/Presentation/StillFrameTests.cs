@@ -83,4 +83,70 @@ public sealed class StillFrameTests
         Assert.False(still.Unchanged(t.world, Box, 360, 640));
         Assert.False(still.Unchanged(t.world, Box, 360, 640));
     }
+    public static TheoryData<string, FrameChange, float[]?> PartialChanges => new()
+    {
+        // What changed, what the frame must redraw, and where (x0, y0, x1, y1 in logical pixels, origin lower left).
+        { "nothing", FrameChange.Unchanged, null },
+        { "image moves", FrameChange.Partial, new[] { 310f, 790f, 420f, 890f } }, // where it was and where it is
+        { "image colour", FrameChange.Partial, new[] { 310f, 790f, 410f, 890f } },
+        { "image hidden", FrameChange.Partial, new[] { 310f, 790f, 410f, 890f } }, // where it was
+        { "image added", FrameChange.Partial, new[] { 110f, 90f, 210f, 190f } }, // where it is
+        { "two images change", FrameChange.Partial, new[] { 110f, 90f, 410f, 890f } }, // one box round both
+        { "sprite moves", FrameChange.Partial, null },
+        { "label text", FrameChange.Full, null }, // letters may reach out of their box
+        { "images swap order", FrameChange.Full, null },
+        { "image covers most of the frame", FrameChange.Full, null },
+        { "camera zoom", FrameChange.Full, null },
+        { "window resized", FrameChange.Full, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartialChanges))]
+    public void A_frame_redraws_where_its_items_were_and_are_or_else_whole(string change, FrameChange expected, float[]? area)
+    {
+        using var t = new TestWorld();
+        var s = new Scene();
+        var other = Ui.Box(s.image.transform.parent!, "Other", -200, -500, 100).gameObject.AddComponent<Image>();
+        other.gameObject.SetActive(change != "image added");
+        var still = new StillFrame();
+        t.Step();
+        Assert.Equal(FrameChange.Full, still.Compare(t.world, Box, 360, 640)); // nothing drawn yet
+        Assert.Equal(FrameChange.Unchanged, still.Compare(t.world, Box, 360, 640));
+
+        var spriteBefore = t.world.rendering.cameras[0].WorldToScreenPoint(s.sprite.transform.position);
+        int width = 360;
+        switch (change)
+        {
+            case "image moves": s.image.rectTransform.anchoredPosition = new Vector2(10, 200); break;
+            case "image colour": s.image.color = Color.red; break;
+            case "image hidden": s.image.gameObject.SetActive(false); break;
+            case "image added": other.gameObject.SetActive(true); break;
+            case "two images change": s.image.color = Color.red; other.color = Color.red; break;
+            case "sprite moves": s.sprite.transform.position = new Vector3(0.5f, 0, 0); break;
+            case "label text": s.label.text = "1"; break;
+            case "images swap order": s.image.transform.SetAsFirstSibling(); break;
+            case "image covers most of the frame": s.image.rectTransform.sizeDelta = new Vector2(700, 1000); break;
+            case "camera zoom": s.camera.orthographicSize = 4f; break;
+            case "window resized": width = 400; break;
+        }
+        var box = Letterbox.Fit(width, 640, 720, 1280);
+        Assert.Equal(expected, still.Compare(t.world, box, width, 640));
+        var changed = still.changed;
+        if (area != null)
+        {
+            Assert.Equal(area[0], changed.xMin, 0.01f); Assert.Equal(area[1], changed.yMin, 0.01f);
+            Assert.Equal(area[2], changed.xMax, 0.01f); Assert.Equal(area[3], changed.yMax, 0.01f);
+        }
+        if (change == "sprite moves")
+        {
+            // Its picture before and after, and little else.
+            var after = t.world.rendering.cameras[0].WorldToScreenPoint(s.sprite.transform.position);
+            Assert.InRange(spriteBefore.X, changed.xMin, changed.xMax); Assert.InRange(after.X, changed.xMin, changed.xMax);
+            Assert.InRange(spriteBefore.Y, changed.yMin, changed.yMax);
+            Assert.True(changed.size < 0.1f * 720 * 1280, $"{changed}");
+        }
+        if (expected != FrameChange.Partial) Assert.True(changed.isEmpty);
+        // Recorded either way: the next frame rests.
+        Assert.Equal(FrameChange.Unchanged, still.Compare(t.world, box, width, 640));
+    }
 }
