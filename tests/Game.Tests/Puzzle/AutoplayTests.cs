@@ -60,6 +60,27 @@ public sealed class AutoplayTests
         Assert.Single(data.variableValues.collectableItemsData, i => i._isAchieved);
     }
 
+    [Fact]
+    public void A_press_on_the_gem_screen_while_an_ad_covers_it_is_not_counted_as_a_collect()
+    {
+        using var w = new GameTestWorld(seed: 4);
+        var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
+        SceneSetup.Build(w.world, options.reportContributors);
+        var data = EngineObject.FindObjectOfType<Eightfold.Other.Services.DataService>()!.data;
+        data.variableValues._collectableAchieveCounter = 29; // the next cleared line wins a gem
+        var trip = new HomeTripAutoplay(new AutoplayBot()) { playFrames = 100_000 };
+        w.world.inputSource = trip;
+        var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
+        var ads = EngineObject.FindObjectOfType<Eightfold.Content.Sdk.AdPresenterView>()!;
+
+        Assert.True(w.runner.RunUntil(() => Eightfold.Sdk.AdsManager.instance?.adsProvider?.IsInterstitialReady == true, 600));
+        Assert.True(w.runner.RunUntil(() => windows.CollectableNoticerScreenInstance.Alive(), 6000), "no gem was won");
+        Eightfold.Sdk.AdsManager.ShowInterstitial(null, false);
+        Assert.True(w.runner.RunUntil(() => ads.session != null, 60), "the ad did not show");
+        Assert.True(w.runner.RunUntil(() => !windows.CollectableNoticerScreenInstance.Alive(), 1800), "the gem was never collected");
+        Assert.Equal(1, trip.itemsCollected);
+    }
+
     /// <summary>Loses the pointer's presses on the start screen, as a press that came too early would be.</summary>
     private sealed class LosesPlayPresses(IInputSource inner, int toLose) : IInputSource
     {
