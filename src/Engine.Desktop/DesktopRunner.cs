@@ -55,7 +55,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     /// returns once all is done.
     /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
     /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
-    /// failure there is thrown here, once the window is open.
+    /// failure there is thrown here, once the window and the audio device are closed again.
     /// </summary>
     public DesktopRunner(RunDescription run, Action<World>? buildScene)
     {

@@ -72,7 +72,13 @@ internal sealed unsafe class FontCache : IDisposable
 
     private void Load(Atlas atlas, string path, int size)
     {
-        if (atlas.loaded) Raylib.UnloadFont(atlas.font);
+        if (atlas.loaded)
+        {
+            // Texts drawn earlier in this frame wait in the render batch with the old atlas's texture and glyph
+            // places: draw them now, or they sample the new atlas (which may take the freed texture's id) garbled.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(atlas.font);
+        }
         _codepoints.Clear();
         foreach (var c in SupportedCodepoints.Ordered)
             if (atlas.held.Contains(c)) _codepoints.Add(c);
