@@ -34,7 +34,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private int _appliedFps = -1;
     private readonly FramePacer _pacer = new();
     private readonly StillFrame _still = new();
-    private bool _frameDrawn, _refresh, _drawsToWindow, _partialBefore;
+    private bool _frameDrawn, _refresh, _drawsToWindow;
 
     /// <summary>Still frames between two presents of the unchanged picture, which repair a window the desktop
     /// painted over; the frames between only poll the window's events.</summary>
@@ -244,7 +244,6 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         var change = _still.Compare(w, _letterbox, windowWidth, windowHeight);
         bool toWindow = Destination(change, out bool partial);
         if (toWindow != _drawsToWindow && change == FrameChange.Unchanged) change = FrameChange.Full; // the other holds no frame
-        _partialBefore = change == FrameChange.Partial;
         bool still = change == FrameChange.Unchanged;
         _refresh = still && _still.stillFrames % StillPresentInterval == 0;
         _frameDrawn = !still || (_refresh && toWindow);
@@ -287,9 +286,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     /// Straight into the window when it is no larger than the frame: fewer pixels to draw, and no scaling pass after;
     /// into the off-screen target when a screenshot is to be read from it, or the window is larger. A frame that
     /// changes in part is redrawn only there, over the last frame, in a framebuffer that still holds it: the window's
-    /// back buffer when the platform says it does, else the off-screen target, which always does; so while frames
-    /// keep changing in part (a hint's hand moving over a resting board) they go to the target, which is then
-    /// scaled into the window, and a frame that changes whole goes back to the window.
+    /// back buffer when the platform says it does, the off-screen target when the frame goes there anyway. Moving a
+    /// window-sized frame into the target to redraw it in part costs more than drawing it whole into the window (a
+    /// software renderer: about twice the CPU, for the render-to-texture pass and the scaled copy), so it is not done.
     /// </summary>
     private bool Destination(FrameChange change, out bool partial)
     {
@@ -297,15 +296,13 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         bool windowFits = _letterbox.scale <= 1f && run.screenshotPath == null && !PendingScreenshot;
         if (change == FrameChange.Unchanged) return windowFits && _drawsToWindow;
         if (change == FrameChange.Full || !redrawChangesOnly || PendingScreenshot || framesRun == 0) return windowFits;
-        if (windowFits && _drawsToWindow && (trustBackBuffer || BackBufferAge.Now() == 1))
+        if (windowFits)
         {
-            partial = true;
+            partial = _drawsToWindow && (trustBackBuffer || BackBufferAge.Now() == 1);
             return true;
         }
-        // One frame changing in part is drawn whole where it is cheapest; a run of them moves to the target.
-        bool toWindow = windowFits && _drawsToWindow && !_partialBefore;
-        partial = !toWindow && !_drawsToWindow;
-        return toWindow;
+        partial = !_drawsToWindow;
+        return false;
     }
 
     /// <summary>Takes the window's back buffer for one that holds the last frame whatever the platform says (a check
