@@ -33,17 +33,23 @@ public sealed class AutoplayTests
         Assert.Equal(stats.score, report["score"]);
     }
 
-    [Fact]
-    public void While_a_won_gem_is_on_show_no_figure_is_picked_up_under_it()
+    /// <summary>The game with the bot on trips, one cleared line short of winning a gem.</summary>
+    private static (Eightfold.Other.Services.SaveData data, HomeTripAutoplay trip, Eightfold.Other.Services.WindowsManager windows) StartWithAGemDue(GameTestWorld w)
     {
-        using var w = new GameTestWorld(seed: 4);
         var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
         SceneSetup.Build(w.world, options.reportContributors);
         var data = EngineObject.FindObjectOfType<Eightfold.Other.Services.DataService>()!.data;
         data.variableValues._collectableAchieveCounter = 29; // the next cleared line wins a gem
         var trip = new HomeTripAutoplay(new AutoplayBot()) { playFrames = 100_000 };
         w.world.inputSource = trip;
-        var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
+        return (data, trip, Eightfold.Other.Services.Services.Instance.windowsManager);
+    }
+
+    [Fact]
+    public void While_a_won_gem_is_on_show_no_figure_is_picked_up_under_it()
+    {
+        using var w = new GameTestWorld(seed: 4);
+        var (data, trip, windows) = StartWithAGemDue(w);
 
         Assert.True(w.runner.RunUntil(() => windows.CollectableNoticerScreenInstance.Alive(), 6000), "no gem was won");
         // The gem's screen has the main camera on its stage: a press aimed at a figure through it would land
@@ -64,13 +70,7 @@ public sealed class AutoplayTests
     public void A_press_on_the_gem_screen_while_an_ad_covers_it_is_not_counted_as_a_collect()
     {
         using var w = new GameTestWorld(seed: 4);
-        var options = new LaunchOptions { headless = true, seed = 4, dataDir = w.dataPath };
-        SceneSetup.Build(w.world, options.reportContributors);
-        var data = EngineObject.FindObjectOfType<Eightfold.Other.Services.DataService>()!.data;
-        data.variableValues._collectableAchieveCounter = 29; // the next cleared line wins a gem
-        var trip = new HomeTripAutoplay(new AutoplayBot()) { playFrames = 100_000 };
-        w.world.inputSource = trip;
-        var windows = Eightfold.Other.Services.Services.Instance.windowsManager;
+        var (data, trip, windows) = StartWithAGemDue(w);
         var ads = EngineObject.FindObjectOfType<Eightfold.Content.Sdk.AdPresenterView>()!;
 
         Assert.True(w.runner.RunUntil(() => Eightfold.Sdk.AdsManager.instance?.adsProvider?.IsInterstitialReady == true, 600));
