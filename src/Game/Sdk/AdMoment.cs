@@ -19,15 +19,21 @@ public static class AdMoment
     public static bool IsSomethingOpen()
     {
         if (GameSession.Current.services?.windowsManager is { } windows && windows.IsAnyScreenOpen) return true;
-        foreach (var panel in EngineObject.FindObjectsOfType<LogicForDeadEndPanel>())
+        EngineObject.FindObjectsOfType(Panels);
+        foreach (var panel in Panels)
             if (panel.isShown) return true;
         return false;
     }
 
     private static bool IsAimingALaunch()
     {
-        foreach (var movement in EngineObject.FindObjectsOfType<MovementType3>())
+        EngineObject.FindObjectsOfType(Movements);
+        foreach (var movement in Movements)
             if (movement.IsAiming) return true;
         return false;
     }
+
+    // Asked every frame while an ad waits: the look-ups fill kept lists rather than making arrays.
+    private static readonly List<LogicForDeadEndPanel> Panels = new();
+    private static readonly List<MovementType3> Movements = new();
 }
