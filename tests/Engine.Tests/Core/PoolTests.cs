@@ -134,6 +134,38 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
+    {
+        using var t = new TestWorld();
+        var log = new Journal();
+        var (template, _, _) = Template();
+        Probe.On(template.gameObject, log, "p");
+        var pool = t.world.pool;
+        pool.FillAhead(template, 1);
+        pool.FillAhead(template.gameObject, 2);      // the larger wish holds, asked twice or not
+
+        Assert.True(pool.hasCopiesToFillAhead);
+        Assert.True(pool.FillAheadOne());
+        Assert.True(pool.FillAheadOne());
+        Assert.False(pool.FillAheadOne());
+        Assert.Empty(log);
+        Assert.Equal((2, 2), (pool.createdCount, pool.CountFree(template)));
+
+        var ahead = pool.Get(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        Assert.Equal(new[] { "p.Awake@0", "p.OnEnable@0" }, log);
+        var fresh = EngineObject.Instantiate(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        t.Step();
+
+        Assert.Equal(2, pool.createdCount);          // the pool handed out one it had
+        Assert.Equal((fresh.gameObject.name, fresh.label, fresh.transform.position, fresh.transform.childCount),
+                     (ahead.gameObject.name, ahead.label, ahead.transform.position, ahead.transform.childCount));
+        Assert.Same(ahead.transform.GetChild(0), ahead.cube);
+        Assert.Equal((1, ahead.transform.GetChild(1)), (ahead.records[0].value, ahead.records[0].target));
+        Assert.True(ahead.gameObject.activeInHierarchy);
+        Assert.False(ahead.transform.GetChild(1).gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Old_references_see_a_destroyed_object_until_it_is_handed_out_again_two_frames_later()
     {
         using var t = new TestWorld();
