@@ -20,6 +20,7 @@ public sealed class PoolTests
         public Record record = new();
         public Dictionary<int, string> names = new();
         public int[] cells = new int[3];
+        public readonly Queue<Transform> waiting = new();
         [NonSerialized] public List<int>? runTimeOwn;
     }
 
@@ -40,6 +41,7 @@ public sealed class PoolTests
         piece.points.Add(Vector2.One);
         piece.record = new Record { value = 5, target = a.transform };
         piece.cells[1] = 9;
+        piece.waiting.Enqueue(b.transform);
         return (piece, a, b);
     }
 
@@ -52,6 +54,7 @@ public sealed class PoolTests
         var first = pool.Get(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var own = (first.cubes, first.records, first.records[0], first.points, first.record, first.names, first.cells);
         first.runTimeOwn = new List<int> { 1 };
+        var ownQueue = first.waiting;
 
         // Everything a game does to a copy while it is in use.
         first.count = 3;
@@ -64,6 +67,7 @@ public sealed class PoolTests
         first.record.value = 8;
         first.names[1] = "one";
         first.cells[1] = 0;
+        first.waiting.Enqueue(first.transform);
         first.gameObject.name = "renamed";
         first.gameObject.layer = 3;
         first.GetComponent<SpriteRenderer>()!.sortingOrder = 6;
@@ -104,8 +108,11 @@ public sealed class PoolTests
         // The copy's own containers were refilled, not replaced; its run-time state is its own.
         Assert.Equal(own, (again.cubes, again.records, again.records[0], again.points, again.record, again.names, again.cells));
         Assert.NotNull(again.runTimeOwn);
+        Assert.Same(ownQueue, again.waiting);
+        Assert.Equal(new[] { b }, again.waiting);
         // And the template was not touched.
         Assert.Equal((0, 2, 1), (template.count, template.cubes.Count, template.records[0].value));
+        Assert.Single(template.waiting);
     }
 
     [Fact]
