@@ -12,7 +12,7 @@ namespace Eightfold.Engine;
 /// <para>The warm-up walks every type of the given assemblies, prepares each method that can be prepared without a
 /// type argument of its own, and every method of the closed generic types their fields, signatures, locals and
 /// bases name. Preparing compiles only; nothing runs (no static constructor either), so the game's behaviour is
-/// the same with or without it.</para>
+/// the same with or without it. Calls into native libraries get their stubs made the same way.</para>
 /// </summary>
 public static class CodeWarmUp
 {
@@ -66,6 +66,7 @@ public static class CodeWarmUp
     private static int PrepareOwn(MethodBase method, HashSet<Type> closed)
     {
         if (method.ContainsGenericParameters || method.IsAbstract) return 0;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return PrepareIn(method, null);
         MethodBody? body;
         try { body = method.GetMethodBody(); }
         catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
@@ -81,6 +82,12 @@ public static class CodeWarmUp
         if (method.IsAbstract || method.ContainsGenericParameters && method.IsGenericMethodDefinition) return 0;
         try
         {
+            // A call into a native library goes through a stub made at its first call: made here instead.
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+            {
+                if (method is MethodInfo native) System.Runtime.InteropServices.Marshal.Prelink(native);
+                return 1;
+            }
             if (instantiation is { Length: > 0 }) RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             else RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
