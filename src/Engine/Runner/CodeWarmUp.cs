@@ -36,8 +36,10 @@ public static class CodeWarmUp
     /// <summary>Prepares the assemblies' code on the calling thread; the number of methods prepared.</summary>
     public static int Prepare(IReadOnlyList<Assembly> assemblies)
     {
+        // First the look-round, then the generics made over the game's types (none of them is in the ahead-of-time
+        // image, and play comes to them soonest), then the game's own methods.
         var closed = new HashSet<Type>();
-        int prepared = 0;
+        var own = new List<MethodBase>();
         foreach (var assembly in assemblies)
             foreach (var type in TypesOf(assembly))
             {
@@ -45,15 +47,17 @@ public static class CodeWarmUp
                 Collect(type.BaseType, closed);
                 foreach (var i in type.GetInterfaces()) Collect(i, closed);
                 foreach (var f in type.GetFields(All)) Collect(f.FieldType, closed);
-                foreach (var m in type.GetMethods(All)) prepared += PrepareOwn(m, closed);
-                foreach (var c in type.GetConstructors(All)) prepared += PrepareOwn(c, closed);
+                foreach (var m in type.GetMethods(All)) Look(m, closed, own);
+                foreach (var c in type.GetConstructors(All)) Look(c, closed, own);
             }
+        int prepared = 0;
         foreach (var type in closed)
         {
             var instantiation = Array.ConvertAll(type.GetGenericArguments(), t => t.TypeHandle);
             foreach (var m in type.GetMethods(All)) prepared += PrepareIn(m, instantiation);
             foreach (var c in type.GetConstructors(All)) prepared += PrepareIn(c, instantiation);
         }
+        foreach (var method in own) prepared += PrepareIn(method, null);
         return prepared;
     }
 
@@ -63,18 +67,19 @@ public static class CodeWarmUp
         catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
     }
 
-    private static int PrepareOwn(MethodBase method, HashSet<Type> closed)
+    /// <summary>Notes a method of the game's own to prepare, and the closed generic types its signature and locals name.</summary>
+    private static void Look(MethodBase method, HashSet<Type> closed, List<MethodBase> own)
     {
-        if (method.ContainsGenericParameters || method.IsAbstract) return 0;
-        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return PrepareIn(method, null);
+        if (method.ContainsGenericParameters || method.IsAbstract) return;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) { own.Add(method); return; }
         MethodBody? body;
         try { body = method.GetMethodBody(); }
-        catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
-        if (body == null) return 0;
+        catch (Exception e) when (e is not OutOfMemoryException) { return; }
+        if (body == null) return;
         if (method is MethodInfo info) Collect(info.ReturnType, closed);
         foreach (var p in method.GetParameters()) Collect(p.ParameterType, closed);
         foreach (var local in body.LocalVariables) Collect(local.LocalType, closed);
-        return PrepareIn(method, null);
+        own.Add(method);
     }
 
     private static int PrepareIn(MethodBase method, RuntimeTypeHandle[]? instantiation)
