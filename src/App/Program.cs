@@ -145,6 +145,8 @@ public static partial class Program
     {
         // A save in play (a record raised, an item won) does not hold its frame up for the disk; the quit path waits.
         world.prefs.writeBehind = true;
+        // Nor does the analytics' periodic write.
+        if (Engine.Services.PlatformServices.Current.analytics is LocalServices.Analytics.LocalAnalyticsSdk analytics) analytics.writeBehind = true;
         world.frameTrace = options.frameTracePath != null ? new FrameTrace { nameCompiledMethods = true } : null;
     }
 
@@ -164,6 +166,7 @@ public static partial class Program
     [
         typeof(World).Assembly, typeof(DesktopRunner).Assembly, typeof(Eightfold.Game.Actors.BoardCell).Assembly,
         typeof(SceneSetup).Assembly, typeof(LocalLayers).Assembly, typeof(Program).Assembly,
+        typeof(Raylib_cs.Raylib).Assembly,
     ];
 
     private static bool WroteTrace(World world, LaunchOptions options) =>
