@@ -166,7 +166,7 @@ public static partial class Program
     [
         typeof(World).Assembly, typeof(DesktopRunner).Assembly, typeof(Eightfold.Game.Actors.BoardCell).Assembly,
         typeof(SceneSetup).Assembly, typeof(LocalLayers).Assembly, typeof(Program).Assembly,
-        typeof(Raylib_cs.Raylib).Assembly,
+        DesktopRunner.windowLibrary,
     ];
 
     private static bool WroteTrace(World world, LaunchOptions options) =>

@@ -155,6 +155,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
     public int framesRun { get; private set; }
 
+    /// <summary>The window library's own assembly (its bindings), for those who prepare code ahead.</summary>
+    public static System.Reflection.Assembly windowLibrary => typeof(Raylib).Assembly;
+
     /// <summary>
     /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
     /// is reached; then runs the quit path and saves the screenshot. Returns the process exit code.
