@@ -79,7 +79,10 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
 
     /// <summary>The compact JSON of event parameters, members in the order they were added.</summary>
     public static string ToJson(OrderedDictionary<string, object> parameters) =>
-        JsonConvert.SerializeObject(parameters, Formatting.None);
+        JsonConvert.SerializeObject(parameters, Formatting.None, ParametersJson);
+
+    // The save's contracts: the same JSON, without the library's general type checks at the first event.
+    private static readonly JsonSerializerSettings ParametersJson = new() { ContractResolver = Other.Services.SaveContractResolver.Instance };
 
     private static void Report(string name, OrderedDictionary<string, object>? parameters)
     {

@@ -37,7 +37,7 @@ public static class SaveJsonSettings
                 switch (SaveContractResolver.Instance.ResolveContract(type))
                 {
                     case Newtonsoft.Json.Serialization.JsonObjectContract o:
-                        foreach (var p in o.Properties) if (p.PropertyType != null) pending.Push(p.PropertyType);
+                        foreach (var p in o.Properties) if (!p.Ignored && p.PropertyType != null) pending.Push(p.PropertyType);
                         break;
                     case Newtonsoft.Json.Serialization.JsonArrayContract a when a.CollectionItemType != null:
                         pending.Push(a.CollectionItemType);
