@@ -108,6 +108,7 @@ public static partial class Program
         });
         // EIGHTFOLD_REDRAW=whole draws every changed frame whole, to compare with the redraw of what changed alone.
         runner.redrawChangesOnly = Environment.GetEnvironmentVariable("EIGHTFOLD_REDRAW") != "whole";
+        StartCodeWarmUpAfterFirstFrame(runner.frameHooks);
         int code = runner.Run(stats, signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }
@@ -144,8 +145,26 @@ public static partial class Program
     {
         // A save in play (a record raised, an item won) does not hold its frame up for the disk; the quit path waits.
         world.prefs.writeBehind = true;
-        world.frameTrace = options.frameTracePath != null ? new FrameTrace() : null;
+        world.frameTrace = options.frameTracePath != null ? new FrameTrace { nameCompiledMethods = true } : null;
     }
+
+    /// <summary>Once the first frame shows, the code play will come to is compiled beside it (see <see cref="CodeWarmUp"/>).</summary>
+    private static void StartCodeWarmUpAfterFirstFrame(List<Action<World>> frameHooks)
+    {
+        bool started = false;
+        frameHooks.Add(_ =>
+        {
+            if (started) return;
+            started = true;
+            CodeWarmUp.Start(GameAssemblies, (methods, took) => Log.Info($"Code warm-up: {methods} methods prepared in {took.TotalMilliseconds:0} ms."));
+        });
+    }
+
+    private static readonly System.Reflection.Assembly[] GameAssemblies =
+    [
+        typeof(World).Assembly, typeof(DesktopRunner).Assembly, typeof(Eightfold.Game.Actors.BoardCell).Assembly,
+        typeof(SceneSetup).Assembly, typeof(LocalLayers).Assembly, typeof(Program).Assembly,
+    ];
 
     private static bool WroteTrace(World world, LaunchOptions options) =>
         options.frameTracePath == null || world.frameTrace?.Write(options.frameTracePath) != false;

@@ -71,6 +71,9 @@ public sealed class FrameTrace
     private int _instantiating;
     private long _instantiateStart;
     private double _cpuAtStart;
+    private CompiledMethodsListener? _compiledListener;
+    private ulong _traceThread;
+    private DateTime _steadySinceUtc = DateTime.MaxValue;
 
     /// <param name="keep">How many of the slowest frames to keep.</param>
     public FrameTrace(int keep = 40)
@@ -78,6 +81,9 @@ public sealed class FrameTrace
         if (keep < 1) throw new ArgumentOutOfRangeException(nameof(keep), "A frame trace keeps at least one frame.");
         _slowest = new Record[keep];
         for (int i = 0; i < keep; i++) _slowest[i] = new Record();
+        // The callback sums' first use compiles their dictionary's code: done here, not in the first traced frame.
+        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_byScript, (typeof(FrameTrace), FramePhase.Idle), out _);
+        _byScript.Clear();
     }
 
     /// <summary>Frames at the start left out of the slowest list and the sums (as the run report's steady figures do).</summary>
@@ -85,8 +91,18 @@ public sealed class FrameTrace
 
     public long frames => _frames;
 
+    /// <summary>Whether the trace names the methods compiled after the warm-up (it listens to the runtime's JIT
+    /// events from the first frame on, which costs the process a little).</summary>
+    public bool nameCompiledMethods;
+
     public void BeginFrame()
     {
+        if (_frames == 0 && _compiledListener == null && nameCompiledMethods)
+        {
+            _compiledListener = new CompiledMethodsListener();
+            _traceThread = CompiledMethodsListener.CurrentOsThreadId();
+        }
+        if (_frames == warmUpFrames) _steadySinceUtc = DateTime.UtcNow;
         var r = _current;
         r.frame = _frames;
         r.noteCount = 0;
@@ -288,6 +304,12 @@ public sealed class FrameTrace
             foreach (var ((type, phase), (ticks, calls)) in _byScript.OrderByDescending(kv => kv.Value.ticks).Take(30))
                 sb.Append(inv, $"# {type.Name + "." + phase,-32} {Ms(ticks) / _steadyFrames,8:0.0000} {(double)calls / _steadyFrames,10:0.00} {Ms(ticks) * 1000 / calls,10:0.00}\n");
         }
+        if (_compiledListener != null && _steadySinceUtc != DateTime.MaxValue)
+        {
+            var compiled = _compiledListener.Names(_traceThread, _steadySinceUtc);
+            sb.Append(inv, $"# Methods compiled on this thread after the warm-up ({compiled.Count}):\n");
+            foreach (var name in compiled) sb.Append("#   ").Append(name).Append('\n');
+        }
         sb.Append(inv, $"# The {_kept} slowest frames:\n");
         sb.Append("frame\tcpu\tlogic\tdraw");
         for (int i = 0; i < Slots; i++) sb.Append('\t').Append(names[i]);
@@ -324,6 +346,8 @@ public sealed class FrameTrace
     public bool Write(string path)
     {
         var full = Path.GetFullPath(path);
+        // The runtime hands its JIT events over a little later: the last ones get a moment to arrive.
+        if (_compiledListener != null) Thread.Sleep(300);
         try
         {
             AtomicFile.WriteAllBytes(full, Encoding.UTF8.GetBytes(Describe()));

@@ -62,8 +62,7 @@ public static class MadeAssetCache
         key.Add(c);
         key.AddModule(typeof(MadeAssetCache).Module);
         if (!key.AddDelegate(maker, 0)) return false;
-        var (name, version) = key.Finish();
-        entry = new Entry(Path.Combine(dir, kind + "-" + name + ".bin"), version);
+        entry = key.Finish(dir, kind);
         return true;
     }
 
@@ -71,12 +70,15 @@ public static class MadeAssetCache
     public readonly struct Entry
     {
         private readonly string _path;
-        private readonly UInt128 _version;
+        // The code version as two halves, not a UInt128: an Int128 field makes this struct, and every class that holds
+        // one (pictures, sounds), a type the ahead-of-time compiler leaves to the JIT in each method that passes it on.
+        private readonly ulong _versionLow, _versionHigh;
 
-        internal Entry(string path, UInt128 version)
+        internal Entry(string path, ulong versionLow, ulong versionHigh)
         {
             _path = path;
-            _version = version;
+            _versionLow = versionLow;
+            _versionHigh = versionHigh;
         }
 
         public string path => _path;
@@ -137,7 +139,8 @@ public static class MadeAssetCache
             bool sound = length >= 0 && length <= int.MaxValue && RandomAccess.Read(file, header, 0) == HeaderSize &&
                          BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == FormatVersion;
             if (!sound) return !quiet && Damaged();
-            if (BinaryPrimitives.ReadUInt128LittleEndian(header[8..]) != _version) return false; // made by other code
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != _versionLow ||
+                BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != _versionHigh) return false; // made by other code
             if (BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != length) return !quiet && Damaged();
             checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[32..]);
             return true;
@@ -201,7 +204,8 @@ public static class MadeAssetCache
                 Span<byte> header = stackalloc byte[HeaderSize];
                 BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
-                BinaryPrimitives.WriteUInt128LittleEndian(header[8..], _version);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[8..], _versionLow);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[16..], _versionHigh);
                 BinaryPrimitives.WriteInt64LittleEndian(header[24..], data.Length);
                 BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Checksum(data));
                 // No flush to disk: a cut-off write is caught by the length and checksum and made again.
@@ -361,11 +365,11 @@ public static class MadeAssetCache
             return true;
         }
 
-        public (string name, UInt128 version) Finish()
+        public Entry Finish(string dir, string kind)
         {
             var sb = new StringBuilder(32);
             sb.Append(_a.ToString("x16")).Append(_b.ToString("x16"));
-            return (sb.ToString(), new UInt128(_va, _vb));
+            return new Entry(Path.Combine(dir, kind + "-" + sb + ".bin"), _vb, _va);
         }
     }
 }

@@ -1,0 +1,111 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Eightfold.Engine;
+
+/// <summary>
+/// Compiles the code a game will come to, on a thread of its own, so that a frame in play does not stop for the
+/// JIT the first time a rare path runs (a sound played overlapping, a tween over a new value type, a list of
+/// structs growing). The ahead-of-time image holds most of the game's own methods, but not the framework's
+/// generics made over the game's types (List of a game struct, dictionaries keyed by vectors) nor generics of one
+/// of the game's assemblies made in another: those are JIT-compiled at first call, on the thread that calls them.
+/// <para>The warm-up walks every type of the given assemblies, prepares each method that can be prepared without a
+/// type argument of its own, and every method of the closed generic types their fields, signatures, locals and
+/// bases name. Preparing compiles only; nothing runs (no static constructor either), so the game's behaviour is
+/// the same with or without it.</para>
+/// </summary>
+public static class CodeWarmUp
+{
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
+                                     BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts the warm-up on a background thread of low priority; <paramref name="done"/> hears how many
+    /// methods were prepared and how long it took.</summary>
+    public static Thread Start(IReadOnlyList<Assembly> assemblies, Action<int, TimeSpan>? done = null)
+    {
+        var thread = new Thread(() =>
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            int prepared = Prepare(assemblies);
+            done?.Invoke(prepared, started.Elapsed);
+        }) { Name = "Code warm-up", IsBackground = true, Priority = ThreadPriority.Lowest };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Prepares the assemblies' code on the calling thread; the number of methods prepared.</summary>
+    public static int Prepare(IReadOnlyList<Assembly> assemblies)
+    {
+        var closed = new HashSet<Type>();
+        int prepared = 0;
+        foreach (var assembly in assemblies)
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.ContainsGenericParameters) continue;
+                Collect(type.BaseType, closed);
+                foreach (var i in type.GetInterfaces()) Collect(i, closed);
+                foreach (var f in type.GetFields(All)) Collect(f.FieldType, closed);
+                foreach (var m in type.GetMethods(All)) prepared += PrepareOwn(m, closed);
+                foreach (var c in type.GetConstructors(All)) prepared += PrepareOwn(c, closed);
+            }
+        foreach (var type in closed)
+        {
+            var instantiation = Array.ConvertAll(type.GetGenericArguments(), t => t.TypeHandle);
+            foreach (var m in type.GetMethods(All)) prepared += PrepareIn(m, instantiation);
+            foreach (var c in type.GetConstructors(All)) prepared += PrepareIn(c, instantiation);
+        }
+        return prepared;
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
+    }
+
+    private static int PrepareOwn(MethodBase method, HashSet<Type> closed)
+    {
+        if (method.ContainsGenericParameters || method.IsAbstract) return 0;
+        MethodBody? body;
+        try { body = method.GetMethodBody(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
+        if (body == null) return 0;
+        if (method is MethodInfo info) Collect(info.ReturnType, closed);
+        foreach (var p in method.GetParameters()) Collect(p.ParameterType, closed);
+        foreach (var local in body.LocalVariables) Collect(local.LocalType, closed);
+        return PrepareIn(method, null);
+    }
+
+    private static int PrepareIn(MethodBase method, RuntimeTypeHandle[]? instantiation)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters && method.IsGenericMethodDefinition) return 0;
+        try
+        {
+            if (instantiation is { Length: > 0 }) RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return 1;
+        }
+        // Some methods cannot be prepared alone (made by the runtime, or needing what only a call provides);
+        // they are compiled at their first call, as without the warm-up.
+        catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
+    }
+
+    /// <summary>Adds <paramref name="type"/> when it is a closed generic type (and the ones inside it).</summary>
+    private static void Collect(Type? type, HashSet<Type> closed)
+    {
+        while (type != null && (type.IsArray || type.IsByRef || type.IsPointer)) type = type.GetElementType();
+        if (type == null || !type.IsGenericType || type.ContainsGenericParameters || type.IsByRefLike) return;
+        if (!closed.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) Collect(argument, closed);
+        Collect(type.BaseType, closed);
+        // The enumerators, key and value collections of a collection come with it.
+        var definition = type.GetGenericTypeDefinition();
+        var arguments = type.GetGenericArguments();
+        foreach (var nested in definition.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+            {
+                try { Collect(nested.MakeGenericType(arguments), closed); }
+                catch (ArgumentException) { } // a constraint the arguments do not meet
+            }
+    }
+}
