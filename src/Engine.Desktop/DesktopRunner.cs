@@ -232,7 +232,20 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         textures.EndFrame();
         framesRun++;
+        FillPoolsWhileEarly();
         _pacer.Wait();
+    }
+
+    /// <summary>Time this frame does not need: copies the game asked to have ahead are made in it, one a frame
+    /// while a good part of the frame's slot is left, so a frame that deals does not make them.</summary>
+    private void FillPoolsWhileEarly()
+    {
+        const double SpareSeconds = 0.006;
+        if (framesRun > 1 && world.pool.hasCopiesToFillAhead && _pacer.secondsToNextSlot > SpareSeconds)
+        {
+            try { world.pool.FillAheadOne(); }
+            catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+        }
     }
 
     private void RenderWorld(World w)

@@ -16,6 +16,8 @@ public static class GameManagerTemplate
     public static GameManager Build()
     {
         var root = GameObject.CreateTemplate(Name);
+        // A game is made at every start from home: the object of an ended game is put back and reused.
+        root.reuseCopies = true;
         var gameManager = root.AddComponent<GameManager>();
 
         var gameData = new GameObject("GameData", root.transform);

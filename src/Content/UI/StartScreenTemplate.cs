@@ -15,6 +15,8 @@ public static class StartScreenTemplate
     public static StartGameScreen Build()
     {
         var root = UIBuild.TemplateRoot("StartGameScreen");
+        // Up at every trip home: the screen that went last time comes back.
+        root.gameObject.reuseCopies = true;
         root.gameObject.AddComponent<CanvasGroup>();
         var background = UIBuild.Stretch("Background", root);
         UIBuild.Image(background, UISprites.StartBackground, Color.white, raycast: true);

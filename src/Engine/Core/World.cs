@@ -378,7 +378,7 @@ public sealed partial class World
         try
         {
             var copy = Cloner.Clone(sourceRoot, this, map);
-            copy.name = sourceRoot.name + "(Clone)";
+            copy.name = CloneName(sourceRoot.name);
             cloned?.Invoke(sourceRoot, copy, map);
             PlaceAndActivate(copy, sourceRoot, parent, worldSpace, pose);
             return (T)map[original];
@@ -389,6 +389,18 @@ public sealed partial class World
             _cloneMaps.Push(map);
             trace?.EndInstantiate();
         }
+    }
+
+    // The names copies get, by their template's name: templates are copied again and again, their names are few.
+    private readonly Dictionary<string, string> _cloneNames = new(StringComparer.Ordinal);
+    private const int MaxCloneNames = 512;
+
+    private string CloneName(string templateName)
+    {
+        if (_cloneNames.TryGetValue(templateName, out var known)) return known;
+        var name = templateName + "(Clone)";
+        if (_cloneNames.Count < MaxCloneNames) _cloneNames[templateName] = name;
+        return name;
     }
 
     /// <summary>A copy of <paramref name="sourceRoot"/>, detached and inactive, joins the world where it was asked for.</summary>

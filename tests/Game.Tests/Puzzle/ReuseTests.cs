@@ -3,10 +3,12 @@ using Eightfold.Content;
 using Eightfold.Game.Actors;
 using Eightfold.Game.Tests.Support;
 using Eightfold.Other.Services;
+using EventsFromGameItems;
+using EventsService;
 
 namespace Eightfold.Game.Tests.Puzzle;
 
-/// <summary>Figures, their cubes and effects, the field and the dealer are reused copies: a reused one must play as a fresh one.</summary>
+/// <summary>Figures, their cubes and effects, the field, the dealer, the game manager and the start screen are reused copies: a reused one must play as a fresh one.</summary>
 [Collection(GameCollection.Name)]
 public sealed class ReuseTests
 {
@@ -137,5 +139,51 @@ public sealed class ReuseTests
         Assert.Equal(FigureGenerator.FiguresPerDeal, generator.createdFigures.Count);
         Assert.Equal(1, generator.dealsCount);
         Assert.Same(generator.gameField, field);
+    }
+
+    [Fact]
+    public void The_next_game_reuses_the_game_manager_and_the_start_screen_with_nothing_of_the_last_game()
+    {
+        using var w = new GameTestWorld(seed: 4);
+        SceneSetup.Build(w.world, new List<IReportContributor>());
+        w.Step(30);
+        var windows = Services.Instance.windowsManager;
+        var game = windows.RunningGameManager!;
+        var ui = game.gameUIBase;
+        var popups = game.GetComponentInChildren<CurrentLogic.LogicForScorePopups>()!;
+        int scoreHandlers = EventBus.HandlerCount<GameItemsEvents.OnAddScore>();
+        EventBus.Notice(new GameItemsEvents.OnAddScore(7));
+        EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(7, Vector2.Zero, false));
+        var label = Assert.Single(popups.risingLabels);
+
+        windows.FromGameToHomeScreen();               // left while its label still rises
+        Assert.True(windows.IsGameBeingLeft);
+        w.Step(90);
+        Assert.False(game.Alive());
+        var start = windows.StartGameScreenInstance!;
+        start.ClickButton();
+        w.Step(90);                                   // the start screen has gone too
+
+        Assert.Same(game, windows.RunningGameManager);
+        Assert.True(game.Alive());
+        Assert.False(windows.IsGameBeingLeft);        // the reused object is the new game, not the one left
+        Assert.Same(game, GameManagerLogic.GameManager.Instance);
+        Assert.Equal(0, ui.logicForScoreCounts!.count);
+        Assert.Equal("0", ui.logicForScoreCounts.textForScoreCounts.text);
+        Assert.Equal(7, ui.logicForRecordCounts!.record);
+        Assert.Equal(scoreHandlers, EventBus.HandlerCount<GameItemsEvents.OnAddScore>());
+        Assert.Empty(popups.risingLabels);
+        EventBus.Notice(new GameItemsEvents.OnAddScore(2));
+        Assert.Equal(2, ui.logicForScoreCounts.count);
+        EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(2, Vector2.Zero, false));
+        Assert.Equal(new[] { "+2" }, popups.risingLabels);
+
+        // The home button leaves the reused game as any game, and the start screen that went comes back.
+        windows.FromGameToHomeScreen();
+        Assert.True(windows.IsGameBeingLeft);
+        Assert.Same(start, windows.StartGameScreenInstance);
+        Assert.True(start._button.interactable);
+        w.Step(5);
+        Assert.True(start.gameObject.activeInHierarchy);
     }
 }

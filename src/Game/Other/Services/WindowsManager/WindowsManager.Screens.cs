@@ -258,7 +258,10 @@ public sealed partial class WindowsManager
             throw new InvalidOperationException($"The windows manager has no {typeof(T).Name} template: set it in the scene.");
         if (mainCanvas == null)
             throw new InvalidOperationException("The windows manager has no main canvas: set mainCanvas in the scene.");
-        return Instantiate(template, mainCanvas.transform);
+        // A screen that comes up again and again (the start screen) reuses the object of one that has gone.
+        return template.gameObject.reuseCopies
+            ? GameObjectPool.Shared.Get(template, mainCanvas.transform)
+            : Instantiate(template, mainCanvas.transform);
     }
 
     private static IEnumerator HideAndDestroy(Component? screen)

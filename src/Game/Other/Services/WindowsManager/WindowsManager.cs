@@ -36,7 +36,11 @@ public sealed partial class WindowsManager : ScriptBehaviour
     public void RunGame(int levelNumber)
     {
         levelNumber = PlayableLevel(levelNumber);
-        var gameManager = Instantiate(GameManagerTemplateFor(levelNumber));
+        var template = GameManagerTemplateFor(levelNumber);
+        // A template that asks for reused copies gets the object of an earlier, ended game back in its first state.
+        var gameManager = template.gameObject.reuseCopies ? GameObjectPool.Shared.Get(template) : Instantiate(template);
+        // The game being left is gone or is not this one: a reused object must not read as being left.
+        _gameBeingLeft = null;
         _instanceForUsualLevelGameManager = gameManager;
         gameManager.transform.SetSiblingIndex(GameManagerSiblingIndex);
         gameManager.StartGame(GameManagerModes.USUAL, levelNumber);

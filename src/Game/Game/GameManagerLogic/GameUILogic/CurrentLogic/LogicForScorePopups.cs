@@ -19,9 +19,12 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     public Text labelTemplate = null!;
     public Color clearedLinesColor = new(1f, 0.79f, 0.24f, 1f);
 
-    private readonly Stack<Text> _free = new();
+    // Each game's own: a stack in a list, so a copy of the interface never shares it with another.
+    private readonly List<Text> _free = new();
     private readonly List<Text> _made = new();
-    private readonly Dictionary<Text, Action> _giveBack = new();
+    // Kept while the interface is reused game after game: the labels come back from the pool as the same
+    // objects, and so do their ways back.
+    [NonSerialized] private Dictionary<Text, Action>? _giveBack;
     private bool _subscribed;
 
     protected override void Awake()
@@ -65,12 +68,14 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     {
         while (_free.Count > 0)
         {
-            var pooled = _free.Pop();
+            var pooled = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
             if (!pooled.Alive()) continue;
             pooled.gameObject.SetActive(true);
             return pooled;
         }
-        var label = Object.Instantiate(labelTemplate, labelTemplate.transform.parent);
+        // The labels go with the game; those of an ended game come back for the next one.
+        var label = GameObjectPool.Shared.Get(labelTemplate, labelTemplate.transform.parent);
         _made.Add(label);
         label.gameObject.SetActive(true);
         return label;
@@ -79,6 +84,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     /// <summary>The label's way back to the pool, made once per label.</summary>
     private Action GiveBack(Text label)
     {
+        _giveBack ??= new Dictionary<Text, Action>();
         if (!_giveBack.TryGetValue(label, out var action)) _giveBack[label] = action = () => Give(label);
         return action;
     }
@@ -87,7 +93,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     {
         if (!label.Alive()) return;
         label.gameObject.SetActive(false);
-        _free.Push(label);
+        _free.Add(label);
     }
 
     /// <summary>Labels now rising, with their texts (tests).</summary>
