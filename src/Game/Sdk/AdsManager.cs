@@ -141,8 +141,12 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     private void ShowInterstitialDelayed(bool wait)
     {
         if (!wait) AttemptCycleInterstitial();
-        else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
+        else MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
     }
+
+    // Made once: an attempt put off is scheduled again every frame until the moment is natural.
+    private Action? _attemptCycle;
+    private Action<bool>? _afterCycleAd;
 
     // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held,
     // lines still clearing, or a screen, popup, the shop or the dead-end panel open put the attempt off,
@@ -151,10 +155,10 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     {
         if (!AdMoment.IsNatural())
         {
-            MainThreadDispatcher.Schedule(AttemptCycleInterstitial, 0f);
+            MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, 0f);
             return;
         }
-        ShowInterstitial(_ => ShowInterstitialDelayed(true), true);
+        ShowInterstitial(_afterCycleAd ??= _ => ShowInterstitialDelayed(true), true);
     }
 
     private void ShowInterstitialInternal(Action<bool>? onCompleted, bool showWarning)
@@ -184,7 +188,9 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     }
 
     private static float RemoteSeconds(string key, float defaultValue) =>
-        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, $"a time of 0 to {MaxRemoteSeconds} seconds");
+        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, RemoteSecondsExpected);
+
+    private static readonly string RemoteSecondsExpected = $"a time of 0 to {MaxRemoteSeconds} seconds";
 
     /// <summary>A remote number that must be finite and lie in <paramref name="min"/> to <paramref name="max"/>;
     /// anything else is reported and replaced by its default.</summary>

@@ -22,15 +22,21 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     private bool _quitting;
     private bool _writeFailing;
 
+    // What a flush writes, kept between flushes so that writing the events makes no garbage beyond the file's own objects.
+    private static readonly UTF8Encoding Utf8 = new(false);
+    private byte[] _bytes = new byte[4096];
+
     public LocalAnalyticsSdk(AnalyticsOptions options)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        folder = Path.Combine(_options.dataPath, FolderName);
+        eventsPath = Path.Combine(folder, EventsFileName);
     }
 
     public bool IsActivated { get; private set; }
 
-    public string folder => Path.Combine(_options.dataPath, FolderName);
-    public string eventsPath => Path.Combine(folder, EventsFileName);
+    public string folder { get; }
+    public string eventsPath { get; }
 
     /// <summary>Events reported and not yet written.</summary>
     public int bufferedCount => _buffer.Count;
@@ -119,14 +125,19 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         if (_buffer.Count == 0) return;
         try
         {
-            Directory.CreateDirectory(folder);
-            var text = new StringBuilder();
-            foreach (var line in _buffer) text.Append(line).Append('\n');
-            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read))
-            using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+            int length = 0;
+            foreach (var line in _buffer)
             {
-                writer.Write(text.ToString());
-                writer.Flush();
+                int most = Utf8.GetMaxByteCount(line.Length) + 1;
+                if (length + most > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, length + most));
+                length += Utf8.GetBytes(line, _bytes.AsSpan(length));
+                _bytes[length++] = (byte)'\n';
+            }
+            // Written at once from the kept bytes: the stream needs no buffer of its own.
+            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+            {
+                stream.Write(_bytes, 0, length);
                 // Forcing the events to the disk costs milliseconds; a periodic flush inside a frame only hands
                 // them to the system, and the last one at quit waits for the disk.
                 stream.Flush(flushToDisk: _quitting);
