@@ -23,6 +23,16 @@ public sealed class FramePacer
         if (sleep > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Round(sleep * 1000)));
     }
 
+    /// <summary>Seconds until the next frame's slot as <see cref="Wait"/> would find it now (0 when unpaced or late).</summary>
+    public double secondsToNextSlot
+    {
+        get
+        {
+            if (framesPerSecond <= 0 || double.IsNaN(_next)) return 0;
+            return Math.Max(0, _next + 1.0 / framesPerSecond - _clock.Elapsed.TotalSeconds);
+        }
+    }
+
     /// <summary>Seconds to sleep at <paramref name="now"/>, moving <paramref name="next"/> to the following slot.</summary>
     public static double Schedule(ref double next, double now, int framesPerSecond)
     {

@@ -12,6 +12,12 @@ public static class PuzzleTextures
     /// <summary>Texture pixels per world unit; one cell is one unit.</summary>
     public const int PixelsPerUnit = 80;
 
+    /// <summary>The board's frame round its cells, and the rounding of its corners, in world units.</summary>
+    public const float BoardFrameWidth = 0.22f, BoardCornerRadius = 0.3f;
+
+    /// <summary>Half the side of the board's square as drawn (its frame included), in world units.</summary>
+    public static float BoardHalfSide => ((int)((GameField.Size + 2 * BoardFrameWidth) * PixelsPerUnit) / 2f - 1f) / PixelsPerUnit;
+
     private static Dictionary<CubeColorIds, Sprite>? _cubes;
     private static Sprite? _board, _shadow, _sparkle, _background, _dealTray;
     private static bool _cubesMarked;
@@ -91,14 +97,13 @@ public static class PuzzleTextures
     internal static Texture2D DrawBoard()
     {
         const int cells = GameField.Size;
-        const float frame = 0.22f;
-        int size = (int)((cells + 2 * frame) * PixelsPerUnit);
+        int size = (int)((cells + 2 * BoardFrameWidth) * PixelsPerUnit);
         var t = new Texture2D(size, size, "Board");
         float half = size / 2f, outer = half - 1f;
         t.Fill((px, py) =>
         {
             float x = px + 0.5f - half, y = py + 0.5f - half;
-            float d = Sdf.RoundedBox(x, y, outer, outer, PixelsPerUnit * 0.3f);
+            float d = Sdf.RoundedBox(x, y, outer, outer, PixelsPerUnit * BoardCornerRadius);
             if (d > 1f) return Color.clear;
             float coverage = Sdf.Coverage(d);
             // Position inside the cell grid, in cells.

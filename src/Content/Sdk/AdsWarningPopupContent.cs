@@ -10,8 +10,12 @@ public static class AdsWarningPopupContent
     {
         var root = UIBuild.Stretch("AdsWarningPopup", canvas);
         root.gameObject.SetActive(false);
-        // The dim blocks the game under it while the countdown runs.
-        SdkUi.Fill(root, "Dim", new Color(0.05f, 0.06f, 0.1f, 0.72f));
+        // The dim is only seen; four clear pieces keep the pointer from the game while the countdown runs,
+        // round a gap the popup leaves over the in-game home button.
+        SdkUi.Fill(root, "Dim", new Color(0.05f, 0.06f, 0.1f, 0.72f)).raycastTarget = false;
+        var blockers = new RectTransform[4];
+        string[] names = { "BlockBelow", "BlockAbove", "BlockLeft", "BlockRight" };
+        for (int i = 0; i < blockers.Length; i++) blockers[i] = SdkUi.Fill(root, names[i], Color.clear).rectTransform;
 
         // The title block and the spinner share the card's height evenly.
         var card = SdkUi.Centred(root, "Card", new Vector2(520, 380), new Vector2(0, 40));
@@ -26,6 +30,7 @@ public static class AdsWarningPopupContent
         var popup = root.gameObject.AddComponent<UIPopupAdsWarning>();
         popup.timerText = timer;
         popup.rotatingObject = spinner;
+        (popup.blockBelow, popup.blockAbove, popup.blockLeft, popup.blockRight) = (blockers[0], blockers[1], blockers[2], blockers[3]);
         return popup;
     }
 }

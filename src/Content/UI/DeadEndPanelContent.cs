@@ -1,4 +1,6 @@
 using CurrentLogic;
+using Eightfold.Content.Puzzle;
+using Eightfold.Game.Actors;
 
 namespace Eightfold.Content.UI;
 
@@ -20,10 +22,15 @@ public static class DeadEndPanelContent
     {
         var holder = UIBuild.Rect(Name, root, UIBuild.Center, Vector2.Zero, BoardSize);
         var follow = holder.gameObject.AddComponent<FollowWorldRect>();
-        follow.worldMin = Eightfold.Game.Actors.GameField.CellCentre(0, 0) - new Vector2(0.5f);
-        follow.worldMax = Eightfold.Game.Actors.GameField.CellCentre(Eightfold.Game.Actors.GameField.Size - 1, Eightfold.Game.Actors.GameField.Size - 1) + new Vector2(0.5f);
+        // The veil lies over the board's whole square, frame and rounded corners included, so the corner
+        // cubes are dimmed to their corners.
+        var middle = (GameField.CellCentre(0, 0) + GameField.CellCentre(GameField.Size - 1, GameField.Size - 1)) / 2f;
+        follow.worldMin = middle - new Vector2(PuzzleTextures.BoardHalfSide);
+        follow.worldMax = middle + new Vector2(PuzzleTextures.BoardHalfSide);
         var panel = UIBuild.Stretch("Panel", holder);
-        UIBuild.Image(panel, UISprites.RoundedPanel, UIPalette.Dimmer, sliced: true, raycast: true);
+        follow.roundedImage = UIBuild.Image(panel, UISprites.RoundedPanel, UIPalette.Dimmer, sliced: true, raycast: true);
+        follow.imageCornerRadius = UISprites.RoundedPanelRadius;
+        follow.worldCornerRadius = PuzzleTextures.BoardCornerRadius;
 
         var card = UIBuild.Rect("Card", panel, UIBuild.Center, new Vector2(0f, 0f), new Vector2(540f, 440f));
         UIBuild.Image(UIBuild.Stretch("Edge", card), UISprites.RoundedPanel, UIPalette.PanelEdge, sliced: true);

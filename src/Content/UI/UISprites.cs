@@ -12,8 +12,11 @@ public static class UISprites
     private const int IconSize = 128;
     private static readonly Dictionary<string, Sprite> _made = new();
 
+    /// <summary>The rounding of <see cref="RoundedPanel"/>'s corners, in its texture's pixels.</summary>
+    public const int RoundedPanelRadius = 36;
+
     /// <summary>A white rounded rectangle that stretches without blurring its corners.</summary>
-    public static Sprite RoundedPanel => Make("RoundedPanel", () => SlicedRounded(96, 36));
+    public static Sprite RoundedPanel => Make("RoundedPanel", () => SlicedRounded(96, RoundedPanelRadius));
 
     /// <summary>A smaller rounded rectangle for buttons and pills.</summary>
     public static Sprite RoundedButton => Make("RoundedButton", () => SlicedRounded(64, 22));

@@ -6,8 +6,8 @@ namespace Eightfold.Engine;
 /// <summary>
 /// Deep-clones an object hierarchy the way templates are instantiated: every object and component
 /// is copied, and references that point inside the copied hierarchy are redirected to the copies.
-/// Lists, arrays and dictionaries (ordered ones too, in their order) are copied so instances never
-/// share them; classes marked [Serializable] are copied by value; everything else (assets, services,
+/// Lists, arrays and the runtime's other mutable collections (dictionaries, queues, stacks, sets; in their
+/// order, with their comparers) are copied so instances never share them; classes marked [Serializable] are copied by value; everything else (assets, services,
 /// delegates) is shared.
 /// </summary>
 internal static partial class Cloner
@@ -106,14 +106,7 @@ internal static partial class Cloner
             foreach (var item in src) dst.Add(Remap(item, map, depth + 1));
             return dst;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
-            && (definition == typeof(Dictionary<,>) || definition == typeof(OrderedDictionary<,>)))
-        {
-            var src = (IDictionary)value;
-            var dst = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry e in src) dst[Remap(e.Key, map, depth + 1)!] = Remap(e.Value, map, depth + 1);
-            return dst;
-        }
+        if (CollectionCopyOf(type) is { } copyCollection) return copyCollection(value, null, map, depth);
         if (type.IsValueType)
         {
             if (!type.IsDefined(typeof(SerializableAttribute), false) || type.Namespace?.StartsWith("System") == true) return value;

@@ -61,14 +61,8 @@ internal static partial class Cloner
             while (dst.Count > src.Count) dst.RemoveAt(dst.Count - 1);
             return dst;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() is var definition
-            && (definition == typeof(Dictionary<,>) || definition == typeof(OrderedDictionary<,>)))
-        {
-            // An empty one (the usual template state) is emptied in place; filled ones are copied anew.
-            if (((ICollection)value).Count != 0) return Remap(value, map, depth);
-            ((IDictionary)own).Clear();
-            return own;
-        }
+        // The copy's own queue, set or dictionary is emptied and refilled with the template's items.
+        if (CollectionCopyOf(type) is { } copyCollection) return copyCollection(value, own, map, depth);
         if (IsOwnRecord(type))
         {
             CopyInto(value, own, map, depth + 1);

@@ -28,6 +28,8 @@ public sealed class GameObjectPool
     private readonly World _world;
     private readonly Dictionary<GameObject, Queue<PooledInstance>> _free = new();
     private readonly HashSet<GameObject> _prepared = new();
+    private readonly Dictionary<GameObject, int> _madeOf = new();
+    private readonly List<(GameObject root, int copies)> _ahead = new();
 
     internal GameObjectPool(World world) => _world = world;
 
@@ -48,6 +50,66 @@ public sealed class GameObjectPool
         Take(template, parent, (position, rotation));
 
     public T Get<T>(T template, Transform? parent = null) where T : EngineObject => Take(template, parent, null);
+
+    /// <summary>
+    /// Asks for <paramref name="copies"/> copies of the template to exist before the game needs them: the first copy
+    /// of a template is made field by field, several times slower than putting a used one back. The runner makes
+    /// them one at a time (<see cref="FillAheadOne"/>) when a frame is done early; each rests as a destroyed copy and
+    /// is handed out as any reused one, so what the game gets is the same.
+    /// </summary>
+    public void FillAhead(EngineObject template, int copies)
+    {
+        if (template is null) throw new ArgumentNullException(nameof(template), "The object to copy ahead is null.");
+        var root = RootOf(template);
+        for (int i = 0; i < _ahead.Count; i++)
+        {
+            if (!ReferenceEquals(_ahead[i].root, root)) continue;
+            if (_ahead[i].copies < copies) _ahead[i] = (root, copies);
+            return;
+        }
+        _ahead.Add((root, copies));
+    }
+
+    /// <summary>Whether copies asked for ahead remain to be made.</summary>
+    public bool hasCopiesToFillAhead
+    {
+        get
+        {
+            DropFilledRequests();
+            return _ahead.Count > 0;
+        }
+    }
+
+    /// <summary>Makes one of the copies asked for ahead; false when none is left to make.</summary>
+    public bool FillAheadOne()
+    {
+        DropFilledRequests();
+        if (_ahead.Count == 0) return false;
+        var root = _ahead[0].root;
+        var map = new Dictionary<EngineObject, EngineObject>();
+        GameObject copy;
+        try { copy = Cloner.Clone(root, _world, map); }
+        catch
+        {
+            // A template that cannot be copied here fails where the game asks for it, as without this.
+            _ahead.RemoveAt(0);
+            throw;
+        }
+        copy.name = root.name + "(Clone)";
+        NewInstance(root, copy, map);
+        var record = copy.poolRecord!;
+        // Made resting: a destroyed copy, ready for the first Get.
+        foreach (var o in record.objects) o.IsDestroyed = true;
+        record.releasedFrame = int.MinValue / 2;
+        Enqueue(record);
+        return true;
+    }
+
+    private void DropFilledRequests()
+    {
+        while (_ahead.Count > 0 && (_ahead[0].root.IsDestroyed || _madeOf.GetValueOrDefault(_ahead[0].root) >= _ahead[0].copies))
+            _ahead.RemoveAt(0);
+    }
 
     /// <summary>Gives a copy back: the same as destroying it (at the end of the frame, or after <paramref name="delay"/> seconds).</summary>
     public void Release(EngineObject? instance, float delay = 0f)
@@ -78,6 +140,7 @@ public sealed class GameObjectPool
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
     {
         createdCount++;
+        _madeOf[source] = _madeOf.GetValueOrDefault(source) + 1;
         // The first copy of a template: what will put its copies back in place is made meanwhile, off the frame.
         if (_prepared.Add(source)) Cloner.PrepareInPlaceCopies(source);
         var record = new PooledInstance(source, copy, map);
@@ -104,6 +167,11 @@ public sealed class GameObjectPool
     {
         record.releasedFrame = _world.time.frameCount;
         _world.ForgetTimedDestroys(record);
+        Enqueue(record);
+    }
+
+    private void Enqueue(PooledInstance record)
+    {
         if (!_free.TryGetValue(record.templateRoot, out var queue)) _free[record.templateRoot] = queue = new Queue<PooledInstance>();
         queue.Enqueue(record);
     }

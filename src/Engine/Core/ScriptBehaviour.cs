@@ -8,7 +8,8 @@ namespace Eightfold.Engine;
 /// </summary>
 public abstract class ScriptBehaviour : Behaviour
 {
-    internal List<Coroutine> routines = new();
+    // Made when the script first starts a routine: most never do, and every copy of a template would make its own.
+    [NonSerialized] internal List<Coroutine>? routines;
 
     /// <summary>Creation step: runs when the object first becomes active, before Instantiate returns.</summary>
     protected internal virtual void Awake() { }
@@ -55,6 +56,7 @@ public abstract class ScriptBehaviour : Behaviour
 
     public void StopAllCoroutines()
     {
+        if (routines == null) return;
         // Copy first: stopping removes from the list.
         for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
         routines.Clear();
@@ -63,7 +65,7 @@ public abstract class ScriptBehaviour : Behaviour
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        if (reusedInPlace) routines.Clear();
-        else routines = new List<Coroutine>();
+        if (reusedInPlace) routines?.Clear();
+        else routines = null;
     }
 }

@@ -234,7 +234,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         _length = stream.Length;
-        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
+        _writer = new StreamWriter(stream, Utf8); // flushed once a line
     }
 
     public void Write(in LogEntry entry)
@@ -264,7 +264,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// the whole rest of the line.</summary>
     internal static string Stamp(DateTime time, LogLevel level)
     {
-        Span<char> s = stackalloc char[32];
+        Span<char> s = stackalloc char[StampLength];
+        return new string(s[..WriteStamp(s, time, level)]);
+    }
+
+    private const int StampLength = 32;
+
+    /// <summary>Writes the stamp into <paramref name="s"/> (at least <see cref="StampLength"/> long) and returns its length.</summary>
+    private static int WriteStamp(Span<char> s, DateTime time, LogLevel level)
+    {
         int n = 0;
         void Digits(Span<char> to, ref int at, int value, int count)
         {
@@ -282,7 +290,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         name.AsSpan().CopyTo(s[n..]);
         n += name.Length;
         s[n++] = ' ';
-        return new string(s[..n]);
+        return n;
     }
 
     private void WriteLine(DateTime time, LogLevel level, string message)
@@ -290,9 +298,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_writer is null) return;
         try
         {
-            var line = Stamp(time, level) + message;
-            _writer.WriteLine(line);
-            _length += Utf8.GetByteCount(line) + 1;
+            // Stamp and message go to the writer one after the other, not joined into a new string first.
+            Span<char> stamp = stackalloc char[StampLength];
+            var written = stamp[..WriteStamp(stamp, time, level)];
+            _writer.Write(written);
+            _writer.WriteLine(message);
+            _writer.Flush();
+            _length += Utf8.GetByteCount(written) + Utf8.GetByteCount(message) + 1;
             if (_length > MaxBytes) Rotate();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)

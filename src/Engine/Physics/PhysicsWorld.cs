@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ContactEvent> _events = new();
     private readonly Stack<PhysicsContact> _pool = new();
+    // Contact lists of colliders that left, for the next ones: colliders come and go with the objects copied in play.
+    private readonly Stack<List<PhysicsContact>> _lists = new();
     private readonly Dictionary<Type, bool> _listensToStay = new();
     private int _nextId;
     private int _stamp;
@@ -67,7 +69,17 @@ public sealed partial class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         _colliders.Remove(c);
-        if (c.contacts is { Count: > 0 } && !_left.Contains(c)) _left.Add(c);
+        if (c.contacts is { Count: > 0 }) { if (!_left.Contains(c)) _left.Add(c); }
+        else GiveBackList(c);
+    }
+
+    private List<PhysicsContact> TakeList() => _lists.Count > 0 ? _lists.Pop() : new List<PhysicsContact>();
+
+    private void GiveBackList(Collider c)
+    {
+        if (c.contacts is not { Count: 0 } list) return;
+        c.contacts = null;
+        _lists.Push(list);
     }
 
     internal void Add(Rigidbody b)
@@ -123,8 +135,9 @@ public sealed partial class PhysicsWorld
         {
             var c = _left[i];
             if (c.registered) { c.hasStepShape = false; continue; } // switched off and on again: tested afresh below
-            var list = c.contacts!;
+            if (c.contacts is not { } list) continue;
             while (list.Count > 0) End(list[^1]);
+            GiveBackList(c);
         }
         _left.Clear();
     }
@@ -197,8 +210,8 @@ public sealed partial class PhysicsWorld
         contact.trigger = trigger;
         contact.stamp = _stamp;
         contact.born = _stamp;
-        (a.contacts ??= new List<PhysicsContact>()).Add(contact);
-        (b.contacts ??= new List<PhysicsContact>()).Add(contact);
+        (a.contacts ??= TakeList()).Add(contact);
+        (b.contacts ??= TakeList()).Add(contact);
         _contactCount++;
         var relative = (b.stepBody?.velocity ?? Vector3.Zero) - (a.stepBody?.velocity ?? Vector3.Zero);
         _events.Add(new ContactEvent

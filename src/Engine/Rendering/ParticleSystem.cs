@@ -10,7 +10,7 @@ public struct MinMax
     public MinMax(float value) { min = value; max = value; }
     public MinMax(float min, float max) { this.min = min; this.max = max; }
     public static implicit operator MinMax(float value) => new(value);
-    internal readonly float Sample(ref ParticleRandom r) => min + (max - min) * r.NextFloat();
+    internal readonly float Sample(ref ValueRandom r) => min + (max - min) * r.NextFloat();
 }
 
 /// <summary>One particle as it is at the moment asked.</summary>
@@ -59,7 +59,7 @@ public sealed class ParticleSystem : Renderer
 
     // ---- run-time state ----
     [NonSerialized] private List<Particle> _particles = new();
-    [NonSerialized] private ParticleRandom _random;
+    [NonSerialized] private ValueRandom _random;
     [NonSerialized] private bool _seeded;
     private bool _playing, _emitting;
     private double _playStart, _nextEmit, _nextBurst, _simulated;
@@ -217,14 +217,14 @@ public sealed class ParticleSystem : Renderer
         });
     }
 
-    private ParticleRandom NewRandom()
+    private ValueRandom NewRandom()
     {
-        if (!useAutoRandomSeed) return new ParticleRandom(randomSeed);
+        if (!useAutoRandomSeed) return new ValueRandom(randomSeed);
         var registry = gameObject.world?.rendering;
         int n = registry == null ? 0 : registry.particleSeedCounter++;
         int baseSeed = gameObject.world?.random.seed ?? 0;
         // A fixed mix (not HashCode, which differs from process to process) keeps runs repeatable.
-        return new ParticleRandom(unchecked(baseSeed * 7919 + n * 104729 + 0x5eed));
+        return new ValueRandom(unchecked(baseSeed * 7919 + n * 104729 + 0x5eed));
     }
 
     internal override void EngineEnable()
@@ -265,24 +265,5 @@ public sealed class ParticleSystem : Renderer
         });
         t.Apply();
         return t;
-    }
-}
-
-/// <summary>A particle system's own random numbers: a value, not an object, so a system that starts
-/// emitting makes no generator (SplitMix64; repeatable from its seed).</summary>
-internal struct ParticleRandom
-{
-    private ulong _state;
-
-    public ParticleRandom(int seed) => _state = unchecked((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL);
-
-    /// <summary>A float in [0, 1).</summary>
-    public float NextFloat()
-    {
-        ulong z = unchecked(_state += 0x9E3779B97F4A7C15UL);
-        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
-        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
-        z ^= z >> 31;
-        return (z >> 40) * (1f / (1 << 24));
     }
 }

@@ -66,7 +66,7 @@ public sealed class Coroutine : YieldInstruction
         _nested?.Clear();
         awaited = null;
         custom = null;
-        owner.routines.Remove(this);
+        owner.routines?.Remove(this);
     }
 }
 

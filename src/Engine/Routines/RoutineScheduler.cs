@@ -37,7 +37,7 @@ internal sealed class RoutineScheduler
 
     private Coroutine Begin(Coroutine co)
     {
-        co.owner.routines.Add(co);
+        (co.owner.routines ??= new List<Coroutine>()).Add(co);
         _running.Add(co);
         // The first step belongs to the caller: its errors reach the caller.
         Step(co, rethrow: true);

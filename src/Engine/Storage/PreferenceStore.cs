@@ -29,7 +29,7 @@ public sealed class PreferenceStore
     private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
     // The document now on disk, as last read or written, and whether it may become the last good copy.
-    private byte[]? _onDisk;
+    private Document? _onDisk;
     private bool _onDiskIsGood;
 
     public PreferenceStore(string path)
@@ -89,7 +89,7 @@ public sealed class PreferenceStore
         try
         {
             foreach (var (k, v) in Parse(bytes)) _values[k] = v;
-            _onDisk = bytes;
+            _onDisk = Document.Of(bytes);
             _onDiskIsGood = true;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidDataException)
@@ -253,9 +253,12 @@ public sealed class PreferenceStore
     // The worker's hand-over: the newest document waiting to be written, and whether a write is under way.
     private readonly object _queueGate = new();
     private readonly object _writeGate = new();
-    private byte[]? _queued;
+    private Document? _queued;
     private bool _writing;
     private Thread? _writer;
+    // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
+    private readonly Stack<Document> _spare = new();
+    private Utf8JsonWriter? _json;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -269,7 +272,7 @@ public sealed class PreferenceStore
             return lastSaveSucceeded = false;
         }
         FrameTrace.NoteInCurrentWorld(SaveNote);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferenceJson.Default.DictionaryStringString);
+        var bytes = MakeDocument();
         _dirty = false;
         if (_writeBehind)
         {
@@ -287,13 +290,33 @@ public sealed class PreferenceStore
             while (_queued != null || _writing) Monitor.Wait(_queueGate);
     }
 
-    private bool Write(byte[] bytes)
+    /// <summary>The store as a document, in a spare buffer when there is one.</summary>
+    private Document MakeDocument()
+    {
+        Document doc;
+        lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : new Document();
+        doc.Clear();
+        if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
+        else _json.Reset(doc);
+        JsonSerializer.Serialize(_json, _values, PreferenceJson.Default.DictionaryStringString);
+        _json.Flush();
+        return doc;
+    }
+
+    private void Spare(Document? doc)
+    {
+        if (doc == null) return;
+        lock (_queueGate) _spare.Push(doc);
+    }
+
+    private bool Write(Document bytes)
     {
         try
         {
-            if (_onDisk != null && _onDiskIsGood && !_onDisk.AsSpan().SequenceEqual(bytes))
-                AtomicFile.WriteAllBytes(backupPath, _onDisk);
-            AtomicFile.WriteAllBytes(path, bytes);
+            if (_onDisk != null && _onDiskIsGood && !_onDisk.written.SequenceEqual(bytes.written))
+                AtomicFile.WriteAllBytes(backupPath, _onDisk.written);
+            AtomicFile.WriteAllBytes(path, bytes.written);
+            Spare(_onDisk);
             _onDisk = bytes;
             _onDiskIsGood = true;
             return lastSaveSucceeded = true;
@@ -302,14 +325,16 @@ public sealed class PreferenceStore
         {
             Log.Error($"Preference store '{path}' cannot be written: {e.Message}");
             _dirty = true; // the next save tries again
+            Spare(bytes);
             return lastSaveSucceeded = false;
         }
     }
 
-    private void Queue(byte[] bytes)
+    private void Queue(Document bytes)
     {
         lock (_queueGate)
         {
+            if (_queued != null) _spare.Push(_queued); // replaced before it was written
             _queued = bytes;
             if (_writer == null)
             {
@@ -324,7 +349,7 @@ public sealed class PreferenceStore
     {
         while (true)
         {
-            byte[] bytes;
+            Document bytes;
             lock (_queueGate)
             {
                 while (_queued == null) Monitor.Wait(_queueGate);
@@ -351,6 +376,46 @@ public sealed class PreferenceStore
                 }
             }
         }
+    }
+}
+
+/// <summary>A document of the store: a buffer that grows as needed and is written into again by later saves.</summary>
+internal sealed class Document : System.Buffers.IBufferWriter<byte>
+{
+    private byte[] _bytes;
+    private int _length;
+
+    public Document(int capacity = 4096) => _bytes = new byte[capacity];
+
+    public static Document Of(byte[] bytes)
+    {
+        var doc = new Document(0) { _bytes = bytes, _length = bytes.Length };
+        return doc;
+    }
+
+    public ReadOnlySpan<byte> written => _bytes.AsSpan(0, _length);
+
+    public void Clear() => _length = 0;
+
+    public void Advance(int count) => _length += count;
+
+    public Memory<byte> GetMemory(int sizeHint = 0)
+    {
+        Reserve(sizeHint);
+        return _bytes.AsMemory(_length);
+    }
+
+    public Span<byte> GetSpan(int sizeHint = 0)
+    {
+        Reserve(sizeHint);
+        return _bytes.AsSpan(_length);
+    }
+
+    private void Reserve(int sizeHint)
+    {
+        int need = _length + Math.Max(sizeHint, 1);
+        if (need <= _bytes.Length) return;
+        Array.Resize(ref _bytes, Math.Max(need, Math.Max(256, _bytes.Length * 2)));
     }
 }
 

@@ -44,7 +44,8 @@ public sealed class Text : Graphic
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        layoutCache = null;
+        // A copy reused in place keeps its layout's storage: the layout is checked against what it was made for.
+        if (!reusedInPlace) layoutCache = null;
     }
 
     public override string ToString() => $"{name} (Text \"{_text}\")";

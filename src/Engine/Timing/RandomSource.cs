@@ -45,6 +45,9 @@ public sealed class RandomSource
     /// <summary>A new general-purpose generator, seeded from the world's seed stream.</summary>
     public System.Random CreateGenerator() => new(_seeds.Next());
 
+    /// <summary>The seed the next generator would get, for random numbers kept as a value (<see cref="ValueRandom"/>).</summary>
+    internal int NextSeed() => _seeds.Next();
+
     /// <summary>One number in [0, max) drawn as a generator of its own would be, from the seed stream, but without
     /// making one: the seed is mixed into the number. Draws stay as independent of the shared numbers as
     /// generators' draws are.</summary>

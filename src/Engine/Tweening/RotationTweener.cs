@@ -216,7 +216,7 @@ public sealed class OffsetTweener : Tweener
     /// each turned at most <paramref name="randomness"/> degrees away from the reverse of the previous, shrinking to nothing
     /// when <paramref name="fadeOut"/>. The points come from the world's seeded random source.</summary>
     internal OffsetTweener InitShake(ValueAccess<Vector3> access, object? host, Delegate getter, Delegate setter,
-        Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, System.Random random, bool snapping)
+        Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, ValueRandom random, bool snapping)
     {
         Init(access, host, getter, setter, duration, snapping);
         _shaking = true;
@@ -224,13 +224,13 @@ public sealed class OffsetTweener : Tweener
         if (_points == null || _points.Length < count + 1) _points = new Vector3[count + 1];
         _count = count;
         var points = _points;
-        var dir = RandomDirection(random);
+        var dir = RandomDirection(ref random);
         float maxTurn = Mathf.Clamp(randomness, 0f, 180f) * Mathf.Deg2Rad;
         for (int i = 0; i < count; i++)
         {
             float fade = fadeOut ? 1f - (float)i / count : 1f;
             points[i] = dir * strength * fade;
-            var axis = Vector3.Cross(dir, RandomDirection(random));
+            var axis = Vector3.Cross(dir, RandomDirection(ref random));
             if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(dir, Vector3.UnitX);
             if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitZ;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), (float)(random.NextDouble() * 2 - 1) * maxTurn);
@@ -240,7 +240,7 @@ public sealed class OffsetTweener : Tweener
         return this;
     }
 
-    private static Vector3 RandomDirection(System.Random random)
+    private static Vector3 RandomDirection(ref ValueRandom random)
     {
         double z = random.NextDouble() * 2 - 1;
         double a = random.NextDouble() * Math.PI * 2;

@@ -112,7 +112,7 @@ public static class Tweens
     internal static OffsetTweener MakeShake(ValueAccess<Vector3> access, object? host, Delegate getter, Delegate setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         var world = World.Require();
-        var random = world.random.CreateGenerator();
+        var random = new ValueRandom(world.random.NextSeed());
         var m = world.tweens;
         return m.Add((m.Take<OffsetTweener>() ?? new OffsetTweener()).InitShake(access, host, getter, setter, strength, duration, vibrato, randomness, fadeOut, random, snapping));
     }

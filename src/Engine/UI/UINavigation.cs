@@ -11,6 +11,8 @@ namespace Eightfold.Engine;
 public static class UINavigation
 {
     private static readonly Vector3[] Corners = new Vector3[4];
+    // The buttons of the scene, looked up into a kept list (on the main thread only, like all scene access).
+    private static readonly List<Button> AllButtons = new();
 
     /// <summary>Whether an interface element that catches the pointer covers this screen point (a screen, popup or ad over the game).</summary>
     public static bool IsCovered(Vector2 screenPoint) => EventSystem.current?.RaycastTop(screenPoint) != null;
@@ -34,8 +36,16 @@ public static class UINavigation
     public static void CollectReachable(List<Button> result)
     {
         result.Clear();
-        foreach (var b in EngineObject.FindObjectsOfType<Button>())
-            if (IsReachable(b)) result.Add(b);
+        EngineObject.FindObjectsOfType(AllButtons);
+        try
+        {
+            foreach (var b in AllButtons)
+                if (IsReachable(b)) result.Add(b);
+        }
+        finally
+        {
+            AllButtons.Clear();
+        }
         result.Sort((a, b) =>
         {
             Vector2 pa = Centre(a), pb = Centre(b);

@@ -46,6 +46,14 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
 
     private IAdsProvider? _adsProvider;
 
+    /// <summary>
+    /// When an ad the player asked for (the offer's, the shop's) last closed, in unscaled seconds. A cycle
+    /// interstitial that falls due sooner than "sec_first_inter" seconds after it waits until then: two ads in
+    /// a row would follow a dead end passed through the offer, the cycle's ad having waited through the panel.
+    /// </summary>
+    private float _playerAdClosedAt = float.NegativeInfinity;
+    private Action? _notePlayerAdClosed;
+
     internal static AdsManager? instance => _instance;
 
     /// <summary>
@@ -97,7 +105,9 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         bool rewardedReady = provider.IsRewardedReady;
         Action<bool> onCompleted = shown =>
         {
-            if (shown) callback?.Invoke();
+            if (!shown) return;
+            _instance?.NotePlayerAdClosed();
+            callback?.Invoke();
         };
         if ((drawChoseInterstitial && interstitialReady) || !rewardedReady)
         {
@@ -150,7 +160,7 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
 
     // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held,
     // lines still clearing, or a screen, popup, the shop or the dead-end panel open put the attempt off,
-    // frame by frame, until the moment is natural.
+    // frame by frame, until the moment is natural; an ad the player watched a moment ago puts it off too.
     private void AttemptCycleInterstitial()
     {
         if (!AdMoment.IsNatural())
@@ -158,8 +168,16 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
             MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, 0f);
             return;
         }
+        float quiet = _playerAdClosedAt + RemoteSeconds(FirstInterstitialKey, 20f) - Time.unscaledTime;
+        if (quiet > 0f)
+        {
+            MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, quiet);
+            return;
+        }
         ShowInterstitial(_afterCycleAd ??= _ => ShowInterstitialDelayed(true), true);
     }
+
+    private void NotePlayerAdClosed() => _playerAdClosedAt = Time.unscaledTime;
 
     private void ShowInterstitialInternal(Action<bool>? onCompleted, bool showWarning)
     {
@@ -184,7 +202,7 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
             onCompleted?.Invoke(false);
             return;
         }
-        provider.ShowRewarded(new CallbackStruct(null, null, () => onCompleted?.Invoke(true)));
+        provider.ShowRewarded(new CallbackStruct(null, _notePlayerAdClosed ??= NotePlayerAdClosed, () => onCompleted?.Invoke(true)));
     }
 
     private static float RemoteSeconds(string key, float defaultValue) =>

@@ -1,3 +1,4 @@
+using CurrentLogic;
 using Eightfold.Other.Services;
 
 namespace Eightfold.Sdk;
@@ -11,9 +12,20 @@ public sealed class UIPopupAdsWarning : ScriptBehaviour
     public float rotationSpeed = 3f;
     public float angle;
 
+    /// <summary>
+    /// What keeps the pointer from the game while the countdown runs: four pieces round a gap left over the
+    /// in-game home button, so a player who would rather leave than wait for the ad is not ignored (the ad
+    /// still comes when the countdown ends). Below, above, left and right of the gap; stretched over the
+    /// popup, in its normalised space.
+    /// </summary>
+    public RectTransform? blockBelow, blockAbove, blockLeft, blockRight;
+
+    private readonly Vector3[] _corners = new Vector3[4];
+
     public void Show(Action? adCall)
     {
         gameObject.SetActive(true);
+        LeaveGapOver(HomeButton());
         HandleAdShow(2, adCall);
     }
 
@@ -37,8 +49,46 @@ public sealed class UIPopupAdsWarning : ScriptBehaviour
 
     protected override void Update()
     {
+        // Once the game is on its way home, nothing under the gap is the game's any more.
+        if (Services.Instance?.windowsManager?.IsGameBeingLeft == true) LeaveGapOver(null);
         if (!rotatingObject.Alive()) return;
         angle += rotationSpeed;
         rotatingObject!.rotation = Rotations.Euler(0f, 0f, -angle);
+    }
+
+    private static RectTransform? HomeButton()
+    {
+        var home = FindObjectOfType<LogicForHomeButton>();
+        return home.Alive() && home!.gameObject.activeInHierarchy ? home.transform as RectTransform : null;
+    }
+
+    /// <summary>Lays the four blockers round <paramref name="hole"/>'s rectangle on screen; with none, they cover everything.</summary>
+    private void LeaveGapOver(RectTransform? hole)
+    {
+        if (transform is not RectTransform root || !blockBelow.Alive() || !blockAbove.Alive() || !blockLeft.Alive() || !blockRight.Alive()) return;
+        Vector2 low = Vector2.Zero, high = Vector2.Zero;
+        if (hole != null)
+        {
+            root.GetWorldCorners(_corners);
+            Vector2 min = new(_corners[0].X, _corners[0].Y), size = new(_corners[2].X - min.X, _corners[2].Y - min.Y);
+            hole.GetWorldCorners(_corners);
+            if (size.X > 0f && size.Y > 0f)
+            {
+                low = Vector2.Clamp((new Vector2(_corners[0].X, _corners[0].Y) - min) / size, Vector2.Zero, Vector2.One);
+                high = Vector2.Clamp((new Vector2(_corners[2].X, _corners[2].Y) - min) / size, low, Vector2.One);
+            }
+        }
+        Place(blockBelow!, new Vector2(0f, 0f), new Vector2(1f, low.Y));
+        Place(blockAbove!, new Vector2(0f, high.Y), new Vector2(1f, 1f));
+        Place(blockLeft!, new Vector2(0f, low.Y), new Vector2(low.X, high.Y));
+        Place(blockRight!, new Vector2(high.X, low.Y), new Vector2(1f, high.Y));
+    }
+
+    private static void Place(RectTransform piece, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        piece.anchorMin = anchorMin;
+        piece.anchorMax = anchorMax;
+        piece.offsetMin = Vector2.Zero;
+        piece.offsetMax = Vector2.Zero;
     }
 }

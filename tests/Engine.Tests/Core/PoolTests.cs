@@ -20,6 +20,7 @@ public sealed class PoolTests
         public Record record = new();
         public Dictionary<int, string> names = new();
         public int[] cells = new int[3];
+        public readonly Queue<Transform> waiting = new();
         [NonSerialized] public List<int>? runTimeOwn;
     }
 
@@ -40,6 +41,7 @@ public sealed class PoolTests
         piece.points.Add(Vector2.One);
         piece.record = new Record { value = 5, target = a.transform };
         piece.cells[1] = 9;
+        piece.waiting.Enqueue(b.transform);
         return (piece, a, b);
     }
 
@@ -52,6 +54,7 @@ public sealed class PoolTests
         var first = pool.Get(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var own = (first.cubes, first.records, first.records[0], first.points, first.record, first.names, first.cells);
         first.runTimeOwn = new List<int> { 1 };
+        var ownQueue = first.waiting;
 
         // Everything a game does to a copy while it is in use.
         first.count = 3;
@@ -64,6 +67,7 @@ public sealed class PoolTests
         first.record.value = 8;
         first.names[1] = "one";
         first.cells[1] = 0;
+        first.waiting.Enqueue(first.transform);
         first.gameObject.name = "renamed";
         first.gameObject.layer = 3;
         first.GetComponent<SpriteRenderer>()!.sortingOrder = 6;
@@ -104,8 +108,11 @@ public sealed class PoolTests
         // The copy's own containers were refilled, not replaced; its run-time state is its own.
         Assert.Equal(own, (again.cubes, again.records, again.records[0], again.points, again.record, again.names, again.cells));
         Assert.NotNull(again.runTimeOwn);
+        Assert.Same(ownQueue, again.waiting);
+        Assert.Equal(new[] { b }, again.waiting);
         // And the template was not touched.
         Assert.Equal((0, 2, 1), (template.count, template.cubes.Count, template.records[0].value));
+        Assert.Single(template.waiting);
     }
 
     [Fact]
@@ -131,6 +138,38 @@ public sealed class PoolTests
             "e.OnDisable@2", "e.OnDestroy@2",
             "e.Awake@4", "e.OnEnable@4", "e.Start@5", "e.Update@5", "e.LateUpdate@5",
         }, log.Where(l => !l.Contains("Update@2") && !l.Contains("FixedUpdate")));
+    }
+
+    [Fact]
+    public void Copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
+    {
+        using var t = new TestWorld();
+        var log = new Journal();
+        var (template, _, _) = Template();
+        Probe.On(template.gameObject, log, "p");
+        var pool = t.world.pool;
+        pool.FillAhead(template, 1);
+        pool.FillAhead(template.gameObject, 2);      // the larger wish holds, asked twice or not
+
+        Assert.True(pool.hasCopiesToFillAhead);
+        Assert.True(pool.FillAheadOne());
+        Assert.True(pool.FillAheadOne());
+        Assert.False(pool.FillAheadOne());
+        Assert.Empty(log);
+        Assert.Equal((2, 2), (pool.createdCount, pool.CountFree(template)));
+
+        var ahead = pool.Get(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        Assert.Equal(new[] { "p.Awake@0", "p.OnEnable@0" }, log);
+        var fresh = EngineObject.Instantiate(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        t.Step();
+
+        Assert.Equal(2, pool.createdCount);          // the pool handed out one it had
+        Assert.Equal((fresh.gameObject.name, fresh.label, fresh.transform.position, fresh.transform.childCount),
+                     (ahead.gameObject.name, ahead.label, ahead.transform.position, ahead.transform.childCount));
+        Assert.Same(ahead.transform.GetChild(0), ahead.cube);
+        Assert.Equal((1, ahead.transform.GetChild(1)), (ahead.records[0].value, ahead.records[0].target));
+        Assert.True(ahead.gameObject.activeInHierarchy);
+        Assert.False(ahead.transform.GetChild(1).gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -246,6 +246,53 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(23, new PreferenceStore(StorePath).GetInt("best"));
     }
 
+    [Fact]
+    public void Saves_reuse_their_documents_without_leaving_old_bytes_behind()
+    {
+        var store = new PreferenceStore(StorePath);
+        var values = new Dictionary<string, string>();
+        void Set(string key, string value) { store.SetString(key, value); values[key] = value; }
+        byte[] Expected() => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+
+        // Long, then short, then long again: each file holds exactly its own document, the copy before it the one it replaced.
+        Set("savedJson", new string('x', 9000) + "\"quoted\"\n");
+        store.Save();
+        var first = Expected();
+        Assert.Equal(first, File.ReadAllBytes(StorePath));
+        Set("savedJson", "short");
+        store.writeBehind = true;
+        store.Save();
+        store.Flush();
+        Assert.Equal(Expected(), File.ReadAllBytes(StorePath));
+        Assert.Equal(first, File.ReadAllBytes(store.backupPath));
+        for (int i = 0; i < 6; i++)
+        {
+            Set("best", new string('7', i % 2 == 0 ? 3000 : 2));
+            store.Save();
+        }
+        store.Flush();
+        Assert.Equal(Expected(), File.ReadAllBytes(StorePath));
+
+        // Once its buffers have grown, a save in a frame makes no garbage (the values stay the same size; the
+        // game's document, with its quotes to escape, among them).
+        for (int i = 0; i < 2; i++)
+        {
+            Set("savedJson", "{\"best\":" + new string((char)('1' + i), 5000) + "}");
+            store.Save();
+            store.Flush();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            store.SetString("best", i % 2 == 0 ? "ab" : "cd");
+            store.Save();
+            store.Flush();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.writeBehind = false;
+        Assert.Equal("cd", new PreferenceStore(StorePath).GetString("best"));
+    }
+
     private static int JsonDocumentValue(string file, string key) =>
         int.Parse(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty(key).GetString()!);
 

@@ -19,6 +19,10 @@ public sealed class TemplateTests
         public Journal shared = new();
         public int[,] grid = new int[2, 3];
         public Transform?[,] cells = new Transform?[1, 2];
+        public readonly Queue<Transform> waiting = new();
+        public readonly Stack<int> undo = new();
+        public readonly HashSet<string> names = new(StringComparer.OrdinalIgnoreCase);
+        public readonly SortedDictionary<string, Transform> sorted = new(StringComparer.OrdinalIgnoreCase);
     }
 
     [Fact]
@@ -82,6 +86,40 @@ public sealed class TemplateTests
 
         t.Step();
         Assert.False(h.awoken);                 // and never runs
+    }
+
+    [Fact]
+    public void Queues_stacks_and_sets_are_each_copys_own_in_their_order_with_their_comparer()
+    {
+        using var t = new TestWorld();
+        var template = GameObject.CreateTemplate("Field");
+        var cell = new GameObject("cell", template.transform);
+        var h = template.AddComponent<Holder>();
+        h.waiting.Enqueue(cell.transform);
+        h.waiting.Enqueue(template.transform);
+        h.undo.Push(1);
+        h.undo.Push(2);
+        h.names.Add("Gem");
+        h.sorted["b"] = cell.transform;
+
+        var a = EngineObject.Instantiate(h);
+        var b = EngineObject.Instantiate(h);
+        // What one copy does with its own collections reaches neither the template nor the other copy.
+        a.waiting.Clear();
+        a.undo.Push(3);
+        a.names.Add("ruby");
+        b.sorted["A"] = b.transform;
+
+        Assert.Equal(new[] { b.transform.GetChild(0), b.transform }, b.waiting);
+        Assert.Equal(new[] { cell.transform, template.transform }, h.waiting);
+        Assert.Equal(new[] { 2, 1 }, b.undo);            // the top stays on top
+        Assert.Equal(new[] { 3, 2, 1 }, a.undo);
+        Assert.Equal(new[] { "Gem" }, b.names);
+        Assert.Single(h.names);
+        Assert.Contains("GEM", b.names);                 // the template's comparer goes with the copy
+        Assert.Equal(new[] { "A", "b" }, b.sorted.Keys);
+        Assert.Same(b.transform.GetChild(0), b.sorted["B"]);
+        Assert.Single(h.sorted);
     }
 
     [Fact]

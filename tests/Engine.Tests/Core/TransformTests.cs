@@ -57,6 +57,25 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(item)); // no cycles
     }
 
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("a/b/c", "c")]
+    [InlineData("a/bb", "bb")]
+    [InlineData("a/b/c/", null)]
+    [InlineData("/a", null)]
+    [InlineData("a//b", null)]
+    [InlineData("a/c", null)]
+    [InlineData("", null)]
+    public void Find_walks_a_path_of_child_names(string path, string? found)
+    {
+        using var t = new TestWorld();
+        var root = new GameObject("root").transform;
+        var a = new GameObject("a", root).transform;
+        new GameObject("c", new GameObject("b", a).transform);
+        new GameObject("bb", a);
+        Assert.Equal(found, root.Find(path)?.name);
+    }
+
     [Fact]
     public void Children_keep_their_order_and_sibling_index_moves_them()
     {

@@ -1,4 +1,6 @@
+using Eightfold.Content;
 using Eightfold.Game.Actors;
+using Eightfold.Game.Tests.Support;
 using Eightfold.Game.Tests.Puzzle;
 using Eightfold.Game.Tests.UI;
 using Eightfold.Other.Services;
@@ -77,6 +79,27 @@ public sealed class GemsForLinesTests
         rig.s.Step();
         Assert.NotNull(rig.s.windows.CollectableNoticerScreenInstance);
         Assert.Equal(0, rig.gems.waitingCount);
+    }
+
+    [Fact]
+    public void A_gem_won_while_the_game_is_left_is_owned_but_not_presented_in_the_next_game()
+    {
+        using var w = new GameTestWorld(seed: 4);
+        SceneSetup.Build(w.world, new List<IReportContributor>());
+        w.Step(30);
+        var values = Services.Instance.dataService.data.variableValues;
+        values._collectableAchieveCounter = 29;
+        var windows = Services.Instance.windowsManager;
+        windows.FromGameToHomeScreen();
+        EventBus.Notice(new GameItemsEvents.OnLinesCleared(1));   // the last line's cubes went as home was pressed
+        w.Step(60);
+        windows.LeaveStartGameScreen();
+        windows.RunGame(0);
+        w.Step(30);
+
+        Assert.Equal(1, values.collectableItemsData.Count(i => i._isAchieved));
+        Assert.False(windows.CollectableNoticerScreenInstance.Alive());
+        Assert.Equal(0, EngineObject.FindObjectOfType<CollectableItemsForLines>()!.waitingCount);
     }
 
     [Fact]

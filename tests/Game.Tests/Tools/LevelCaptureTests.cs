@@ -138,6 +138,7 @@ public sealed class LevelCaptureTests
     [InlineData("{ \"levels\": [\n  { \"player\": null,\n    \"items\": [\n      { \"itemPos\": [0, 0], \"itemRotation\": [0, 0, 0, 1], \"itemScale\": [1, 1, 1], \"itemId\": 8, \"itemIsHaveLogicScript\": false, \"actorData\": \"{}\" } ] } ] }", 4)]
     [InlineData("{ \"levels\": [\n  { \"player\": null,\n    \"items\": [\n\n      { \"itemPos\": [0, 0, 0], \"itemRotation\": [0, 0, 0, 1], \"itemScale\": [1, 1, 1], \"itemId\": 99, \"itemIsHaveLogicScript\": false, \"actorData\": \"{}\" } ] } ] }", 5)]
     [InlineData("{ \"levels\": [\n  { \"items\": [] } ] }", 2)]
+    [InlineData("{ \"levels\": [\n  { \"player\": null, \"items\": [\n { \"itemPos\": [0, 0, 0], \"itemRotation\": [0, 0, 0, 1], \"itemScale\": [1, 1, 1], \"itemId\": 99999999999, \"itemIsHaveLogicScript\": false, \"actorData\": \"{}\" } ] } ] }", 3)]
     public void A_damaged_levels_file_is_reported_with_its_path_and_line(string text, int line)
     {
         using var w = new GameTestWorld();

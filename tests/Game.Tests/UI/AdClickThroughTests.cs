@@ -56,6 +56,28 @@ public sealed class AdClickThroughTests
         Assert.Single(s.Screens<SettingsScreen>());                                       // no guard after a close by hand
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void During_the_ad_countdown_the_home_button_takes_the_player_home_and_the_rest_of_the_game_stays_out_of_reach(bool largeInterface)
+    {
+        using var s = new UiScene(withBoard: true, beforeBuild: () => Eightfold.Other.Settings.PlayerOptions.LargeInterface = largeInterface).Start();
+        var view = EngineObject.FindObjectOfType<AdPresenterView>()!;
+        Assert.True(s.w.runner.RunUntil(() => AdsManager.instance?.adsProvider?.IsInterstitialReady == true, 10 * 60));
+        var popup = AdsManager.instance!._adsWarning!;
+        AdsManager.ShowInterstitial(null, true);
+        s.Step(10);
+        Assert.True(popup.gameObject.activeSelf);
+
+        s.Click(s.GameButton(InGameInterface.SettingsButtonName));                        // under the popup: out of reach
+        Assert.Empty(s.Screens<SettingsScreen>());
+        s.Click(s.GameButton(InGameInterface.HomeButtonName));
+        Assert.True(s.windows.IsGameBeingLeft);
+
+        // The announced ad still comes when the countdown ends.
+        Assert.True(s.w.runner.RunUntil(() => view.fullscreenRoot!.activeSelf, 3 * 60));
+    }
+
     private static Vector2 Centre(UiScene s, Component element)
     {
         CanvasDrawList.Collect(s.world, new List<UIDrawItem>());

@@ -1,3 +1,4 @@
+using Eightfold.Content.Sdk;
 using Eightfold.Content.UI;
 using Eightfold.Other.Settings;
 using Eightfold.Sdk;
@@ -41,5 +42,29 @@ public sealed class AdPacingTests
         EventBus.Notice(new GameItemsEvents.OnDeadEndChanged(false));
         s.Step(2);
         Assert.True(popup.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_cycle_interstitial_that_waited_through_a_dead_end_keeps_its_first_delay_away_from_the_offers_ad()
+    {
+        using var s = new UiScene(withBoard: true, beforeBuild: () =>
+        {
+            AppConfiguration.Current.Advertising.InterstitialFillRate = 1;
+            AppConfiguration.Current.Advertising.RewardedFillRate = 1;
+        }).Start();
+        var popup = AdsManager.instance!._adsWarning!;
+        var view = EngineObject.FindObjectOfType<AdPresenterView>()!;
+        s.RunSeconds(15f);
+        EventBus.Notice(new GameItemsEvents.OnDeadEndChanged(true));
+        s.RunSeconds(10f);                                               // the first attempt fell due at 20 s
+        Assert.False(popup.gameObject.activeSelf);
+
+        // New figures through the offer: its ad, then the panel goes with the new deal.
+        AdsManager.ShowEnhancedRewarded(() => EventBus.Notice(new GameItemsEvents.OnDeadEndChanged(false)));
+        Assert.True(view.fullscreenRoot!.activeSelf);
+        Assert.True(s.w.runner.RunUntil(() => !view.fullscreenRoot.activeSelf, UiScene.Frames(10f)));
+
+        Assert.False(s.w.runner.RunUntil(() => popup.gameObject.activeSelf, UiScene.Frames(19f)), "a second ad came right after the offer's");
+        Assert.True(s.w.runner.RunUntil(() => popup.gameObject.activeSelf, UiScene.Frames(1.5f)));
     }
 }

@@ -54,7 +54,7 @@ public sealed class DeadEndTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_dead_end_veil_covers_the_board_exactly_and_the_new_figures_offer_stays_whole_over_it(bool largeInterface)
+    public void The_dead_end_veil_covers_the_board_and_its_rounded_corners_exactly_and_the_new_figures_offer_stays_whole_over_it(bool largeInterface)
     {
         using var s = new UiScene(withBoard: true, beforeBuild: () => Eightfold.Other.Settings.PlayerOptions.LargeInterface = largeInterface).Start();
         s.Step(3);
@@ -63,15 +63,23 @@ public sealed class DeadEndTests
         s.Step(UiScene.Frames(LogicForDeadEndPanel.ShowDuration) + 1); // grown in
         Assert.True(panel.isShown);
 
-        // The veil: the board's square as the camera shows it, to the pixel.
+        // The veil: the board's whole square as drawn (its frame too) as the camera shows it, to the pixel, and
+        // its corners as round as the board's, so the corner cubes are dimmed to their corners.
         var camera = Camera.main!;
-        var low = camera.WorldToScreenPoint(new Vector3(GameField.CellCentre(0, 0) - new Vector2(0.5f), 0f));
-        var high = camera.WorldToScreenPoint(new Vector3(GameField.CellCentre(7, 7) + new Vector2(0.5f), 0f));
+        var board = EngineObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.name == "Board");
+        var half = board.sprite!.size / 2f - new Vector2(1f / board.sprite.pixelsPerUnit); // less the soft edge's pixel
+        var centre = new Vector2(board.transform.position.X, board.transform.position.Y);
+        var low = camera.WorldToScreenPoint(new Vector3(centre - half, 0f));
+        var high = camera.WorldToScreenPoint(new Vector3(centre + half, 0f));
         var (veilLow, veilHigh) = ScreenRect(panel.panel.transform);
         Assert.Equal(low.X, veilLow.X, 1);
         Assert.Equal(low.Y, veilLow.Y, 1);
         Assert.Equal(high.X, veilHigh.X, 1);
         Assert.Equal(high.Y, veilHigh.Y, 1);
+        var veil = panel.panel.GetComponent<Image>()!;
+        float veilCorner = Eightfold.Content.UI.UISprites.RoundedPanelRadius / veil.pixelsPerUnitMultiplier * panel.panel.transform.lossyScale.X;
+        float boardCorner = Eightfold.Content.Puzzle.PuzzleTextures.BoardCornerRadius * (high.X - low.X) / (2f * half.X);
+        Assert.Equal(boardCorner, veilCorner, 1);
 
         // The offer: every corner of it takes the pointer itself, nothing of the veil lies over it.
         var offer = EngineObject.FindObjectOfType<UIButtonRewarded>()!;

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using System.Reflection;
@@ -41,7 +40,7 @@ internal static class SettingsBinder
         object? value;
         try
         {
-            value = TypeDescriptor.GetConverter(property.PropertyType).ConvertFromInvariantString(text.Trim());
+            value = SettingText.Parse(property.PropertyType, text.Trim());
         }
         catch (Exception e) when (e is FormatException or NotSupportedException or ArgumentException or OverflowException)
         {

@@ -33,10 +33,31 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
     [NonSerialized] private List<Figure>? _spareDeal;
 
+    /// <summary>Appear effects alive at once: a deal's three and the last deal's, still fading.</summary>
+    private const int AppearEffectsAhead = 2 * FiguresPerDeal;
+    /// <summary>Clear effects alive at once: a drop that completes a row and a column.</summary>
+    private const int ClearEffectsAhead = 2 * 8;
+
     public override void Constructor(ItemData itemData)
     {
         base.Constructor(itemData);
         Subscribe();
+        AskForCopiesAhead();
+    }
+
+    /// <summary>The first copy of a figure or an effect is slow to make: the pool makes them ahead, in time frames leave.</summary>
+    private void AskForCopiesAhead()
+    {
+        var pool = GameObjectPool.Shared;
+        foreach (var template in figureTemplates)
+        {
+            pool.FillAhead(template, 1);
+            foreach (var p in template.particlesWhenShow.particles)
+                if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
+            foreach (var cube in template.cubesForFigure)
+                foreach (var p in cube.particlesWhenComplete.particles)
+                    if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, ClearEffectsAhead);
+        }
     }
 
     /// <summary>The generator's part of its construction: it listens for the field, for drops and for new-deal requests.</summary>

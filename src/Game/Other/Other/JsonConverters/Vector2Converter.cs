@@ -1,11 +1,12 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Eightfold.Other.Other.JsonConverters;
 
 /// <summary>Writes a 2D vector as {"x":..,"y":..} and reads it back; other keys are ignored.</summary>
 public sealed class Vector2Converter : JsonConverter
 {
+    private static readonly string[] Keys = ["x", "y"];
+
     public override bool CanConvert(Type objectType) => objectType == typeof(Vector2);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
@@ -21,7 +22,8 @@ public sealed class Vector2Converter : JsonConverter
 
     public override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
-        var obj = JObject.Load(reader);
-        return new Vector2(VectorCoordinate.Read(obj, "x", serializer), VectorCoordinate.Read(obj, "y", serializer));
+        Span<float> xy = stackalloc float[2];
+        VectorCoordinate.ReadObject(reader, serializer, Keys, xy);
+        return new Vector2(xy[0], xy[1]);
     }
 }

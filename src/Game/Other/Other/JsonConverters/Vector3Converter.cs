@@ -1,11 +1,12 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Eightfold.Other.Other.JsonConverters;
 
 /// <summary>Writes a 3D vector as {"x":..,"y":..,"z":..} and reads it back; other keys are ignored.</summary>
 public sealed class Vector3Converter : JsonConverter
 {
+    private static readonly string[] Keys = ["x", "y", "z"];
+
     public override bool CanConvert(Type objectType) => objectType == typeof(Vector3);
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
@@ -23,10 +24,8 @@ public sealed class Vector3Converter : JsonConverter
 
     public override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
-        var obj = JObject.Load(reader);
-        return new Vector3(
-            VectorCoordinate.Read(obj, "x", serializer),
-            VectorCoordinate.Read(obj, "y", serializer),
-            VectorCoordinate.Read(obj, "z", serializer));
+        Span<float> xyz = stackalloc float[3];
+        VectorCoordinate.ReadObject(reader, serializer, Keys, xyz);
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 }

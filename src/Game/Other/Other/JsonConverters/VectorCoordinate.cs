@@ -1,15 +1,34 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Eightfold.Other.Other.JsonConverters;
 
 internal static class VectorCoordinate
 {
-    /// <summary>One coordinate as a float; a missing or non-numeric one is the JSON library's conversion error.</summary>
-    public static float Read(JObject obj, string key, JsonSerializer serializer)
+    /// <summary>
+    /// Reads one stored vector object, straight from the reader, into <paramref name="into"/> by the position of its key
+    /// in <paramref name="keys"/>; other keys are skipped, and of a repeated key the last counts. A missing or
+    /// non-numeric coordinate is the JSON library's conversion error.
+    /// </summary>
+    public static void ReadObject(JsonReader reader, JsonSerializer serializer, string[] keys, Span<float> into)
     {
-        if (!obj.TryGetValue(key, out var token))
-            throw new JsonSerializationException($"A vector needs a number under \"{key}\"; the object {obj.ToString(Formatting.None)} has none.");
-        return token.ToObject<float>(serializer);
+        if (reader.TokenType != JsonToken.StartObject)
+            throw new JsonSerializationException($"A vector is stored as an object with the keys {string.Join(", ", keys)}, not as {StoredJson.Kind(reader.TokenType)}. Path '{reader.Path}'.");
+        string path = reader.Path;
+        int found = 0;
+        while (StoredJson.NextInObject(reader))
+        {
+            int k = Array.IndexOf(keys, (string)reader.Value!);
+            StoredJson.ToValue(reader);
+            if (k < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+            into[k] = serializer.Deserialize<float>(reader);
+            found |= 1 << k;
+        }
+        for (int k = 0; k < keys.Length; k++)
+            if ((found & (1 << k)) == 0)
+                throw new JsonSerializationException($"A vector needs a number under \"{keys[k]}\"; the object at '{path}' has none.");
     }
 }

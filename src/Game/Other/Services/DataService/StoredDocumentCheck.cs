@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Eightfold.Other.Other.JsonConverters;
 
 namespace Eightfold.Other.Services;
 
@@ -28,15 +28,13 @@ internal static class StoredDocumentCheck
         if (json.Length > MaxChars) return $"The stored text is {json.Length} characters long, more than the {MaxChars} a saved game can be.";
         try
         {
-            var stored = JToken.Parse(json, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
-            if (stored is not JObject) return $"The stored text is a JSON {stored.Type}, not an object.";
+            var found = new List<string>();
+            var rootKind = CollectKeys(json, found);
+            if (rootKind != JsonToken.StartObject) return $"The stored text is a JSON {StoredJson.Kind(rootKind)}, not an object.";
             var scratch = new SaveData();
             JsonConvert.PopulateObject(json, scratch, SaveJsonSettings.Reading());
-            var written = JToken.FromObject(scratch, JsonSerializer.Create(SaveJsonSettings.Writing()));
             var known = new HashSet<string>(StringComparer.Ordinal);
-            CollectKeys(written, "", known);
-            var found = new List<string>();
-            CollectKeys(stored, "", found);
+            CollectKeys(JsonConvert.SerializeObject(scratch, SaveJsonSettings.Writing()), known);
             foreach (var key in found)
                 if (!known.Contains(key) && !unknownKeys.Contains(key)) unknownKeys.Add(key);
             var present = new HashSet<string>(found, StringComparer.Ordinal);
@@ -60,21 +58,42 @@ internal static class StoredDocumentCheck
         return dot < 0 ? "" : key[..dot];
     }
 
-    private static void CollectKeys(JToken token, string prefix, ICollection<string> keys)
+    /// <summary>
+    /// Reads the whole text (any syntax fault, a repeated key in an object or text after the end is an error) and
+    /// collects the path of every key in document order: "a.b" for nested objects, "a[]" for the elements of a list.
+    /// Returns the token the text starts with.
+    /// </summary>
+    private static JsonToken CollectKeys(string json, ICollection<string> keys)
     {
-        switch (token)
+        using var reader = new JsonTextReader(new StringReader(json));
+        var open = new Stack<Container>();
+        string keyPath = "";
+        JsonToken root = JsonToken.None;
+        while (reader.Read())
         {
-            case JObject obj:
-                foreach (var property in obj.Properties())
-                {
-                    var path = prefix.Length == 0 ? property.Name : prefix + "." + property.Name;
-                    keys.Add(path);
-                    CollectKeys(property.Value, path, keys);
-                }
-                break;
-            case JArray array:
-                foreach (var element in array) CollectKeys(element, prefix + "[]", keys);
-                break;
+            if (root == JsonToken.None && reader.TokenType != JsonToken.Comment) root = reader.TokenType;
+            switch (reader.TokenType)
+            {
+                case JsonToken.StartObject or JsonToken.StartArray:
+                    // The path this value stands at: under its key, as an element of a list, or the top.
+                    string path = open.Count == 0 ? "" : open.Peek().names == null ? open.Peek().path + "[]" : keyPath;
+                    open.Push(new Container(path, reader.TokenType == JsonToken.StartObject ? new HashSet<string>(StringComparer.Ordinal) : null));
+                    break;
+                case JsonToken.PropertyName:
+                    var name = (string)reader.Value!;
+                    var owner = open.Peek();
+                    if (!owner.names!.Add(name))
+                        throw new JsonReaderException($"Property with the name '{name}' already exists in the current JSON object.", reader.Path, reader.LineNumber, reader.LinePosition, null);
+                    keyPath = owner.path.Length == 0 ? name : owner.path + "." + name;
+                    keys.Add(keyPath);
+                    break;
+                case JsonToken.EndObject or JsonToken.EndArray:
+                    open.Pop();
+                    break;
+            }
         }
+        return root;
     }
+
+    private sealed record Container(string path, HashSet<string>? names);
 }

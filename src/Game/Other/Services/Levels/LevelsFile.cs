@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Eightfold.Game.ActorsBaseLogic;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Eightfold.Other.Services.Levels;
 
@@ -31,11 +30,12 @@ public static class LevelsFile
     public static List<LevelData> Read(string path)
     {
         string text = File.ReadAllText(path);
-        JToken root;
+        Node root;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text));
-            root = JToken.ReadFrom(reader, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load });
+            if (!Next(reader)) throw new JsonReaderException("there are no levels in the file.", reader.Path, reader.LineNumber, reader.LinePosition, null);
+            root = Node.Read(reader, null);
             while (reader.Read())
                 if (reader.TokenType != JsonToken.Comment)
                     throw new JsonReaderException("there is more after the end of the levels.", reader.Path, reader.LineNumber, reader.LinePosition, null);
@@ -91,10 +91,71 @@ public static class LevelsFile
         return cut > 0 ? message[..cut] : message;
     }
 
-    /// <summary>Reads the token tree, failing at the first value of the wrong shape with where it stands.</summary>
+    /// <summary>Moves to the next token that is not a comment; false at the end of the text.</summary>
+    private static bool Next(JsonReader reader)
+    {
+        while (reader.Read())
+            if (reader.TokenType != JsonToken.Comment) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// One value of the file with where it stands (the reader's line and position when it came to the value) and,
+    /// for objects and lists, what they hold. The file is small and read once, so it is read whole into these
+    /// before its shape is checked, as a syntax fault anywhere in it is reported before any fault of shape.
+    /// </summary>
+    private sealed class Node
+    {
+        public JsonToken kind;
+        public object? value;
+        public int line, position;
+        public string path = "";
+        /// <summary>The key this value stands under, or null for an element of a list or the whole file.</summary>
+        public string? key;
+        public Dictionary<string, Node>? members;
+        public List<Node>? elements;
+
+        /// <summary>Reads the value the reader stands on, and all it holds; of a repeated key the last counts.</summary>
+        public static Node Read(JsonReader reader, string? key)
+        {
+            var info = (IJsonLineInfo)reader;
+            var node = new Node { kind = reader.TokenType, value = reader.Value, line = info.LineNumber, position = info.LinePosition, path = reader.Path, key = key };
+            if (node.kind == JsonToken.StartObject)
+            {
+                node.members = new Dictionary<string, Node>(StringComparer.Ordinal);
+                while (More(reader, "object") && reader.TokenType != JsonToken.EndObject)
+                {
+                    var name = (string)reader.Value!;
+                    More(reader, "object");
+                    node.members[name] = Read(reader, name);
+                }
+            }
+            else if (node.kind == JsonToken.StartArray)
+            {
+                node.elements = new List<Node>();
+                while (More(reader, "list") && reader.TokenType != JsonToken.EndArray) node.elements.Add(Read(reader, null));
+            }
+            return node;
+        }
+
+        private static bool More(JsonReader reader, string inside) =>
+            Next(reader) ? true : throw new JsonReaderException($"the file ends inside a {inside}.", reader.Path, ((IJsonLineInfo)reader).LineNumber, ((IJsonLineInfo)reader).LinePosition, null);
+
+        public bool IsNumber => kind is JsonToken.Integer or JsonToken.Float;
+
+        public float Float => value switch
+        {
+            long l => l,
+            double d => (float)d,
+            decimal m => (float)m,
+            _ => float.Parse(Convert.ToString(value, CultureInfo.InvariantCulture)!, CultureInfo.InvariantCulture),
+        };
+    }
+
+    /// <summary>Reads the levels from the file's values, failing at the first value of the wrong shape with where it stands.</summary>
     private sealed class Reader(string path)
     {
-        public List<LevelData> Levels(JToken root)
+        public List<LevelData> Levels(Node root)
         {
             var levels = new List<LevelData>();
             foreach (var token in Array(Member(Object(root), "levels")))
@@ -102,7 +163,7 @@ public static class LevelsFile
                 var o = Object(token);
                 var level = new LevelData();
                 var player = Member(o, "player");
-                if (player.Type != JTokenType.Null)
+                if (player.kind != JsonToken.Null)
                 {
                     var p = Object(player);
                     level.playerData = new PlayerData(Vector(Member(p, "position")), Rotation(Member(p, "rotation")));
@@ -115,54 +176,50 @@ public static class LevelsFile
             return levels;
         }
 
-        private ItemData Item(JObject o)
+        private ItemData Item(Node o)
         {
             var idToken = Member(o, "itemId");
-            if (idToken.Type != JTokenType.Integer || !Enum.IsDefined(typeof(ActorsIds), idToken.Value<int>()))
+            if (idToken.kind != JsonToken.Integer || idToken.value is not long id || id is < int.MinValue or > int.MaxValue || !Enum.IsDefined(typeof(ActorsIds), (int)id))
                 throw Fail(idToken, $"\"itemId\" must be the number of an item kind ({string.Join(", ", Enum.GetValues<ActorsIds>().Select(v => (int)v))}).");
             var logic = Member(o, "itemIsHaveLogicScript");
-            if (logic.Type != JTokenType.Boolean) throw Fail(logic, "\"itemIsHaveLogicScript\" must be true or false.");
+            if (logic.kind != JsonToken.Boolean) throw Fail(logic, "\"itemIsHaveLogicScript\" must be true or false.");
             var data = Member(o, "actorData");
-            if (data.Type != JTokenType.String) throw Fail(data, "\"actorData\" must be a text.");
+            if (data.kind != JsonToken.String) throw Fail(data, "\"actorData\" must be a text.");
             return new ItemData(Vector(Member(o, "itemPos")), Rotation(Member(o, "itemRotation")), Vector(Member(o, "itemScale")),
-                (ActorsIds)idToken.Value<int>(), logic.Value<bool>(), data.Value<string>()!);
+                (ActorsIds)(int)id, (bool)logic.value!, (string)data.value!);
         }
 
-        private Vector3 Vector(JToken t)
+        private Vector3 Vector(Node t)
         {
             var n = Floats(t, 3);
             return new Vector3(n[0], n[1], n[2]);
         }
 
-        private Quaternion Rotation(JToken t)
+        private Quaternion Rotation(Node t)
         {
             var n = Floats(t, 4);
             return new Quaternion(n[0], n[1], n[2], n[3]);
         }
 
-        private float[] Floats(JToken t, int count)
+        private float[] Floats(Node t, int count)
         {
             var a = Array(t);
-            if (a.Count != count || a.Any(v => v.Type is not (JTokenType.Integer or JTokenType.Float)))
+            if (a.Count != count || a.Any(v => !v.IsNumber))
                 throw Fail(t, $"\"{Name(t)}\" must be a list of {count} numbers.");
-            return a.Select(v => v.Value<float>()).ToArray();
+            return a.Select(v => v.Float).ToArray();
         }
 
-        private JToken Member(JObject o, string name) =>
-            o.TryGetValue(name, StringComparison.Ordinal, out var value) ? value : throw Fail(o, $"\"{name}\" is missing.");
+        private Node Member(Node o, string name) =>
+            o.members!.TryGetValue(name, out var value) ? value : throw Fail(o, $"\"{name}\" is missing.");
 
-        private JObject Object(JToken t) => t as JObject ?? throw Fail(t, $"expected an object{Where(t)}.");
+        private Node Object(Node t) => t.members != null ? t : throw Fail(t, $"expected an object{Where(t)}.");
 
-        private JArray Array(JToken t) => t as JArray ?? throw Fail(t, $"expected a list{Where(t)}.");
+        private List<Node> Array(Node t) => t.elements ?? throw Fail(t, $"expected a list{Where(t)}.");
 
-        private static string Name(JToken t) => t.Parent is JProperty p ? p.Name : t.Path;
+        private static string Name(Node t) => t.key ?? t.path;
 
-        private static string Where(JToken t) => t.Path.Length > 0 ? $" at {t.Path}" : "";
+        private static string Where(Node t) => t.path.Length > 0 ? $" at {t.path}" : "";
 
-        private LevelsFileException Fail(JToken t, string problem)
-        {
-            var info = (IJsonLineInfo)t;
-            return new LevelsFileException(path, info.HasLineInfo() ? info.LineNumber : 0, info.HasLineInfo() ? info.LinePosition : 0, problem);
-        }
+        private LevelsFileException Fail(Node t, string problem) => new(path, t.line, t.position, problem);
     }
 }
