@@ -22,13 +22,14 @@ public static class UISceneContent
         var canvas = InterfaceScale.CreateCanvas(MainCanvasName, null, MainCanvasSortingOrder);
 
         windowsManager.mainCanvas = canvas;
+        // The start screen is what the first frame shows; the others are made when first opened.
         windowsManager.templateForStartGameScreen = StartScreenTemplate.Build();
-        windowsManager.templateForSettingsScreen = SettingsScreenTemplate.Build();
-        windowsManager.templateForRestartGameScreen = EndScreensTemplates.BuildRestart();
-        windowsManager.templateForNextLevelScreen = EndScreensTemplates.BuildNextLevel();
-        windowsManager.templateForCollectableItemsScreen = CollectablesContent.BuildScreen();
-        windowsManager.templateForCollectedItemNoticerScreen = NoticerTemplate.Build();
-        windowsManager.templateForShopScreen = ShopScreenTemplate.Build();
+        windowsManager.makeTemplateForSettingsScreen = SettingsScreenTemplate.Build;
+        windowsManager.makeTemplateForRestartGameScreen = EndScreensTemplates.BuildRestart;
+        windowsManager.makeTemplateForNextLevelScreen = EndScreensTemplates.BuildNextLevel;
+        windowsManager.makeTemplateForCollectableItemsScreen = CollectablesContent.BuildScreen;
+        windowsManager.makeTemplateForCollectedItemNoticerScreen = NoticerTemplate.Build;
+        windowsManager.makeTemplateForShopScreen = ShopScreenTemplate.Build;
 
         CollectablesContent.AddItems(data);
         ShopCatalogue.AddSkinsAndTrails(data);

@@ -21,13 +21,58 @@ public sealed partial class WindowsManager
     public const float ShopHideDelay = 0.3f;
 
     public Canvas mainCanvas = null!;
-    public NextLevelScreen templateForNextLevelScreen = null!;
-    public RestartGameScreen templateForRestartGameScreen = null!;
-    public CollectableItemsScreen templateForCollectableItemsScreen = null!;
-    public SettingsScreen templateForSettingsScreen = null!;
     public StartGameScreen templateForStartGameScreen = null!;
-    public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen = null!;
-    public ShopScreen templateForShopScreen = null!;
+
+    // The other screens' templates may be given as makers instead: each is made when first asked for, so a start
+    // does not build the shop, the settings or the end screens before anyone opens them.
+    private NextLevelScreen? _templateForNextLevelScreen;
+    private RestartGameScreen? _templateForRestartGameScreen;
+    private CollectableItemsScreen? _templateForCollectableItemsScreen;
+    private SettingsScreen? _templateForSettingsScreen;
+    private CollectedItemNoticerScreen? _templateForCollectedItemNoticerScreen;
+    private ShopScreen? _templateForShopScreen;
+    public Func<NextLevelScreen>? makeTemplateForNextLevelScreen;
+    public Func<RestartGameScreen>? makeTemplateForRestartGameScreen;
+    public Func<CollectableItemsScreen>? makeTemplateForCollectableItemsScreen;
+    public Func<SettingsScreen>? makeTemplateForSettingsScreen;
+    public Func<CollectedItemNoticerScreen>? makeTemplateForCollectedItemNoticerScreen;
+    public Func<ShopScreen>? makeTemplateForShopScreen;
+
+    public NextLevelScreen templateForNextLevelScreen
+    {
+        get => _templateForNextLevelScreen ??= makeTemplateForNextLevelScreen?.Invoke()!;
+        set => _templateForNextLevelScreen = value;
+    }
+
+    public RestartGameScreen templateForRestartGameScreen
+    {
+        get => _templateForRestartGameScreen ??= makeTemplateForRestartGameScreen?.Invoke()!;
+        set => _templateForRestartGameScreen = value;
+    }
+
+    public CollectableItemsScreen templateForCollectableItemsScreen
+    {
+        get => _templateForCollectableItemsScreen ??= makeTemplateForCollectableItemsScreen?.Invoke()!;
+        set => _templateForCollectableItemsScreen = value;
+    }
+
+    public SettingsScreen templateForSettingsScreen
+    {
+        get => _templateForSettingsScreen ??= makeTemplateForSettingsScreen?.Invoke()!;
+        set => _templateForSettingsScreen = value;
+    }
+
+    public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen
+    {
+        get => _templateForCollectedItemNoticerScreen ??= makeTemplateForCollectedItemNoticerScreen?.Invoke()!;
+        set => _templateForCollectedItemNoticerScreen = value;
+    }
+
+    public ShopScreen templateForShopScreen
+    {
+        get => _templateForShopScreen ??= makeTemplateForShopScreen?.Invoke()!;
+        set => _templateForShopScreen = value;
+    }
 
     // The last screen of each kind created; nothing clears them when a screen goes.
     private NextLevelScreen? _instanceForNextLevelScreen;
