@@ -28,6 +28,9 @@ internal static class StartupWarmUp
         };
         Run("Start-up warm-up 1", first);
         Run("Start-up warm-up 2", second);
+        // The gems' model is made while the scene is built: its mesh code (sorting corners round a face) runs once
+        // on a throwaway shape first.
+        Run("Start-up warm-up 3", new List<Action> { () => _ = Content.Models.MeshShapes.Gem(3) });
     }
 
     // What the first frame's analytics lines go through: a JSON line with its time, and the install id's hash.
