@@ -41,6 +41,14 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             if (!value || _worker != null) return;
             _worker = new Thread(WorkerLoop) { Name = "Analytics writer", IsBackground = true };
             _worker.Start();
+            // The hand-over's first run is slow (some tenths of a millisecond): it is run here once, on nothing.
+            lock (_writeGate)
+            {
+                _writing.Add("");
+                _handedOver.AddRange(_writing);
+                _handedOver.RemoveRange(0, _handedOver.Count);
+                _writing.Clear();
+            }
         }
     }
 
