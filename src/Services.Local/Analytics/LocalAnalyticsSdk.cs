@@ -52,15 +52,22 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         }
     }
 
+    // What a write writes, kept between writes so that writing the events makes no garbage beyond the file's own
+    // objects (the writer holds it: the worker, or the caller under the write lock).
+    private static readonly UTF8Encoding Utf8 = new(false);
+    private byte[] _bytes = new byte[4096];
+
     public LocalAnalyticsSdk(AnalyticsOptions options)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        folder = Path.Combine(_options.dataPath, FolderName);
+        eventsPath = Path.Combine(folder, EventsFileName);
     }
 
     public bool IsActivated { get; private set; }
 
-    public string folder => Path.Combine(_options.dataPath, FolderName);
-    public string eventsPath => Path.Combine(folder, EventsFileName);
+    public string folder { get; }
+    public string eventsPath { get; }
 
     /// <summary>Events reported and not yet written.</summary>
     public int bufferedCount
@@ -241,14 +248,19 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            var text = new StringBuilder();
-            foreach (var line in lines) text.Append(line).Append('\n');
-            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read))
-            using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+            int length = 0;
+            foreach (var line in lines)
             {
-                writer.Write(text.ToString());
-                writer.Flush();
+                int most = Utf8.GetMaxByteCount(line.Length) + 1;
+                if (length + most > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, length + most));
+                length += Utf8.GetBytes(line, _bytes.AsSpan(length));
+                _bytes[length++] = (byte)'\n';
+            }
+            // Written at once from the kept bytes: the stream needs no buffer of its own.
+            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+            {
+                stream.Write(_bytes, 0, length);
                 // Forcing the events to the disk costs milliseconds; a periodic write only hands them to the
                 // system, and the last one at quit waits for the disk.
                 stream.Flush(flushToDisk);
