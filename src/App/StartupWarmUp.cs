@@ -33,12 +33,16 @@ internal static class StartupWarmUp
         var second = new List<Action>
         {
             () => _ = Console.Out,
+            // The scene's build hands work to the thread pool: the pool is set up here instead.
+            () => ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, (object?)null, preferLocal: false),
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
             AnalyticsLineWarmUp,
         };
         var third = new List<Action>
         {
+            // The first rotation set from angles (the scene's light) goes through the math library's first use.
+            () => _ = Rotations.Euler(new System.Numerics.Vector3(50f, -30f, 0f)),
             // The gems' model is made while the scene is built: its mesh code (sorting corners round a face) runs
             // once on a throwaway shape first.
             () => _ = Content.Models.MeshShapes.Gem(3),
@@ -49,9 +53,13 @@ internal static class StartupWarmUp
                 Other.Settings.AppConfiguration.ReadAhead(options.dataDir)();
             },
         };
+        // One thread started here; it starts the other two, so the main thread pays for one.
+        first.Insert(0, () =>
+        {
+            Run("Start-up warm-up 2", second);
+            Run("Start-up warm-up 3", third);
+        });
         Run("Start-up warm-up 1", first);
-        Run("Start-up warm-up 2", second);
-        Run("Start-up warm-up 3", third);
     }
 
     /// <summary>The data folder is this game's and the first line is logged: the settings may be read (and report).</summary>
