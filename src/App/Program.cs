@@ -39,34 +39,14 @@ public static partial class Program
             Console.Error.WriteLine("error: there is no display to open the game window on (DISPLAY is not set); use --headless to run without a window.");
             return 1;
         }
-        // One game per data folder; a second start leaves every file of the first alone.
-        using var folderLock = LockDataFolder(options.dataDir, out bool inUse);
-        if (inUse)
-        {
-            Console.Error.WriteLine($"{AppIdentity.Name} is already running with data folder '{options.dataDir}'.");
-            return 1;
-        }
-        options.reportContributors.Insert(0, new LaunchFigures(options));
-        // This build's outside services are the local stand-ins.
-        LocalLayers.Bind();
-        var fileLog = FileLogSink.ForDataFolder(options.dataDir, AppIdentity.Name);
-        Log.AddSink(fileLog);
-        // Lines go to the console and the log file from a thread of the log's own: a line logged in a frame
-        // does not wait for either. Every line is written before the game exits (removing the sink waits).
-        Log.writeBehind = true;
+        using var start = new RunStart(options);
         try
         {
-            if (folderLock is null)
-                Log.Warning($"The data folder '{options.dataDir}' cannot be locked for this game alone; another copy started on it would not be stopped.");
-            Log.Info($"{AppIdentity.Name} starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
-                     $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
-            // After the first line: what the settings' reading reports comes after it, in the log file too.
-            StartupWarmUp.Start(options);
-            // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
-            MadeAssetCache.Open(Path.Combine(options.dataDir, "cache"));
-            using var signals = new QuitSignals();
+            // Headless the program's own start comes first; in the window it runs beside the window's opening.
+            if (options.headless && !start.Begin()) return start.ReportInUse();
             var stats = new FrameStats { measuresWallTime = !options.headless };
-            int code = options.headless ? RunHeadless(options, stats, signals) : RunWindow(options, stats, signals);
+            int code = options.headless ? RunHeadless(options, stats, start.signals!) : RunWindow(options, stats, start);
+            if (start.inUse) return start.ReportInUse();
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;
             Log.Info($"{AppIdentity.Name} stopped after {stats.frames} frames.");
@@ -74,14 +54,10 @@ public static partial class Program
         }
         catch (Exception e)
         {
+            // A window that could not open while another game held the folder: that is what this start says.
+            if (start.inUse) return start.ReportInUse();
             Log.Error($"{AppIdentity.Name} stopped on an error: {e}");
             return 1;
-        }
-        finally
-        {
-            MadeAssetCache.Close();
-            Log.RemoveSink(fileLog);
-            Log.writeBehind = false;
         }
     }
 
@@ -97,10 +73,11 @@ public static partial class Program
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? 0 : 1;
     }
 
-    private static int RunWindow(LaunchOptions options, FrameStats stats, QuitSignals signals)
+    private static int RunWindow(LaunchOptions options, FrameStats stats, RunStart start)
     {
-        // While the window opens (a good part of the start, on this thread), the runner builds the scene on another.
-        using var runner = new DesktopRunner(options.ToRunDescription(), world =>
+        // While the window opens (a good part of the start, on this thread), the runner claims the data folder, sets
+        // up the log and builds the scene on another.
+        using var runner = new DesktopRunner(options.ToRunDescription(), start.Begin, world =>
         {
             SceneSetup.Build(world, options.reportContributors, options.scene);
             if (options.autoplay) AttachAutoplay(world, options);
@@ -108,8 +85,9 @@ public static partial class Program
         });
         // EIGHTFOLD_REDRAW=whole draws every changed frame whole, to compare with the redraw of what changed alone.
         runner.redrawChangesOnly = Environment.GetEnvironmentVariable("EIGHTFOLD_REDRAW") != "whole";
+        if (!runner.started) return 1;
         StartCodeWarmUpAfterFirstFrame(runner.frameHooks);
-        int code = runner.Run(stats, signals);
+        int code = runner.Run(stats, start.signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
     }
 
@@ -145,6 +123,8 @@ public static partial class Program
     {
         // A save in play (a record raised, an item won) does not hold its frame up for the disk; the quit path waits.
         world.prefs.writeBehind = true;
+        // Nor does the analytics' periodic write.
+        if (Engine.Services.PlatformServices.Current.analytics is LocalServices.Analytics.LocalAnalyticsSdk analytics) analytics.writeBehind = true;
         world.frameTrace = options.frameTracePath != null ? new FrameTrace { nameCompiledMethods = true } : null;
     }
 
@@ -164,41 +144,12 @@ public static partial class Program
     [
         typeof(World).Assembly, typeof(DesktopRunner).Assembly, typeof(Eightfold.Game.Actors.BoardCell).Assembly,
         typeof(SceneSetup).Assembly, typeof(LocalLayers).Assembly, typeof(Program).Assembly,
+        DesktopRunner.windowLibrary,
     ];
 
     private static bool WroteTrace(World world, LaunchOptions options) =>
         options.frameTracePath == null || world.frameTrace?.Write(options.frameTracePath) != false;
 
-    /// <summary>The data folder's lock; null with <paramref name="inUse"/> set when another game holds it,
-    /// null alone when the folder cannot be locked at all (the game then runs and reports it).</summary>
-    private static DataFolderLock? LockDataFolder(string dataDir, out bool inUse)
-    {
-        inUse = false;
-        try
-        {
-            var held = DataFolderLock.TryAcquire(dataDir);
-            inUse = held is null;
-            return held;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Starts the bot player for --autoplay; implemented beside the bot, in Autoplay/.</summary>
     static partial void AttachAutoplay(World world, LaunchOptions options);
-
-    /// <summary>How the run was launched, at the head of the report's own figures.</summary>
-    private sealed class LaunchFigures(LaunchOptions options) : IReportContributor
-    {
-        public void Contribute(IDictionary<string, object?> report)
-        {
-            report["mode"] = options.headless ? "headless" : "window";
-            report["width"] = options.width;
-            report["height"] = options.height;
-            report["seed"] = options.seed;
-            report["scene"] = options.scene;
-        }
-    }
 }

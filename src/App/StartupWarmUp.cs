@@ -17,15 +17,31 @@ internal static class StartupWarmUp
         if (options.scene is Content.SceneSetup.MainSceneName or Content.SceneSetup.ArenaSceneName)
             first.Add(Content.Arena.ArenaLevelsCapture.ReadShippedAhead());
         first.Add(Other.Services.SaveJsonSettings.WarmUp);
+        first.Add(() => _ = Sdk.AnalyticsReporter.ToJson(new OrderedDictionary<string, object> { ["session_number"] = 1 }));
         var second = new List<Action>
         {
             () => _ = Console.Out,
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
             Other.Settings.AppConfiguration.ReadAhead(options.dataDir),
+            AnalyticsLineWarmUp,
         };
         Run("Start-up warm-up 1", first);
         Run("Start-up warm-up 2", second);
+    }
+
+    // What the first frame's analytics lines go through: a JSON line with its time, and the install id's hash.
+    private static void AnalyticsLineWarmUp()
+    {
+        var line = new System.Text.Json.Nodes.JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
+            ["name"] = "app_launched",
+            ["parameters"] = System.Text.Json.Nodes.JsonNode.Parse("{\"session_number\":1}"),
+        };
+        _ = line.ToJsonString();
+        var id = Guid.NewGuid().ToString("N");
+        if (Guid.TryParseExact(id, "N", out _)) _ = LocalServices.Analytics.InstallId.Hash(id);
     }
 
     private static void Run(string name, List<Action> steps) =>

@@ -46,18 +46,22 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     private double _lastFrameStart;
     private float _frameTime;
 
-    public DesktopRunner(RunDescription run) : this(run, null) { }
+    public DesktopRunner(RunDescription run) : this(run, null, null) { }
+
+    public DesktopRunner(RunDescription run, Action<World>? buildScene) : this(run, null, buildScene) { }
 
     /// <summary>
-    /// Opens the window. Meanwhile (opening the window and its drawing context is a good part of a start) one
-    /// thread opens the audio device, finds the window layer's functions, reads the window's stored place and makes
-    /// the icon, and another runs <paramref name="buildScene"/>, when given, on <see cref="world"/>; the constructor
-    /// returns once all is done.
+    /// Opens the window, hidden until it has its place. Meanwhile (opening the window and its drawing context is a
+    /// good part of a start) one thread runs <paramref name="begin"/>, when given (the program's own start: when it
+    /// says false the run stops there, see <see cref="started"/>), then makes <see cref="world"/> and runs
+    /// <paramref name="buildScene"/> on it, then the first frame's starts; another thread, once <paramref name="begin"/>
+    /// said yes, opens the audio device, finds the window layer's functions, reads the window's stored place and
+    /// makes the icon. The constructor returns once all is done.
     /// The build may create objects, textures and sounds and run their creation steps (sounds it plays start on
     /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
     /// failure there is thrown here, once the window and the audio device are closed again.
     /// </summary>
-    public DesktopRunner(RunDescription run, Action<World>? buildScene)
+    public DesktopRunner(RunDescription run, Func<bool>? begin, Action<World>? buildScene)
     {
         this.run = run;
         textures = new TextureCache();
@@ -67,7 +71,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
 
         WindowPlace? storedPlace = null;
         Texture2D? icon = null;
-        var beside = BesideTheWindow.Start(OpenAudio, () =>
+        var beside = BesideTheWindow.Start(begin, OpenAudio, () =>
         {
             WindowLayer.ReadAhead();
             storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
@@ -77,6 +81,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             // Neither the world nor the presentation's passes need the window: they are made beside it too.
             MakeWorld();
             buildScene?.Invoke(world);
+            // Nor do the first frame's starts, whose frame time is known without the window when the game paces
+            // its frames itself.
+            if (world.application.vSyncCount == 0) world.BeginFrameAhead(1f / FramesPerSecond(world.application, 0));
         });
         try
         {
@@ -86,24 +93,32 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             Raylib.InitWindow(Math.Max(1, run.world.width / 4), Math.Max(1, run.world.height / 4), run.title);
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-            beside.WaitForPrelude();
-            _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
-            PlaceWindow(storedPlace);
-            SetIcon(icon);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (beside.WaitForPrelude())
+            {
+                _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
+                PlaceWindow(storedPlace);
+                SetIcon(icon);
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            }
         }
         finally
         {
             beside.Wait();
         }
-        if (beside.failed)
+        started = beside.goesOn && !beside.failed;
+        if (!started)
         {
+            // Closed before it was ever shown.
             Dispose();
             beside.ThrowIfFailed();
+            return;
         }
         if (audioReady) InstallAudio();
     }
+
+    /// <summary>Whether the run went on past the program's own start (false: it said no, and the window is closed).</summary>
+    public bool started { get; }
 
     private void MakeWorld()
     {
@@ -154,6 +169,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     public bool audioReady { get; private set; }
 
     public int framesRun { get; private set; }
+
+    /// <summary>The window library's own assembly (its bindings), for those who prepare code ahead.</summary>
+    public static System.Reflection.Assembly windowLibrary => typeof(Raylib).Assembly;
 
     /// <summary>
     /// Runs frames until the window closes, a quit signal or request arrives, or <see cref="RunDescription.frames"/>
@@ -390,8 +408,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         }
         _appliedTarget = app.targetFrameRate;
         // With vertical sync the display paces; the cap keeps a driver that ignores it from spinning.
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        int fps = vsync == 1 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
+        int fps = FramesPerSecond(app, vsync == 1 ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : 0);
         if (fps != _appliedFps)
         {
             // The pacer sleeps between frames; the window library's own wait spins on the clock.
@@ -400,6 +417,11 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             _appliedFps = fps;
         }
     }
+
+    /// <summary>The frame rate frames are paced at: the display's with vertical sync (<paramref name="refresh"/>,
+    /// 60 when unknown), else the game's target (60 when unset).</summary>
+    private static int FramesPerSecond(ApplicationState app, int refresh) =>
+        app.vSyncCount > 0 ? (refresh > 0 ? refresh : 60) : (app.targetFrameRate > 0 ? app.targetFrameRate : 60);
 
     private void UpdateFocus()
     {

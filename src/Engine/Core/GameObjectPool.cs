@@ -124,7 +124,7 @@ public sealed class GameObjectPool
         template.ThrowIfDestroyed();
         var root = RootOf(template);
         var reused = TakeResting(root);
-        if (reused == null) return _world.Instantiate(template, parent, false, pose, NewInstance);
+        if (reused == null) return _world.Instantiate(template, parent, false, pose, _newInstance ??= NewInstance);
         // A reused copy is still a copy made from a template, for the frame trace.
         var trace = _world.frameTrace;
         trace?.BeginInstantiate(root);
@@ -136,6 +136,9 @@ public sealed class GameObjectPool
         }
         finally { trace?.EndInstantiate(); }
     }
+
+    // Made once: a method group passed on is a new delegate each time.
+    private Action<GameObject, GameObject, Dictionary<EngineObject, EngineObject>>? _newInstance;
 
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
     {

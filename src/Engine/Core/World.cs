@@ -89,14 +89,12 @@ public sealed partial class World
 
     // ---------------------------------------------------------------- frame
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (or the rest of the one begun ahead).</summary>
     public void Frame(float deltaTime)
     {
         MakeCurrent();
-        time.BeginFrame(deltaTime);
-
-        EnterPhase(FramePhase.Start);
-        RunStarts();
+        if (_begunAhead) _begunAhead = false;
+        else BeginFrame(deltaTime);
 
         EnterPhase(FramePhase.Fixed);
         int steps = time.ConsumeFixedSteps();
@@ -133,6 +131,29 @@ public sealed partial class World
         EnterPhase(FramePhase.Destroy);
         ProcessDestructions();
         EnterPhase(FramePhase.Idle);
+    }
+
+    /// <summary>
+    /// Begins the next frame now, up to its first frames (<c>Start</c>) of the components created before it; the next
+    /// <see cref="Frame"/> goes on from its fixed steps. For a runner that knows the frame's time before it can run
+    /// the rest: the first frame's starts then run on the thread that built the scene while the window still opens.
+    /// Nothing in between may create objects or change the world.
+    /// </summary>
+    public void BeginFrameAhead(float deltaTime)
+    {
+        if (_begunAhead) throw new InvalidOperationException("The next frame was already begun ahead.");
+        MakeCurrent();
+        BeginFrame(deltaTime);
+        _begunAhead = true;
+    }
+
+    private bool _begunAhead;
+
+    private void BeginFrame(float deltaTime)
+    {
+        time.BeginFrame(deltaTime);
+        EnterPhase(FramePhase.Start);
+        RunStarts();
     }
 
     private void FixedStep()

@@ -12,7 +12,7 @@ namespace Eightfold.Engine;
 /// <para>The warm-up walks every type of the given assemblies, prepares each method that can be prepared without a
 /// type argument of its own, and every method of the closed generic types their fields, signatures, locals and
 /// bases name. Preparing compiles only; nothing runs (no static constructor either), so the game's behaviour is
-/// the same with or without it.</para>
+/// the same with or without it. Calls into native libraries get their stubs made the same way.</para>
 /// </summary>
 public static class CodeWarmUp
 {
@@ -36,8 +36,10 @@ public static class CodeWarmUp
     /// <summary>Prepares the assemblies' code on the calling thread; the number of methods prepared.</summary>
     public static int Prepare(IReadOnlyList<Assembly> assemblies)
     {
+        // First the look-round, then the generics made over the game's types (none of them is in the ahead-of-time
+        // image, and play comes to them soonest), then the game's own methods.
         var closed = new HashSet<Type>();
-        int prepared = 0;
+        var own = new List<MethodBase>();
         foreach (var assembly in assemblies)
             foreach (var type in TypesOf(assembly))
             {
@@ -45,15 +47,17 @@ public static class CodeWarmUp
                 Collect(type.BaseType, closed);
                 foreach (var i in type.GetInterfaces()) Collect(i, closed);
                 foreach (var f in type.GetFields(All)) Collect(f.FieldType, closed);
-                foreach (var m in type.GetMethods(All)) prepared += PrepareOwn(m, closed);
-                foreach (var c in type.GetConstructors(All)) prepared += PrepareOwn(c, closed);
+                foreach (var m in type.GetMethods(All)) Look(m, closed, own);
+                foreach (var c in type.GetConstructors(All)) Look(c, closed, own);
             }
+        int prepared = 0;
         foreach (var type in closed)
         {
             var instantiation = Array.ConvertAll(type.GetGenericArguments(), t => t.TypeHandle);
             foreach (var m in type.GetMethods(All)) prepared += PrepareIn(m, instantiation);
             foreach (var c in type.GetConstructors(All)) prepared += PrepareIn(c, instantiation);
         }
+        foreach (var method in own) prepared += PrepareIn(method, null);
         return prepared;
     }
 
@@ -63,17 +67,19 @@ public static class CodeWarmUp
         catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
     }
 
-    private static int PrepareOwn(MethodBase method, HashSet<Type> closed)
+    /// <summary>Notes a method of the game's own to prepare, and the closed generic types its signature and locals name.</summary>
+    private static void Look(MethodBase method, HashSet<Type> closed, List<MethodBase> own)
     {
-        if (method.ContainsGenericParameters || method.IsAbstract) return 0;
+        if (method.ContainsGenericParameters || method.IsAbstract) return;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) { own.Add(method); return; }
         MethodBody? body;
         try { body = method.GetMethodBody(); }
-        catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
-        if (body == null) return 0;
+        catch (Exception e) when (e is not OutOfMemoryException) { return; }
+        if (body == null) return;
         if (method is MethodInfo info) Collect(info.ReturnType, closed);
         foreach (var p in method.GetParameters()) Collect(p.ParameterType, closed);
         foreach (var local in body.LocalVariables) Collect(local.LocalType, closed);
-        return PrepareIn(method, null);
+        own.Add(method);
     }
 
     private static int PrepareIn(MethodBase method, RuntimeTypeHandle[]? instantiation)
@@ -81,6 +87,12 @@ public static class CodeWarmUp
         if (method.IsAbstract || method.ContainsGenericParameters && method.IsGenericMethodDefinition) return 0;
         try
         {
+            // A call into a native library goes through a stub made at its first call: made here instead.
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+            {
+                if (method is MethodInfo native) System.Runtime.InteropServices.Marshal.Prelink(native);
+                return 1;
+            }
             if (instantiation is { Length: > 0 }) RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             else RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;

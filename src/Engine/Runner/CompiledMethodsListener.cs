@@ -36,7 +36,9 @@ internal sealed class CompiledMethodsListener : EventListener
         _compiled.Enqueue(((ulong)e.OSThreadId, e.TimeStamp.ToUniversalTime(), $"{p[4]}.{p[5]} {p[6]}"));
     }
 
-    /// <summary>The methods compiled on <paramref name="thread"/> at or after <paramref name="fromUtc"/>, in order.</summary>
-    public List<string> Names(ulong thread, DateTime fromUtc) =>
-        _compiled.Where(c => (thread == 0 || c.thread == thread) && c.at >= fromUtc).Select(c => c.name).ToList();
+    /// <summary>The methods compiled on <paramref name="thread"/> from <paramref name="fromUtc"/> to <paramref name="untilUtc"/>,
+    /// in order, each with its time in milliseconds after <paramref name="fromUtc"/>.</summary>
+    public List<(double ms, string name)> Compiled(ulong thread, DateTime fromUtc, DateTime untilUtc) =>
+        _compiled.Where(c => (thread == 0 || c.thread == thread) && c.at >= fromUtc && c.at <= untilUtc)
+                 .Select(c => ((c.at - fromUtc).TotalMilliseconds, c.name)).ToList();
 }

@@ -73,7 +73,7 @@ public sealed class FrameTrace
     private double _cpuAtStart;
     private CompiledMethodsListener? _compiledListener;
     private ulong _traceThread;
-    private DateTime _steadySinceUtc = DateTime.MaxValue;
+    private DateTime _steadySinceUtc = DateTime.MaxValue, _lastFrameEndUtc;
 
     /// <param name="keep">How many of the slowest frames to keep.</param>
     public FrameTrace(int keep = 40)
@@ -82,7 +82,8 @@ public sealed class FrameTrace
         _slowest = new Record[keep];
         for (int i = 0; i < keep; i++) _slowest[i] = new Record();
         // The callback sums' first use compiles their dictionary's code: done here, not in the first traced frame.
-        System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_byScript, (typeof(FrameTrace), FramePhase.Idle), out _);
+        for (int i = 0; i < 2; i++) // added, then found: the second compiles the key's comparison
+            System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_byScript, (typeof(FrameTrace), FramePhase.Idle), out _);
         _byScript.Clear();
     }
 
@@ -195,6 +196,7 @@ public sealed class FrameTrace
         r.jitMethods = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitAtStart;
         r.jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitTimeAtStart).TotalMilliseconds;
         r.gen0 = GC.CollectionCount(0) - _gen0AtStart;
+        if (_compiledListener != null) _lastFrameEndUtc = DateTime.UtcNow;
         _frames++;
         if (r.frame < warmUpFrames) return;
 
@@ -306,9 +308,9 @@ public sealed class FrameTrace
         }
         if (_compiledListener != null && _steadySinceUtc != DateTime.MaxValue)
         {
-            var compiled = _compiledListener.Names(_traceThread, _steadySinceUtc);
-            sb.Append(inv, $"# Methods compiled on this thread after the warm-up ({compiled.Count}):\n");
-            foreach (var name in compiled) sb.Append("#   ").Append(name).Append('\n');
+            var compiled = _compiledListener.Compiled(_traceThread, _steadySinceUtc, _lastFrameEndUtc);
+            sb.Append(inv, $"# Methods compiled on this thread in the frames after the warm-up ({compiled.Count}; ms after the warm-up):\n");
+            foreach (var (ms, name) in compiled) sb.Append(inv, $"#   +{ms:0} {name}\n");
         }
         sb.Append(inv, $"# The {_kept} slowest frames:\n");
         sb.Append("frame\tcpu\tlogic\tdraw");

@@ -9,8 +9,10 @@ namespace Eightfold.LocalServices.Analytics;
 /// Our own analytics layer. Reported events are buffered and appended as JSON lines
 /// ({"time", "name", "parameters"}) to analytics/events.jsonl in the data folder: on request, every few
 /// seconds and at quit. A file that cannot be written keeps the events in the buffer for the next try.
+/// <para>With <see cref="writeBehind"/> on (the app's), a write in play hands the events to a worker that appends
+/// them, in order, so that no frame waits for the file; the one at quit waits for the worker and then for the disk.</para>
 /// </summary>
-public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
+public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoolWorkItem
 {
     public const string FolderName = "analytics";
     public const string EventsFileName = "events.jsonl";
@@ -21,6 +23,14 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     private float _sinceFlush;
     private bool _quitting;
     private bool _writeFailing;
+    // Write-behind: events handed over and not yet written (oldest first), and whether the worker is on them.
+    private readonly object _writeGate = new();
+    private readonly List<string> _handedOver = new();
+    private readonly List<string> _writing = new();
+    private bool _workerBusy;
+
+    /// <summary>Whether a write in play goes to a worker (see the class remarks); off, every write waits for the file.</summary>
+    public bool writeBehind { get; set; }
 
     public LocalAnalyticsSdk(AnalyticsOptions options)
     {
@@ -33,7 +43,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     public string eventsPath => Path.Combine(folder, EventsFileName);
 
     /// <summary>Events reported and not yet written.</summary>
-    public int bufferedCount => _buffer.Count;
+    public int bufferedCount
+    {
+        get { lock (_writeGate) return _buffer.Count + _handedOver.Count + _writing.Count; }
+    }
 
     public void Activate(AnalyticsConfig config)
     {
@@ -175,29 +188,105 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     public void SendEventsBuffer()
     {
         _sinceFlush = 0f;
-        if (_buffer.Count == 0) return;
+        if (writeBehind && !_quitting)
+        {
+            int dropped;
+            lock (_writeGate)
+            {
+                // Nothing new, and nothing left from a failed write to try again.
+                if (_buffer.Count == 0 && (_handedOver.Count == 0 || _workerBusy)) return;
+                _handedOver.AddRange(_buffer);
+                _buffer.Clear();
+                dropped = Math.Max(0, _handedOver.Count + _writing.Count - _options.maxBufferedEvents);
+                if (dropped > 0) _handedOver.RemoveRange(0, Math.Min(dropped, _handedOver.Count));
+                bool start = !_workerBusy;
+                _workerBusy = true;
+                if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+            if (dropped > 0) Log.Warning($"Analytics: {dropped} unsent event(s) dropped; the buffer is full.");
+            return;
+        }
+        lock (_writeGate)
+        {
+            // At quit (or without write-behind): after what the worker has, in order; at quit it waits for the disk.
+            while (_workerBusy) Monitor.Wait(_writeGate);
+            _handedOver.AddRange(_buffer);
+            _buffer.Clear();
+            if (_handedOver.Count == 0) return;
+            _writing.AddRange(_handedOver);
+            _handedOver.Clear();
+            FinishWrite(WriteLines(_writing, flushToDisk: _quitting));
+        }
+    }
+
+    /// <summary>Waits until the worker has written (or failed to write) what it was handed.</summary>
+    public void WaitForWrites()
+    {
+        lock (_writeGate)
+            while (_workerBusy) Monitor.Wait(_writeGate);
+    }
+
+    /// <summary>The worker: writes what was handed over, outside the lock, until nothing is left or a write fails.</summary>
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            lock (_writeGate)
+            {
+                if (_handedOver.Count == 0)
+                {
+                    _workerBusy = false;
+                    Monitor.PulseAll(_writeGate);
+                    return;
+                }
+                _writing.AddRange(_handedOver);
+                _handedOver.Clear();
+            }
+            // Only the busy worker touches the list being written.
+            bool written = WriteLines(_writing, flushToDisk: false);
+            lock (_writeGate)
+            {
+                FinishWrite(written);
+                if (written) continue;
+                _workerBusy = false;
+                Monitor.PulseAll(_writeGate);
+                return;
+            }
+        }
+    }
+
+    /// <summary>After a write (under the lock): the lines are done, or they wait for the next try before any handed over since.</summary>
+    private void FinishWrite(bool written)
+    {
+        if (!written) _handedOver.InsertRange(0, _writing);
+        _writing.Clear();
+    }
+
+    /// <summary>Appends the lines to the file; false (reported once per failing streak) when it cannot.</summary>
+    private bool WriteLines(List<string> lines, bool flushToDisk)
+    {
         try
         {
             Directory.CreateDirectory(folder);
             var text = new StringBuilder();
-            foreach (var line in _buffer) text.Append(line).Append('\n');
+            foreach (var line in lines) text.Append(line).Append('\n');
             using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read))
             using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
             {
                 writer.Write(text.ToString());
                 writer.Flush();
-                // Forcing the events to the disk costs milliseconds; a periodic flush inside a frame only hands
-                // them to the system, and the last one at quit waits for the disk.
-                stream.Flush(flushToDisk: _quitting);
+                // Forcing the events to the disk costs milliseconds; a periodic write only hands them to the
+                // system, and the last one at quit waits for the disk.
+                stream.Flush(flushToDisk);
             }
-            _buffer.Clear();
             _writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Reported once per failing streak; the events wait in the buffer.
             if (!_writeFailing) Log.Error($"Analytics: events cannot be written to '{eventsPath}': {e.Message}");
             _writeFailing = true;
+            return false;
         }
     }
 

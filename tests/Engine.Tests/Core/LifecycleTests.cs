@@ -74,4 +74,33 @@ public sealed class LifecycleTests
         t.Step();
         Assert.Equal("third@31", r.log[2]);
     }
+
+    /// <summary>A frame begun ahead (its starts run first, the rest later) journals exactly as a frame run in one go,
+    /// including what the starts create and a second frame after it.</summary>
+    [Fact]
+    public void A_frame_begun_ahead_is_the_same_frame_as_one_run_whole()
+    {
+        List<string> Journal(bool ahead)
+        {
+            using var t = new TestWorld();
+            var log = new Journal();
+            var a = Probe.On(new GameObject("a"), log, "a");
+            a.onStart = _ => log.Add($"dt={Time.deltaTime}");
+            a.onStart += p => Probe.On(new GameObject("b"), log, "b");
+            Probe.On(new GameObject("c"), log, "c");
+            if (ahead)
+            {
+                t.world.BeginFrameAhead(1f / 60);
+                log.Add("-- rest of the frame");
+                Assert.Throws<InvalidOperationException>(() => t.world.BeginFrameAhead(1f / 60));
+            }
+            t.world.Frame(1f / 60);
+            t.world.Frame(1f / 60);
+            return log.Where(l => !l.StartsWith("--")).ToList();
+        }
+
+        var whole = Journal(ahead: false);
+        Assert.Contains("b.Start@2", whole);
+        Assert.Equal(whole, Journal(ahead: true));
+    }
 }

@@ -14,6 +14,36 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void The_render_list_keeps_the_enabling_order_through_removals_copies_and_pooled_reuse()
+    {
+        using var t = new TestWorld();
+        var a = new GameObject("a").AddComponent<SpriteRenderer>();
+        var b = new GameObject("b").AddComponent<SpriteRenderer>();
+        var c = new GameObject("c").AddComponent<SpriteRenderer>();
+        var template = GameObject.CreateTemplate("piece");
+        template.AddComponent<SpriteRenderer>();
+        string Names() => string.Join(" ", t.world.rendering.renderers.Select(r => r.gameObject.name));
+
+        b.enabled = false;
+        a.gameObject.SetActive(false);
+        a.gameObject.SetActive(true);                 // off and on again before the list is read: to the end
+        b.enabled = true;
+        b.enabled = true;                             // once only
+        var copy = EngineObject.Instantiate(c.gameObject);
+        copy.name = "c2";
+        var pooled = t.world.pool.Get(template);
+        Assert.Equal("c a b c2 piece(Clone)", Names());
+
+        EngineObject.Destroy(c.gameObject);
+        t.world.pool.Release(pooled);
+        t.Step(GameObjectPool.RestFrames + 1);
+        var again = t.world.pool.Get(template);
+        b.enabled = false;
+        Assert.Same(pooled, again);
+        Assert.Equal("a c2 piece(Clone)", Names());
+    }
+
+    [Fact]
     public void A_camera_renders_into_a_texture_of_the_requested_size_that_encodes_as_png()
     {
         using var t = new TestWorld();

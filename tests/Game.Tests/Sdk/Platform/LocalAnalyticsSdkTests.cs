@@ -83,23 +83,46 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         Assert.Equal(expected.ToJsonString(), Assert.Single(Lines()));
     }
 
-    [Fact]
-    public void An_unwritable_folder_keeps_the_events_until_they_can_be_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unwritable_folder_keeps_the_events_until_they_can_be_written(bool writeBehind)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "analytics"), "a file where the folder should be");
         var sdk = Make();
+        sdk.writeBehind = writeBehind;
         sdk.Activate(new AnalyticsConfig("key"));
         sdk.ReportEvent("one");
         sdk.SendEventsBuffer();
-        sdk.SendEventsBuffer();
+        sdk.WaitForWrites();
+        sdk.SendEventsBuffer();                       // tried again with nothing new
+        sdk.WaitForWrites();
         Assert.Single(_log.Messages(LogLevel.Error)); // reported once per failing streak
         Assert.Equal(1, sdk.bufferedCount);
 
         File.Delete(Path.Combine(_folder, "analytics"));
         sdk.ReportEvent("two");
         sdk.SendEventsBuffer();
+        sdk.WaitForWrites();
         Assert.Equal(new[] { "one", "two" }, Lines().Select(l => (string)JObject.Parse(l)["name"]!));
+        Assert.Equal(0, sdk.bufferedCount);
+    }
+
+    [Fact]
+    public void Written_behind_the_events_keep_their_order_and_the_quit_writes_the_rest_after_them()
+    {
+        var sdk = Make(flushSeconds: 1f);
+        sdk.writeBehind = true;
+        sdk.Activate(new AnalyticsConfig("key"));
+        for (int i = 0; i < 200; i++)
+        {
+            sdk.ReportEvent("e" + i);
+            if (i % 7 == 0) sdk.Tick(1f);          // a write handed over while the last may still be going
+        }
+        sdk.OnQuit();                              // waits for the worker, then writes what is left
+
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => "e" + i), Lines().Select(l => (string)JObject.Parse(l)["name"]!));
         Assert.Equal(0, sdk.bufferedCount);
     }
 

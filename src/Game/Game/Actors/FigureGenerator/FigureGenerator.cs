@@ -10,6 +10,11 @@ namespace Eightfold.Game.Actors;
 /// <summary>Deals three figures at a time at the first three dealing places, and deals again when they are placed or on request.</summary>
 public sealed class FigureGenerator : Actor<ActorDataForSaving>
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnFigureWasPlacedOnField>? _onFigureWasPlacedOnFieldHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnGameFieldInit>? _onGameFieldInitHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnRecreateFiguresButtonClicked>? _onRecreateFiguresButtonClickedHandler;
+
     public const int FiguresPerDeal = 3;
 
     public List<GameObject> generatePoints = new();
@@ -58,9 +63,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     /// <summary>The generator's part of its construction: it listens for the field, for drops and for new-deal requests.</summary>
     internal void Subscribe()
     {
-        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Register<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
-        EventBus.Register<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+        EventBus.Register(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Register(_onGameFieldInitHandler ??= OnGameFieldInit);
+        EventBus.Register(_onRecreateFiguresButtonClickedHandler ??= OnRecreateFiguresButtonClicked);
         _subscribed = true;
     }
 
@@ -69,9 +74,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         base.OnActorDestroy();
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Unregister<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
-        EventBus.Unregister<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+        EventBus.Unregister(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Unregister(_onGameFieldInitHandler ??= OnGameFieldInit);
+        EventBus.Unregister(_onRecreateFiguresButtonClickedHandler ??= OnRecreateFiguresButtonClicked);
     }
 
     public void CreateElements()

@@ -10,6 +10,9 @@ namespace CurrentLogic;
 /// </summary>
 public sealed class LogicForScorePopups : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnPointsEarnedAt>? _onPointsEarnedAtHandler;
+
     public const float RiseDuration = 0.9f;
     /// <summary>How far a label rises, in units of the reference layout.</summary>
     public const float RiseHeight = 90f;
@@ -30,7 +33,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     protected override void Awake()
     {
         labelTemplate.gameObject.SetActive(false);
-        EventBus.Register<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+        EventBus.Register(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
         _subscribed = true;
     }
 
@@ -38,7 +41,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+        EventBus.Unregister(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
     }
 
     private void OnPointsEarnedAt(GameItemsEvents.OnPointsEarnedAt e)
