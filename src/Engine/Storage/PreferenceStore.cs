@@ -259,6 +259,7 @@ public sealed class PreferenceStore
     // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
     private Utf8JsonWriter? _json;
+    private int _lastLength;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -293,13 +294,16 @@ public sealed class PreferenceStore
     /// <summary>The store as a document, in a spare buffer when there is one.</summary>
     private Document MakeDocument()
     {
-        Document doc;
-        lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : new Document();
+        Document? doc;
+        lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
+        // A new buffer starts at the size of the last document and a little more: the next one is about as long.
+        doc ??= new Document(Math.Max(4096, _lastLength + _lastLength / 4));
         doc.Clear();
         if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else _json.Reset(doc);
         JsonSerializer.Serialize(_json, _values, PreferenceJson.Default.DictionaryStringString);
         _json.Flush();
+        _lastLength = doc.written.Length;
         return doc;
     }
 
