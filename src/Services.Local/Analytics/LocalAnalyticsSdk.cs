@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Buffers;
 
 namespace Eightfold.LocalServices.Analytics;
 
@@ -90,20 +90,39 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
 
     public void ReportEvent(string name, string parametersJson)
     {
-        JsonNode? parameters;
+        var bytes = Encoding.UTF8.GetBytes(parametersJson);
+        string? problem = ParametersProblem(bytes);
+        if (problem != null)
+            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({problem}); they are kept as text.");
+        Buffer(name, parametersJson, problem == null ? bytes : null);
+    }
+
+    /// <summary>Why the text is not one JSON value, or null when it is.</summary>
+    private static string? ParametersProblem(byte[] json)
+    {
         try
         {
-            parameters = JsonNode.Parse(parametersJson);
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read()) throw new JsonException("The input does not contain any JSON tokens.");
+            reader.Skip();
+            if (reader.Read()) throw new JsonException("There is more after the end of the value.");
+            return null;
         }
         catch (JsonException e)
         {
-            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({e.Message}); they are kept as text.");
-            parameters = new JsonObject { ["text"] = parametersJson };
+            return e.Message;
         }
-        Buffer(name, parameters);
     }
 
-    private void Buffer(string name, JsonNode? parameters)
+    // One line's JSON is written here and taken as text; the writer and its buffer serve every line.
+    private readonly ArrayBufferWriter<byte> _lineBytes = new(256);
+    private Utf8JsonWriter? _lineWriter;
+
+    /// <summary>
+    /// Buffers the event's line: its parameters as they were given (values written again in the line's form, compact),
+    /// or, when they are not JSON, as {"text": ..}.
+    /// </summary>
+    private void Buffer(string name, string? parameters, byte[]? parametersJson = null)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("An analytics event needs a name.", nameof(name));
         if (!IsActivated)
@@ -111,13 +130,31 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             Log.Warning($"Analytics: event '{name}' reported before activation is dropped.");
             return;
         }
-        var line = new JsonObject
+        _lineBytes.ResetWrittenCount();
+        if (_lineWriter == null) _lineWriter = new Utf8JsonWriter(_lineBytes);
+        else _lineWriter.Reset(_lineBytes);
+        var line = _lineWriter;
+        line.WriteStartObject();
+        line.WriteString("time", _options.clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+        line.WriteString("name", name);
+        line.WritePropertyName("parameters");
+        if (parameters == null)
         {
-            ["time"] = _options.clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
-            ["name"] = name,
-            ["parameters"] = parameters,
-        };
-        _buffer.Add(line.ToJsonString());
+            line.WriteNullValue();
+        }
+        else if (parametersJson != null)
+        {
+            CopyValue(parametersJson, line);
+        }
+        else
+        {
+            line.WriteStartObject();
+            line.WriteString("text", parameters);
+            line.WriteEndObject();
+        }
+        line.WriteEndObject();
+        line.Flush();
+        _buffer.Add(Encoding.UTF8.GetString(_lineBytes.WrittenSpan));
         if (_buffer.Count > _options.maxBufferedEvents)
         {
             int drop = _buffer.Count - _options.maxBufferedEvents;
@@ -125,6 +162,28 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             Log.Warning($"Analytics: {drop} unsent event(s) dropped; the buffer is full.");
         }
         if (_quitting) SendEventsBuffer();
+    }
+
+    /// <summary>Writes the one JSON value of <paramref name="json"/> again, token by token: numbers as they are written, texts and names escaped as the line's own.</summary>
+    private static void CopyValue(byte[] json, Utf8JsonWriter to)
+    {
+        var reader = new Utf8JsonReader(json);
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject: to.WriteStartObject(); break;
+                case JsonTokenType.EndObject: to.WriteEndObject(); break;
+                case JsonTokenType.StartArray: to.WriteStartArray(); break;
+                case JsonTokenType.EndArray: to.WriteEndArray(); break;
+                case JsonTokenType.PropertyName: to.WritePropertyName(reader.GetString()!); break;
+                case JsonTokenType.String: to.WriteStringValue(reader.GetString()); break;
+                case JsonTokenType.Number: to.WriteRawValue(reader.ValueSpan, skipInputValidation: true); break;
+                case JsonTokenType.True: to.WriteBooleanValue(true); break;
+                case JsonTokenType.False: to.WriteBooleanValue(false); break;
+                case JsonTokenType.Null: to.WriteNullValue(); break;
+            }
+        }
     }
 
     public void RequestStartupParams(IReadOnlyList<string> identifiers, Action<StartupParamsResult?, StartupParamsError?> callback)
