@@ -7,18 +7,21 @@ namespace Eightfold.Content.UI;
 /// <summary>Keeps its canvas at the interface size the player chose, also when the choice changes while it is shown.</summary>
 internal sealed class InterfaceSizeFollower : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<DataEvents.OnChangeDisplayOptions>? _onChangeDisplayOptionsHandler;
+
     private bool _subscribed;
 
     protected override void Awake()
     {
         Follow();
-        EventBus.Register<DataEvents.OnChangeDisplayOptions>(OnChangeDisplayOptions);
+        EventBus.Register(_onChangeDisplayOptionsHandler ??= OnChangeDisplayOptions);
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) EventBus.Unregister<DataEvents.OnChangeDisplayOptions>(OnChangeDisplayOptions);
+        if (_subscribed) EventBus.Unregister(_onChangeDisplayOptionsHandler ??= OnChangeDisplayOptions);
         _subscribed = false;
     }
 

@@ -14,24 +14,38 @@ internal static partial class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, bool> NeedsRemapCache = new();
+    [ThreadStatic] private static List<Component>? _copies;
 
     public static GameObject Clone(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
     {
         var root = CopyShells(source, world, map);
-        var copies = new List<Component>();
-        CopyComponents(source, map, copies);
-        foreach (var copy in copies) RemapFields(copy, map, 0);
+        // Lent for the copy, not made anew: nothing a copy runs while it is made can make another copy.
+        var copies = _copies ?? new List<Component>();
+        _copies = null;
+        try
+        {
+            CopyComponents(source, map, copies);
+            foreach (var copy in copies) RemapFields(copy, map, 0);
+        }
+        finally
+        {
+            copies.Clear();
+            _copies = copies;
+        }
         return root;
     }
 
     private static GameObject CopyShells(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = GameObject.CreateBare(source.name, false, world);
+        var st = source.transform;
+        // Made with its own kind of transform at once, not a plain one replaced.
+        var transform = st.GetType() == typeof(Transform) ? null
+            : st.GetType() == typeof(RectTransform) ? new RectTransform()
+            : (Transform)Activator.CreateInstance(st.GetType())!;
+        var copy = GameObject.CreateBare(source.name, false, world, transform, source.components.Count);
         copy.layer = source.layer;
         copy.tag = source.tag;
         copy.activeSelfValue = source.activeSelfValue;
-        var st = source.transform;
-        if (st.GetType() != typeof(Transform)) copy.AddComponent(st.GetType());
         copy.transform.CopyPoseFrom(st);
         map[source] = copy;
         map[st] = copy.transform;
@@ -103,7 +117,7 @@ internal static partial class Cloner
         {
             var src = (IList)value;
             var dst = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in src) dst.Add(Remap(item, map, depth + 1));
+            for (int i = 0; i < src.Count; i++) dst.Add(Remap(src[i], map, depth + 1)); // by index: no boxed enumerator
             return dst;
         }
         if (CollectionCopyOf(type) is { } copyCollection) return copyCollection(value, null, map, depth);

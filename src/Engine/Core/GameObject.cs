@@ -6,7 +6,7 @@ namespace Eightfold.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> components;
     internal World? world;
     internal bool activeSelfValue = true;
     internal bool activeInHierarchyValue;
@@ -37,18 +37,21 @@ public sealed class GameObject : EngineObject
         world?.ActivateCreated(this);
     }
 
-    private GameObject(string name, bool template, World? owner)
+    private GameObject(string name, bool template, World? owner, Transform? transform = null, int componentCount = 0)
     {
         this.name = name;
         isTemplate = template;
         world = template ? null : owner;
-        transform = new Transform();
-        transform.Attach(this);
-        components.Add(transform);
+        components = new List<Component>(Math.Max(componentCount, 4));
+        this.transform = transform ?? new Transform();
+        this.transform.Attach(this);
+        components.Add(this.transform);
     }
 
-    /// <summary>An object that is not yet in any hierarchy nor active: the cloner and the engine's own objects finish it.</summary>
-    internal static GameObject CreateBare(string name, bool template, World? owner) => new(name, template, owner);
+    /// <summary>An object that is not yet in any hierarchy nor active: the cloner and the engine's own objects finish it.
+    /// The cloner gives it its transform (a rectangle transform for an interface element) and room for its components.</summary>
+    internal static GameObject CreateBare(string name, bool template, World? owner, Transform? transform = null, int componentCount = 0) =>
+        new(name, template, owner, transform, componentCount);
 
     /// <summary>Creates a template root: configured in code, cloned by Instantiate, never run itself.</summary>
     public static GameObject CreateTemplate(string name) => new(name, true, null);

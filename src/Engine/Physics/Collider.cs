@@ -25,8 +25,8 @@ public abstract class Collider : Behaviour
     internal bool wantsStay;
     internal int scriptStamp = -1;
     internal int bodyStamp = -1;
-    /// <summary>The contacts this collider is in; created when first needed.</summary>
-    internal List<PhysicsContact>? contacts;
+    /// <summary>The contacts this collider is in; created when first needed, and kept by a reused copy (see <see cref="ResetForClone"/>).</summary>
+    [NonSerialized] internal List<PhysicsContact>? contacts;
 
     public Rigidbody? attachedRigidbody => IsAttached ? gameObject.GetComponentInParent<Rigidbody>() : null;
 

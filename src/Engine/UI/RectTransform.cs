@@ -72,23 +72,27 @@ public sealed class RectTransform : Transform
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
-        ChangeGeometry(() =>
-        {
-            _sizeDelta = max - min;
-            _anchoredPosition = min + _sizeDelta * _pivot;
-        });
+        Reconcile();
+        Span<Vector2> saved = children.Count <= 64 ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
+        SaveChildren(saved);
+        _sizeDelta = max - min;
+        _anchoredPosition = min + _sizeDelta * _pivot;
+        Apply();
+        RestoreChildren(saved);
     }
 
     /// <summary>Sets all four anchors and offsets so the element fills its parent.</summary>
     public void Stretch(float inset = 0f)
     {
-        ChangeGeometry(() =>
-        {
-            _anchorMin = Vector2.Zero;
-            _anchorMax = Vector2.One;
-            _sizeDelta = new Vector2(-2f * inset, -2f * inset);
-            _anchoredPosition = Vector2.Zero;
-        });
+        Reconcile();
+        Span<Vector2> saved = children.Count <= 64 ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
+        SaveChildren(saved);
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = new Vector2(-2f * inset, -2f * inset);
+        _anchoredPosition = Vector2.Zero;
+        Apply();
+        RestoreChildren(saved);
     }
 
     /// <summary>The rectangle in this element's own local space (its pivot at the origin).</summary>
@@ -177,8 +181,8 @@ public sealed class RectTransform : Transform
         if (lp.X != target.X || lp.Y != target.Y) localPosition = new Vector3(target, lp.Z);
     }
 
-    /// <summary>Changes anchors, pivot or size while keeping every child's anchored position.</summary>
-    /// <summary>One field of the geometry changes (no closure: animated sizes are set every frame).</summary>
+    /// <summary>One field of the geometry changes while every child keeps its anchored position (no closure:
+    /// animated sizes are set every frame).</summary>
     private void SetGeometry(ref Vector2 field, Vector2 value)
     {
         Reconcile();
@@ -189,15 +193,6 @@ public sealed class RectTransform : Transform
         RestoreChildren(saved);
     }
 
-    private void ChangeGeometry(Action change)
-    {
-        Reconcile();
-        Span<Vector2> saved = children.Count <= 64 ? stackalloc Vector2[children.Count] : new Vector2[children.Count];
-        SaveChildren(saved);
-        change();
-        Apply();
-        RestoreChildren(saved);
-    }
 
     // Children keep their anchored positions through a change of their parent's rectangle.
     private void SaveChildren(Span<Vector2> saved)

@@ -151,8 +151,12 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     private void ShowInterstitialDelayed(bool wait)
     {
         if (!wait) AttemptCycleInterstitial();
-        else MainThreadDispatcher.Schedule(AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
+        else MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, RemoteSeconds(NextInterstitialKey, 60f));
     }
+
+    // Made once: an attempt put off is scheduled again every frame until the moment is natural.
+    private Action? _attemptCycle;
+    private Action<bool>? _afterCycleAd;
 
     // The next attempt is timed from the end of this one: the ad closed, or found not ready. A figure held,
     // lines still clearing, or a screen, popup, the shop or the dead-end panel open put the attempt off,
@@ -161,16 +165,16 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     {
         if (!AdMoment.IsNatural())
         {
-            MainThreadDispatcher.Schedule(AttemptCycleInterstitial, 0f);
+            MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, 0f);
             return;
         }
         float quiet = _playerAdClosedAt + RemoteSeconds(FirstInterstitialKey, 20f) - Time.unscaledTime;
         if (quiet > 0f)
         {
-            MainThreadDispatcher.Schedule(AttemptCycleInterstitial, quiet);
+            MainThreadDispatcher.Schedule(_attemptCycle ??= AttemptCycleInterstitial, quiet);
             return;
         }
-        ShowInterstitial(_ => ShowInterstitialDelayed(true), true);
+        ShowInterstitial(_afterCycleAd ??= _ => ShowInterstitialDelayed(true), true);
     }
 
     private void NotePlayerAdClosed() => _playerAdClosedAt = Time.unscaledTime;
@@ -202,7 +206,9 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     }
 
     private static float RemoteSeconds(string key, float defaultValue) =>
-        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, $"a time of 0 to {MaxRemoteSeconds} seconds");
+        RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, RemoteSecondsExpected);
+
+    private static readonly string RemoteSecondsExpected = $"a time of 0 to {MaxRemoteSeconds} seconds";
 
     /// <summary>A remote number that must be finite and lie in <paramref name="min"/> to <paramref name="max"/>;
     /// anything else is reported and replaced by its default.</summary>

@@ -1,4 +1,4 @@
-using System.ComponentModel.DataAnnotations;
+using Eightfold.Other.Settings;
 
 namespace Eightfold.Sdk;
 
@@ -11,17 +11,17 @@ public sealed class AdvertisingSettings
     public string InterstitialAdUnitId { get; set; } = "";
     public string RewardedAdUnitId { get; set; } = "";
 
-    [Range(0.0, 3600.0)] public float InitDelaySeconds { get; set; } = 0.5f;
-    [Range(0.0, 1.0)] public double BannerFillRate { get; set; } = 1.0;
-    [Range(0.0, 3600.0)] public float BannerLatencySeconds { get; set; } = 1f;
-    [Range(0.0, 1.0)] public double InterstitialFillRate { get; set; } = 1.0;
-    [Range(0.0, 3600.0)] public float InterstitialLatencySeconds { get; set; } = 1.5f;
-    [Range(0.0, 1.0)] public double RewardedFillRate { get; set; } = 1.0;
-    [Range(0.0, 3600.0)] public float RewardedLatencySeconds { get; set; } = 2f;
+    [SettingRange(0.0, 3600.0)] public float InitDelaySeconds { get; set; } = 0.5f;
+    [SettingRange(0.0, 1.0)] public double BannerFillRate { get; set; } = 1.0;
+    [SettingRange(0.0, 3600.0)] public float BannerLatencySeconds { get; set; } = 1f;
+    [SettingRange(0.0, 1.0)] public double InterstitialFillRate { get; set; } = 1.0;
+    [SettingRange(0.0, 3600.0)] public float InterstitialLatencySeconds { get; set; } = 1.5f;
+    [SettingRange(0.0, 1.0)] public double RewardedFillRate { get; set; } = 1.0;
+    [SettingRange(0.0, 3600.0)] public float RewardedLatencySeconds { get; set; } = 2f;
     /// <summary>How long a house interstitial runs before it closes by itself.</summary>
-    [Range(0.0, 300.0)] public float InterstitialWatchSeconds { get; set; } = 5f;
+    [SettingRange(0.0, 300.0)] public float InterstitialWatchSeconds { get; set; } = 5f;
     /// <summary>How long a house rewarded ad must be watched for its reward.</summary>
-    [Range(0.0, 300.0)] public float RewardedWatchSeconds { get; set; } = 10f;
+    [SettingRange(0.0, 300.0)] public float RewardedWatchSeconds { get; set; } = 10f;
 }
 
 /// <summary>The analytics account ("Analytics" section).</summary>
@@ -30,7 +30,7 @@ public sealed class AnalyticsSettings
     /// <summary>36 characters, 8-4-4-4-12 lowercase hexadecimal with hyphens.</summary>
     public string ApiKey { get; set; } = "";
     /// <summary>Seconds between writes of buffered events.</summary>
-    [Range(0.1, 3600.0)] public float FlushSeconds { get; set; } = 5f;
+    [SettingRange(0.1, 3600.0)] public float FlushSeconds { get; set; } = 5f;
 }
 
 /// <summary>Where remote configuration comes from ("RemoteConfiguration" section).</summary>
@@ -38,7 +38,7 @@ public sealed class RemoteConfigurationSettings
 {
     /// <summary>http(s) address of a JSON object of key/value texts; empty reads remote_config.json in the data folder.</summary>
     public string Address { get; set; } = "";
-    [Range(0.1, 600.0)] public float TimeoutSeconds { get; set; } = 10f;
+    [SettingRange(0.1, 600.0)] public float TimeoutSeconds { get; set; } = 10f;
     /// <summary>With no address, write a remote_config.json of the game's default values into the data
     /// folder when there is none, so a fresh install runs its advertising schedule.</summary>
     public bool SeedLocalFile { get; set; } = true;

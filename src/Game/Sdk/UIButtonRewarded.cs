@@ -12,6 +12,10 @@ namespace Eightfold.Sdk;
 /// </summary>
 public sealed class UIButtonRewarded : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<UIEvents.OnStartScreenStateChanged>? _displayBasedOnMenuStateHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnDeadEndChanged>? _onDeadEndChangedHandler;
+
     public const string ClickEventName = "ad_button_clicked";
 
     private const float ReadyPollSeconds = 0.33f;
@@ -30,8 +34,8 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventBus.Register<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
-        EventBus.Register<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
+        EventBus.Register(_displayBasedOnMenuStateHandler ??= DisplayBasedOnMenuState);
+        EventBus.Register(_onDeadEndChangedHandler ??= OnDeadEndChanged);
         ChangeButtonState(false);
     }
 
@@ -39,8 +43,8 @@ public sealed class UIButtonRewarded : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventBus.Unregister<UIEvents.OnStartScreenStateChanged>(DisplayBasedOnMenuState);
-        EventBus.Unregister<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
+        EventBus.Unregister(_displayBasedOnMenuStateHandler ??= DisplayBasedOnMenuState);
+        EventBus.Unregister(_onDeadEndChangedHandler ??= OnDeadEndChanged);
     }
 
     // Nothing fits: the offer pulses to show the way on; it rests again with the next deal.

@@ -8,6 +8,9 @@ namespace Eightfold.UI;
 /// <summary>A label that shows the player's coins and follows every change of them.</summary>
 public sealed class TextForCoinsCount : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<DataEvents.OnChangeCoinsCount>? _onChangeCoinsCountHandler;
+
     public Text textForCoinsCount = null!;
 
     private DataService _dataService = null!;
@@ -17,7 +20,7 @@ public sealed class TextForCoinsCount : ScriptBehaviour
     {
         _dataService = Services.Instance.dataService;
         Show(_dataService.data.variableValues._coinsCount);
-        EventBus.Register<DataEvents.OnChangeCoinsCount>(OnChangeCoinsCount);
+        EventBus.Register(_onChangeCoinsCountHandler ??= OnChangeCoinsCount);
         _subscribed = true;
     }
 
@@ -27,6 +30,6 @@ public sealed class TextForCoinsCount : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_subscribed) EventBus.Unregister<DataEvents.OnChangeCoinsCount>(OnChangeCoinsCount);
+        if (_subscribed) EventBus.Unregister(_onChangeCoinsCountHandler ??= OnChangeCoinsCount);
     }
 }

@@ -53,6 +53,47 @@ public sealed class ActorBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_record_given_again_to_the_same_saved_state_gives_what_its_json_gives_over_the_fields_as_they_stand()
+    {
+        // A reused board gets its record again every game: each step must end as a fresh object given the same
+        // record in the same state would (the first restore of a fresh object always reads the JSON).
+        const string a = "{\"_itemUniqueIdForGame\":\"a\",\"tags\":[1],\"itemId\":2}";
+        const string b = "{\"itemForCompletePointsCounts\":3}";
+        Action<ActorDataForSaving> template = d =>
+        {
+            d._itemUniqueIdForGame = null; d.tags = new List<Tags> { Tags.BOX, Tags.PLAYER }; d.itemId = ActorsIds.GAME_FIELD;
+            d.itemForCompletePointsCounts = 7; d.itemIsForCompleting = true; d.isHaveGameChangeableData = false;
+        };
+        Action<ActorDataForSaving> keep = _ => { };
+        Action<ActorDataForSaving> otherTemplate = d => { template(d); d.tags = new List<Tags> { Tags.BOX }; d.itemForCompletePointsCounts = 1; };
+        var steps = new (Action<ActorDataForSaving> before, string json)[]
+        {
+            (template, a), (template, a), (keep, b), (template, a), (otherTemplate, a), (template, b), (template, a),
+        };
+
+        var reused = MakeActor();
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var expected = MakeActor();
+            steps[i].before(reused.ActorDataForSaving);
+            CopyStored(reused.ActorDataForSaving, expected.ActorDataForSaving);
+            reused.savedData.SetData(Record(steps[i].json));
+            expected.savedData.SetData(Record(steps[i].json));
+            Assert.True(expected.ActorDataForSaving.GetSerializedData() == reused.ActorDataForSaving.GetSerializedData(), $"step {i}");
+        }
+    }
+
+    private static void CopyStored(ActorDataForSaving from, ActorDataForSaving to)
+    {
+        to._itemUniqueIdForGame = from._itemUniqueIdForGame;
+        to.tags = new List<Tags>(from.tags);
+        to.itemId = from.itemId;
+        to.itemForCompletePointsCounts = from.itemForCompletePointsCounts;
+        to.itemIsForCompleting = from.itemIsForCompleting;
+        to.isHaveGameChangeableData = from.isHaveGameChangeableData;
+    }
+
+    [Fact]
     public void Construction_registers_the_object_as_a_game_item_and_ties_it_to_the_running_game()
     {
         var actor = MakeActor();

@@ -23,6 +23,11 @@ public class ActorDataForSaving : ScriptBehaviour
 
     private ItemData? _itemData;
 
+    // What the last record's JSON made of the stored fields, and what they were before: a reused copy
+    // (the board, the dealer) gets the same record every game, and parsing it again would be garbage.
+    [NonSerialized] private StoredFields? _before, _after;
+    [NonSerialized] private string? _restoredFrom;
+
     public string? ItemUniqueIdForGame => _itemUniqueIdForGame;
     public List<Tags> Tags => tags;
     public ActorsIds ItemId => itemId;
@@ -51,8 +56,66 @@ public class ActorDataForSaving : ScriptBehaviour
     {
         ArgumentNullException.ThrowIfNull(itemData);
         _itemData = itemData;
-        if (!string.IsNullOrEmpty(itemData.actorData)) JsonConvert.PopulateObject(itemData.actorData, this, Settings());
+        if (!string.IsNullOrEmpty(itemData.actorData)) Restore(itemData.actorData);
         TagSystem.SetData(gameObject, tags, (int)itemId, true);
+    }
+
+    private void Restore(string json)
+    {
+        // Only this class's own fields are known here: a derived record is always read from its JSON.
+        bool plain = GetType() == typeof(ActorDataForSaving);
+        if (plain && _after != null && _before!.Matches(this) && string.Equals(json, _restoredFrom, StringComparison.Ordinal))
+        {
+            _after.WriteTo(this);
+            return;
+        }
+        if (plain) (_before ??= new StoredFields()).ReadFrom(this);
+        JsonConvert.PopulateObject(json, this, Settings());
+        if (!plain) return;
+        (_after ??= new StoredFields()).ReadFrom(this);
+        _restoredFrom = json;
+    }
+
+    /// <summary>The stored fields' values, copied out and back in.</summary>
+    private sealed class StoredFields
+    {
+        private string? _uniqueId;
+        private readonly List<Tags> _tags = new();
+        private ActorsIds _itemId;
+        private bool _forCompleting, _changeable;
+        private int _points;
+
+        public void ReadFrom(ActorDataForSaving d)
+        {
+            _uniqueId = d._itemUniqueIdForGame;
+            _tags.Clear();
+            _tags.AddRange(d.tags);
+            _itemId = d.itemId;
+            _forCompleting = d.itemIsForCompleting;
+            _points = d.itemForCompletePointsCounts;
+            _changeable = d.isHaveGameChangeableData;
+        }
+
+        public void WriteTo(ActorDataForSaving d)
+        {
+            d._itemUniqueIdForGame = _uniqueId;
+            d.tags.Clear();
+            d.tags.AddRange(_tags);
+            d.itemId = _itemId;
+            d.itemIsForCompleting = _forCompleting;
+            d.itemForCompletePointsCounts = _points;
+            d.isHaveGameChangeableData = _changeable;
+        }
+
+        public bool Matches(ActorDataForSaving d)
+        {
+            if (!string.Equals(_uniqueId, d._itemUniqueIdForGame, StringComparison.Ordinal) || _itemId != d.itemId
+                || _forCompleting != d.itemIsForCompleting || _points != d.itemForCompletePointsCounts
+                || _changeable != d.isHaveGameChangeableData || _tags.Count != d.tags.Count) return false;
+            for (int i = 0; i < _tags.Count; i++)
+                if (_tags[i] != d.tags[i]) return false;
+            return true;
+        }
     }
 
     public string GetSerializedData() => JsonConvert.SerializeObject(this, Formatting.None, Settings());

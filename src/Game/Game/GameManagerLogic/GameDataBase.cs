@@ -14,6 +14,11 @@ namespace Eightfold.Game.GameManagerLogic;
 /// </summary>
 public class GameDataBase : ModuleBase<GameDataManagerData>
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnCreateItem>? _onCreateItemHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnDestroyItem>? _onDestroyItemHandler;
+    [NonSerialized] private Action<GameUIEvents.OnClickCloseGameButton>? _onClickCloseGameButtonHandler;
+
     /// <summary>A container object of the template; no logic of this module uses it.</summary>
     public GameObject? itemsCont;
 
@@ -68,16 +73,16 @@ public class GameDataBase : ModuleBase<GameDataManagerData>
 
     private void RegisterEvents()
     {
-        EventBus.Register<GameItemsEvents.OnCreateItem>(OnCreateItem);
-        EventBus.Register<GameItemsEvents.OnDestroyItem>(OnDestroyItem);
-        EventBus.Register<GameUIEvents.OnClickCloseGameButton>(OnClickCloseGameButton);
+        EventBus.Register(_onCreateItemHandler ??= OnCreateItem);
+        EventBus.Register(_onDestroyItemHandler ??= OnDestroyItem);
+        EventBus.Register(_onClickCloseGameButtonHandler ??= OnClickCloseGameButton);
     }
 
     private void UnregisterEvents()
     {
-        EventBus.Unregister<GameItemsEvents.OnCreateItem>(OnCreateItem);
-        EventBus.Unregister<GameItemsEvents.OnDestroyItem>(OnDestroyItem);
-        EventBus.Unregister<GameUIEvents.OnClickCloseGameButton>(OnClickCloseGameButton);
+        EventBus.Unregister(_onCreateItemHandler ??= OnCreateItem);
+        EventBus.Unregister(_onDestroyItemHandler ??= OnDestroyItem);
+        EventBus.Unregister(_onClickCloseGameButtonHandler ??= OnClickCloseGameButton);
     }
 
     private void OnCreateItem(GameItemsEvents.OnCreateItem e) => ItemsInGame[e.itemObject.name] = e.itemObject;

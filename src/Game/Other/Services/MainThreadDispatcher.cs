@@ -54,7 +54,11 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
             if (i >= _jobs.Count) continue;
             var job = _jobs[i];
             job.timeLeft -= dt;
-            if (job.timeLeft > 0f) continue;
+            if (job.timeLeft > 0f)
+            {
+                _jobs[i] = job;
+                continue;
+            }
             _jobs.RemoveAt(i);
             job.action?.Invoke();
         }

@@ -1,7 +1,8 @@
 namespace Eightfold.Other.Services;
 
-/// <summary>One delayed job of the dispatcher: what to run and how long until it falls due.</summary>
-public sealed class ScheduledJob
+/// <summary>One delayed job of the dispatcher: what to run and how long until it falls due. A value, so that
+/// scheduling makes no garbage.</summary>
+public struct ScheduledJob
 {
     public ScheduledJob(Action? action, float timeLeft)
     {

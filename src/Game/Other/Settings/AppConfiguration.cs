@@ -1,5 +1,4 @@
 using Eightfold.Other.Session;
-using Microsoft.Extensions.Configuration;
 
 namespace Eightfold.Other.Settings;
 
@@ -56,8 +55,9 @@ public static class AppConfiguration
     public static GameSettings Load(string? dataFolder)
     {
         var settings = new GameSettings();
-        SettingsBinder.Bind(new ConfigurationBuilder().AddJsonStream(new MemoryStream(ShippedSettings())).Build(), settings);
-        SettingsBinder.Bind(Build(dataFolder), settings);
+        SettingsBinder.Bind(new SettingsSources().AddJson(ShippedSettings()), settings);
+        // The shipped values are in place: only what the other sources say is applied over them.
+        SettingsBinder.Bind(Overrides(dataFolder), settings);
         return settings;
     }
 
@@ -81,15 +81,22 @@ public static class AppConfiguration
         };
     }
 
-    /// <summary>The raw configuration, for readers that want a key rather than a section class.</summary>
-    public static IConfigurationRoot Build(string? dataFolder)
+    /// <summary>The raw settings of every source, for readers that want a key rather than a section class.</summary>
+    public static SettingsSources Build(string? dataFolder)
     {
-        var builder = new ConfigurationBuilder();
-        builder.AddJsonStream(new MemoryStream(ShippedSettings()));
+        var sources = new SettingsSources().AddJson(ShippedSettings());
+        AddOverrides(sources, dataFolder);
+        return sources;
+    }
+
+    /// <summary>The data folder's settings file (when it can be used) and the environment's variables.</summary>
+    private static SettingsSources Overrides(string? dataFolder) => AddOverrides(new SettingsSources(), dataFolder);
+
+    private static SettingsSources AddOverrides(SettingsSources sources, string? dataFolder)
+    {
         var local = dataFolder is null ? null : LocalSettings(Path.Combine(dataFolder, DataFolderFileName));
-        if (local != null) builder.AddJsonStream(new MemoryStream(local));
-        builder.AddEnvironmentVariables(EnvironmentPrefix);
-        return builder.Build();
+        if (local != null) sources.AddJson(local);
+        return sources.AddEnvironment(EnvironmentPrefix);
     }
 
     private static byte[] ShippedSettings()
@@ -117,10 +124,10 @@ public static class AppConfiguration
         }
         try
         {
-            new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
+            SettingsSources.ReadJson(bytes);
             return bytes;
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException)
+        catch (FormatException e)
         {
             Log.Error($"Settings file '{path}' is not valid JSON settings ({e.Message}); it is ignored.");
             return null;

@@ -1,18 +1,16 @@
-using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using System.Reflection;
-using Microsoft.Extensions.Configuration;
 
 namespace Eightfold.Other.Settings;
 
 /// <summary>
 /// Fills settings sections from a configuration key by key. A value that is not of its key's type, or
-/// lies outside the key's <see cref="RangeAttribute"/>, or is not a finite number, is reported with its
+/// lies outside the key's <see cref="SettingRangeAttribute"/>, or is not a finite number, is reported with its
 /// key and leaves the value already there (the shipped default); every other key still applies.
 /// </summary>
 internal static class SettingsBinder
 {
-    public static void Bind(IConfiguration configuration, object target, string prefix = "")
+    public static void Bind(SettingsSources configuration, object target, string prefix = "")
     {
         foreach (var property in target.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -32,11 +30,10 @@ internal static class SettingsBinder
 
     private static bool IsScalar(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal);
 
-    private static void BindValue(IConfiguration configuration, object target, PropertyInfo property, string key)
+    private static void BindValue(SettingsSources configuration, object target, PropertyInfo property, string key)
     {
         var text = configuration[key];
         if (text is null) return;
-        var current = property.GetValue(target);
         object? value;
         try
         {
@@ -44,17 +41,17 @@ internal static class SettingsBinder
         }
         catch (Exception e) when (e is FormatException or NotSupportedException or ArgumentException or OverflowException)
         {
-            Reject(key, text, $"it is not {Describe(property.PropertyType)}", current);
+            Reject(key, text, $"it is not {Describe(property.PropertyType)}", property.GetValue(target));
             return;
         }
         if (value is float f && !float.IsFinite(f) || value is double d && !double.IsFinite(d))
         {
-            Reject(key, text, "it is not a finite number", current);
+            Reject(key, text, "it is not a finite number", property.GetValue(target));
             return;
         }
-        if (property.GetCustomAttribute<RangeAttribute>() is { } range && !range.IsValid(value))
+        if (property.GetCustomAttribute<SettingRangeAttribute>() is { } range && !range.Contains(value))
         {
-            Reject(key, text, string.Format(CultureInfo.InvariantCulture, "it lies outside {0} to {1}", range.Minimum, range.Maximum), current);
+            Reject(key, text, string.Format(CultureInfo.InvariantCulture, "it lies outside {0} to {1}", range.Minimum, range.Maximum), property.GetValue(target));
             return;
         }
         property.SetValue(target, value);

@@ -118,12 +118,19 @@ internal sealed class TagRegistry
     // so a name kept in the list could only grow it, game after game, for the whole run.
     private void OnGameManagerDestroy(OtherEventsInGame.OnGameManagerDestroy e)
     {
-        gameManagerItems.RemoveAll(name =>
+        // In place, first to last, without a predicate made for the event.
+        int kept = 0;
+        for (int i = 0; i < gameManagerItems.Count; i++)
         {
-            if (!e.IsEndOf(itemGames.GetValueOrDefault(name))) return false;
-            data.Remove(name);
-            itemGames.Remove(name); // nor is the ended game kept alive by its items' names
-            return true;
-        });
+            var name = gameManagerItems[i];
+            if (e.IsEndOf(itemGames.GetValueOrDefault(name)))
+            {
+                data.Remove(name);
+                itemGames.Remove(name); // nor is the ended game kept alive by its items' names
+                continue;
+            }
+            gameManagerItems[kept++] = name;
+        }
+        gameManagerItems.RemoveRange(kept, gameManagerItems.Count - kept);
     }
 }

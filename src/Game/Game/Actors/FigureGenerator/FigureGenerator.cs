@@ -10,6 +10,11 @@ namespace Eightfold.Game.Actors;
 /// <summary>Deals three figures at a time at the first three dealing places, and deals again when they are placed or on request.</summary>
 public sealed class FigureGenerator : Actor<ActorDataForSaving>
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnFigureWasPlacedOnField>? _onFigureWasPlacedOnFieldHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnGameFieldInit>? _onGameFieldInitHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnRecreateFiguresButtonClicked>? _onRecreateFiguresButtonClickedHandler;
+
     public const int FiguresPerDeal = 3;
 
     public List<GameObject> generatePoints = new();
@@ -28,9 +33,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
     [NonSerialized] private List<Figure>? _spareDeal;
 
-    /// <summary>Appear effects alive at once: a deal's three and the last deal's, still fading.</summary>
-    private const int AppearEffectsAhead = 2 * FiguresPerDeal;
-    /// <summary>Clear effects alive at once: a drop that completes a row and a column.</summary>
+    /// <summary>Appear effects of one deal.</summary>
+    private const int AppearEffectsAhead = FiguresPerDeal;
+    /// <summary>Clear effects of a drop that completes a row and a column.</summary>
     private const int ClearEffectsAhead = 2 * 8;
 
     public override void Constructor(ItemData itemData)
@@ -40,7 +45,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         AskForCopiesAhead();
     }
 
-    /// <summary>The first copy of a figure or an effect is slow to make: the pool makes them ahead, in time frames leave.</summary>
+    /// <summary>A new copy of a figure or an effect is slow to make: the pool keeps spare ones, made in time frames leave.</summary>
     private void AskForCopiesAhead()
     {
         var pool = GameObjectPool.Shared;
@@ -49,7 +54,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             pool.FillAhead(template, 1);
             foreach (var p in template.particlesWhenShow.particles)
                 if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
-            foreach (var cube in template.cubesForFigure)
+            // A template's own cube list is filled when a copy is dealt: its cubes are looked up here.
+            foreach (var cube in template.GetComponentsInChildren<CubeForFigure>(true))
                 foreach (var p in cube.particlesWhenComplete.particles)
                     if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, ClearEffectsAhead);
         }
@@ -58,9 +64,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     /// <summary>The generator's part of its construction: it listens for the field, for drops and for new-deal requests.</summary>
     internal void Subscribe()
     {
-        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Register<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
-        EventBus.Register<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+        EventBus.Register(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Register(_onGameFieldInitHandler ??= OnGameFieldInit);
+        EventBus.Register(_onRecreateFiguresButtonClickedHandler ??= OnRecreateFiguresButtonClicked);
         _subscribed = true;
     }
 
@@ -69,9 +75,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         base.OnActorDestroy();
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Unregister<GameItemsEvents.OnGameFieldInit>(OnGameFieldInit);
-        EventBus.Unregister<GameItemsEvents.OnRecreateFiguresButtonClicked>(OnRecreateFiguresButtonClicked);
+        EventBus.Unregister(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Unregister(_onGameFieldInitHandler ??= OnGameFieldInit);
+        EventBus.Unregister(_onRecreateFiguresButtonClickedHandler ??= OnRecreateFiguresButtonClicked);
     }
 
     public void CreateElements()

@@ -11,6 +11,11 @@ namespace Eightfold.Game.Actors;
 /// </summary>
 public sealed class PlacementLogic : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnFigureWasPlacedOnField>? _onFigureWasPlacedOnFieldHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnFigureEnterInGameField>? _onFigureEnterInGameFieldHandler;
+    [NonSerialized] private Action<GameItemsEvents.OnFigureExitFromGameField>? _onFigureExitFromGameFieldHandler;
+
     public GameField? gameField;
     public Figure? figure;
     public RoutineHandle? gameFieldCheckRoutine;
@@ -21,18 +26,18 @@ public sealed class PlacementLogic : ScriptBehaviour
 
     protected override void Start()
     {
-        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Register<GameItemsEvents.OnFigureEnterInGameField>(OnFigureEnterInGameField);
-        EventBus.Register<GameItemsEvents.OnFigureExitFromGameField>(OnFigureExitFromGameField);
+        EventBus.Register(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Register(_onFigureEnterInGameFieldHandler ??= OnFigureEnterInGameField);
+        EventBus.Register(_onFigureExitFromGameFieldHandler ??= OnFigureExitFromGameField);
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFigureWasPlacedOnField);
-        EventBus.Unregister<GameItemsEvents.OnFigureEnterInGameField>(OnFigureEnterInGameField);
-        EventBus.Unregister<GameItemsEvents.OnFigureExitFromGameField>(OnFigureExitFromGameField);
+        EventBus.Unregister(_onFigureWasPlacedOnFieldHandler ??= OnFigureWasPlacedOnField);
+        EventBus.Unregister(_onFigureEnterInGameFieldHandler ??= OnFigureEnterInGameField);
+        EventBus.Unregister(_onFigureExitFromGameFieldHandler ??= OnFigureExitFromGameField);
         _subscribed = false;
     }
 

@@ -12,14 +12,17 @@ namespace Eightfold.Game.Actors;
 /// </summary>
 public sealed class CollectableItemsForLines : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnLinesCleared>? _onLinesClearedHandler;
+
     private readonly Queue<CollectableItemData> _toPresent = new();
 
     /// <summary>Items won and not yet presented.</summary>
     public int waitingCount => _toPresent.Count;
 
-    protected override void Start() => EventBus.Register<GameItemsEvents.OnLinesCleared>(OnLinesCleared);
+    protected override void Start() => EventBus.Register(_onLinesClearedHandler ??= OnLinesCleared);
 
-    protected override void OnDestroy() => EventBus.Unregister<GameItemsEvents.OnLinesCleared>(OnLinesCleared);
+    protected override void OnDestroy() => EventBus.Unregister(_onLinesClearedHandler ??= OnLinesCleared);
 
     private void OnLinesCleared(GameItemsEvents.OnLinesCleared cleared)
     {

@@ -17,12 +17,21 @@ public static class CollectableItemsAward
         values._collectableAchieveCounter++;
         if (values._collectableAchieveCounter < CountsPerItem) return null;
 
-        var unowned = values.collectableItemsData.Where(item => !item._isAchieved).ToList();
-        if (unowned.Count == 0) return null;
+        // Counted and picked in place: once every item is owned this runs at every cleared line.
+        var items = values.collectableItemsData;
+        int unowned = 0;
+        foreach (var item in items)
+            if (!item._isAchieved) unowned++;
+        if (unowned == 0) return null;
 
         values._collectableAchieveCounter = 0;
-        var awarded = unowned[Random.Range(0, unowned.Count)];
-        awarded._isAchieved = true;
-        return awarded;
+        int pick = Random.Range(0, unowned);
+        foreach (var item in items)
+        {
+            if (item._isAchieved || pick-- > 0) continue;
+            item._isAchieved = true;
+            return item;
+        }
+        throw new InvalidOperationException("The unowned items changed while one was picked.");
     }
 }

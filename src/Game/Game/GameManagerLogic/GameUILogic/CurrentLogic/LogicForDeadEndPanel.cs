@@ -15,6 +15,10 @@ namespace CurrentLogic;
 /// </summary>
 public sealed class LogicForDeadEndPanel : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnDeadEndChanged>? _onDeadEndChangedHandler;
+    [NonSerialized] private Action<GameDataEvents.OnGameOver>? _onGameOverHandler;
+
     public const float ShowDuration = 0.3f;
 
     public GameObject panel = null!;
@@ -34,8 +38,8 @@ public sealed class LogicForDeadEndPanel : ScriptBehaviour
     protected override void Awake()
     {
         panel.SetActive(false);
-        EventBus.Register<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
-        EventBus.Register<GameDataEvents.OnGameOver>(OnGameOver);
+        EventBus.Register(_onDeadEndChangedHandler ??= OnDeadEndChanged);
+        EventBus.Register(_onGameOverHandler ??= OnGameOver);
         _subscribed = true;
     }
 
@@ -43,8 +47,8 @@ public sealed class LogicForDeadEndPanel : ScriptBehaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnDeadEndChanged>(OnDeadEndChanged);
-        EventBus.Unregister<GameDataEvents.OnGameOver>(OnGameOver);
+        EventBus.Unregister(_onDeadEndChangedHandler ??= OnDeadEndChanged);
+        EventBus.Unregister(_onGameOverHandler ??= OnGameOver);
     }
 
     // The offer can be taken only while an ad of either kind is ready.

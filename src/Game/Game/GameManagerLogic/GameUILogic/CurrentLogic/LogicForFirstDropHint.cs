@@ -12,6 +12,9 @@ namespace CurrentLogic;
 /// </summary>
 public sealed class LogicForFirstDropHint : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnFigureWasPlacedOnField>? _onFirstDropHandler;
+
     /// <summary>One showing of the gesture: press, drag, hold, fade; then it starts again.</summary>
     public const float CycleSeconds = 2.2f;
     private const float PressEnd = 0.35f, DragEnd = 1.45f, HoldEnd = 1.8f;
@@ -42,7 +45,7 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
         hand.gameObject.SetActive(false);
         ghostCube.gameObject.SetActive(false);
         if (!_active) return;
-        EventBus.Register<GameItemsEvents.OnFigureWasPlacedOnField>(OnFirstDrop);
+        EventBus.Register(_onFirstDropHandler ??= OnFirstDrop);
         _subscribed = true;
     }
 
@@ -52,7 +55,7 @@ public sealed class LogicForFirstDropHint : ScriptBehaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnFigureWasPlacedOnField>(OnFirstDrop);
+        EventBus.Unregister(_onFirstDropHandler ??= OnFirstDrop);
     }
 
     private void OnFirstDrop(GameItemsEvents.OnFigureWasPlacedOnField _)

@@ -13,6 +13,9 @@ namespace CurrentLogic;
 /// </summary>
 public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnAddScore>? _onAddScoreHandler;
+
     /// <summary>Shortest time between two stores of a rising record, in seconds.</summary>
     public const float StoreInterval = 1f;
     public static readonly Vector3 FlourishPunch = new(0.45f, 0.45f, 0f);
@@ -30,6 +33,7 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
     private bool _flourished;
     private float _lastStoreTime = float.NegativeInfinity;
     private bool _storePending;
+    [NonSerialized] private Action? _store;
 
     /// <summary>Whether this game's score has gone past the record it began with.</summary>
     public bool IsBeaten => scoreNow > recordAtStart;
@@ -41,7 +45,7 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
         record = Saved._recordCount;
         recordAtStart = record;
         ShowRecord();
-        EventBus.Register<GameItemsEvents.OnAddScore>(OnAddScore);
+        EventBus.Register(_onAddScoreHandler ??= OnAddScore);
         return base.Constructor(gameManager, data);
     }
 
@@ -83,7 +87,7 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
         float wait = _lastStoreTime + StoreInterval - Time.unscaledTime;
         if (wait <= 0f) { Store(); return; }
         _storePending = true;
-        MainThreadDispatcher.Schedule(Store, wait);
+        MainThreadDispatcher.Schedule(_store ??= Store, wait);
     }
 
     private void Store()
@@ -99,6 +103,6 @@ public sealed class LogicForRecordCounts : BehaviourBase<BehaviourData>
     public override void DestroyOverridden()
     {
         base.DestroyOverridden();
-        EventBus.Unregister<GameItemsEvents.OnAddScore>(OnAddScore);
+        EventBus.Unregister(_onAddScoreHandler ??= OnAddScore);
     }
 }

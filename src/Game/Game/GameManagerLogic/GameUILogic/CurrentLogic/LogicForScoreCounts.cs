@@ -8,6 +8,9 @@ namespace CurrentLogic;
 /// <summary>Adds up the score events of the field and shows the sum.</summary>
 public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnAddScore>? _onAddScoreHandler;
+
     public Text textForScoreCounts = null!;
     public int count;
 
@@ -22,7 +25,7 @@ public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
 
     public override BehaviourData Constructor(GameManager gameManager, BehaviourData data)
     {
-        EventBus.Register<GameItemsEvents.OnAddScore>(OnAddScore);
+        EventBus.Register(_onAddScoreHandler ??= OnAddScore);
         return base.Constructor(gameManager, data);
     }
 
@@ -35,6 +38,6 @@ public sealed class LogicForScoreCounts : BehaviourBase<BehaviourData>
     public override void DestroyOverridden()
     {
         base.DestroyOverridden();
-        EventBus.Unregister<GameItemsEvents.OnAddScore>(OnAddScore);
+        EventBus.Unregister(_onAddScoreHandler ??= OnAddScore);
     }
 }

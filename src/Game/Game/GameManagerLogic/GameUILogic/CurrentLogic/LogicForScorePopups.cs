@@ -10,6 +10,9 @@ namespace CurrentLogic;
 /// </summary>
 public sealed class LogicForScorePopups : ScriptBehaviour
 {
+    // Handlers made once: a reused copy registers them again every game.
+    [NonSerialized] private Action<GameItemsEvents.OnPointsEarnedAt>? _onPointsEarnedAtHandler;
+
     public const float RiseDuration = 0.9f;
     /// <summary>How far a label rises, in units of the reference layout.</summary>
     public const float RiseHeight = 90f;
@@ -27,10 +30,15 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     [NonSerialized] private Dictionary<Text, Action>? _giveBack;
     private bool _subscribed;
 
+    /// <summary>Labels the pool keeps ready: those of a drop that scores its cubes and clears lines, and one more.</summary>
+    private const int SpareLabels = 3;
+
     protected override void Awake()
     {
         labelTemplate.gameObject.SetActive(false);
-        EventBus.Register<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+        // A new label is slow to make in the frame that scores: the pool makes them ahead, in time frames leave.
+        GameObjectPool.Shared.FillAhead(labelTemplate, SpareLabels);
+        EventBus.Register(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
         _subscribed = true;
     }
 
@@ -38,7 +46,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.Unregister<GameItemsEvents.OnPointsEarnedAt>(OnPointsEarnedAt);
+        EventBus.Unregister(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
     }
 
     private void OnPointsEarnedAt(GameItemsEvents.OnPointsEarnedAt e)
