@@ -39,8 +39,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
 
     public bool IsActivated { get; private set; }
 
-    public string folder => Path.Combine(_options.dataPath, FolderName);
-    public string eventsPath => Path.Combine(folder, EventsFileName);
+    public string folder => _folder ??= Path.Combine(_options.dataPath, FolderName);
+    public string eventsPath => _eventsPath ??= Path.Combine(folder, EventsFileName);
+    // Made once: every write asks for them.
+    private string? _folder, _eventsPath;
 
     /// <summary>Events reported and not yet written.</summary>
     public int bufferedCount
