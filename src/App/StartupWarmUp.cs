@@ -3,7 +3,7 @@ using Eightfold.Engine;
 namespace Eightfold.App;
 
 /// <summary>
-/// Work of the start that needs no game object, done on two threads of their own while the main thread builds the
+/// Work of the start that needs no game object, done on three threads of their own while the main thread builds the
 /// scene: the arena's levels file and the game's settings are read (the scene takes them from here), and the JSON
 /// libraries and the console go through their first use on made-up input, which no one sees, so that the main thread
 /// finds them ready. Each step is independent; none of them changes the game's state.
@@ -12,20 +12,50 @@ internal static class StartupWarmUp
 {
     public static void Start(LaunchOptions options)
     {
-        // Two lanes, each in the order the main thread comes to its work.
+        // Three lanes, each in the order the main thread comes to its work.
         var first = new List<Action>();
         if (options.scene is Content.SceneSetup.MainSceneName or Content.SceneSetup.ArenaSceneName)
             first.Add(Content.Arena.ArenaLevelsCapture.ReadShippedAhead());
         first.Add(Other.Services.SaveJsonSettings.WarmUp);
+        first.Add(() => _ = Sdk.AnalyticsReporter.ToJson(new OrderedDictionary<string, object> { ["session_number"] = 1 }));
+        // The first frame fills the level's items from their records through the same contracts.
+        first.Add(() =>
+        {
+            _ = Other.Services.SaveContractResolver.Instance.ResolveContract(typeof(Game.ActorsBaseLogic.ActorDataForSaving));
+            _ = Other.Services.SaveContractResolver.Instance.ResolveContract(typeof(Game.ActorsBaseLogic.ActorsIds));
+        });
         var second = new List<Action>
         {
             () => _ = Console.Out,
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
+            AnalyticsLineWarmUp,
+        };
+        var third = new List<Action>
+        {
+            // The gems' model is made while the scene is built: its mesh code (sorting corners round a face) runs
+            // once on a throwaway shape first.
+            () => _ = Content.Models.MeshShapes.Gem(3),
+            // The settings are asked for by the developer tools and the services at the end of the build.
             Other.Settings.AppConfiguration.ReadAhead(options.dataDir),
         };
         Run("Start-up warm-up 1", first);
         Run("Start-up warm-up 2", second);
+        Run("Start-up warm-up 3", third);
+    }
+
+    // What the first frame's analytics lines go through: a JSON line with its time, and the install id's hash.
+    private static void AnalyticsLineWarmUp()
+    {
+        var line = new System.Text.Json.Nodes.JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
+            ["name"] = "app_launched",
+            ["parameters"] = System.Text.Json.Nodes.JsonNode.Parse("{\"session_number\":1}"),
+        };
+        _ = line.ToJsonString();
+        var id = Guid.NewGuid().ToString("N");
+        if (Guid.TryParseExact(id, "N", out _)) _ = LocalServices.Analytics.InstallId.Hash(id);
     }
 
     private static void Run(string name, List<Action> steps) =>

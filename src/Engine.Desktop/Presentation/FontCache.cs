@@ -24,14 +24,16 @@ internal sealed unsafe class FontCache : IDisposable
     {
         public RlFont font;
         public bool loaded;
-        // The supported characters this atlas holds.
-        public readonly HashSet<int> held = new() { ' ', '?' };
+        // The supported characters this atlas holds; room for all of them from the start, so that growing the atlas
+        // by a group of characters makes no garbage.
+        public readonly HashSet<int> held = new(SupportedCodepoints.Ordered.Length) { ' ', '?' };
     }
 
     private readonly Dictionary<(string path, int size), Atlas> _atlases = new();
     // The file each font path draws with, decided on its first use: labels ask every frame.
     private readonly Dictionary<string, string?> _drawnWith = new();
-    private readonly List<int> _codepoints = new();
+    // The characters an atlas is made with: the first ones of the buffer.
+    private readonly int[] _codepoints = new int[SupportedCodepoints.Ordered.Length];
 
     /// <summary>The font at the size for <paramref name="pixelSize"/>, holding every supported character of
     /// <paramref name="text"/> (others draw as raylib's fallback, as before).</summary>
@@ -79,11 +81,10 @@ internal sealed unsafe class FontCache : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(atlas.font);
         }
-        _codepoints.Clear();
+        int count = 0;
         foreach (var c in SupportedCodepoints.Ordered)
-            if (atlas.held.Contains(c)) _codepoints.Add(c);
-        var codepoints = _codepoints.ToArray();
-        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            if (atlas.held.Contains(c)) _codepoints[count++] = c;
+        var f = Raylib.LoadFontEx(path, size, _codepoints, count);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         // Raylib keeps each glyph's bitmap beside the atlas for drawing text into images, which we never do.
         for (int i = 0; i < f.GlyphCount; i++)

@@ -159,6 +159,8 @@ public sealed class ParticleSystem : Renderer
         {
             while (_nextBurst <= t + TimeState.Tolerance)
             {
+                // Room for the whole burst at once: a new copy's list would otherwise grow through every size below it.
+                _particles.EnsureCapacity(Math.Min(maxParticles, _particles.Count + burstCount));
                 for (int i = 0; i < burstCount; i++) Spawn(_nextBurst);
                 if (!loop || duration <= 0) { _nextBurst = double.MaxValue; break; }
                 _nextBurst += duration;

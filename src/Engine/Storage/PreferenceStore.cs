@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Eightfold.Engine;
 
@@ -115,15 +114,15 @@ public sealed class PreferenceStore
     public static void WarmUp()
     {
         var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
-        _ = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
+        using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
+        TextMapJson.Write(writer, values);
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
         // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.
-        var text = StrictUtf8.GetString(bytes);
-        return JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringString)
-               ?? throw new JsonException("The store is empty.");
+        StrictUtf8.GetCharCount(bytes);
+        return TextMapJson.Read(bytes) ?? throw new JsonException("The store is empty.");
     }
 
     private void MoveAside(Exception cause)
@@ -259,6 +258,7 @@ public sealed class PreferenceStore
     // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
     private Utf8JsonWriter? _json;
+    private int _lastLength;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -293,13 +293,16 @@ public sealed class PreferenceStore
     /// <summary>The store as a document, in a spare buffer when there is one.</summary>
     private Document MakeDocument()
     {
-        Document doc;
-        lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : new Document();
+        Document? doc;
+        lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
+        // A new buffer starts at the size of the last document and a little more: the next one is about as long.
+        doc ??= new Document(Math.Max(4096, _lastLength + _lastLength / 4));
         doc.Clear();
         if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else _json.Reset(doc);
-        JsonSerializer.Serialize(_json, _values, PreferenceJson.Default.DictionaryStringString);
+        TextMapJson.Write(_json, _values);
         _json.Flush();
+        _lastLength = doc.written.Length;
         return doc;
     }
 
@@ -418,8 +421,3 @@ internal sealed class Document : System.Buffers.IBufferWriter<byte>
         Array.Resize(ref _bytes, Math.Max(need, Math.Max(256, _bytes.Length * 2)));
     }
 }
-
-/// <summary>The store's JSON, read and written by generated code: no reflection at start-up.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(Dictionary<string, string>))]
-internal sealed partial class PreferenceJson : JsonSerializerContext;
