@@ -2,7 +2,8 @@ namespace Eightfold.Content.Puzzle;
 
 /// <summary>
 /// The puzzle's sounds, synthesised in code: picking a figure, placing it, a cleared cube (played at a
-/// rising pitch along the line), a drop that flies back, a new deal, the dead end and a new record. They
+/// rising pitch along the line), a drop that flies back, a new deal, the dead end, a new record and a
+/// won gem. They
 /// are short and soft, so that a fast run of them stays pleasant under the music.
 /// </summary>
 public static class PuzzleSounds
@@ -14,7 +15,7 @@ public static class PuzzleSounds
     /// <summary>The tone of a cleared cube at pitch 1, in hertz.</summary>
     public const float ClearHz = 1046.5f;
 
-    private static AudioClip? _pick, _place, _clear, _back, _deal, _deadEnd, _record;
+    private static AudioClip? _pick, _place, _clear, _back, _deal, _deadEnd, _record, _gem;
 
     public static AudioClip Pick => _pick ??= AudioClip.Synthesize("FigurePick", 0.08f, SampleRate, t =>
         0.4f * Attack(t, 0.003f) * MathF.Exp(-t * 45f) * MathF.Sin(2f * MathF.PI * (520f * t + 1500f * t * t)));
@@ -42,6 +43,10 @@ public static class PuzzleSounds
 
     public static AudioClip Record => _record ??= AudioClip.Synthesize("NewRecord", 0.7f, SampleRate, t =>
         Notes(t, 0.08f, 0.4f, 1046.5f, 1318.5f, 1568f, 2093f) * 0.22f);
+
+    /// <summary>A won gem coming into view: a bright run of bells up two octaves, ringing longer than a record's.</summary>
+    public static AudioClip Gem => _gem ??= AudioClip.Synthesize("GemWon", 1.1f, SampleRate, t =>
+        Notes(t, 0.07f, 0.65f, 1318.5f, 1568f, 2093f, 2637f, 3136f) * 0.18f);
 
     private static float Attack(float t, float seconds) => Mathf.Clamp01(t / seconds);
 

@@ -50,6 +50,8 @@ public static class MainScene
         if (laterTemplates != null) dataService.data.ItemsTemplates.AddLater(laterTemplates);
         var windowsManager = servicesObject.AddComponent<WindowsManager>();
         windowsManager.templateForUsualLevelGameManager = GameManagerTemplate.Build();
+        // The first frame copies the game, its items and the start screen: what copying them needs is worked out beside the build.
+        EngineObject.PrepareInstantiate(itemTemplates.Append(windowsManager.templateForUsualLevelGameManager.gameObject));
         windowsManager.makeTemplateForCharacterLevelGameManager = Arena.ArenaGameManagerTemplate.Build;
         // The game in progress: stored at pause and quit, taken up at the next start.
         servicesObject.AddComponent<GameInProgressKeeper>().windowsManager = windowsManager;
@@ -58,6 +60,7 @@ public static class MainScene
         services.windowsManager = windowsManager;
         // The interface: the audio service, the main canvas with the screen templates, the collectable items.
         UISceneContent.Install(services, windowsManager, dataService.data);
+        EngineObject.PrepareInstantiate(windowsManager.templateForStartGameScreen.gameObject);
         servicesObject.SetActive(true);
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();

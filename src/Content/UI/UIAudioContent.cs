@@ -32,6 +32,7 @@ public static class UIAudioContent
         AddSound(sounds.transform, SoundsIds.NEW_DEAL, PuzzleSounds.Deal);
         AddSound(sounds.transform, SoundsIds.DEAD_END, PuzzleSounds.DeadEnd);
         AddSound(sounds.transform, SoundsIds.NEW_RECORD, PuzzleSounds.Record);
+        AddSound(sounds.transform, SoundsIds.GEM_WON, PuzzleSounds.Gem);
         Arena.ArenaSounds.AddTo((id, clip) => AddSound(sounds.transform, id, clip));
 
         var music = new GameObject("Music", root.transform);

@@ -19,6 +19,59 @@ internal static partial class Cloner
         }, types, preferLocal: false);
     }
 
+    /// <summary>
+    /// Works out, on a worker thread, what the first clone of the templates needs about their components' types: the
+    /// fields a clone redirects, and the copiers of the collections among them (compiled by copying an empty one). A
+    /// first copy made meanwhile works it out itself, as without this; nothing is copied or run.
+    /// </summary>
+    public static void PrepareClones(IEnumerable<GameObject> templateRoots)
+    {
+        var types = new HashSet<Type>();
+        foreach (var root in templateRoots) CollectComponentTypes(root, types);
+        ThreadPool.UnsafeQueueUserWorkItem(static set => PrepareClonesNow(set), types, preferLocal: false);
+    }
+
+    internal static void PrepareClonesNow(IEnumerable<Type> componentTypes)
+    {
+        var seen = new HashSet<Type>();
+        foreach (var type in componentTypes)
+        {
+            PrepareClone(type, seen, 0);
+            // A copy's scripts join the frame's lists by the callbacks they override: asked once a type.
+            if (type.IsSubclassOf(typeof(ScriptBehaviour)))
+                foreach (var kind in FrameKinds) FrameCallbackList.IsOverridden(type, kind);
+        }
+    }
+
+    private static readonly World.CallbackKind[] FrameKinds = { World.CallbackKind.Update, World.CallbackKind.LateUpdate, World.CallbackKind.FixedUpdate };
+
+    private static void PrepareClone(Type type, HashSet<Type> seen, int depth)
+    {
+        if (depth > 4 || !seen.Add(type)) return;
+        try
+        {
+            foreach (var field in FieldsOf(type))
+            {
+                var fieldType = field.FieldType;
+                if (CollectionCopyOf(fieldType) is { } copy)
+                {
+                    copy(Activator.CreateInstance(fieldType)!, null, new Dictionary<EngineObject, EngineObject>(), 0);
+                    foreach (var argument in fieldType.GetGenericArguments())
+                        if (IsOwnRecord(argument) || argument.IsValueType && NeedsRemap(argument)) PrepareClone(argument, seen, depth + 1);
+                }
+                else if (ListElementOf(fieldType) is { } element)
+                {
+                    if (IsOwnRecord(element) || element.IsValueType && NeedsRemap(element)) PrepareClone(element, seen, depth + 1);
+                }
+                else if (IsOwnRecord(fieldType) || fieldType.IsValueType && NeedsRemap(fieldType)) PrepareClone(fieldType, seen, depth + 1);
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or MemberAccessException or NotSupportedException or InvalidCastException or TypeLoadException or MissingMethodException)
+        {
+            // An unusual type: the first copy works it out, as without this.
+        }
+    }
+
     private static void CollectComponentTypes(GameObject go, HashSet<Type> types)
     {
         foreach (var c in go.components) types.Add(c.GetType());

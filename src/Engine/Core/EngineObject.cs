@@ -31,6 +31,13 @@ public abstract class EngineObject
 
     // ---- object operations, in the shape game code calls them ----
 
+    /// <summary>
+    /// Works out, on a worker thread, what the first <see cref="Instantiate{T}(T)"/> of these templates needs to know
+    /// about their components' types, so that the first copy (often in a game's first frame) does not stop for it.
+    /// Only a speed-up: nothing is copied or run.
+    /// </summary>
+    public static void PrepareInstantiate(params IEnumerable<GameObject> templates) => Cloner.PrepareClones(templates);
+
     public static T Instantiate<T>(T original) where T : EngineObject =>
         World.Require().Instantiate(original, null, false, null);
 

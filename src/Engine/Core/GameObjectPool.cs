@@ -28,8 +28,7 @@ public sealed class GameObjectPool
     private readonly World _world;
     private readonly Dictionary<GameObject, Queue<PooledInstance>> _free = new();
     private readonly HashSet<GameObject> _prepared = new();
-    private readonly Dictionary<GameObject, int> _madeOf = new();
-    private readonly List<(GameObject root, int copies)> _ahead = new();
+    private readonly List<(GameObject root, int spare)> _ahead = new();
 
     internal GameObjectPool(World world) => _world = world;
 
@@ -52,52 +51,49 @@ public sealed class GameObjectPool
     public T Get<T>(T template, Transform? parent = null) where T : EngineObject => Take(template, parent, null);
 
     /// <summary>
-    /// Asks for <paramref name="copies"/> copies of the template to exist before the game needs them: the first copy
-    /// of a template is made field by field, several times slower than putting a used one back. The runner makes
-    /// them one at a time (<see cref="FillAheadOne"/>) when a frame is done early; each rests as a destroyed copy and
-    /// is handed out as any reused one, so what the game gets is the same.
+    /// Asks the pool to keep <paramref name="spare"/> copies of the template resting, ready before the game needs
+    /// them: a new copy of a template is made field by field, several times slower than putting a used one back.
+    /// The runner makes them one at a time (<see cref="FillAheadOne"/>) when a frame is done early; each rests as a
+    /// destroyed copy and is handed out as any reused one, so what the game gets is the same. Asked again, the
+    /// larger number holds.
     /// </summary>
-    public void FillAhead(EngineObject template, int copies)
+    public void FillAhead(EngineObject template, int spare)
     {
         if (template is null) throw new ArgumentNullException(nameof(template), "The object to copy ahead is null.");
         var root = RootOf(template);
         for (int i = 0; i < _ahead.Count; i++)
         {
             if (!ReferenceEquals(_ahead[i].root, root)) continue;
-            if (_ahead[i].copies < copies) _ahead[i] = (root, copies);
+            if (_ahead[i].spare < spare) _ahead[i] = (root, spare);
             return;
         }
-        _ahead.Add((root, copies));
+        _ahead.Add((root, spare));
     }
 
-    /// <summary>Whether copies asked for ahead remain to be made.</summary>
-    public bool hasCopiesToFillAhead
-    {
-        get
-        {
-            DropFilledRequests();
-            return _ahead.Count > 0;
-        }
-    }
+    /// <summary>Whether a template asked for ahead has fewer resting copies than asked.</summary>
+    public bool hasCopiesToFillAhead => NextToFill() >= 0;
 
-    /// <summary>Makes one of the copies asked for ahead; false when none is left to make.</summary>
+    /// <summary>Makes one of the copies asked for ahead; false when none is missing.</summary>
     public bool FillAheadOne()
     {
-        DropFilledRequests();
-        if (_ahead.Count == 0) return false;
-        var root = _ahead[0].root;
+        int next = NextToFill();
+        if (next < 0) return false;
+        var root = _ahead[next].root;
         var map = new Dictionary<EngineObject, EngineObject>();
         GameObject copy;
         try { copy = Cloner.Clone(root, _world, map); }
         catch
         {
             // A template that cannot be copied here fails where the game asks for it, as without this.
-            _ahead.RemoveAt(0);
+            _ahead.RemoveAt(next);
             throw;
         }
         copy.name = root.name + "(Clone)";
         NewInstance(root, copy, map);
         var record = copy.poolRecord!;
+        // Put back once here, as the first Get will do again: the first time the code of a template's parts does
+        // that is much slower than later ones.
+        record.ResetToTemplate(_world);
         // Made resting: a destroyed copy, ready for the first Get.
         foreach (var o in record.objects) o.IsDestroyed = true;
         record.releasedFrame = int.MinValue / 2;
@@ -105,10 +101,15 @@ public sealed class GameObjectPool
         return true;
     }
 
-    private void DropFilledRequests()
+    private int NextToFill()
     {
-        while (_ahead.Count > 0 && (_ahead[0].root.IsDestroyed || _madeOf.GetValueOrDefault(_ahead[0].root) >= _ahead[0].copies))
-            _ahead.RemoveAt(0);
+        for (int i = 0; i < _ahead.Count; i++)
+        {
+            var (root, spare) = _ahead[i];
+            if (root.IsDestroyed) { _ahead.RemoveAt(i--); continue; }
+            if (CountFree(root) < spare) return i;
+        }
+        return -1;
     }
 
     /// <summary>Gives a copy back: the same as destroying it (at the end of the frame, or after <paramref name="delay"/> seconds).</summary>
@@ -143,7 +144,6 @@ public sealed class GameObjectPool
     private void NewInstance(GameObject source, GameObject copy, Dictionary<EngineObject, EngineObject> map)
     {
         createdCount++;
-        _madeOf[source] = _madeOf.GetValueOrDefault(source) + 1;
         // The first copy of a template: what will put its copies back in place is made meanwhile, off the frame.
         if (_prepared.Add(source)) Cloner.PrepareInPlaceCopies(source);
         var record = new PooledInstance(source, copy, map);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Eightfold.Engine;
 
@@ -22,7 +21,7 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
         try
         {
             if (!File.Exists(path)) return null;
-            var place = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlaceJson.Default.WindowPlace);
+            var place = Read(File.ReadAllBytes(path));
             if (place is null || place.width <= 0 || place.height <= 0) throw new JsonException("no positive size");
             return place;
         }
@@ -37,7 +36,7 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, WindowPlaceJson.Default.WindowPlace));
+            AtomicFile.WriteAllText(path, ToJson());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -45,6 +44,77 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
             Log.Warning($"Window place '{path}' could not be saved: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The stored form: the five values by name, indented.</summary>
+    public string ToJson()
+    {
+        var text = new System.Buffers.ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("x", x);
+            writer.WriteNumber("y", y);
+            writer.WriteNumber("width", width);
+            writer.WriteNumber("height", height);
+            writer.WriteBoolean("fullScreen", fullScreen);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(text.WrittenSpan);
+    }
+
+    /// <summary>
+    /// A place from its stored form, or null for the document null. Names match exactly, of a repeated one the last
+    /// counts, unknown ones are skipped and missing ones are 0 (or false); a value of the wrong kind, or one that is
+    /// not a whole number in range, is a <see cref="JsonException"/>, as is bad syntax or text after the end.
+    /// </summary>
+    public static WindowPlace? Read(ReadOnlySpan<byte> utf8)
+    {
+        // The file is read as text elsewhere: a byte-order mark at its start is not part of the JSON.
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        var reader = new Utf8JsonReader(utf8);
+        if (!reader.Read()) throw new JsonException("The file holds no JSON value.");
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            if (reader.Read()) throw new JsonException("There is more after the end of the place.");
+            return null;
+        }
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"A window place is a JSON object, not {reader.TokenType}.");
+        int px = 0, py = 0, w = 0, h = 0;
+        bool full = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("x")) px = Whole(ref reader);
+            else if (reader.ValueTextEquals("y")) py = Whole(ref reader);
+            else if (reader.ValueTextEquals("width")) w = Whole(ref reader);
+            else if (reader.ValueTextEquals("height")) h = Whole(ref reader);
+            else if (reader.ValueTextEquals("fullScreen"))
+            {
+                reader.Read();
+                full = reader.TokenType switch
+                {
+                    JsonTokenType.True => true,
+                    JsonTokenType.False => false,
+                    _ => throw new JsonException($"\"fullScreen\" must be true or false, not {reader.TokenType}."),
+                };
+            }
+            else
+            {
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        if (reader.Read()) throw new JsonException("There is more after the end of the place.");
+        return new WindowPlace(px, py, w, h, full);
+    }
+
+    private static int Whole(ref Utf8JsonReader reader)
+    {
+        var name = reader.GetString();
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+            throw new JsonException($"\"{name}\" must be a whole number, not {reader.TokenType}.");
+        return value;
     }
 
     /// <summary>This place on one of <paramref name="displays"/>, no smaller than the minimum; null when its middle is on none of them.</summary>
@@ -63,8 +133,3 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
         return null;
     }
 }
-
-/// <summary>The window place's JSON, read and written by generated code: reflection would cost the start more than the window.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(WindowPlace))]
-internal sealed partial class WindowPlaceJson : JsonSerializerContext;

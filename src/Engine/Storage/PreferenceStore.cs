@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Eightfold.Engine;
 
@@ -115,15 +114,15 @@ public sealed class PreferenceStore
     public static void WarmUp()
     {
         var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
-        _ = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
+        using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
+        TextMapJson.Write(writer, values);
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
         // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.
-        var text = StrictUtf8.GetString(bytes);
-        return JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringString)
-               ?? throw new JsonException("The store is empty.");
+        StrictUtf8.GetCharCount(bytes);
+        return TextMapJson.Read(bytes) ?? throw new JsonException("The store is empty.");
     }
 
     private void MoveAside(Exception cause)
@@ -300,7 +299,7 @@ public sealed class PreferenceStore
         doc.Clear();
         if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else _json.Reset(doc);
-        JsonSerializer.Serialize(_json, _values, PreferenceJson.Default.DictionaryStringString);
+        TextMapJson.Write(_json, _values);
         _json.Flush();
         return doc;
     }
@@ -437,8 +436,3 @@ internal sealed class Document : System.Buffers.IBufferWriter<byte>
         Array.Resize(ref _bytes, Math.Max(need, Math.Max(256, _bytes.Length * 2)));
     }
 }
-
-/// <summary>The store's JSON, read and written by generated code: no reflection at start-up.</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(Dictionary<string, string>))]
-internal sealed partial class PreferenceJson : JsonSerializerContext;

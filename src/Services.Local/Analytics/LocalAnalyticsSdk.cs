@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Buffers;
 
 namespace Eightfold.LocalServices.Analytics;
 
@@ -12,7 +12,7 @@ namespace Eightfold.LocalServices.Analytics;
 /// <para>With <see cref="writeBehind"/> on (the app's), a write in play hands the events to a worker that appends
 /// them, in order, so that no frame waits for the file; the one at quit waits for the worker and then for the disk.</para>
 /// </summary>
-public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoolWorkItem
+public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
 {
     public const string FolderName = "analytics";
     public const string EventsFileName = "events.jsonl";
@@ -29,18 +29,45 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
     private readonly List<string> _writing = new();
     private bool _workerBusy;
 
-    /// <summary>Whether a write in play goes to a worker (see the class remarks); off, every write waits for the file.</summary>
-    public bool writeBehind { get; set; }
+    private Thread? _worker;
+
+    /// <summary>Whether a write in play goes to a worker (see the class remarks); off, every write waits for the file.
+    /// The worker's thread starts when it is turned on (starting one inside a frame costs that frame).</summary>
+    public bool writeBehind
+    {
+        get => _worker != null;
+        set
+        {
+            if (!value || _worker != null) return;
+            _worker = new Thread(WorkerLoop) { Name = "Analytics writer", IsBackground = true };
+            _worker.Start();
+            // The hand-over's first run is slow (some tenths of a millisecond): it is run here once, on nothing.
+            lock (_writeGate)
+            {
+                _writing.Add("");
+                _handedOver.AddRange(_writing);
+                _handedOver.RemoveRange(0, _handedOver.Count);
+                _writing.Clear();
+            }
+        }
+    }
+
+    // What a write writes, kept between writes so that writing the events makes no garbage beyond the file's own
+    // objects (the writer holds it: the worker, or the caller under the write lock).
+    private static readonly UTF8Encoding Utf8 = new(false);
+    private byte[] _bytes = new byte[4096];
 
     public LocalAnalyticsSdk(AnalyticsOptions options)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        folder = Path.Combine(_options.dataPath, FolderName);
+        eventsPath = Path.Combine(folder, EventsFileName);
     }
 
     public bool IsActivated { get; private set; }
 
-    public string folder => Path.Combine(_options.dataPath, FolderName);
-    public string eventsPath => Path.Combine(folder, EventsFileName);
+    public string folder { get; }
+    public string eventsPath { get; }
 
     /// <summary>Events reported and not yet written.</summary>
     public int bufferedCount
@@ -63,20 +90,39 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
 
     public void ReportEvent(string name, string parametersJson)
     {
-        JsonNode? parameters;
+        var bytes = Encoding.UTF8.GetBytes(parametersJson);
+        string? problem = ParametersProblem(bytes);
+        if (problem != null)
+            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({problem}); they are kept as text.");
+        Buffer(name, parametersJson, problem == null ? bytes : null);
+    }
+
+    /// <summary>Why the text is not one JSON value, or null when it is.</summary>
+    private static string? ParametersProblem(byte[] json)
+    {
         try
         {
-            parameters = JsonNode.Parse(parametersJson);
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read()) throw new JsonException("The input does not contain any JSON tokens.");
+            reader.Skip();
+            if (reader.Read()) throw new JsonException("There is more after the end of the value.");
+            return null;
         }
         catch (JsonException e)
         {
-            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({e.Message}); they are kept as text.");
-            parameters = new JsonObject { ["text"] = parametersJson };
+            return e.Message;
         }
-        Buffer(name, parameters);
     }
 
-    private void Buffer(string name, JsonNode? parameters)
+    // One line's JSON is written here and taken as text; the writer and its buffer serve every line.
+    private readonly ArrayBufferWriter<byte> _lineBytes = new(256);
+    private Utf8JsonWriter? _lineWriter;
+
+    /// <summary>
+    /// Buffers the event's line: its parameters as they were given (values written again in the line's form, compact),
+    /// or, when they are not JSON, as {"text": ..}.
+    /// </summary>
+    private void Buffer(string name, string? parameters, byte[]? parametersJson = null)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("An analytics event needs a name.", nameof(name));
         if (!IsActivated)
@@ -84,13 +130,31 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
             Log.Warning($"Analytics: event '{name}' reported before activation is dropped.");
             return;
         }
-        var line = new JsonObject
+        _lineBytes.ResetWrittenCount();
+        if (_lineWriter == null) _lineWriter = new Utf8JsonWriter(_lineBytes);
+        else _lineWriter.Reset(_lineBytes);
+        var line = _lineWriter;
+        line.WriteStartObject();
+        line.WriteString("time", _options.clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+        line.WriteString("name", name);
+        line.WritePropertyName("parameters");
+        if (parameters == null)
         {
-            ["time"] = _options.clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
-            ["name"] = name,
-            ["parameters"] = parameters,
-        };
-        _buffer.Add(line.ToJsonString());
+            line.WriteNullValue();
+        }
+        else if (parametersJson != null)
+        {
+            CopyValue(parametersJson, line);
+        }
+        else
+        {
+            line.WriteStartObject();
+            line.WriteString("text", parameters);
+            line.WriteEndObject();
+        }
+        line.WriteEndObject();
+        line.Flush();
+        _buffer.Add(Encoding.UTF8.GetString(_lineBytes.WrittenSpan));
         if (_buffer.Count > _options.maxBufferedEvents)
         {
             int drop = _buffer.Count - _options.maxBufferedEvents;
@@ -98,6 +162,28 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
             Log.Warning($"Analytics: {drop} unsent event(s) dropped; the buffer is full.");
         }
         if (_quitting) SendEventsBuffer();
+    }
+
+    /// <summary>Writes the one JSON value of <paramref name="json"/> again, token by token: numbers as they are written, texts and names escaped as the line's own.</summary>
+    private static void CopyValue(byte[] json, Utf8JsonWriter to)
+    {
+        var reader = new Utf8JsonReader(json);
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject: to.WriteStartObject(); break;
+                case JsonTokenType.EndObject: to.WriteEndObject(); break;
+                case JsonTokenType.StartArray: to.WriteStartArray(); break;
+                case JsonTokenType.EndArray: to.WriteEndArray(); break;
+                case JsonTokenType.PropertyName: to.WritePropertyName(reader.GetString()!); break;
+                case JsonTokenType.String: to.WriteStringValue(reader.GetString()); break;
+                case JsonTokenType.Number: to.WriteRawValue(reader.ValueSpan, skipInputValidation: true); break;
+                case JsonTokenType.True: to.WriteBooleanValue(true); break;
+                case JsonTokenType.False: to.WriteBooleanValue(false); break;
+                case JsonTokenType.Null: to.WriteNullValue(); break;
+            }
+        }
     }
 
     public void RequestStartupParams(IReadOnlyList<string> identifiers, Action<StartupParamsResult?, StartupParamsError?> callback)
@@ -129,7 +215,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
     public void SendEventsBuffer()
     {
         _sinceFlush = 0f;
-        if (writeBehind && !_quitting)
+        if (_worker != null && !_quitting)
         {
             int dropped;
             lock (_writeGate)
@@ -140,9 +226,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
                 _buffer.Clear();
                 dropped = Math.Max(0, _handedOver.Count + _writing.Count - _options.maxBufferedEvents);
                 if (dropped > 0) _handedOver.RemoveRange(0, Math.Min(dropped, _handedOver.Count));
-                bool start = !_workerBusy;
                 _workerBusy = true;
-                if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+                Monitor.PulseAll(_writeGate);
             }
             if (dropped > 0) Log.Warning($"Analytics: {dropped} unsent event(s) dropped; the buffer is full.");
             return;
@@ -167,8 +252,22 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
             while (_workerBusy) Monitor.Wait(_writeGate);
     }
 
-    /// <summary>The worker: writes what was handed over, outside the lock, until nothing is left or a write fails.</summary>
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>The worker's thread: waits for events handed over and writes them, until the quit.</summary>
+    private void WorkerLoop()
+    {
+        while (true)
+        {
+            lock (_writeGate)
+            {
+                while (!_workerBusy && !_quitting) Monitor.Wait(_writeGate);
+                if (!_workerBusy) return;
+            }
+            WriteWhatWasHandedOver();
+        }
+    }
+
+    /// <summary>Writes what was handed over, outside the lock, until nothing is left or a write fails.</summary>
+    private void WriteWhatWasHandedOver()
     {
         while (true)
         {
@@ -208,14 +307,19 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            var text = new StringBuilder();
-            foreach (var line in lines) text.Append(line).Append('\n');
-            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read))
-            using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
+            int length = 0;
+            foreach (var line in lines)
             {
-                writer.Write(text.ToString());
-                writer.Flush();
+                int most = Utf8.GetMaxByteCount(line.Length) + 1;
+                if (length + most > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, length + most));
+                length += Utf8.GetBytes(line, _bytes.AsSpan(length));
+                _bytes[length++] = (byte)'\n';
+            }
+            // Written at once from the kept bytes: the stream needs no buffer of its own.
+            using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+            {
+                stream.Write(_bytes, 0, length);
                 // Forcing the events to the disk costs milliseconds; a periodic write only hands them to the
                 // system, and the last one at quit waits for the disk.
                 stream.Flush(flushToDisk);
@@ -245,7 +349,11 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService, IThreadPoo
 
     public void OnQuit()
     {
-        _quitting = true;
+        lock (_writeGate)
+        {
+            _quitting = true;
+            Monitor.PulseAll(_writeGate); // the worker finishes what it has, then ends
+        }
         SendEventsBuffer();
     }
 }

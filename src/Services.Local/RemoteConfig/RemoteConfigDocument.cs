@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Eightfold.LocalServices.RemoteConfig;
@@ -10,33 +11,53 @@ public static class RemoteConfigDocument
     /// Anything else fails with a <see cref="FormatException"/> naming the fault.</summary>
     public static Dictionary<string, string> Parse(string json)
     {
-        JsonDocument document;
+        ArgumentNullException.ThrowIfNull(json);
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var options = new JsonReaderOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip };
+        // The whole text is checked first, so a document that is not JSON is reported as such wherever its fault lies.
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip });
+            var check = new Utf8JsonReader(bytes, options);
+            if (!check.Read()) throw new JsonException("The input does not contain any JSON tokens.");
+            check.Skip();
+            if (check.Read()) throw new JsonException("There is more after the end of the document.");
         }
         catch (JsonException e)
         {
             throw new FormatException($"The remote configuration is not JSON: {e.Message}", e);
         }
-        using (document)
+        var reader = new Utf8JsonReader(bytes, options);
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new FormatException($"The remote configuration must be a JSON object, not {Kind(reader.TokenType)}.");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException($"The remote configuration must be a JSON object, not {document.RootElement.ValueKind}.");
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var member in document.RootElement.EnumerateObject())
+            var name = reader.GetString()!;
+            reader.Read();
+            values[name] = reader.TokenType switch
             {
-                values[member.Name] = member.Value.ValueKind switch
-                {
-                    JsonValueKind.String => member.Value.GetString()!,
-                    JsonValueKind.Number => member.Value.GetRawText(),
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    _ => throw new FormatException(string.Format(CultureInfo.InvariantCulture,
-                        "The remote value of '{0}' must be a text, a number or true/false, not {1}.", member.Name, member.Value.ValueKind)),
-                };
-            }
-            return values;
+                JsonTokenType.String => reader.GetString()!,
+                JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
+                JsonTokenType.True => "true",
+                JsonTokenType.False => "false",
+                _ => throw new FormatException(string.Format(CultureInfo.InvariantCulture,
+                    "The remote value of '{0}' must be a text, a number or true/false, not {1}.", name, Kind(reader.TokenType))),
+            };
         }
+        return values;
     }
+
+    /// <summary>A value's kind in the words of the JSON library's value kinds.</summary>
+    private static string Kind(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "Object",
+        JsonTokenType.StartArray => "Array",
+        JsonTokenType.String => "String",
+        JsonTokenType.Number => "Number",
+        JsonTokenType.True => "True",
+        JsonTokenType.False => "False",
+        JsonTokenType.Null => "Null",
+        _ => token.ToString(),
+    };
 }

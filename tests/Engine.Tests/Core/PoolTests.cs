@@ -141,7 +141,7 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
+    public void Spare_copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
     {
         using var t = new TestWorld();
         var log = new Journal();
@@ -164,6 +164,9 @@ public sealed class PoolTests
         t.Step();
 
         Assert.Equal(2, pool.createdCount);          // the pool handed out one it had
+        Assert.True(pool.FillAheadOne());            // and makes up the spare it handed out
+        Assert.False(pool.hasCopiesToFillAhead);
+        Assert.Equal((3, 2), (pool.createdCount, pool.CountFree(template)));
         Assert.Equal((fresh.gameObject.name, fresh.label, fresh.transform.position, fresh.transform.childCount),
                      (ahead.gameObject.name, ahead.label, ahead.transform.position, ahead.transform.childCount));
         Assert.Same(ahead.transform.GetChild(0), ahead.cube);

@@ -123,6 +123,34 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void Copies_worked_out_ahead_on_another_thread_are_still_each_copys_own()
+    {
+        using var t = new TestWorld();
+        var template = GameObject.CreateTemplate("Field");
+        var cell = new GameObject("cell", template.transform);
+        var h = template.AddComponent<Holder>();
+        h.counts["a"] = 1;
+        h.named["cell"] = cell.transform;
+        h.offset.target = cell.transform;
+        h.waiting.Enqueue(cell.transform);
+        // The warm-up copies empty collections of each kind the components hold; none of that may reach a real copy.
+        var warmUp = new Thread(() => Cloner.PrepareClonesNow(new[] { typeof(Holder) }));
+        warmUp.Start();
+        warmUp.Join();
+
+        var a = EngineObject.Instantiate(h);
+        var b = EngineObject.Instantiate(h);
+        a.counts["a"] = 5;
+        a.named.Clear();
+        Assert.Equal(1, b.counts["a"]);
+        Assert.Same(b.transform.GetChild(0), b.named["cell"]);
+        Assert.Same(b.transform.GetChild(0), b.offset.target);
+        Assert.NotSame(h.offset, b.offset);
+        Assert.Equal(new[] { b.transform.GetChild(0) }, b.waiting);
+        Assert.Equal(1, h.counts["a"]);
+    }
+
+    [Fact]
     public void Instantiate_under_a_parent_keeps_the_local_pose_unless_asked_for_world_space()
     {
         using var t = new TestWorld();

@@ -6,6 +6,7 @@ using Eightfold.Game.Tests.UI;
 using Eightfold.Other.Services;
 using EventsFromGameItems;
 using EventsService;
+using Eightfold.UI;
 
 namespace Eightfold.Game.Tests.Shop;
 
@@ -52,6 +53,11 @@ public sealed class GemsForLinesTests
         rig.s.Step();
         var gem = rig.values.collectableItemsData.Single(i => i._isAchieved);
         Assert.Same(gem.itemTemplate, rig.s.windows.CollectableNoticerScreenInstance!.itemTemplate);
+
+        // Heard once, as the gem comes into view behind the fade to black.
+        Assert.Empty(rig.s.world.audio.PlayedClip("GemWon"));
+        rig.s.RunSeconds(CollectedItemNoticerScreen.FadeSeconds + 0.1f);
+        Assert.Single(rig.s.world.audio.PlayedClip("GemWon"));
     }
 
     [Fact]

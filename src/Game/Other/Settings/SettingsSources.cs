@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Buffers;
 using System.Text.Json;
 
 namespace Eightfold.Other.Settings;
@@ -52,60 +53,68 @@ public sealed class SettingsSources
     /// </summary>
     public static Dictionary<string, string?> ReadJson(byte[] utf8)
     {
-        JsonDocument document;
+        var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         try
         {
-            document = JsonDocument.Parse(utf8, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!reader.Read()) throw new JsonException("The settings hold no JSON value.");
+            if (reader.TokenType != JsonTokenType.StartObject)
+                throw new FormatException($"The settings must be a JSON object, not {Kind(reader.TokenType)}.");
+            AddObject(ref reader, null, values);
+            if (reader.Read()) throw new JsonException("There is more after the end of the settings.");
         }
         catch (JsonException e)
         {
             throw new FormatException($"The settings are not JSON: {e.Message}", e);
         }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException($"The settings must be a JSON object, not {document.RootElement.ValueKind}.");
-            var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-            AddObject(document.RootElement, null, values);
-            return values;
-        }
+        return values;
     }
 
-    private static void AddObject(JsonElement element, string? path, Dictionary<string, string?> values)
+    /// <summary>The members of the object the reader stands at the start of; it is left at the object's end.</summary>
+    private static void AddObject(ref Utf8JsonReader reader, string? path, Dictionary<string, string?> values)
     {
         bool empty = true;
-        foreach (var member in element.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             empty = false;
-            AddValue(member.Value, path == null ? member.Name : path + KeyDelimiter + member.Name, values);
+            var name = reader.GetString()!;
+            reader.Read();
+            AddValue(ref reader, path == null ? name : path + KeyDelimiter + name, values);
         }
         if (empty && path != null) values[path] = null;
     }
 
-    private static void AddValue(JsonElement element, string path, Dictionary<string, string?> values)
+    private static void AddValue(ref Utf8JsonReader reader, string path, Dictionary<string, string?> values)
     {
-        switch (element.ValueKind)
+        switch (reader.TokenType)
         {
-            case JsonValueKind.Object:
-                AddObject(element, path, values);
+            case JsonTokenType.StartObject:
+                AddObject(ref reader, path, values);
                 break;
-            case JsonValueKind.Array:
+            case JsonTokenType.StartArray:
                 int index = 0;
-                foreach (var item in element.EnumerateArray())
-                    AddValue(item, path + KeyDelimiter + (index++).ToString(CultureInfo.InvariantCulture), values);
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    AddValue(ref reader, path + KeyDelimiter + (index++).ToString(CultureInfo.InvariantCulture), values);
                 if (index == 0) values[path] = "";
                 break;
             default:
                 if (values.ContainsKey(path)) throw new FormatException($"The settings hold the key '{path}' twice.");
-                values[path] = element.ValueKind switch
+                values[path] = reader.TokenType switch
                 {
-                    JsonValueKind.String => element.GetString(),
-                    JsonValueKind.True => bool.TrueString,
-                    JsonValueKind.False => bool.FalseString,
-                    JsonValueKind.Null => null,
-                    _ => element.GetRawText(),
+                    JsonTokenType.String => reader.GetString(),
+                    JsonTokenType.True => bool.TrueString,
+                    JsonTokenType.False => bool.FalseString,
+                    JsonTokenType.Null => null,
+                    _ => System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan),
                 };
                 break;
         }
     }
+
+    private static string Kind(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "Array",
+        JsonTokenType.StartObject => "Object",
+        _ => token.ToString(),
+    };
 }

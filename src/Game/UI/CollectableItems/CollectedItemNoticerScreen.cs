@@ -78,6 +78,8 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         InitLightSettings();
         mainUIGroup.alpha = 1f;
         buttonCollect.interactable = true;
+        // Heard as the gem comes into view, not while the screen fades to black.
+        Services.Instance?.audioService?.PlaySound(SoundsIds.GEM_WON, 1f);
         _viewIsSet = true;
     }
 

@@ -61,6 +61,29 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"session_number\":3}")]
+    [InlineData("{\"ad_network\":\"é <local> & \\\"x\\\"\",\"ecpm\":1.50E+2,\"list\":[1,{\"a\":null},true]}")]
+    [InlineData("{\"a\":1,\"a\":2}")]
+    [InlineData("null")]
+    [InlineData("7")]
+    [InlineData("{\"not\": json")]
+    [InlineData("")]
+    public void An_events_line_holds_its_parameters_as_parsed_or_as_text(string parameters)
+    {
+        var sdk = Make();
+        sdk.Activate(new AnalyticsConfig("key"));
+        sdk.ReportEvent("name \"quoted\" é", parameters);
+        sdk.SendEventsBuffer();
+
+        // What a JSON document model makes of the same event.
+        System.Text.Json.Nodes.JsonNode? parsed;
+        try { parsed = System.Text.Json.Nodes.JsonNode.Parse(parameters); }
+        catch (System.Text.Json.JsonException) { parsed = new System.Text.Json.Nodes.JsonObject { ["text"] = parameters }; }
+        var expected = new System.Text.Json.Nodes.JsonObject { ["time"] = "2026-05-01T12:00:00.000Z", ["name"] = "name \"quoted\" é", ["parameters"] = parsed };
+        Assert.Equal(expected.ToJsonString(), Assert.Single(Lines()));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void An_unwritable_folder_keeps_the_events_until_they_can_be_written(bool writeBehind)

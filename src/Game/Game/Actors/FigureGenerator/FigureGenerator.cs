@@ -33,9 +33,9 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
     [NonSerialized] private List<Figure>? _spareDeal;
 
-    /// <summary>Appear effects alive at once: a deal's three and the last deal's, still fading.</summary>
-    private const int AppearEffectsAhead = 2 * FiguresPerDeal;
-    /// <summary>Clear effects alive at once: a drop that completes a row and a column.</summary>
+    /// <summary>Appear effects of one deal.</summary>
+    private const int AppearEffectsAhead = FiguresPerDeal;
+    /// <summary>Clear effects of a drop that completes a row and a column.</summary>
     private const int ClearEffectsAhead = 2 * 8;
 
     public override void Constructor(ItemData itemData)
@@ -45,7 +45,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         AskForCopiesAhead();
     }
 
-    /// <summary>The first copy of a figure or an effect is slow to make: the pool makes them ahead, in time frames leave.</summary>
+    /// <summary>A new copy of a figure or an effect is slow to make: the pool keeps spare ones, made in time frames leave.</summary>
     private void AskForCopiesAhead()
     {
         var pool = GameObjectPool.Shared;
@@ -54,7 +54,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             pool.FillAhead(template, 1);
             foreach (var p in template.particlesWhenShow.particles)
                 if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
-            foreach (var cube in template.cubesForFigure)
+            // A template's own cube list is filled when a copy is dealt: its cubes are looked up here.
+            foreach (var cube in template.GetComponentsInChildren<CubeForFigure>(true))
                 foreach (var p in cube.particlesWhenComplete.particles)
                     if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, ClearEffectsAhead);
         }

@@ -22,6 +22,7 @@ public enum SoundsIds
     NEW_DEAL = 12,
     DEAD_END = 13,
     NEW_RECORD = 14,
+    GEM_WON = 21,
     PLAYER_DASH = 15,
     VASE_BREAK = 16,
     PLAYER_HIT = 17,

@@ -30,9 +30,14 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     [NonSerialized] private Dictionary<Text, Action>? _giveBack;
     private bool _subscribed;
 
+    /// <summary>Labels the pool keeps ready: those of a drop that scores its cubes and clears lines, and one more.</summary>
+    private const int SpareLabels = 3;
+
     protected override void Awake()
     {
         labelTemplate.gameObject.SetActive(false);
+        // A new label is slow to make in the frame that scores: the pool makes them ahead, in time frames leave.
+        GameObjectPool.Shared.FillAhead(labelTemplate, SpareLabels);
         EventBus.Register(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
         _subscribed = true;
     }
