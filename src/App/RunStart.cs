@@ -25,6 +25,8 @@ internal sealed class RunStart : IDisposable
     public bool Begin()
     {
         var options = _options;
+        // Work that reads nothing of the data folder starts at once, beside the claim and the log's opening.
+        StartupWarmUp.Start(options);
         // One game per data folder; a second start leaves every file of the first alone.
         _folderLock = LockDataFolder(options.dataDir!, out bool held);
         if (held)
@@ -45,7 +47,7 @@ internal sealed class RunStart : IDisposable
         Log.Info($"{AppIdentity.Name} starting ({(options.headless ? "headless" : "window")}, {options.width}x{options.height}, " +
                  $"data folder '{options.dataDir}'{(options.seed is { } s ? $", seed {s}" : "")}).");
         // After the first line: what the settings' reading reports comes after it, in the log file too.
-        StartupWarmUp.Start(options);
+        StartupWarmUp.AllowSettings();
         // Pictures and sounds made in code are kept here, so a later start reads them instead of making them.
         MadeAssetCache.Open(Path.Combine(options.dataDir!, "cache"));
         signals = new QuitSignals();

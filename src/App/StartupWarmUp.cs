@@ -3,13 +3,19 @@ using Eightfold.Engine;
 namespace Eightfold.App;
 
 /// <summary>
-/// Work of the start that needs no game object, done on three threads of their own while the main thread builds the
+/// Work of the start that needs no game object, done on three threads of their own while the main thread claims the
+/// data folder and builds the
 /// scene: the arena's levels file and the game's settings are read (the scene takes them from here), and the JSON
 /// libraries and the console go through their first use on made-up input, which no one sees, so that the main thread
 /// finds them ready. Each step is independent; none of them changes the game's state.
 /// </summary>
 internal static class StartupWarmUp
 {
+    // Opened once the start's first line is logged: what the settings' reading reports comes after that line.
+    private static readonly ManualResetEventSlim SettingsMayBeRead = new();
+
+    /// <summary>Starts the lanes as soon as the command line is read: none of them touches the data folder before
+    /// <see cref="AllowSettings"/> (a start that finds the folder in use leaves it alone, and its threads end with it).</summary>
     public static void Start(LaunchOptions options)
     {
         // Three lanes, each in the order the main thread comes to its work.
@@ -27,22 +33,37 @@ internal static class StartupWarmUp
         var second = new List<Action>
         {
             () => _ = Console.Out,
+            // The scene's build hands work to the thread pool: the pool is set up here instead.
+            () => ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, (object?)null, preferLocal: false),
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
             AnalyticsLineWarmUp,
         };
         var third = new List<Action>
         {
+            // The first rotation set from angles (the scene's light) goes through the math library's first use.
+            () => _ = Rotations.Euler(new System.Numerics.Vector3(50f, -30f, 0f)),
             // The gems' model is made while the scene is built: its mesh code (sorting corners round a face) runs
             // once on a throwaway shape first.
             () => _ = Content.Models.MeshShapes.Gem(3),
             // The settings are asked for by the developer tools and the services at the end of the build.
-            Other.Settings.AppConfiguration.ReadAhead(options.dataDir),
+            () =>
+            {
+                SettingsMayBeRead.Wait();
+                Other.Settings.AppConfiguration.ReadAhead(options.dataDir)();
+            },
         };
+        // One thread started here; it starts the other two, so the main thread pays for one.
+        first.Insert(0, () =>
+        {
+            Run("Start-up warm-up 2", second);
+            Run("Start-up warm-up 3", third);
+        });
         Run("Start-up warm-up 1", first);
-        Run("Start-up warm-up 2", second);
-        Run("Start-up warm-up 3", third);
     }
+
+    /// <summary>The data folder is this game's and the first line is logged: the settings may be read (and report).</summary>
+    public static void AllowSettings() => SettingsMayBeRead.Set();
 
     // What the first frame's analytics lines go through: a JSON line with its time, and the install id's hash.
     private static void AnalyticsLineWarmUp()

@@ -34,8 +34,16 @@ internal static partial class Cloner
     internal static void PrepareClonesNow(IEnumerable<Type> componentTypes)
     {
         var seen = new HashSet<Type>();
-        foreach (var type in componentTypes) PrepareClone(type, seen, 0);
+        foreach (var type in componentTypes)
+        {
+            PrepareClone(type, seen, 0);
+            // A copy's scripts join the frame's lists by the callbacks they override: asked once a type.
+            if (type.IsSubclassOf(typeof(ScriptBehaviour)))
+                foreach (var kind in FrameKinds) FrameCallbackList.IsOverridden(type, kind);
+        }
     }
+
+    private static readonly World.CallbackKind[] FrameKinds = { World.CallbackKind.Update, World.CallbackKind.LateUpdate, World.CallbackKind.FixedUpdate };
 
     private static void PrepareClone(Type type, HashSet<Type> seen, int depth)
     {
