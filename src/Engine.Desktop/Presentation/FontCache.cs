@@ -24,9 +24,8 @@ internal sealed unsafe class FontCache : IDisposable
     {
         public RlFont font;
         public bool loaded;
-        // The supported characters this atlas holds; room for all of them from the start, so that growing the atlas
-        // by a group of characters makes no garbage.
-        public readonly HashSet<int> held = new(SupportedCodepoints.Ordered.Length) { ' ', '?' };
+        // The supported characters this atlas holds, a flag for each: growing the atlas by a group makes no garbage.
+        public readonly SupportedCodepoints.Flags held = SupportedCodepoints.NewFlags(' ', '?');
     }
 
     private readonly Dictionary<(string path, int size), Atlas> _atlases = new();
@@ -59,7 +58,7 @@ internal sealed unsafe class FontCache : IDisposable
         return atlas.font;
     }
 
-    private static void AddGroupOf(char c, HashSet<int> held)
+    private static void AddGroupOf(char c, SupportedCodepoints.Flags held)
     {
         if (c > '~') { held.Add(c); return; }
         if (Digits.Contains(c))
@@ -82,8 +81,9 @@ internal sealed unsafe class FontCache : IDisposable
             Raylib.UnloadFont(atlas.font);
         }
         int count = 0;
-        foreach (var c in SupportedCodepoints.Ordered)
-            if (atlas.held.Contains(c)) _codepoints[count++] = c;
+        var ordered = SupportedCodepoints.Ordered;
+        for (int i = 0; i < ordered.Length; i++)
+            if (atlas.held.HasAt(i)) _codepoints[count++] = ordered[i];
         var f = Raylib.LoadFontEx(path, size, _codepoints, count);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         // Raylib keeps each glyph's bitmap beside the atlas for drawing text into images, which we never do.
@@ -124,9 +124,34 @@ internal sealed unsafe class FontCache : IDisposable
 internal static class SupportedCodepoints
 {
     public static readonly int[] Ordered = Build();
-    private static readonly HashSet<int> Set = new(Ordered);
+    // Where each character stands in Ordered.
+    private static readonly Dictionary<int, int> Index = BuildIndex();
 
-    public static bool Contains(int codepoint) => Set.Contains(codepoint);
+    public static bool Contains(int codepoint) => Index.ContainsKey(codepoint);
+
+    private static Dictionary<int, int> BuildIndex()
+    {
+        var index = new Dictionary<int, int>(Ordered.Length);
+        for (int i = 0; i < Ordered.Length; i++) index[Ordered[i]] = i;
+        return index;
+    }
+
+    /// <summary>A set of supported characters: one flag for each, in the order of <see cref="Ordered"/>.</summary>
+    public readonly struct Flags
+    {
+        private readonly bool[] _at;
+        internal Flags(bool[] at) => _at = at;
+        public bool HasAt(int index) => _at[index];
+        public bool Contains(int codepoint) => Index.TryGetValue(codepoint, out int i) && _at[i];
+        public void Add(int codepoint) { if (Index.TryGetValue(codepoint, out int i)) _at[i] = true; }
+    }
+
+    public static Flags NewFlags(params ReadOnlySpan<int> codepoints)
+    {
+        var flags = new Flags(new bool[Ordered.Length]);
+        foreach (var c in codepoints) flags.Add(c);
+        return flags;
+    }
 
     private static int[] Build()
     {

@@ -258,7 +258,6 @@ public sealed class PreferenceStore
     // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
     private Utf8JsonWriter? _json;
-    private int _lastLength;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -295,15 +294,31 @@ public sealed class PreferenceStore
     {
         Document? doc;
         lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
-        // A new buffer starts at the size of the last document and a little more: the next one is about as long.
-        doc ??= new Document(Math.Max(4096, _lastLength + _lastLength / 4));
+        // A new buffer is made about as large as this document will be: the first saves of a run make one each.
+        doc ??= new Document(EstimatedLength() + 64);
         doc.Clear();
         if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else _json.Reset(doc);
         TextMapJson.Write(_json, _values);
         _json.Flush();
-        _lastLength = doc.written.Length;
         return doc;
+    }
+
+    /// <summary>About the length of the store as a document: each entry on a line of its own, characters the
+    /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
+    private int EstimatedLength()
+    {
+        int n = 4;
+        foreach (var (key, value) in _values) n += 12 + Escaped(key) + Escaped(value);
+        return n;
+
+        static int Escaped(string s)
+        {
+            int n = 0;
+            foreach (char c in s)
+                n += c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`' ? 6 : 1;
+            return n;
+        }
     }
 
     private void Spare(Document? doc)
@@ -316,7 +331,14 @@ public sealed class PreferenceStore
     {
         try
         {
-            if (_onDisk != null && _onDiskIsGood && !_onDisk.written.SequenceEqual(bytes.written))
+            // A document the file already holds, byte for byte, is not written again (the quit path often saves
+            // values that did not change, and each write waits for the disk twice).
+            if (_onDisk != null && _onDiskIsGood && _onDisk.written.SequenceEqual(bytes.written))
+            {
+                Spare(bytes);
+                return lastSaveSucceeded = true;
+            }
+            if (_onDisk != null && _onDiskIsGood)
                 AtomicFile.WriteAllBytes(backupPath, _onDisk.written);
             AtomicFile.WriteAllBytes(path, bytes.written);
             Spare(_onDisk);
