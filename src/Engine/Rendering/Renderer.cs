@@ -51,6 +51,8 @@ internal sealed class RenderRegistry
     public void Add(Renderer r)
     {
         if (Holds(r)) return;
+        // Without a reader (headless) the holes would pile up and the list grow for good: a full list is closed up first.
+        if (_renderHoles > 0 && _renderers.Count == _renderers.Capacity) CloseRenderHoles();
         r.renderSlot = _renderers.Count;
         _renderers.Add(r);
     }

@@ -47,6 +47,17 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
+    public void Each_store_writes_the_document_as_it_stands_then()
+    {
+        var service = _data.StartGame();
+        service.SaveJson();
+        service.data.variableValues._recordCount = 42;
+        service.SaveJson();
+
+        Assert.Equal(FreshDocument.Replace("\"_recordCount\":0", "\"_recordCount\":42"), _data.StoredOnDisk());
+    }
+
+    [Fact]
     public void A_restart_reads_back_every_stored_value_and_keeps_the_content()
     {
         var first = _data.StartGame().data;

@@ -107,7 +107,7 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         {
             Tweens.Kill(figure.transform);
             figure.transform.DoShakePosition(RefusalDuration, new Vector3(RefusalShake, 0f, 0f), 20)
-                .OnComplete(() => { if (figure.Alive() && figure == heldFigure) PlaceAt(anchorCell); });
+                .OnComplete(AfterRefusal(figure));
             Services.Instance?.audioService?.PlaySound(SoundsIds.MOST_UI_BUTTONS, 0.6f);
             return false;
         }
@@ -119,6 +119,22 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         figure.OnEndMoving();
         return true;
     }
+
+    // What a refused drop does once its shake is over, kept per figure: figures are reused deal after deal.
+    [NonSerialized] private Dictionary<Figure, Action>? _afterRefusal;
+
+    private Action AfterRefusal(Figure figure)
+    {
+        _afterRefusal ??= new Dictionary<Figure, Action>();
+        if (!_afterRefusal.TryGetValue(figure, out var action)) _afterRefusal[figure] = action = MakeAfterRefusal(figure);
+        return action;
+    }
+
+    // Apart, because the closure over the figure would otherwise be made at every call of the method that holds it.
+    private Action MakeAfterRefusal(Figure figure) => () =>
+    {
+        if (figure.Alive() && figure == heldFigure) PlaceAt(anchorCell);
+    };
 
     /// <summary>Sends the held figure back to its dealing place.</summary>
     public void PutBack()

@@ -38,10 +38,26 @@ public sealed class DataService : ScriptBehaviour
     /// <summary>Stores the whole document now and flushes the store; false (and an error in the log) when it could not be written.</summary>
     public bool SaveJson()
     {
-        var json = JsonConvert.SerializeObject(data, SaveJsonSettings.Writing());
+        var json = SerializeData();
         Debug.Log(LogText.Head(json, LoggedJsonChars));
         PlayerPrefs.SetString(_jsonKey, json);
         return PlayerPrefs.Save();
+    }
+
+    // The document's writer, made once: while the record rises the data is stored once a second, and a
+    // serialiser with its settings and a text buffer grown anew each time were most of a store's garbage.
+    [NonSerialized] private JsonSerializer? _writer;
+    [NonSerialized] private StringWriter? _text;
+
+    /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
+    private string SerializeData()
+    {
+        var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
+        var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
+        text.GetStringBuilder().Clear();
+        using (var json = new JsonTextWriter(text) { Formatting = writer.Formatting, CloseOutput = false })
+            writer.Serialize(json, data);
+        return text.ToString();
     }
 
     /// <summary>The developer's "Save data" command: the same as <see cref="SaveJson"/>.</summary>

@@ -93,9 +93,12 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     private Action GiveBack(Text label)
     {
         _giveBack ??= new Dictionary<Text, Action>();
-        if (!_giveBack.TryGetValue(label, out var action)) _giveBack[label] = action = () => Give(label);
+        if (!_giveBack.TryGetValue(label, out var action)) _giveBack[label] = action = MakeGiveBack(label);
         return action;
     }
+
+    // Apart, because the closure over the label would otherwise be made at every call of the method that holds it.
+    private Action MakeGiveBack(Text label) => () => Give(label);
 
     private void Give(Text label)
     {
