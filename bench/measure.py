@@ -4,6 +4,7 @@
     python3 bench/measure.py                  # builds, measures, prints the table
     python3 bench/measure.py --skip-build     # reuse the builds of an earlier run
     python3 bench/measure.py --app DIR        # measure another build of the game (e.g. an older one)
+    python3 bench/measure.py --skip-build --rows window --starts 30   # one row, more starts
 
 It builds the game the two ways it is run — the shipped build (`dotnet publish src/App -c Release`)
 and the plain Release build (`dotnet build src/App -c Release`) — and the anchors of bench/Bare, then
@@ -92,6 +93,11 @@ def cpu_at_rest(cmd, settle, seconds):
             p.wait()
 
 
+# The rows --rows can pick: the first start, the window and headless starts (of the shipped build, and of the plain
+# Release build with "release"), CPU at rest, CPU per autoplay frame, and the per-frame figures of the reports.
+ROWS = ["first", "window", "headless", "release", "rest", "cpu", "frames"]
+
+
 def median(xs):
     return statistics.median(xs) if xs else float("nan")
 
@@ -134,7 +140,12 @@ def main():
     ap.add_argument("--starts", type=int, default=10, help="pairs of start-up runs (default 10)")
     ap.add_argument("--pairs", type=int, default=3, help="pairs of the long runs (default 3)")
     ap.add_argument("--rest-seconds", type=float, default=10)
+    ap.add_argument("--rows", default=",".join(ROWS),
+                    help="the rows to measure, comma-separated, from: " + ", ".join(ROWS) + " (default all)")
     args = ap.parse_args()
+    rows = set(args.rows.split(","))
+    if rows - set(ROWS):
+        ap.error("unknown rows: " + ", ".join(sorted(rows - set(ROWS))))
 
     if not os.environ.get("DISPLAY"):
         if not shutil.which("xvfb-run"):
@@ -157,35 +168,36 @@ def main():
 
     # A first start in an empty data folder (what a new player waits for); later starts find it filled.
     first = run(game(app, "--frames", "1"))
-    t.add("first start in an empty data folder, window, `--frames 1`", f"{first.wall:.2f} s", "—", "—", "—")
+    if "first" in rows:
+        t.add("first start in an empty data folder, window, `--frames 1`", f"{first.wall:.2f} s", "—", "—", "—")
     builds = [("shipped build", app)]
-    if not args.app and os.path.exists(app_build):
+    if not args.app and os.path.exists(app_build) and "release" in rows:
         builds.append(("Release build", app_build))
         run(game(app_build, "--frames", "1"))
 
     for name, exe in builds:
         g, a = [], []
-        for _ in range(args.starts):
+        for _ in range(args.starts if "window" in rows else 0):
             g.append(run(game(exe, "--frames", "1")))
             a.append(run([bare, "frame"]))
-        t.add(f"cold start, window, `--frames 1` ({name})",
+        if g: t.add(f"cold start, window, `--frames 1` ({name})",
               f"{median([r.wall for r in g]):.2f} s, {median([r.peak for r in g]):.0f} MiB",
               f"{median([r.wall for r in a]):.2f} s, {median([r.peak for r in a]):.0f} MiB",
               f"{median([x.wall / y.wall for x, y in zip(g, a)]):.2f} ×, {median([x.peak / y.peak for x, y in zip(g, a)]):.2f} ×",
               "≤ 1.3 ×, ≤ 1.3 ×")
         g, a = [], []
-        for _ in range(args.starts):
+        for _ in range(args.starts if "headless" in rows else 0):
             g.append(run(game(exe, "--headless", "--frames", "1")))
             a.append(run([bare, "empty"]))
-        t.add(f"start without a window, `--headless --frames 1` ({name})",
+        if g: t.add(f"start without a window, `--headless --frames 1` ({name})",
               f"{median([r.wall for r in g]):.3f} s", f"{median([r.wall for r in a]):.3f} s",
               ratio(median([r.wall for r in g]), median([r.wall for r in a])), "≤ 5 ×")
 
     g, a = [], []
-    for _ in range(args.pairs):
+    for _ in range(args.pairs if "rest" in rows else 0):
         g.append(cpu_at_rest(game(app), 4, args.rest_seconds))
         a.append(cpu_at_rest([bare, "loop"], 2, args.rest_seconds))
-    t.add(f"CPU of the window at rest (no input, {args.rest_seconds:g} s)",
+    if g: t.add(f"CPU of the window at rest (no input, {args.rest_seconds:g} s)",
           f"{100 * median(g):.0f} % ({100 * min(g):.0f}–{100 * max(g):.0f})",
           f"{100 * median(a):.0f} % ({100 * min(a):.0f}–{100 * max(a):.0f})",
           f"{median([x / y for x, y in zip(g, a)]):.2f} ×", "≤ 1.2 ×")
@@ -193,14 +205,19 @@ def main():
     # CPU per frame: the difference between a long and a short run, so start-up cancels out.
     short, long_ = 120, 720
     g, a = [], []
-    for _ in range(args.pairs):
+    for _ in range(args.pairs if "cpu" in rows else 0):
         s, l = run(game(app, "--autoplay", "--frames", str(short))), run(game(app, "--autoplay", "--frames", str(long_)))
         g.append((l.cpu - s.cpu) / (long_ - short) * 1000)
         s, l = run([bare, "loop", str(short)]), run([bare, "loop", str(long_)])
         a.append((l.cpu - s.cpu) / (long_ - short) * 1000)
-    t.add("CPU per frame, window, autoplay", f"{median(g):.1f} ms", f"{median(a):.1f} ms (bare loop)",
+    if g: t.add("CPU per frame, window, autoplay", f"{median(g):.1f} ms", f"{median(a):.1f} ms (bare loop)",
           f"{median([x / y for x, y in zip(g, a)]):.2f} ×", "≤ 2.5 ×")
 
+    if "frames" not in rows:
+        print()
+        t.print()
+        shutil.rmtree(work, ignore_errors=True)
+        return
     headless, _ = report(game(app, "--headless", "--autoplay", "--frames", "3600"), os.path.join(work, "h.json"))
     window, _ = report(game(app, "--autoplay", "--frames", "900"), os.path.join(work, "w.json"))
     rest, _ = report(game(app, "--frames", "600"), os.path.join(work, "r.json"))

@@ -128,14 +128,15 @@ public static partial class Program
         world.frameTrace = options.frameTracePath != null ? new FrameTrace { nameCompiledMethods = true } : null;
     }
 
-    /// <summary>Once the first frame shows, the code play will come to is compiled beside it (see <see cref="CodeWarmUp"/>).</summary>
+    /// <summary>Once the first frame shows, the code play will come to is compiled beside it (see <see cref="CodeWarmUp"/>).
+    /// The hooks run before a frame is shown: the warm-up starts with the second frame, so that the first one (and a
+    /// run of a single frame, start to exit) does not share the processor and the runtime's locks with it.</summary>
     private static void StartCodeWarmUpAfterFirstFrame(List<Action<World>> frameHooks)
     {
-        bool started = false;
+        int frames = 0;
         frameHooks.Add(_ =>
         {
-            if (started) return;
-            started = true;
+            if (++frames != 2) return;
             CodeWarmUp.Start(GameAssemblies, (methods, took) => Log.Info($"Code warm-up: {methods} methods prepared in {took.TotalMilliseconds:0} ms."));
         });
     }

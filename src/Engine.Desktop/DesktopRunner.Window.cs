@@ -12,8 +12,12 @@ public sealed partial class DesktopRunner
     /// <summary>The last place of the window while it was not full screen: what is stored at quit.</summary>
     private WindowPlace? _windowedPlace;
 
+    /// <summary>The place read from the file at the start (as stored, before it was fitted to the displays).</summary>
+    private WindowPlace? _storedPlace;
+
     private void PlaceWindow(WindowPlace? storedPlace)
     {
+        _storedPlace = storedPlace;
         int monitor = Raylib.GetCurrentMonitor();
         int dw = Raylib.GetMonitorWidth(monitor), dh = Raylib.GetMonitorHeight(monitor);
         var (w, h) = Letterbox.FirstWindowSize(run.world.width, run.world.height, dw, dh);
@@ -80,7 +84,7 @@ public sealed partial class DesktopRunner
     {
         if (run.windowPlacePath is not { } path || !Raylib.IsWindowReady()) return;
         var place = (isFullScreen ? _windowedPlace : CurrentPlace(false)) ?? CurrentPlace(false);
-        (place with { fullScreen = isFullScreen }).Save(path);
+        (place with { fullScreen = isFullScreen }).Save(path, _storedPlace);
     }
 
     /// <summary>While the window is minimised no frame runs: only its events, a few times a second. True when it waited.</summary>

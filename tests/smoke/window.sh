@@ -2,7 +2,7 @@
 # Window smoke test: opens the game's window, clicks the settings button as a quick click does
 # (`xdotool click 1`: press and release in one event poll) and checks that the settings opened; saves a
 # screenshot and checks that it has the logical size and is not a single colour, and that the quit path
-# ran exactly once; the showcase's hint line is drawn whole (not garbled). Then it listens to the game as a player would: through a PulseAudio server with a
+# ran exactly once; a second game on the data folder in use says so and leaves it alone; the showcase's hint line is drawn whole (not garbled). Then it listens to the game as a player would: through a PulseAudio server with a
 # null sink, recording its monitor with parec, a bot's drops and clears are heard (music off), and with
 # sound and music off the recording is silent.
 # Needs a display; CI runs it under xvfb-run (see .ci/run). The sound part needs pulseaudio and parec.
@@ -35,6 +35,13 @@ if [ -z "$wid" ]; then
   exit 1
 fi
 sleep 1.5
+# A second game in the window on the folder in use: its window opens (hidden) while it finds the folder taken, and
+# it says so and ends with code 1, leaving the folder alone (checked below: one start in the log, one session).
+set +e; dotnet "$app" --frames 30 --data-dir "$work/data" >"$work/second.txt" 2>&1; code=$?; set -e
+if [ "$code" != "1" ] || ! grep -q "is already running with data folder '$work/data'" "$work/second.txt"; then
+  echo "FAIL: a second window game on a folder in use ended with $code: $(tail -3 "$work/second.txt")"
+  exit 1
+fi
 eval "$(xdotool getwindowgeometry --shell "$wid")"
 # The settings button: the upper right corner, 58 logical pixels in from both edges of the 720x1280 frame
 # (the window keeps that aspect, so the frame fills it).
@@ -50,6 +57,11 @@ python3 "$root/tests/smoke/check_png.py" "$work/shot.png" 720 1280
 log="$work/data/logs/eightfold.log"
 if ! grep -q "Settings screen opened." "$log"; then
   echo "FAIL: a quick click on the settings button did not open the settings ($log)"
+  exit 1
+fi
+starts=$(grep -c "Eightfold starting (" "$log" || true)
+if [ "$starts" != "1" ] || [ "$(cat "$work/data/sessions.txt")" != "1" ]; then
+  echo "FAIL: the second game on the folder in use started too ($starts starts in the log, sessions.txt $(cat "$work/data/sessions.txt"))"
   exit 1
 fi
 quits=$(grep -c "Application quit." "$log" || true)

@@ -32,6 +32,10 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
         }
     }
 
+    /// <summary>Saves the place unless it is <paramref name="stored"/>, the place read from the file at the start:
+    /// the file holds it already (a window that did not move is not written at every quit).</summary>
+    public bool Save(string path, WindowPlace? stored) => this == stored || Save(path);
+
     public bool Save(string path)
     {
         try

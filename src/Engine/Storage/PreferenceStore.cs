@@ -331,7 +331,14 @@ public sealed class PreferenceStore
     {
         try
         {
-            if (_onDisk != null && _onDiskIsGood && !_onDisk.written.SequenceEqual(bytes.written))
+            // A document the file already holds, byte for byte, is not written again (the quit path often saves
+            // values that did not change, and each write waits for the disk twice).
+            if (_onDisk != null && _onDiskIsGood && _onDisk.written.SequenceEqual(bytes.written))
+            {
+                Spare(bytes);
+                return lastSaveSucceeded = true;
+            }
+            if (_onDisk != null && _onDiskIsGood)
                 AtomicFile.WriteAllBytes(backupPath, _onDisk.written);
             AtomicFile.WriteAllBytes(path, bytes.written);
             Spare(_onDisk);

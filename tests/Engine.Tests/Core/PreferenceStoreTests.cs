@@ -103,6 +103,41 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("5", new PreferenceStore(StorePath).GetString("best"));
     }
 
+    /// <summary>Values set again as they were (the quit path does it) leave the file alone; a store the file does not
+    /// hold whole (its last good copy loaded after the file was damaged) is written, though nothing was set anew.</summary>
+    [Fact]
+    public void A_save_writes_the_file_only_when_it_does_not_hold_the_store_already()
+    {
+        var store = new PreferenceStore(StorePath);
+        store.SetString("best", "1");
+        Assert.True(store.Save());
+        int writes = 0;
+        AtomicFile.beforeReplace = _ => writes++;
+        try
+        {
+            var next = new PreferenceStore(StorePath);
+            next.SetString("best", "1");
+            Assert.True(next.Save());
+            Assert.Equal(0, writes);
+
+            next.SetString("best", "2");
+            Assert.True(next.Save());
+            next.SetString("best", "2");
+            Assert.True(next.Save());
+            Assert.Equal(2, writes); // the last good copy and the store, once
+
+            File.WriteAllText(StorePath, "{\"best\":\"2");
+            var restored = new PreferenceStore(StorePath);
+            Assert.Equal("1", restored.GetString("best"));
+            Assert.True(restored.loadedFromBackup);
+            restored.SetString("best", "1");
+            Assert.True(restored.Save());
+            Assert.Equal(3, writes);
+        }
+        finally { AtomicFile.beforeReplace = null; }
+        Assert.Equal("1", new PreferenceStore(StorePath).GetString("best"));
+    }
+
     [Fact]
     public void Each_save_keeps_the_document_it_replaces_as_the_last_good_copy()
     {

@@ -30,7 +30,20 @@ public sealed class WindowPlaceTests
         {
             Assert.Null(WindowPlace.Load(path)); // none stored yet
             Assert.True(new WindowPlace(12, 34, 560, 990, true).Save(path));
-            Assert.Equal(new WindowPlace(12, 34, 560, 990, true), WindowPlace.Load(path));
+            var stored = WindowPlace.Load(path);
+            Assert.Equal(new WindowPlace(12, 34, 560, 990, true), stored);
+            // Saved again only when it is not the place the file holds.
+            int writes = 0;
+            AtomicFile.beforeReplace = _ => writes++;
+            try
+            {
+                Assert.True(new WindowPlace(12, 34, 560, 990, true).Save(path, stored));
+                Assert.Equal(0, writes);
+                Assert.True((stored! with { fullScreen = false }).Save(path, stored));
+                Assert.Equal(1, writes);
+            }
+            finally { AtomicFile.beforeReplace = null; }
+            Assert.Equal(new WindowPlace(12, 34, 560, 990, false), WindowPlace.Load(path));
 
             using var log = new LogCapture();
             Log.AddSink(log);
