@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Eightfold.Engine;
@@ -12,8 +13,8 @@ namespace Eightfold.Engine;
 /// </summary>
 internal static partial class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly Dictionary<Type, bool> NeedsRemapCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> NeedsRemapCache = new();
     [ThreadStatic] private static List<Component>? _copies;
 
     public static GameObject Clone(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)

@@ -13,7 +13,7 @@ internal static partial class Cloner
     /// <summary>Fills <paramref name="into"/> (emptied first) or, when it is null, a new collection of the source's kind.</summary>
     private delegate object CollectionCopy(object source, object? into, Dictionary<EngineObject, EngineObject> map, int depth);
 
-    private static readonly Dictionary<Type, CollectionCopy?> CollectionCopies = new();
+    private static readonly ConcurrentDictionary<Type, CollectionCopy?> CollectionCopies = new();
 
     private static readonly Dictionary<Type, string> CollectionCopyMethods = new()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -12,9 +13,9 @@ namespace Eightfold.Engine;
 /// </summary>
 internal static partial class Cloner
 {
-    private static readonly Dictionary<Type, Action<object, object>> PlainCopiers = new();
-    private static readonly Dictionary<Type, FieldInfo[]> DeepFieldCache = new();
-    private static readonly Dictionary<Type, Action<object, object>> ValueListCopiers = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object>> PlainCopiers = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> DeepFieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object>> ValueListCopiers = new();
 
     /// <summary>Sets the fields of <paramref name="target"/> (an earlier copy of <paramref name="source"/>) to the source's, redirected through <paramref name="map"/>.</summary>
     public static void CopyInto(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth = 0)
@@ -105,13 +106,13 @@ internal static partial class Cloner
         return method.CreateDelegate<Action<object, object>>();
     }
 
-    private static readonly Dictionary<Type, bool> OwnRecords = new();
+    private static readonly ConcurrentDictionary<Type, bool> OwnRecords = new();
 
     /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
     private static bool IsOwnRecord(Type type) => Memo(OwnRecords, type,
         static t => !t.IsValueType && t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System") != true);
 
-    private static readonly Dictionary<Type, Type?> ListElements = new();
+    private static readonly ConcurrentDictionary<Type, Type?> ListElements = new();
 
     /// <summary>The element type when the type is a List; asked of the type once (asking allocates).</summary>
     private static Type? ListElementOf(Type type) => Memo(ListElements, type,
@@ -128,15 +129,13 @@ internal static partial class Cloner
         dst.AddRange((List<T>)source);
     }
 
-    /// <summary>What <paramref name="make"/> gives for the type, made once (outside the lock: making may ask other tables).</summary>
-    private static T Memo<T>(Dictionary<Type, T> cache, Type type, Func<Type, T> make)
+    /// <summary>What <paramref name="make"/> gives for the type, made once (outside any lock: making may ask other tables).
+    /// Reads take no lock: they happen on every copy, and a warm-up thread may be filling the tables meanwhile.</summary>
+    private static T Memo<T>(ConcurrentDictionary<Type, T> cache, Type type, Func<Type, T> make)
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(type, out var known)) return known;
-        }
+        if (cache.TryGetValue(type, out var known)) return known;
         var made = make(type);
-        lock (cache) cache[type] = made;
+        cache[type] = made;
         return made;
     }
 
