@@ -27,31 +27,58 @@ internal sealed class PooledInstance
         this.root = root;
         _rootName = root.name;
         map = new Dictionary<EngineObject, EngineObject>(cloneMap);
-        var templates = new List<GameObject>();
-        var parents = new List<int>();
-        var templateComponents = new List<Component>();
-        var owners = new List<int>();
-        Walk(templateRoot, -1);
-        _templateObjects = templates.ToArray();
-        objects = templates.Select(t => (GameObject)map[t]).ToArray();
-        _parents = parents.ToArray();
-        _templateComponents = templateComponents.ToArray();
-        _components = templateComponents.Select(c => (Component)map[c]).ToArray();
-        _owners = owners.ToArray();
-
-        void Walk(GameObject go, int parent)
+        // The walk's lists are kept between copies: only the arrays that stay with this copy are made.
+        var walk = _walk ?? new WalkLists();
+        _walk = null;
+        try
         {
-            int index = templates.Count;
-            templates.Add(go);
-            parents.Add(parent);
-            foreach (var c in go.components)
-            {
-                if (!map.ContainsKey(c)) continue; // destroyed on the template: never copied
-                templateComponents.Add(c);
-                owners.Add(index);
-            }
-            foreach (var child in go.transform.children) Walk(child.gameObject, index);
+            Walk(walk, templateRoot, -1);
+            _templateObjects = walk.templates.ToArray();
+            objects = new GameObject[_templateObjects.Length];
+            for (int i = 0; i < objects.Length; i++) objects[i] = (GameObject)map[_templateObjects[i]];
+            _parents = walk.parents.ToArray();
+            _templateComponents = walk.components.ToArray();
+            _components = new Component[_templateComponents.Length];
+            for (int i = 0; i < _components.Length; i++) _components[i] = (Component)map[_templateComponents[i]];
+            _owners = walk.owners.ToArray();
         }
+        finally
+        {
+            walk.Clear();
+            _walk = walk;
+        }
+    }
+
+    private sealed class WalkLists
+    {
+        public readonly List<GameObject> templates = new();
+        public readonly List<int> parents = new();
+        public readonly List<Component> components = new();
+        public readonly List<int> owners = new();
+
+        public void Clear()
+        {
+            templates.Clear();
+            parents.Clear();
+            components.Clear();
+            owners.Clear();
+        }
+    }
+
+    [ThreadStatic] private static WalkLists? _walk;
+
+    private void Walk(WalkLists walk, GameObject go, int parent)
+    {
+        int index = walk.templates.Count;
+        walk.templates.Add(go);
+        walk.parents.Add(parent);
+        foreach (var c in go.components)
+        {
+            if (!map.ContainsKey(c)) continue; // destroyed on the template: never copied
+            walk.components.Add(c);
+            walk.owners.Add(index);
+        }
+        foreach (var child in go.transform.children) Walk(walk, child.gameObject, index);
     }
 
     /// <summary>Whether every part of the copy was destroyed with it (none was moved out and lives on).</summary>
