@@ -13,6 +13,9 @@ public static partial class Program
 {
     public static int Main(string[] args)
     {
+        // The window library's drawing context is the slowest part of a start: a start that looks like one in the
+        // window gives the main thread to it at once, and reads its command line beside it.
+        if (LooksLikeAWindowRun(args) && StartBesideTheWindow(args) is { } code) return code;
         LaunchOptions options;
         try
         {
@@ -39,13 +42,60 @@ public static partial class Program
             Console.Error.WriteLine("error: there is no display to open the game window on (DISPLAY is not set); use --headless to run without a window.");
             return 1;
         }
-        using var start = new RunStart(options);
+        return Run(options, new RunStart(options), null);
+    }
+
+    /// <summary>Whether the command line asks for a window run (it may still be a bad one, which the usual reading reports).</summary>
+    private static bool LooksLikeAWindowRun(string[] args) =>
+        !args.Any(a => a is "--headless" or "--help" or "-h" || a.StartsWith("--save-levels", StringComparison.Ordinal)) &&
+        !(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")));
+
+    /// <summary>
+    /// A window run whose window opens on this thread while another reads the command line and starts the work
+    /// beside the window (the runner's). Null when the command line turns out to ask for something else or to be
+    /// bad: the window, never shown, is closed again, and the start goes the usual way, which says what is wrong.
+    /// </summary>
+    private static int? StartBesideTheWindow(string[] args)
+    {
+        LaunchOptions? options = null;
+        RunStart? start = null;
+        DesktopRunner? runner = null;
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                var read = LaunchOptionsParser.Parse(args);
+                if (read.showHelp || read.headless || read.saveLevelsPath != null) return;
+                read.dataDir = Path.GetFullPath(read.dataDir ?? ApplicationState.UserDataPath(AppIdentity.Name));
+                start = new RunStart(read);
+                runner = DesktopRunner.StartBesideTheWindow(read.ToRunDescription(), start.Begin, world => BuildScene(world, read));
+                options = read;
+            }
+            // The usual way reads it again and says what is wrong.
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }) { Name = "Command line" };
+        reader.Start();
+        // A window library that cannot be loaded is reported by the runner, as in the usual way.
+        try { DesktopRunner.OpenHiddenWindow(AppIdentity.Name, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException) { }
+        reader.Join();
+        if (options == null || start == null || runner == null)
+        {
+            DesktopRunner.CloseHiddenWindow();
+            return null;
+        }
+        return Run(options, start, runner);
+    }
+
+    private static int Run(LaunchOptions options, RunStart start, DesktopRunner? runnerBeside)
+    {
+        using var _ = start;
         try
         {
             // Headless the program's own start comes first; in the window it runs beside the window's opening.
             if (options.headless && !start.Begin()) return start.ReportInUse();
             var stats = new FrameStats { measuresWallTime = !options.headless };
-            int code = options.headless ? RunHeadless(options, stats, start.signals!) : RunWindow(options, stats, start);
+            int code = options.headless ? RunHeadless(options, stats, start.signals!) : RunWindow(options, stats, start, runnerBeside);
             if (start.inUse) return start.ReportInUse();
             if (options.reportPath != null && !RunReport.Write(options.reportPath, stats.BuildReport(options.reportContributors)))
                 code = code == 0 ? 1 : code;
@@ -73,22 +123,25 @@ public static partial class Program
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? 0 : 1;
     }
 
-    private static int RunWindow(LaunchOptions options, FrameStats stats, RunStart start)
+    private static int RunWindow(LaunchOptions options, FrameStats stats, RunStart start, DesktopRunner? runnerBeside)
     {
         // While the window opens (a good part of the start, on this thread), the runner claims the data folder, sets
         // up the log and builds the scene on another.
-        using var runner = new DesktopRunner(options.ToRunDescription(), start.Begin, world =>
-        {
-            SceneSetup.Build(world, options.reportContributors, options.scene);
-            if (options.autoplay) AttachAutoplay(world, options);
-            PrepareWorld(world, options);
-        });
+        using var runner = runnerBeside ?? new DesktopRunner(options.ToRunDescription(), start.Begin, world => BuildScene(world, options));
+        runner.OpenWindow();
         // EIGHTFOLD_REDRAW=whole draws every changed frame whole, to compare with the redraw of what changed alone.
         runner.redrawChangesOnly = Environment.GetEnvironmentVariable("EIGHTFOLD_REDRAW") != "whole";
         if (!runner.started) return 1;
         StartCodeWarmUpAfterFirstFrame(runner.frameHooks);
         int code = runner.Run(stats, start.signals);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? code : 1;
+    }
+
+    private static void BuildScene(World world, LaunchOptions options)
+    {
+        SceneSetup.Build(world, options.reportContributors, options.scene);
+        if (options.autoplay) AttachAutoplay(world, options);
+        PrepareWorld(world, options);
     }
 
     /// <summary>

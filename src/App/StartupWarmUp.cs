@@ -12,12 +12,14 @@ namespace Eightfold.App;
 internal static class StartupWarmUp
 {
     // Opened once the start's first line is logged: what the settings' reading reports comes after that line.
-    private static readonly ManualResetEventSlim SettingsMayBeRead = new();
+    // One a start, so a second run in the same process waits for its own first line.
+    private static ManualResetEventSlim? _settingsMayBeRead;
 
     /// <summary>Starts the lanes as soon as the command line is read: none of them touches the data folder before
     /// <see cref="AllowSettings"/> (a start that finds the folder in use leaves it alone, and its threads end with it).</summary>
     public static void Start(LaunchOptions options)
     {
+        var settingsMayBeRead = _settingsMayBeRead = new ManualResetEventSlim();
         // Three lanes, each in the order the main thread comes to its work.
         var first = new List<Action>();
         if (options.scene is Content.SceneSetup.MainSceneName or Content.SceneSetup.ArenaSceneName)
@@ -49,7 +51,7 @@ internal static class StartupWarmUp
             // The settings are asked for by the developer tools and the services at the end of the build.
             () =>
             {
-                SettingsMayBeRead.Wait();
+                settingsMayBeRead.Wait();
                 Other.Settings.AppConfiguration.ReadAhead(options.dataDir)();
             },
         };
@@ -63,18 +65,12 @@ internal static class StartupWarmUp
     }
 
     /// <summary>The data folder is this game's and the first line is logged: the settings may be read (and report).</summary>
-    public static void AllowSettings() => SettingsMayBeRead.Set();
+    public static void AllowSettings() => _settingsMayBeRead?.Set();
 
-    // What the first frame's analytics lines go through: a JSON line with its time, and the install id's hash.
+    // What the first frame's analytics lines go through: the line's JSON with its time, and the install id's hash.
     private static void AnalyticsLineWarmUp()
     {
-        var line = new System.Text.Json.Nodes.JsonObject
-        {
-            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
-            ["name"] = "app_launched",
-            ["parameters"] = System.Text.Json.Nodes.JsonNode.Parse("{\"session_number\":1}"),
-        };
-        _ = line.ToJsonString();
+        LocalServices.Analytics.LocalAnalyticsSdk.WarmUp();
         var id = Guid.NewGuid().ToString("N");
         if (Guid.TryParseExact(id, "N", out _)) _ = LocalServices.Analytics.InstallId.Hash(id);
     }

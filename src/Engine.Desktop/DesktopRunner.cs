@@ -61,7 +61,17 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     /// the device when it is ready), but must not draw: nothing reaches the window before the first frame. A
     /// failure there is thrown here, once the window and the audio device are closed again.
     /// </summary>
-    public DesktopRunner(RunDescription run, Func<bool>? begin, Action<World>? buildScene)
+    public DesktopRunner(RunDescription run, Func<bool>? begin, Action<World>? buildScene) : this(run, begin, buildScene, open: true) { }
+
+    /// <summary>
+    /// Starts the work beside the window's opening (see the constructor) from any thread, without opening the window:
+    /// the thread that will run the frames then calls <see cref="OpenWindow"/>, having perhaps opened it already with
+    /// <see cref="OpenHiddenWindow"/> while this one read its command line.
+    /// </summary>
+    public static DesktopRunner StartBesideTheWindow(RunDescription run, Func<bool>? begin, Action<World>? buildScene) =>
+        new(run, begin, buildScene, open: false);
+
+    private DesktopRunner(RunDescription run, Func<bool>? begin, Action<World>? buildScene, bool open)
     {
         this.run = run;
         textures = new TextureCache();
@@ -69,13 +79,11 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         drawPasses.Add(worldDrawer);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        WindowPlace? storedPlace = null;
-        Texture2D? icon = null;
-        var beside = BesideTheWindow.Start(begin, OpenAudio, () =>
+        _beside = BesideTheWindow.Start(begin, OpenAudio, () =>
         {
             WindowLayer.ReadAhead();
-            storedPlace = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
-            icon = run.windowIcon?.Invoke();
+            _placeFromFile = run.windowPlacePath is { } path ? WindowPlace.Load(path) : null;
+            _icon = run.windowIcon?.Invoke();
         }, () =>
         {
             // Neither the world nor the presentation's passes need the window: they are made beside it too.
@@ -85,19 +93,53 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             // its frames itself.
             if (world.application.vSyncCount == 0) world.BeginFrameAhead(1f / FramesPerSecond(world.application, 0));
         });
+        if (open) OpenWindow();
+    }
+
+    private BesideTheWindow? _beside;
+    private WindowPlace? _placeFromFile;
+    private Texture2D? _icon;
+
+    /// <summary>
+    /// Opens the game's window hidden and small on this thread (the one that will run the frames), before the run is
+    /// known: <see cref="OpenWindow"/> takes it, and <see cref="CloseHiddenWindow"/> closes it when the run turns out
+    /// to need none. False when it could not be opened (OpenWindow then says so).
+    /// </summary>
+    public static bool OpenHiddenWindow(string title, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Opened small and hidden, then given its place: a drawing context made at the frame's full size keeps
+        // buffers of that size (several MB of process memory under a software renderer) after the resize.
+        Raylib.InitWindow(Math.Max(1, width / 4), Math.Max(1, height / 4), title);
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window <see cref="OpenHiddenWindow"/> opened, when no runner took it.</summary>
+    public static void CloseHiddenWindow()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window (or takes the one <see cref="OpenHiddenWindow"/> opened), waits for the work beside it, gives
+    /// the window its place and shows it; once. A failure beside it is thrown here, once the window and the audio
+    /// device are closed again; a start that said no closes them too (<see cref="started"/>).
+    /// </summary>
+    public void OpenWindow()
+    {
+        if (_beside is not { } beside) return;
+        _beside = null;
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-            // Opened small and hidden, then given its place: a drawing context made at the frame's full size keeps
-            // buffers of that size (several MB of process memory under a software renderer) after the resize.
-            Raylib.InitWindow(Math.Max(1, run.world.width / 4), Math.Max(1, run.world.height / 4), run.title);
+            if (!Raylib.IsWindowReady()) OpenHiddenWindow(run.title, run.world.width, run.world.height);
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?).");
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
             if (beside.WaitForPrelude())
             {
                 _input.InstallHook(); // also when a bot feeds the game: F12 is never the window library's
-                PlaceWindow(storedPlace);
-                SetIcon(icon);
+                PlaceWindow(_placeFromFile);
+                SetIcon(_icon);
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 _lastRaylibFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             }
@@ -118,7 +160,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     }
 
     /// <summary>Whether the run went on past the program's own start (false: it said no, and the window is closed).</summary>
-    public bool started { get; }
+    public bool started { get; private set; }
 
     private void MakeWorld()
     {
@@ -445,6 +487,8 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A runner whose window was never opened still has its work beside it running.
+        _beside?.Wait();
         foreach (var pass in drawPasses)
             if (pass is IDisposable d)
             {
@@ -454,7 +498,7 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         textures.Dispose();
         if (_offScreen is { } target) Raylib.UnloadRenderTexture(target);
         if (audioReady) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         if (world != null && World.Current == world) World.ResetCurrent();
     }
 }

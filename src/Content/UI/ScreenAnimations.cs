@@ -28,12 +28,13 @@ public static class ScreenAnimations
         group.interactable = true;
         // Real time: a screen comes in over a game held still under it.
         var seq = Tweens.Sequence().SetTarget(group).SetUpdate(true);
-        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 1f, ShowSeconds * 0.8f).SetEase(Ease.OutQuad));
+        // Tweens through the object itself and static accessors: a screen that comes and goes makes no closures.
+        seq.Append(Tweens.To(group, static g => g.alpha, static (g, v) => g.alpha = v, 1f, ShowSeconds * 0.8f).SetEase(Ease.OutQuad));
         var panel = panelName == null ? null : a.transform.Find(panelName);
         if (panel != null)
         {
             panel.localScale = new Vector3(0.82f, 0.82f, 1f);
-            seq.Join(Tweens.To(() => panel.localScale, v => panel.localScale = v, Vector3.One, ShowSeconds).SetEase(Ease.OutBack));
+            seq.Join(Tweens.To(panel, static p => p.localScale, static (p, v) => p.localScale = v, Vector3.One, ShowSeconds).SetEase(Ease.OutBack));
         }
         return new TweenPlayback(seq);
     }
@@ -44,10 +45,10 @@ public static class ScreenAnimations
         group.blocksRaycasts = false;
         group.interactable = false;
         var seq = Tweens.Sequence().SetTarget(group).SetUpdate(true);
-        seq.Append(Tweens.To(() => group.alpha, v => group.alpha = v, 0f, HideSeconds).SetEase(Ease.InQuad));
+        seq.Append(Tweens.To(group, static g => g.alpha, static (g, v) => g.alpha = v, 0f, HideSeconds).SetEase(Ease.InQuad));
         var panel = panelName == null ? null : a.transform.Find(panelName);
         if (panel != null)
-            seq.Join(Tweens.To(() => panel.localScale, v => panel.localScale = v, new Vector3(0.9f, 0.9f, 1f), HideSeconds).SetEase(Ease.InQuad));
+            seq.Join(Tweens.To(panel, static p => p.localScale, static (p, v) => p.localScale = v, new Vector3(0.9f, 0.9f, 1f), HideSeconds).SetEase(Ease.InQuad));
         return new TweenPlayback(seq);
     }
 

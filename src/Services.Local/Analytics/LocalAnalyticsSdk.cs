@@ -97,6 +97,26 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         Buffer(name, parametersJson, problem == null ? bytes : null);
     }
 
+    /// <summary>
+    /// Writes one event line on made-up values and throws it away (the start's warm-up thread calls it), so that the
+    /// first real event finds that code compiled. Nothing is buffered or written to a file.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var json = "{\"session_number\":1,\"device\":\"warm-up\"}"u8.ToArray();
+        if (ParametersProblem(json) != null) return;
+        var bytes = new ArrayBufferWriter<byte>(256);
+        using var line = new Utf8JsonWriter(bytes);
+        line.WriteStartObject();
+        line.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+        line.WriteString("name", "app_launched");
+        line.WritePropertyName("parameters");
+        CopyValue(json, line);
+        line.WriteEndObject();
+        line.Flush();
+        _ = Encoding.UTF8.GetString(bytes.WrittenSpan);
+    }
+
     /// <summary>Why the text is not one JSON value, or null when it is.</summary>
     private static string? ParametersProblem(byte[] json)
     {

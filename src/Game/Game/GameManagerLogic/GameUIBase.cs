@@ -18,6 +18,7 @@ public class GameUIBase : ModuleBase<GameUIBaseData>
     public List<BehaviourBase<BehaviourData>> otherCounters = new();
 
     private readonly List<BehaviourBase<BehaviourData>> _started = new();
+    [NonSerialized] private List<IBehaviourBase>? _startedList;
 
     public override void StartOverriden()
     {
@@ -26,7 +27,9 @@ public class GameUIBase : ModuleBase<GameUIBaseData>
         if (logicForRecordCounts != null) _started.Add(logicForRecordCounts);
         if (logicForScoreCounts != null) _started.Add(logicForScoreCounts);
         _started.AddRange(otherCounters);
-        var list = new List<IBehaviourBase>(_started.Count);
+        // The holder keeps the list for the game; a reused interface hands it the same one again.
+        var list = _startedList ??= new List<IBehaviourBase>(_started.Count);
+        list.Clear();
         foreach (var counter in _started)
         {
             counter.Constructor(gameManager, new BehaviourData());

@@ -16,8 +16,14 @@ public class LevelCreatorBase : ModuleBase<LevelCreatorBaseData>
     {
         base.StartOverriden();
         ConstructItemsCreator();
-        behaviourHolder.StartBehaviors(new List<IBehaviourBase> { itemsCreator });
+        var list = _started ??= new List<IBehaviourBase>(1);
+        list.Clear();
+        list.Add(itemsCreator);
+        behaviourHolder.StartBehaviors(list);
     }
+
+    // The holder keeps the list for the game; a reused game hands it the same one again.
+    [NonSerialized] private List<IBehaviourBase>? _started;
 
     /// <summary>Creates the level's items once, without the start step.</summary>
     public virtual void CreateActors()

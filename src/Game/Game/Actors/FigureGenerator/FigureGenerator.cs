@@ -54,11 +54,22 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
             pool.FillAhead(template, 1);
             foreach (var p in template.particlesWhenShow.particles)
                 if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
-            // A template's own cube list is filled when a copy is dealt: its cubes are looked up here.
-            foreach (var cube in template.GetComponentsInChildren<CubeForFigure>(true))
+            foreach (var cube in CubesOf(template))
                 foreach (var p in cube.particlesWhenComplete.particles)
                     if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, ClearEffectsAhead);
         }
+    }
+
+    // The templates' cubes, looked up once: a reused dealer asks for its copies ahead at every game.
+    [NonSerialized] private Dictionary<Figure, CubeForFigure[]>? _templateCubes;
+
+    /// <summary>A template's cubes (its own cube list is filled only when a copy is dealt).</summary>
+    private CubeForFigure[] CubesOf(Figure template)
+    {
+        _templateCubes ??= new Dictionary<Figure, CubeForFigure[]>();
+        if (!_templateCubes.TryGetValue(template, out var cubes))
+            _templateCubes[template] = cubes = template.GetComponentsInChildren<CubeForFigure>(true);
+        return cubes;
     }
 
     /// <summary>The generator's part of its construction: it listens for the field, for drops and for new-deal requests.</summary>
