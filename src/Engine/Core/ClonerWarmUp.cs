@@ -83,10 +83,13 @@ internal static partial class Cloner
         try
         {
             // Running a copier once between two blank objects compiles it; it only moves fields from one to the other.
-            PlainCopier(type)(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type));
-            foreach (var field in DeepFieldsOf(type))
+            var copier = InPlaceCopierOf(type);
+            copier.plain(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type));
+            foreach (var deep in copier.deep)
             {
-                var fieldType = field.FieldType;
+                var fieldType = deep.field.FieldType;
+                // The container's shape is worked out too, as the first copy would.
+                if (!fieldType.IsAbstract && !fieldType.IsInterface) ShapeOf(fieldType);
                 if (ListElementOf(fieldType) is { } element)
                 {
                     if (!NeedsRemap(element)) ValueListCopier(element)(Activator.CreateInstance(fieldType)!, Activator.CreateInstance(fieldType)!);

@@ -20,6 +20,7 @@ public sealed class PoolTests
         public Record record = new();
         public Dictionary<int, string> names = new();
         public int[] cells = new int[3];
+        public Transform?[] ends = new Transform?[2];
         public readonly Queue<Transform> waiting = new();
         [NonSerialized] public List<int>? runTimeOwn;
     }
@@ -41,6 +42,7 @@ public sealed class PoolTests
         piece.points.Add(Vector2.One);
         piece.record = new Record { value = 5, target = a.transform };
         piece.cells[1] = 9;
+        piece.ends[1] = b.transform;
         piece.waiting.Enqueue(b.transform);
         return (piece, a, b);
     }
@@ -52,7 +54,7 @@ public sealed class PoolTests
         var (template, _, _) = Template();
         var pool = t.world.pool;
         var first = pool.Get(template, new Vector3(5, 0, 0), Quaternion.Identity);
-        var own = (first.cubes, first.records, first.records[0], first.points, first.record, first.names, first.cells);
+        var own = (first.cubes, first.records, first.records[0], first.points, first.record, first.names, first.cells, first.ends);
         first.runTimeOwn = new List<int> { 1 };
         var ownQueue = first.waiting;
 
@@ -67,6 +69,7 @@ public sealed class PoolTests
         first.record.value = 8;
         first.names[1] = "one";
         first.cells[1] = 0;
+        first.ends[0] = first.transform;
         first.waiting.Enqueue(first.transform);
         first.gameObject.name = "renamed";
         first.gameObject.layer = 3;
@@ -105,8 +108,9 @@ public sealed class PoolTests
         Assert.Equal((5, a), (again.record.value, again.record.target));
         Assert.Empty(again.names);
         Assert.Equal(new[] { 0, 9, 0 }, again.cells);
+        Assert.Equal(new[] { null, b }, again.ends);
         // The copy's own containers were refilled, not replaced; its run-time state is its own.
-        Assert.Equal(own, (again.cubes, again.records, again.records[0], again.points, again.record, again.names, again.cells));
+        Assert.Equal(own, (again.cubes, again.records, again.records[0], again.points, again.record, again.names, again.cells, again.ends));
         Assert.NotNull(again.runTimeOwn);
         Assert.Same(ownQueue, again.waiting);
         Assert.Equal(new[] { b }, again.waiting);
