@@ -92,8 +92,27 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             // Nor do the first frame's starts, whose frame time is known without the window when the game paces
             // its frames itself.
             if (world.application.vSyncCount == 0) world.BeginFrameAhead(1f / FramesPerSecond(world.application, 0));
+            MakeDrawListsAhead();
         });
         if (open) OpenWindow();
+    }
+
+    /// <summary>
+    /// Makes the cameras' draw lists of the world as it is once, and forgets them: some of the code that makes them is
+    /// compiled at its first call, and the first frame finds it ready. It changes nothing the first frame would not
+    /// change alike (developer lines past their time are dropped), and beside the window's opening nothing else runs
+    /// in the world.
+    /// </summary>
+    private void MakeDrawListsAhead()
+    {
+        var cameras = new List<Camera>();
+        WorldDrawList.Cameras(world, cameras, includeTextureTargets: true);
+        var list = new WorldDrawList();
+        foreach (var camera in cameras)
+        {
+            list.Build(world, camera, run.world.width, run.world.height, hasDepth: true);
+            list.Release();
+        }
     }
 
     private BesideTheWindow? _beside;

@@ -66,8 +66,10 @@ public sealed class AutoplayTests
         Assert.Single(data.variableValues.collectableItemsData, i => i._isAchieved);
     }
 
-    [Fact]
-    public void A_press_on_the_gem_screen_while_an_ad_covers_it_is_not_counted_as_a_collect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_the_gem_screen_while_an_ad_or_its_countdown_covers_it_is_not_counted_as_a_collect(bool countdown)
     {
         using var w = new GameTestWorld(seed: 4);
         var (data, trip, windows) = StartWithAGemDue(w);
@@ -75,8 +77,9 @@ public sealed class AutoplayTests
 
         Assert.True(w.runner.RunUntil(() => Eightfold.Sdk.AdsManager.instance?.adsProvider?.IsInterstitialReady == true, 600));
         Assert.True(w.runner.RunUntil(() => windows.CollectableNoticerScreenInstance.Alive(), 6000), "no gem was won");
-        Eightfold.Sdk.AdsManager.ShowInterstitial(null, false);
-        Assert.True(w.runner.RunUntil(() => ads.session != null, 60), "the ad did not show");
+        Eightfold.Sdk.AdsManager.ShowInterstitial(null, countdown);
+        if (countdown) Assert.True(Eightfold.Sdk.AdsManager.instance!._adsWarning!.gameObject.activeSelf, "no countdown");
+        Assert.True(w.runner.RunUntil(() => ads.session != null, 180), "the ad did not show");
         Assert.True(w.runner.RunUntil(() => !windows.CollectableNoticerScreenInstance.Alive(), 1800), "the gem was never collected");
         Assert.Equal(1, trip.itemsCollected);
     }
