@@ -92,8 +92,27 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             // Nor do the first frame's starts, whose frame time is known without the window when the game paces
             // its frames itself.
             if (world.application.vSyncCount == 0) world.BeginFrameAhead(1f / FramesPerSecond(world.application, 0));
+            MakeDrawListsAhead();
         });
         if (open) OpenWindow();
+    }
+
+    /// <summary>
+    /// Makes the cameras' draw lists of the world as it is once, and forgets them: some of the code that makes them is
+    /// compiled at its first call, and the first frame finds it ready. It changes nothing the first frame would not
+    /// change alike (developer lines past their time are dropped), and beside the window's opening nothing else runs
+    /// in the world.
+    /// </summary>
+    private void MakeDrawListsAhead()
+    {
+        var cameras = new List<Camera>();
+        WorldDrawList.Cameras(world, cameras, includeTextureTargets: true);
+        var list = new WorldDrawList();
+        foreach (var camera in cameras)
+        {
+            list.Build(world, camera, run.world.width, run.world.height, hasDepth: true);
+            list.Release();
+        }
     }
 
     private BesideTheWindow? _beside;
@@ -297,15 +316,20 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     }
 
     /// <summary>Time this frame does not need: copies the game asked to have ahead are made in it, one a frame
-    /// while a good part of the frame's slot is left, so a frame that deals does not make them.</summary>
+    /// while a good part of the frame's slot is left, so a frame that deals does not make them; used copies of
+    /// the same templates are put back in it, a few a frame, so a frame that deals only hands them out.</summary>
     private void FillPoolsWhileEarly()
     {
         const double SpareSeconds = 0.006;
-        if (framesRun > 1 && world.pool.hasCopiesToFillAhead && _pacer.secondsToNextSlot > SpareSeconds)
+        const int PutBackPerFrame = 8;
+        if (framesRun <= 1 || _pacer.secondsToNextSlot <= SpareSeconds) return;
+        try
         {
-            try { world.pool.FillAheadOne(); }
-            catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+            if (world.pool.hasCopiesToFillAhead) world.pool.FillAheadOne();
+            for (int i = 0; i < PutBackPerFrame && _pacer.secondsToNextSlot > SpareSeconds; i++)
+                if (!world.pool.PutBackOneAhead()) break;
         }
+        catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
     }
 
     private void RenderWorld(World w)
