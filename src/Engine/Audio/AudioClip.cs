@@ -17,6 +17,8 @@ public sealed class AudioClip : EngineObject
     private Func<AudioClip>? _make;
     // Bytes before the samples in the entry: a "made" clip stores its shape in front of them.
     private int _sourceOffset;
+    // Made by a wave that captures nothing, not yet looked up in the cache nor made.
+    private bool _lookUpLater;
 
     private AudioClip(string name, int samples, int channels, int frequency, bool allocate = true)
     {
@@ -57,6 +59,14 @@ public sealed class AudioClip : EngineObject
     public static AudioClip Synthesize(string name, float seconds, int frequency, Func<float, float> wave)
     {
         int n = Math.Max(1, (int)MathF.Round(seconds * frequency));
+        if (CapturesNothing(wave))
+        {
+            // Its samples are the same whenever it is made: even the cache is asked only when the clip is first played,
+            // so a scene's many sounds cost nothing at start.
+            var later = new AudioClip(name, n, 1, frequency, allocate: false) { _wave = wave, _lookUpLater = true };
+            later.version++;
+            return later;
+        }
         bool cached = MadeAssetCache.TryGetEntry(wave, "sound", n, frequency, 1, out var entry);
         var clip = new AudioClip(name, n, 1, frequency, allocate: !(cached && entry.LooksCurrent(n * 4)));
         if (cached && clip._data == null)
@@ -83,6 +93,12 @@ public sealed class AudioClip : EngineObject
         clip.version++;
         return clip;
     }
+
+    // A static method, or a lambda of the compiler's that holds no captured variables (its closure has no fields).
+    private static bool CapturesNothing(Delegate d) =>
+        d.Target is null || (d.HasSingleTarget && d.Target.GetType().GetFields(System.Reflection.BindingFlags.Instance |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic).Length == 0 &&
+            d.Target.GetType().IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false));
 
     private void SynthesizeInto(float[] into, Func<float, float> wave)
     {
@@ -143,6 +159,22 @@ public sealed class AudioClip : EngineObject
     {
         if (_data != null) return _data;
         var data = new float[samples * channels];
+        if (_lookUpLater)
+        {
+            _lookUpLater = false;
+            if (MadeAssetCache.TryGetEntry(_wave!, "sound", samples, frequency, 1, out var found))
+            {
+                if (!found.TryRead(MemoryMarshal.AsBytes(data.AsSpan())))
+                {
+                    SynthesizeInto(data, _wave!);
+                    if (!found.Write(MemoryMarshal.AsBytes(data.AsSpan()))) return _data = data;
+                }
+                _source = found;
+                return _data = data;
+            }
+            SynthesizeInto(data, _wave!);
+            return _data = data;
+        }
         if (_source is { } entry && !entry.TryRead(MemoryMarshal.AsBytes(data.AsSpan()), _sourceOffset))
         {
             // The entry went missing or was damaged since the clip was made: make it again and store it.

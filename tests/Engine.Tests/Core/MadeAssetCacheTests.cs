@@ -155,6 +155,10 @@ public sealed class MadeAssetCacheTests : IDisposable
             return MathF.Sin(t * 3000f);
         }
         var beep = AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
+        // A wave that captures nothing is neither made nor looked up until the clip is first played.
+        Assert.Equal((0, 1), (_waves, Directory.GetFiles(_dir).Length));
+        Assert.False(beep.dataHeld);
+        Assert.Equal((80, 1, 8000), (beep.samples, beep.channels, beep.frequency));
         var again = AudioClip.Synthesize("Beep", 0.01f, 8000, Wave);
         var x = new float[80];
         var y = new float[80];
@@ -162,6 +166,7 @@ public sealed class MadeAssetCacheTests : IDisposable
         again.GetData(y, 0);
         Assert.Equal(x, y);
         Assert.Equal(80, _waves);
+        Assert.Equal(2, Directory.GetFiles(_dir).Length);
     }
 
     [Fact]
