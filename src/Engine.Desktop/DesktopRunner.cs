@@ -316,15 +316,20 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
     }
 
     /// <summary>Time this frame does not need: copies the game asked to have ahead are made in it, one a frame
-    /// while a good part of the frame's slot is left, so a frame that deals does not make them.</summary>
+    /// while a good part of the frame's slot is left, so a frame that deals does not make them; used copies of
+    /// the same templates are put back in it, a few a frame, so a frame that deals only hands them out.</summary>
     private void FillPoolsWhileEarly()
     {
         const double SpareSeconds = 0.006;
-        if (framesRun > 1 && world.pool.hasCopiesToFillAhead && _pacer.secondsToNextSlot > SpareSeconds)
+        const int PutBackPerFrame = 8;
+        if (framesRun <= 1 || _pacer.secondsToNextSlot <= SpareSeconds) return;
+        try
         {
-            try { world.pool.FillAheadOne(); }
-            catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
+            if (world.pool.hasCopiesToFillAhead) world.pool.FillAheadOne();
+            for (int i = 0; i < PutBackPerFrame && _pacer.secondsToNextSlot > SpareSeconds; i++)
+                if (!world.pool.PutBackOneAhead()) break;
         }
+        catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
     }
 
     private void RenderWorld(World w)

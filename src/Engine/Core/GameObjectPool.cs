@@ -55,7 +55,8 @@ public sealed class GameObjectPool
     /// them: a new copy of a template is made field by field, several times slower than putting a used one back.
     /// The runner makes them one at a time (<see cref="FillAheadOne"/>) when a frame is done early; each rests as a
     /// destroyed copy and is handed out as any reused one, so what the game gets is the same. Asked again, the
-    /// larger number holds.
+    /// larger number holds. Such a template keeps its field values while copies of it rest: they are put back
+    /// from it ahead of time (see <see cref="PutBackOneAhead"/>).
     /// </summary>
     public void FillAhead(EngineObject template, int spare)
     {
@@ -91,14 +92,37 @@ public sealed class GameObjectPool
         copy.name = root.name + "(Clone)";
         NewInstance(root, copy, map);
         var record = copy.poolRecord!;
-        // Put back once here, as the first Get will do again: the first time the code of a template's parts does
-        // that is much slower than later ones.
-        record.ResetToTemplate(_world);
-        // Made resting: a destroyed copy, ready for the first Get.
-        foreach (var o in record.objects) o.IsDestroyed = true;
+        // Put back once here, so the first Get only hands it out. Made resting: a destroyed copy.
+        record.PutBackWhileResting(_world);
         record.releasedFrame = int.MinValue / 2;
         Enqueue(record);
         return true;
+    }
+
+    /// <summary>
+    /// Puts back into its template's state one used copy of a template asked for ahead (<see cref="FillAhead"/>)
+    /// whose rest is over, so that handing it out later only ends its rest; false when there is none. The runner
+    /// calls it when a frame is done early. The copy is put back as a <c>Get</c> would put it back, from the
+    /// template as it is now: a template asked for ahead must keep its field values while copies of it rest.
+    /// </summary>
+    public bool PutBackOneAhead()
+    {
+        int frame = _world.time.frameCount;
+        for (int i = 0; i < _ahead.Count; i++)
+        {
+            if (!_free.TryGetValue(_ahead[i].root, out var queue)) continue;
+            foreach (var record in queue)
+            {
+                if (record.putBack) continue;
+                // Later copies in the queue rested less: the first one not yet free to take ends the look.
+                if (frame < record.releasedFrame + RestFrames || !record.IsSettled()) break;
+                // A copy with a part living on elsewhere is let go when it is next asked for.
+                if (!record.IsWhollyDestroyed()) break;
+                record.PutBackWhileResting(_world);
+                return true;
+            }
+        }
+        return false;
     }
 
     private int NextToFill()
@@ -131,7 +155,8 @@ public sealed class GameObjectPool
         trace?.BeginInstantiate(root);
         try
         {
-            reused.ResetToTemplate(_world);
+            if (reused.putBack) reused.EndRest();
+            else reused.ResetToTemplate(_world);
             _world.PlaceAndActivate(reused.root, root, parent, false, pose);
             return (T)reused.map[template];
         }
@@ -169,6 +194,7 @@ public sealed class GameObjectPool
     internal void Returned(PooledInstance record)
     {
         record.releasedFrame = _world.time.frameCount;
+        record.putBack = false;
         _world.ForgetTimedDestroys(record);
         Enqueue(record);
     }

@@ -20,6 +20,9 @@ internal sealed class PooledInstance
     private readonly int[] _owners;
     private readonly string _rootName;
     public int releasedFrame;
+    /// <summary>Put back into the template's state while it rested (between frames) and not used since: handing
+    /// it out only ends its rest.</summary>
+    public bool putBack;
 
     public PooledInstance(GameObject templateRoot, GameObject root, Dictionary<EngineObject, EngineObject> cloneMap)
     {
@@ -95,6 +98,24 @@ internal sealed class PooledInstance
         foreach (var c in _components)
             if (!c.readyForReuse) return false;
         return true;
+    }
+
+    /// <summary>Puts the copy back now, though it goes on resting as a destroyed copy until it is handed out.</summary>
+    public void PutBackWhileResting(World world)
+    {
+        ResetToTemplate(world);
+        // Old references still see a destroyed object, its parts included.
+        foreach (var o in objects) o.IsDestroyed = true;
+        foreach (var c in _components) c.IsDestroyed = true;
+        putBack = true;
+    }
+
+    /// <summary>Hands out a copy that was put back while it rested: what the reset would do again is done.</summary>
+    public void EndRest()
+    {
+        putBack = false;
+        foreach (var o in objects) o.IsDestroyed = false;
+        foreach (var c in _components) c.IsDestroyed = false;
     }
 
     /// <summary>Lets the copy go: its objects are no longer the pool's.</summary>

@@ -180,6 +180,48 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void A_used_copy_put_back_while_it_rests_runs_nothing_until_handed_out_as_a_reset_one()
+    {
+        using var t = new TestWorld();
+        var log = new Journal();
+        var (template, _, _) = Template();
+        Probe.On(template.gameObject, log, "p");
+        var pool = t.world.pool;
+        pool.FillAhead(template, 1);
+        var first = pool.Get(template, Vector3.Zero, Quaternion.Identity);
+        var a = first.transform.GetChild(0).gameObject;
+        first.label = "changed";
+        first.cubes.Clear();
+        first.records[0].value = 7;
+        EngineObject.Destroy(a);
+        t.Step();
+        pool.Release(first);
+        t.Step();
+        Assert.False(pool.PutBackOneAhead());            // still resting
+        t.Step(GameObjectPool.RestFrames);
+        log.Clear();
+
+        Assert.True(pool.PutBackOneAhead());
+        Assert.False(pool.PutBackOneAhead());            // the only used copy is put back already
+        Assert.Empty(log);
+        Assert.False(first.Alive() || a.Alive());
+
+        var again = pool.Get(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        var fresh = EngineObject.Instantiate(template, new Vector3(-2, 0, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(new[] { "p.Awake@4", "p.OnEnable@4" }, log.Take(2));
+        Assert.Equal((fresh.label, fresh.transform.position, fresh.transform.childCount, 1),
+                     (again.label, again.transform.position, again.transform.childCount, again.records[0].value));
+        Assert.Equal(new[] { a.transform, again.transform.GetChild(1) }, again.cubes);
+        Assert.True(a.Alive());
+
+        // Used and given back again, it is put back again.
+        pool.Release(again);
+        t.Step(GameObjectPool.RestFrames + 1);
+        Assert.True(pool.PutBackOneAhead());
+    }
+
+    [Fact]
     public void Old_references_see_a_destroyed_object_until_it_is_handed_out_again_two_frames_later()
     {
         using var t = new TestWorld();
