@@ -45,9 +45,6 @@ internal static class StartupWarmUp
         {
             // The first rotation set from angles (the scene's light) goes through the math library's first use.
             () => _ = Rotations.Euler(new System.Numerics.Vector3(50f, -30f, 0f)),
-            // The gems' model is made while the scene is built: its mesh code (sorting corners round a face) runs
-            // once on a throwaway shape first.
-            () => _ = Content.Models.MeshShapes.Gem(3),
             // The settings are asked for by the developer tools and the services at the end of the build.
             () =>
             {

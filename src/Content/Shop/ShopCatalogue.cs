@@ -21,10 +21,11 @@ public static class ShopCatalogue
     {
         if (data.playerSkinsData.Count == 0)
         {
-            data.playerSkinsData.Add(Skin(ShopModels.Cubey(CubeyTeal), CubeyTeal));
-            data.playerSkinsData.Add(Skin(ShopModels.Bouncy(BouncyOrange), BouncyOrange));
-            data.playerSkinsData.Add(Skin(ShopModels.Sparkle(SparklePurple), SparklePurple));
-            data.playerSkinsData.Add(Skin(ShopModels.Robo(RoboSteel, RoboLamp), RoboLamp));
+            // The models are made when first shown (the shop, a character's level); the name is each model's own.
+            data.playerSkinsData.Add(Skin("Cubey", () => ShopModels.Cubey(CubeyTeal), CubeyTeal));
+            data.playerSkinsData.Add(Skin("Bouncy", () => ShopModels.Bouncy(BouncyOrange), BouncyOrange));
+            data.playerSkinsData.Add(Skin("Sparkle", () => ShopModels.Sparkle(SparklePurple), SparklePurple));
+            data.playerSkinsData.Add(Skin("Robo", () => ShopModels.Robo(RoboSteel, RoboLamp), RoboLamp));
         }
         if (data.playerParticlesSkinsData.Count == 0)
         {
@@ -34,13 +35,13 @@ public static class ShopCatalogue
         }
     }
 
-    private static PlayerSkinsData Skin(GameObject model, Color colour) => new()
+    private static PlayerSkinsData Skin(string name, Func<GameObject> model, Color colour) => new()
     {
-        skinTemplate = model,
-        platformTemplate = ShopModels.Platform(model.name + "Platform", Color.Lerp(colour, ShopModels.PlatformTop, 0.55f)),
+        makeSkinTemplate = model,
+        makePlatformTemplate = () => ShopModels.Platform(name + "Platform", Color.Lerp(colour, ShopModels.PlatformTop, 0.55f)),
         dieParticlesColor = colour,
         // Drawn from the model itself the first time the shop opens (ShopPictures.EnsureDrawn).
-        spriteForShopScreen = ShopPictures.BlankPicture(model.name),
+        spriteForShopScreen = ShopPictures.BlankPicture(name),
     };
 
     private static PlayerTrailSkinData Trail(GameObject particles, Color a, Color b, bool star, bool rings = false) => new()

@@ -57,11 +57,15 @@ public static class CollectablesContent
         if (list.Count > 0) return;
         var sprites = GemSprites();
         for (int i = 0; i < sprites.Count; i++)
+        {
+            int index = i;
             list.Add(new CollectableItemData
             {
                 spriteForCollectableItemsScreen = sprites[i],
-                itemTemplate = GemModels.Gem($"Gem{i + 1}", GemColour(i)),
+                // Made when the gem is first won or shown.
+                makeItemTemplate = () => GemModels.Gem($"Gem{index + 1}", GemColour(index)),
             });
+        }
     }
 
     public static Color GemColour(int index) => Color.FromHex(GemColours[index]);

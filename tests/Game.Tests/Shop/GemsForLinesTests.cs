@@ -109,6 +109,23 @@ public sealed class GemsForLinesTests
     }
 
     [Fact]
+    public void A_gem_won_as_the_ad_countdown_starts_is_revealed_once_the_ad_has_gone()
+    {
+        using var rig = new Rig(d => d.variableValues._collectableAchieveCounter = 29);
+        var view = EngineObject.FindObjectOfType<Eightfold.Content.Sdk.AdPresenterView>()!;
+        Assert.True(rig.s.w.runner.RunUntil(() => Eightfold.Sdk.AdsManager.instance?.adsProvider?.IsInterstitialReady == true, 600));
+        Eightfold.Sdk.AdsManager.ShowInterstitial(null, true);
+        rig.Clear(1);
+        Assert.Equal(1, rig.owned);
+
+        Assert.True(rig.s.w.runner.RunUntil(() => view.fullscreenRoot!.activeSelf, UiScene.Frames(3f)), "the ad did not come");
+        Assert.True(rig.s.w.runner.RunUntil(() => !view.fullscreenRoot!.activeSelf, UiScene.Frames(10f)));
+        Assert.Null(rig.s.windows.CollectableNoticerScreenInstance);   // neither under the countdown nor under the ad
+        Assert.True(rig.s.w.runner.RunUntil(() => rig.s.windows.CollectableNoticerScreenInstance.Alive(), UiScene.Frames(1f)),
+            "the gem was not revealed after the ad");
+    }
+
+    [Fact]
     public void With_every_gem_owned_the_counter_keeps_growing_and_nothing_is_won()
     {
         using var rig = new Rig(d =>

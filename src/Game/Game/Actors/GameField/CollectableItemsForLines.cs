@@ -46,6 +46,7 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
         if (_toPresent.Count == 0 || IsDragging()) return;
         var windows = Services.Instance?.windowsManager;
         if (windows == null || windows.CollectableNoticerScreenInstance.Alive() || windows.IsGameBeingLeft) return;
+        if (IsUnderAnAd(windows)) return;
         var item = _toPresent.Dequeue();
         if (item.itemTemplate != null) windows.CreateCollectableNoticerScreen(item.itemTemplate);
     }
@@ -54,5 +55,16 @@ public sealed class CollectableItemsForLines : ScriptBehaviour
     /// A figure is held (dragged, or picked by the keys), lines are still being cleared, or the pointer is down
     /// and may be picking a figure up this very frame.
     /// </summary>
+    /// <summary>
+    /// Something over the screens takes the pointer at the screen's centre: an ad, the countdown before it or the
+    /// guard it leaves. The gem waits for it to go, so that its reveal is seen and not played out under the ad.
+    /// </summary>
+    private static bool IsUnderAnAd(WindowsManager windows)
+    {
+        if (windows.mainCanvas == null) return false;
+        var top = EventSystem.current?.RaycastTop(new Vector2(Screen.width / 2f, Screen.height / 2f));
+        return top is { } hit && hit.canvas.sortingOrder > windows.mainCanvas.sortingOrder;
+    }
+
     private static bool IsDragging() => Input.GetMouseButton(0) || PlayActivity.IsHandBusy();
 }

@@ -8,7 +8,10 @@ namespace Eightfold.Other.Services;
 public sealed class CollectableItemData
 {
     public Sprite? spriteForCollectableItemsScreen;
-    public GameObject? itemTemplate;
+    private TemplateOnFirstUse _itemTemplate;
+    public GameObject? itemTemplate { get => _itemTemplate.value; set => _itemTemplate.value = value; }
+    /// <summary>Makes the item's model when it is first asked for.</summary>
+    public Func<GameObject>? makeItemTemplate { set => _itemTemplate.maker = value; }
 
     [JsonProperty] public bool _isAchieved;
 

@@ -8,8 +8,13 @@ namespace Eightfold.Other.Services;
 public sealed class PlayerSkinsData
 {
     public Sprite? spriteForShopScreen;
-    public GameObject? skinTemplate;
-    public GameObject? platformTemplate;
+    private TemplateOnFirstUse _skinTemplate, _platformTemplate;
+    public GameObject? skinTemplate { get => _skinTemplate.value; set => _skinTemplate.value = value; }
+    public GameObject? platformTemplate { get => _platformTemplate.value; set => _platformTemplate.value = value; }
+    /// <summary>Makes the skin's model when it is first asked for.</summary>
+    public Func<GameObject>? makeSkinTemplate { set => _skinTemplate.maker = value; }
+    /// <summary>Makes the skin's platform when it is first asked for.</summary>
+    public Func<GameObject>? makePlatformTemplate { set => _platformTemplate.maker = value; }
     public Color dieParticlesColor;
 
     [JsonProperty] public bool _isSelected;
