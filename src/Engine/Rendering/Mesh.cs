@@ -3,19 +3,27 @@ using System.Numerics;
 namespace Eightfold.Engine;
 
 /// <summary>A triangle mesh: vertices in the object's local space and triangles as index triples.</summary>
+/// <remarks>Lists given to it are copied and lists read from it are copies, as callers expect. A mesh rebuilt every
+/// frame (cleared, then given lists of the same lengths again) copies into the storage it already has, so such a
+/// mesh makes no garbage once it has been built at each length it takes.</remarks>
 public sealed class Mesh : EngineObject
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _triangles = Array.Empty<int>();
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Vector3[] _normals = Array.Empty<Vector3>();
+    // Storage a Clear let go of, taken again by the next list of its length.
+    private Vector3[] _spareVertices = Array.Empty<Vector3>();
+    private int[] _spareTriangles = Array.Empty<int>();
+    private Vector2[] _spareUv = Array.Empty<Vector2>();
+    private Vector3[] _spareNormals = Array.Empty<Vector3>();
 
     public Mesh(string name = "Mesh") => this.name = name;
 
     public Vector3[] vertices
     {
         get => (Vector3[])_vertices.Clone();
-        set { _vertices = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; }
+        set { _vertices = CopyInto(value, _vertices, ref _spareVertices); version++; }
     }
 
     /// <summary>Index triples into <see cref="vertices"/>; every index must name a vertex.</summary>
@@ -28,7 +36,7 @@ public sealed class Mesh : EngineObject
             if (t.Length % 3 != 0) throw new ArgumentException("The triangle list must hold a multiple of 3 indices.");
             foreach (var i in t)
                 if ((uint)i >= _vertices.Length) throw new ArgumentOutOfRangeException(nameof(triangles), $"Triangle index {i} is outside the {_vertices.Length} vertices.");
-            _triangles = (int[])t.Clone();
+            _triangles = CopyInto(t, _triangles, ref _spareTriangles);
             version++;
         }
     }
@@ -36,7 +44,7 @@ public sealed class Mesh : EngineObject
     public Vector2[] uv
     {
         get => (Vector2[])_uv.Clone();
-        set { _uv = (Vector2[])(value ?? Array.Empty<Vector2>()).Clone(); version++; }
+        set { _uv = CopyInto(value, _uv, ref _spareUv); version++; }
     }
 
     /// <summary>One normal per vertex, pointing out of the surface; the light reads them. A list of another
@@ -44,7 +52,7 @@ public sealed class Mesh : EngineObject
     public Vector3[] normals
     {
         get => (Vector3[])_normals.Clone();
-        set { _normals = (Vector3[])(value ?? Array.Empty<Vector3>()).Clone(); version++; }
+        set { _normals = CopyInto(value, _normals, ref _spareNormals); version++; }
     }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
@@ -88,7 +96,7 @@ public sealed class Mesh : EngineObject
         get
         {
             if (_normals.Length == _vertices.Length) return _normals;
-            if (_derivedVersion != version) { _derived = FaceNormals(); _derivedVersion = version; }
+            if (_derivedVersion != version) { _derived = FaceNormals(_derived); _derivedVersion = version; }
             return _derived;
         }
     }
@@ -107,23 +115,59 @@ public sealed class Mesh : EngineObject
 
     public void Clear()
     {
-        _vertices = Array.Empty<Vector3>();
-        _triangles = Array.Empty<int>();
-        _uv = Array.Empty<Vector2>();
-        _normals = Array.Empty<Vector3>();
+        _vertices = SetAside(_vertices, ref _spareVertices);
+        _triangles = SetAside(_triangles, ref _spareTriangles);
+        _uv = SetAside(_uv, ref _spareUv);
+        _normals = SetAside(_normals, ref _spareNormals);
         version++;
     }
 
     /// <summary>Per-vertex normals as the normalised sum of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
-        _normals = FaceNormals();
+        Vector3[]? into = null;
+        if (_normals.Length == _vertices.Length) into = _normals;
+        else if (_spareNormals.Length == _vertices.Length)
+        {
+            into = Take(ref _spareNormals);
+            if (_normals.Length > 0) _spareNormals = _normals;
+        }
+        _normals = FaceNormals(into);
         version++;
     }
 
-    private Vector3[] FaceNormals()
+    /// <summary>A copy of <paramref name="value"/> in <paramref name="current"/>'s or the spare storage when one has its
+    /// length; the storage not used becomes the spare.</summary>
+    private static T[] CopyInto<T>(T[]? value, T[] current, ref T[] spare)
     {
-        var n = new Vector3[_vertices.Length];
+        value ??= Array.Empty<T>();
+        T[] target;
+        if (value.Length == 0) return SetAside(current, ref spare);
+        if (current.Length == value.Length) target = current;
+        else if (spare.Length == value.Length) { target = spare; spare = current.Length > 0 ? current : Array.Empty<T>(); }
+        else { target = new T[value.Length]; if (current.Length > 0) spare = current; }
+        value.AsSpan().CopyTo(target);
+        return target;
+    }
+
+    private static T[] SetAside<T>(T[] current, ref T[] spare)
+    {
+        if (current.Length > 0) spare = current;
+        return Array.Empty<T>();
+    }
+
+    private static T[] Take<T>(ref T[] spare)
+    {
+        var taken = spare;
+        spare = Array.Empty<T>();
+        return taken;
+    }
+
+    /// <summary>The face normals, worked out into <paramref name="into"/> when it has the vertices' length.</summary>
+    private Vector3[] FaceNormals(Vector3[]? into)
+    {
+        var n = into != null && into.Length == _vertices.Length ? into : new Vector3[_vertices.Length];
+        Array.Clear(n);
         for (int i = 0; i + 2 < _triangles.Length; i += 3)
         {
             int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
