@@ -117,6 +117,20 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_dispatcher_made_beside_the_frames_takes_the_thread_that_runs_them_as_the_main_thread()
+    {
+        MainThreadDispatcher? dispatcher = null;
+        var builder = new Thread(() => dispatcher = CreateDispatcher());
+        builder.Start();
+        builder.Join();
+        _w.Step();
+        MainThreadDispatcher.Schedule(() => _ran.Add("job"), 0f);
+        Assert.Equal(1, dispatcher!.JobCount); // straight into the list, not handed over
+        _w.Step();
+        Assert.Equal(new[] { "job" }, _ran);
+    }
+
+    [Fact]
     public void Jobs_from_other_threads_are_handed_over_and_run_on_the_main_thread()
     {
         var dispatcher = CreateDispatcher();

@@ -42,6 +42,9 @@ public sealed class MainThreadDispatcher : ScriptBehaviour
 
     protected override void Update()
     {
+        // The scene may be built (and this Awake run) on a thread beside the window's opening: the main thread is
+        // the one that runs the frames.
+        _mainThreadId = Environment.CurrentManagedThreadId;
         while (_handedOver.TryDequeue(out var handed)) _jobs.Add(handed);
 
         // Real frame time: the advertising's countdowns and retries go on while a covered game is paused.
