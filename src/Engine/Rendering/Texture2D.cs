@@ -148,7 +148,10 @@ public sealed class Texture2D : Texture
         var into = destination[..size];
         if (_source is not { } entry) { into.Clear(); return; }
         if (entry.TryRead(into)) return;
-        Pixels().CopyTo(destination);
+        // Damaged or gone since: drawn again (reading it a second time would only report it twice).
+        var rgba = new byte[size];
+        Redraw(entry, rgba);
+        (_rgba = rgba).CopyTo(destination);
     }
 
     /// <summary>Lets go of the pixels when they can be read again from the cache (the backend holds its own copy);

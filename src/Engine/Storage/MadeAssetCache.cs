@@ -12,8 +12,8 @@ namespace Eightfold.Engine;
 /// start reads them back instead of computing them pixel by pixel again.
 /// <para>An entry is named after what makes it: the method that draws it and the values that method
 /// captured (sizes, colours, names, the shape functions it calls), read from the delegate. Inside, the
-/// entry records the build of the code (the assemblies of those methods and the engine's), its length and
-/// a checksum: a new build of the drawing code makes the entry again, and so does a damaged file, which is
+/// entry records the build of the code (the assemblies of those methods and the engine's; in its name too), its length
+/// and a checksum: a new build of the drawing code makes the entry again, and so does a damaged file, which is
 /// then replaced. A maker whose captures are not plain values (an object, a list) is simply not cached.</para>
 /// <para>The drawing code must depend only on what it captures and on code, not on state that changes while
 /// the game runs; one that does passes <c>cache: false</c>. Without a folder (tests, tools) nothing is
@@ -104,7 +104,13 @@ public static class MadeAssetCache
         /// alone; the bytes and their checksum are checked when they are read. Lets a picture be read only when it
         /// is first used.
         /// </summary>
-        public bool LooksCurrent(int length) => TryReadStart(default, out long stored, quiet: true) && stored == length;
+        public bool LooksCurrent(int length)
+        {
+            // The code version is part of the name: a file of the right length is all this asks the disk (one look-up,
+            // not an open and a read for each of a start's many pictures).
+            var info = new FileInfo(_path);
+            return info.Exists && info.Length == HeaderSize + (long)length;
+        }
 
         /// <summary>
         /// Reads only the first bytes of the entry into <paramref name="start"/> (what a reader needs to know before the
@@ -186,6 +192,24 @@ public static class MadeAssetCache
             return done;
         }
 
+        // The same picture or sound kept by other code (an older build, or a name from before it held the version) is never
+        // read again: it goes when this one is written.
+        private void RemoveOtherVersions()
+        {
+            var name = Path.GetFileName(_path);
+            int cut = name.LastIndexOf('-');
+            if (cut <= 0) return;
+            try
+            {
+                foreach (var other in Directory.EnumerateFiles(Path.GetDirectoryName(_path)!, name[..cut] + "*.bin"))
+                    if (!string.Equals(Path.GetFileName(other), name, StringComparison.Ordinal)) File.Delete(other);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next write: it costs only room on the disk.
+            }
+        }
+
         private bool Damaged()
         {
             Interlocked.Increment(ref _damaged);
@@ -215,6 +239,7 @@ public static class MadeAssetCache
                     file.Write(data);
                 }
                 File.Move(tmp, _path, overwrite: true);
+                RemoveOtherVersions();
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -369,6 +394,8 @@ public static class MadeAssetCache
         {
             var sb = new StringBuilder(32);
             sb.Append(_a.ToString("x16")).Append(_b.ToString("x16"));
+            // The code version goes into the name too, so that a start can tell a current entry without reading it.
+            sb.Append('-').Append(_vb.ToString("x16")).Append(_va.ToString("x16"));
             return new Entry(Path.Combine(dir, kind + "-" + sb + ".bin"), _vb, _va);
         }
     }

@@ -58,6 +58,28 @@ public sealed class MadeAssetCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData("an older build")]
+    [InlineData("a name without the version")]
+    public void An_entry_of_other_code_is_made_anew_and_replaced_not_kept_beside(string left)
+    {
+        var made = Draw(Color.gray, 4f).rawData.ToArray();
+        var file = Assert.Single(Directory.GetFiles(_dir));
+        var name = Path.GetFileNameWithoutExtension(file);
+        var stem = name[..name.LastIndexOf('-')];
+        var bytes = File.ReadAllBytes(file);
+        bytes[8] ^= 0x01; // the code version in the header
+        File.Delete(file);
+        var stale = left == "an older build" ? stem + "-00000000000000000000000000000000.bin" : stem + ".bin";
+        File.WriteAllBytes(Path.Combine(_dir, stale), bytes);
+
+        _calls = 0;
+        Assert.Equal(made, Draw(Color.gray, 4f).rawData.ToArray());
+        Assert.Equal(64, _calls);
+        Assert.Equal(file, Assert.Single(Directory.GetFiles(_dir)));
+        Assert.Empty(_log.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("flip a byte")]
     [InlineData("cut short")]
     [InlineData("empty")]
