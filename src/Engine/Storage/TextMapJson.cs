@@ -38,11 +38,11 @@ internal static class TextMapJson
         var values = new Dictionary<string, string>();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString()!;
+            var key = JsonTextReading.GetText(ref reader);
             reader.Read();
             values[key] = reader.TokenType switch
             {
-                JsonTokenType.String => reader.GetString()!,
+                JsonTokenType.String => JsonTextReading.GetText(ref reader),
                 JsonTokenType.Null => null!,
                 _ => throw new JsonException($"The value of '{key}' must be a text, not {reader.TokenType}."),
             };

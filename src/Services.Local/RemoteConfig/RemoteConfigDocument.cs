@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Eightfold.Engine;
 
 namespace Eightfold.LocalServices.RemoteConfig;
 
@@ -33,11 +34,11 @@ public static class RemoteConfigDocument
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = reader.GetString()!;
+            var name = Text(ref reader);
             reader.Read();
             values[name] = reader.TokenType switch
             {
-                JsonTokenType.String => reader.GetString()!,
+                JsonTokenType.String => Text(ref reader),
                 JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
                 JsonTokenType.True => "true",
                 JsonTokenType.False => "false",
@@ -46,6 +47,12 @@ public static class RemoteConfigDocument
             };
         }
         return values;
+    }
+
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        try { return JsonTextReading.GetText(ref reader); }
+        catch (JsonException e) { throw new FormatException($"The remote configuration is not JSON: {e.Message}", e); }
     }
 
     /// <summary>A value's kind in the words of the JSON library's value kinds.</summary>

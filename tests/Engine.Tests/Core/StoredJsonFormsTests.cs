@@ -13,6 +13,8 @@ public sealed class StoredJsonFormsTests
     {
         "{}", "{\"a\":\"1\"}", "{\n  \"savedJson\": \"{\\\"x\\\":1}\",\n  \"k\\u00e9y\": \"v\\u003c\\n\"\n}", "{\"a\":null}", "{\"a\":\"1\",\"a\":\"2\"}",
         "null", "[]", "\"text\"", "{\"a\":1}", "{\"a\":{}}", "{\"a\":\"1\",}", "{\"a\":\"1\"} x", "{\"a\":\"1\"", "", "  ", "{/*c*/}", "{\"a\":true}",
+        // A lone surrogate escaped in a value or a key (a damaged saved game inside the store) is damage, not a crash.
+        "{\"a\":\"x\\ud800y\"}", "{\"\\udc00\":\"1\"}",
     };
 
     [Theory]

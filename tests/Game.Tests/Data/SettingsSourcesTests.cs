@@ -45,6 +45,15 @@ public sealed class SettingsSourcesTests
         foreach (var key in made!.Keys) Assert.Contains(expected.Keys, k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase));
     }
 
+    [Theory]
+    [InlineData("{\"a\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": 1}")]
+    public void A_lone_surrogate_is_a_document_that_is_not_JSON(string json)
+    {
+        var fault = Assert.Throws<FormatException>(() => new SettingsSources().AddJson(Encoding.UTF8.GetBytes(json)));
+        Assert.StartsWith("The settings are not JSON", fault.Message);
+    }
+
     private static string Show(string? value) => value == null ? "null" : $"'{value}'";
 
     [Fact]

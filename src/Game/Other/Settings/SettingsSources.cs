@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Buffers;
 using System.Text.Json;
+using Eightfold.Engine;
 
 namespace Eightfold.Other.Settings;
 
@@ -77,7 +78,7 @@ public sealed class SettingsSources
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             empty = false;
-            var name = reader.GetString()!;
+            var name = JsonTextReading.GetText(ref reader);
             reader.Read();
             AddValue(ref reader, path == null ? name : path + KeyDelimiter + name, values);
         }
@@ -101,7 +102,7 @@ public sealed class SettingsSources
                 if (values.ContainsKey(path)) throw new FormatException($"The settings hold the key '{path}' twice.");
                 values[path] = reader.TokenType switch
                 {
-                    JsonTokenType.String => reader.GetString(),
+                    JsonTokenType.String => JsonTextReading.GetText(ref reader),
                     JsonTokenType.True => bool.TrueString,
                     JsonTokenType.False => bool.FalseString,
                     JsonTokenType.Null => null,

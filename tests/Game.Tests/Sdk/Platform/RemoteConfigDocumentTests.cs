@@ -29,6 +29,8 @@ public sealed class RemoteConfigDocumentTests
     [Theory]
     [InlineData("{\"a\":{\"b\":1}", "is not JSON")] // the syntax fault is named before the nested value
     [InlineData("{\"a\":1,}", "is not JSON")]
+    [InlineData("{\"a\":\"\\ud800\"}", "is not JSON")] // a lone surrogate makes no text
+    [InlineData("{\"\\udc00\":\"1\"}", "is not JSON")]
     [InlineData("null", "must be a JSON object, not Null")]
     [InlineData("{\"a\":[1]}", "must be a text, a number or true/false, not Array")]
     [InlineData("{\"a\":null}", "must be a text, a number or true/false, not Null")]
