@@ -10,7 +10,8 @@ namespace Eightfold.Engine.Desktop;
 /// button per event poll, so a press and a release that arrive in one poll (a quick click, a touchpad
 /// tap) leave no trace. Raylib's window layer (GLFW, linked into the library) has a callback for each
 /// button event, which raylib itself uses; this hook puts its own callback in front of raylib's, passes
-/// every event on to it, and keeps the events in order for the game.
+/// every event on to it, and keeps the events in order for the game. The pointer's moves are followed the same
+/// way, so each button event carries the place it was made at.
 /// <para>The window layer's functions are found by <see cref="WindowLayer"/>. Where that is not possible
 /// (another platform, a stripped library), <see cref="Install"/> answers false and the runner reads the
 /// buttons once a frame as before.</para>
@@ -18,12 +19,15 @@ namespace Eightfold.Engine.Desktop;
 internal static unsafe class ButtonEventHook
 {
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
+    private static delegate* unmanaged[Cdecl]<nint, double, double, void> _previousCursor;
     private static ButtonEventQueue? _queue;
+    private static double _cursorX, _cursorY;
+    private static bool _cursorKnown;
 
     /// <summary>Routes the current window's button events into <paramref name="queue"/>; false where it cannot.</summary>
     public static bool Install(ButtonEventQueue queue, out string why)
     {
-        var functions = WindowLayer.Resolve(out why, "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+        var functions = WindowLayer.Resolve(out why, "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCurrentContext");
         if (functions == null) return false;
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions["glfwGetCurrentContext"];
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)functions["glfwSetMouseButtonCallback"];
@@ -31,7 +35,18 @@ internal static unsafe class ButtonEventHook
         if (window == 0) { why = "no current window"; return false; }
         _queue = queue;
         _previous = setCallback(window, &OnButton);
+        var setCursorCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)functions["glfwSetCursorPosCallback"];
+        _previousCursor = setCursorCallback(window, &OnCursor);
         return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnCursor(nint window, double x, double y)
+    {
+        if (_previousCursor != null) _previousCursor(window, x, y);
+        _cursorX = x;
+        _cursorY = y;
+        _cursorKnown = true;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -40,7 +55,8 @@ internal static unsafe class ButtonEventHook
         // Raylib sees every event as before; the game gets them in order on top.
         if (_previous != null) _previous(window, button, action, mods);
         // Window-layer buttons: 0 left, 1 right, 2 middle (as the game's); actions: 1 press, 0 release.
-        if (action is 0 or 1) _queue?.Add(button, action == 1);
+        // Until the pointer first moves its place is not known here: the frame's reading stands for it.
+        if (action is 0 or 1) _queue?.Add(button, action == 1, _cursorKnown ? new System.Numerics.Vector2((float)_cursorX, (float)_cursorY) : null);
     }
 }
 

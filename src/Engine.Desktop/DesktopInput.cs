@@ -96,6 +96,9 @@ internal sealed class DesktopInput : IInputSource
     private void PollEvents(InputState state)
     {
         _buttonEvents.ApplyTo(state);
+        // A press is seen where it was made: a quick move right after it (within the same frame) would otherwise
+        // carry it off the figure it was made on. The next frame reads the pointer where it went.
+        if (_buttonEvents.pressedAt is { } at) state.SetPointer(letterbox.ToLogical(at));
         // Nothing left waiting and the window still disagrees (an event lost while the window was away):
         // the window's state wins, so a button never stays stuck.
         if (_buttonEvents.count > 0) return;

@@ -10,7 +10,7 @@ namespace Eightfold.Engine.Desktop;
 internal static class WindowLayer
 {
     // Every function the hooks look up: the library's symbol table is read once, for all of them.
-    private static readonly string[] Known = { "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback" };
+    private static readonly string[] Known = { "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback" };
     private static readonly object Gate = new();
     private static string? _path, _failure;
     private static Dictionary<string, ulong>? _symbols;

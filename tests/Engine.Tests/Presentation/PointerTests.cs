@@ -85,6 +85,22 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_press_is_placed_where_its_event_says_it_was_made_and_only_in_the_frame_it_is_applied()
+    {
+        var state = new InputState();
+        var queue = new ButtonEventQueue();
+        queue.Add(0, true, new Vector2(10, 20)); queue.Add(0, false, new Vector2(52, 20)); // a press, a quick move, a release
+        queue.ApplyTo(state);
+        Assert.Equal(new Vector2(10, 20), queue.pressedAt);
+        queue.ApplyTo(state);
+        Assert.Null(queue.pressedAt);                   // a release moves nothing: the frame's pointer stands
+        queue.Add(1, true);                             // a press whose place was not known
+        queue.ApplyTo(state);
+        Assert.True(state.GetButtonDown(1));
+        Assert.Null(queue.pressedAt);
+    }
+
+    [Fact]
     public void The_topmost_element_takes_the_pointer_by_child_order_and_canvas_sorting()
     {
         using var t = new TestWorld();
