@@ -13,14 +13,14 @@ public sealed class ModelsOnFirstUseTests
     public void A_template_is_made_once_when_first_read_and_one_set_by_hand_replaces_the_maker()
     {
         int made = 0;
-        var held = new TemplateOnFirstUse { maker = () => GameObject.CreateTemplate($"made {++made}") };
+        var held = new TemplateOnFirstUse<GameObject> { maker = () => GameObject.CreateTemplate($"made {++made}") };
         Assert.Equal(0, made);
         var first = held.value;
         Assert.Same(first, held.value);
         Assert.Equal(("made 1", 1), (first!.name, made));
 
         var byHand = GameObject.CreateTemplate("by hand");
-        var replaced = new TemplateOnFirstUse { maker = () => GameObject.CreateTemplate($"made {++made}") };
+        var replaced = new TemplateOnFirstUse<GameObject> { maker = () => GameObject.CreateTemplate($"made {++made}") };
         replaced.value = byHand;
         Assert.Same(byHand, replaced.value);
         Assert.Equal(1, made);

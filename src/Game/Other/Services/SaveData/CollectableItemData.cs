@@ -8,7 +8,7 @@ namespace Eightfold.Other.Services;
 public sealed class CollectableItemData
 {
     public Sprite? spriteForCollectableItemsScreen;
-    private TemplateOnFirstUse _itemTemplate;
+    private TemplateOnFirstUse<GameObject> _itemTemplate;
     public GameObject? itemTemplate { get => _itemTemplate.value; set => _itemTemplate.value = value; }
     /// <summary>Makes the item's model when it is first asked for.</summary>
     public Func<GameObject>? makeItemTemplate { set => _itemTemplate.maker = value; }

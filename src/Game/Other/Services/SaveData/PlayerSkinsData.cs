@@ -8,7 +8,7 @@ namespace Eightfold.Other.Services;
 public sealed class PlayerSkinsData
 {
     public Sprite? spriteForShopScreen;
-    private TemplateOnFirstUse _skinTemplate, _platformTemplate;
+    private TemplateOnFirstUse<GameObject> _skinTemplate, _platformTemplate;
     public GameObject? skinTemplate { get => _skinTemplate.value; set => _skinTemplate.value = value; }
     public GameObject? platformTemplate { get => _platformTemplate.value; set => _platformTemplate.value = value; }
     /// <summary>Makes the skin's model when it is first asked for.</summary>

@@ -25,54 +25,29 @@ public sealed partial class WindowsManager
 
     // The other screens' templates may be given as makers instead: each is made when first asked for, so a start
     // does not build the shop, the settings or the end screens before anyone opens them.
-    private NextLevelScreen? _templateForNextLevelScreen;
-    private RestartGameScreen? _templateForRestartGameScreen;
-    private CollectableItemsScreen? _templateForCollectableItemsScreen;
-    private SettingsScreen? _templateForSettingsScreen;
-    private CollectedItemNoticerScreen? _templateForCollectedItemNoticerScreen;
-    private ShopScreen? _templateForShopScreen;
-    public Func<NextLevelScreen>? makeTemplateForNextLevelScreen;
-    public Func<RestartGameScreen>? makeTemplateForRestartGameScreen;
-    public Func<CollectableItemsScreen>? makeTemplateForCollectableItemsScreen;
-    public Func<SettingsScreen>? makeTemplateForSettingsScreen;
-    public Func<CollectedItemNoticerScreen>? makeTemplateForCollectedItemNoticerScreen;
-    public Func<ShopScreen>? makeTemplateForShopScreen;
+    private TemplateOnFirstUse<NextLevelScreen> _templateForNextLevelScreen;
+    public NextLevelScreen templateForNextLevelScreen { get => _templateForNextLevelScreen.value!; set => _templateForNextLevelScreen.value = value; }
+    public Func<NextLevelScreen>? makeTemplateForNextLevelScreen { set => _templateForNextLevelScreen.maker = value; }
 
-    public NextLevelScreen templateForNextLevelScreen
-    {
-        get => _templateForNextLevelScreen ??= makeTemplateForNextLevelScreen?.Invoke()!;
-        set => _templateForNextLevelScreen = value;
-    }
+    private TemplateOnFirstUse<RestartGameScreen> _templateForRestartGameScreen;
+    public RestartGameScreen templateForRestartGameScreen { get => _templateForRestartGameScreen.value!; set => _templateForRestartGameScreen.value = value; }
+    public Func<RestartGameScreen>? makeTemplateForRestartGameScreen { set => _templateForRestartGameScreen.maker = value; }
 
-    public RestartGameScreen templateForRestartGameScreen
-    {
-        get => _templateForRestartGameScreen ??= makeTemplateForRestartGameScreen?.Invoke()!;
-        set => _templateForRestartGameScreen = value;
-    }
+    private TemplateOnFirstUse<CollectableItemsScreen> _templateForCollectableItemsScreen;
+    public CollectableItemsScreen templateForCollectableItemsScreen { get => _templateForCollectableItemsScreen.value!; set => _templateForCollectableItemsScreen.value = value; }
+    public Func<CollectableItemsScreen>? makeTemplateForCollectableItemsScreen { set => _templateForCollectableItemsScreen.maker = value; }
 
-    public CollectableItemsScreen templateForCollectableItemsScreen
-    {
-        get => _templateForCollectableItemsScreen ??= makeTemplateForCollectableItemsScreen?.Invoke()!;
-        set => _templateForCollectableItemsScreen = value;
-    }
+    private TemplateOnFirstUse<SettingsScreen> _templateForSettingsScreen;
+    public SettingsScreen templateForSettingsScreen { get => _templateForSettingsScreen.value!; set => _templateForSettingsScreen.value = value; }
+    public Func<SettingsScreen>? makeTemplateForSettingsScreen { set => _templateForSettingsScreen.maker = value; }
 
-    public SettingsScreen templateForSettingsScreen
-    {
-        get => _templateForSettingsScreen ??= makeTemplateForSettingsScreen?.Invoke()!;
-        set => _templateForSettingsScreen = value;
-    }
+    private TemplateOnFirstUse<CollectedItemNoticerScreen> _templateForCollectedItemNoticerScreen;
+    public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen { get => _templateForCollectedItemNoticerScreen.value!; set => _templateForCollectedItemNoticerScreen.value = value; }
+    public Func<CollectedItemNoticerScreen>? makeTemplateForCollectedItemNoticerScreen { set => _templateForCollectedItemNoticerScreen.maker = value; }
 
-    public CollectedItemNoticerScreen templateForCollectedItemNoticerScreen
-    {
-        get => _templateForCollectedItemNoticerScreen ??= makeTemplateForCollectedItemNoticerScreen?.Invoke()!;
-        set => _templateForCollectedItemNoticerScreen = value;
-    }
-
-    public ShopScreen templateForShopScreen
-    {
-        get => _templateForShopScreen ??= makeTemplateForShopScreen?.Invoke()!;
-        set => _templateForShopScreen = value;
-    }
+    private TemplateOnFirstUse<ShopScreen> _templateForShopScreen;
+    public ShopScreen templateForShopScreen { get => _templateForShopScreen.value!; set => _templateForShopScreen.value = value; }
+    public Func<ShopScreen>? makeTemplateForShopScreen { set => _templateForShopScreen.maker = value; }
 
     // The last screen of each kind created; nothing clears them when a screen goes.
     private NextLevelScreen? _instanceForNextLevelScreen;

@@ -1,15 +1,15 @@
 namespace Eightfold.Other.Services;
 
 /// <summary>
-/// A template of the content that is made only when first asked for: a start that never shows a skin or a gem does not
-/// build its model. Set directly, it is simply held.
+/// A template of the content that is made only when first asked for: a start that never shows a skin, a gem or a
+/// screen does not build it. Set directly, it is simply held.
 /// </summary>
-public struct TemplateOnFirstUse
+public struct TemplateOnFirstUse<T> where T : class
 {
-    private GameObject? _made;
-    private Func<GameObject>? _make;
+    private T? _made;
+    private Func<T>? _make;
 
-    public GameObject? value
+    public T? value
     {
         get
         {
@@ -28,7 +28,7 @@ public struct TemplateOnFirstUse
     }
 
     /// <summary>How to make the template when it is first asked for (replaces what was held).</summary>
-    public Func<GameObject>? maker
+    public Func<T>? maker
     {
         set
         {
