@@ -140,6 +140,8 @@ def main():
     ap.add_argument("--starts", type=int, default=10, help="pairs of start-up runs (default 10)")
     ap.add_argument("--pairs", type=int, default=3, help="pairs of the long runs (default 3)")
     ap.add_argument("--rest-seconds", type=float, default=10)
+    ap.add_argument("--frame-runs", type=int, default=3,
+                    help="runs of each per-frame report, each in a fresh copy of the data folder (default 3)")
     ap.add_argument("--rows", default=",".join(ROWS),
                     help="the rows to measure, comma-separated, from: " + ", ".join(ROWS) + " (default all)")
     args = ap.parse_args()
@@ -168,6 +170,10 @@ def main():
 
     # A first start in an empty data folder (what a new player waits for); later starts find it filled.
     first = run(game(app, "--frames", "1"))
+    # The per-frame rows start from this folder as a first start left it (caches made, no game played), each run
+    # in a copy of its own, so what they measure does not depend on the rows and runs before them.
+    after_first = os.path.join(work, "after-first")
+    shutil.copytree(data, after_first)
     if "first" in rows:
         t.add("first start in an empty data folder, window, `--frames 1`", f"{first.wall:.2f} s", "—", "—", "—")
     builds = [("shipped build", app)]
@@ -218,11 +224,22 @@ def main():
         t.print()
         shutil.rmtree(work, ignore_errors=True)
         return
-    headless, _ = report(game(app, "--headless", "--autoplay", "--frames", "3600"), os.path.join(work, "h.json"))
-    window, _ = report(game(app, "--autoplay", "--frames", "900"), os.path.join(work, "w.json"))
-    rest, _ = report(game(app, "--frames", "600"), os.path.join(work, "r.json"))
+    def reports(name, *a):
+        runs = []
+        for i in range(args.frame_runs):
+            folder = os.path.join(work, f"{name}-{i}")
+            shutil.copytree(after_first, folder)
+            runs.append(report([app, "--data-dir", folder, "--seed", "7"] + list(a), os.path.join(work, f"{name}.json"))[0])
+            shutil.rmtree(folder, ignore_errors=True)
+        # Each figure is the median of the runs' figures.
+        numbers = lambda k: all(isinstance(r.get(k), (int, float)) and not isinstance(r.get(k), bool) for r in runs)
+        return {k: median([r[k] for r in runs]) if numbers(k) else v for k, v in runs[0].items()}
+
+    headless = reports("h", "--headless", "--autoplay", "--frames", "3600")
+    window = reports("w", "--autoplay", "--frames", "900")
+    rest = reports("r", "--frames", "600")
     at_rest = rest.get("allocatedBytesPerFrameAtRest", rest.get("allocatedBytesPerFrame"))
-    t.add("allocated bytes per frame, headless autoplay / window autoplay / window at rest",
+    t.add(f"allocated bytes per frame, headless autoplay / window autoplay / window at rest (median of {args.frame_runs})",
           f"{headless['allocatedBytesPerFrame']:,.0f} / {window['allocatedBytesPerFrame']:,.0f} / {at_rest:,.0f}",
           "—", "—", "0 / 0 / 0")
     p99 = window.get("frameMsP99")

@@ -101,6 +101,7 @@ public static class MainScene
         background.sprite = PuzzleTextures.Background;
         background.size = new Vector2(viewWidth, viewHeight);
         background.sortingOrder = -100;
+        camera.gameObject.AddComponent<BackgroundFillsPictures>().background = background;
         return camera;
     }
 }

@@ -232,8 +232,9 @@ public sealed class PreferenceStore
     private const string SaveNote = "preferences written";
 
     /// <summary>
-    /// When on, <see cref="Save"/> makes the document at once but writes it on a worker thread of the store, so a
-    /// save inside a frame does not wait for the disk; writes keep their order, and a later document replaces one
+    /// When on, <see cref="Save"/> takes a copy of the entries at once (the texts themselves are shared, as they never
+    /// change) and a worker thread of the store makes the document from it and writes it, so a save inside a frame
+    /// neither builds the document nor waits for the disk; writes keep their order, and a later copy replaces one
     /// still waiting. A failed write is logged and shows in <see cref="lastSaveSucceeded"/> (the next save tries
     /// again). Turning it off, and <see cref="Flush"/>, wait for the writes on their way. Off by default: a store
     /// is on disk when Save returns.
@@ -249,15 +250,18 @@ public sealed class PreferenceStore
     }
 
     private bool _writeBehind;
-    // The worker's hand-over: the newest document waiting to be written, and whether a write is under way.
+    // The worker's hand-over: the newest copy of the entries waiting to be written, and whether a write is under way.
     private readonly object _queueGate = new();
     private readonly object _writeGate = new();
-    private Document? _queued;
+    private Entries? _queued;
     private bool _writing;
     private Thread? _writer;
-    // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
+    // Documents done with (written over, or replaced while waiting), and copies of the entries done with, for the
+    // next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
-    private Utf8JsonWriter? _json;
+    private readonly Stack<Entries> _spareEntries = new();
+    // One JSON writer for the saves made where they are asked for, one for the worker's.
+    private Utf8JsonWriter? _json, _behindJson;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -271,13 +275,17 @@ public sealed class PreferenceStore
             return lastSaveSucceeded = false;
         }
         FrameTrace.NoteInCurrentWorld(SaveNote);
-        var bytes = MakeDocument();
-        _dirty = false;
         if (_writeBehind)
         {
-            Queue(bytes);
+            var entries = CopyOfEntries();
+            _dirty = false; // before the hand-over: a write that fails sets it again
+            Queue(entries);
             return true;
         }
+        var copy = CopyOfEntries();
+        var bytes = MakeDocument(copy.list, ref _json);
+        lock (_queueGate) _spareEntries.Push(copy);
+        _dirty = false;
         Flush();
         lock (_writeGate) return Write(bytes);
     }
@@ -289,27 +297,39 @@ public sealed class PreferenceStore
             while (_queued != null || _writing) Monitor.Wait(_queueGate);
     }
 
-    /// <summary>The store as a document, in a spare buffer when there is one.</summary>
-    private Document MakeDocument()
+    /// <summary>The entries as they stand, in the store's order, in a spare copy when there is one.</summary>
+    private Entries CopyOfEntries()
+    {
+        Entries? copy;
+        lock (_queueGate) copy = _spareEntries.Count > 0 ? _spareEntries.Pop() : null;
+        copy ??= new Entries(_values.Count);
+        copy.list.Clear();
+        foreach (var entry in _values) copy.list.Add(entry);
+        return copy;
+    }
+
+    /// <summary>The entries as a document, in a spare buffer when there is one, written by <paramref name="json"/>
+    /// (made on first use; each thread that makes documents has its own).</summary>
+    private Document MakeDocument(List<KeyValuePair<string, string>> entries, ref Utf8JsonWriter? json)
     {
         Document? doc;
         lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
         // A new buffer is made about as large as this document will be: the first saves of a run make one each.
-        doc ??= new Document(EstimatedLength() + 64);
+        doc ??= new Document(EstimatedLength(entries) + 64);
         doc.Clear();
-        if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
-        else _json.Reset(doc);
-        TextMapJson.Write(_json, _values);
-        _json.Flush();
+        if (json == null) json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
+        else json.Reset(doc);
+        TextMapJson.Write(json, entries);
+        json.Flush();
         return doc;
     }
 
-    /// <summary>About the length of the store as a document: each entry on a line of its own, characters the
+    /// <summary>About the length of the entries as a document: each entry on a line of its own, characters the
     /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
-    private int EstimatedLength()
+    private static int EstimatedLength(List<KeyValuePair<string, string>> entries)
     {
         int n = 4;
-        foreach (var (key, value) in _values) n += 12 + Escaped(key) + Escaped(value);
+        foreach (var (key, value) in entries) n += 12 + Escaped(key) + Escaped(value);
         return n;
 
         static int Escaped(string s)
@@ -355,12 +375,12 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Queue(Document bytes)
+    private void Queue(Entries entries)
     {
         lock (_queueGate)
         {
-            if (_queued != null) _spare.Push(_queued); // replaced before it was written
-            _queued = bytes;
+            if (_queued != null) _spareEntries.Push(_queued); // replaced before it was written
+            _queued = entries;
             if (_writer == null)
             {
                 _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
@@ -374,16 +394,18 @@ public sealed class PreferenceStore
     {
         while (true)
         {
-            Document bytes;
+            Entries entries;
             lock (_queueGate)
             {
                 while (_queued == null) Monitor.Wait(_queueGate);
-                bytes = _queued;
+                entries = _queued;
                 _queued = null;
                 _writing = true;
             }
             try
             {
+                var bytes = MakeDocument(entries.list, ref _behindJson);
+                lock (_queueGate) _spareEntries.Push(entries);
                 lock (_writeGate) Write(bytes);
             }
             catch (Exception e)
@@ -402,6 +424,12 @@ public sealed class PreferenceStore
             }
         }
     }
+}
+
+/// <summary>A copy of the store's entries for its writer thread, filled again by later saves.</summary>
+internal sealed class Entries(int capacity)
+{
+    public readonly List<KeyValuePair<string, string>> list = new(capacity);
 }
 
 /// <summary>A document of the store: a buffer that grows as needed and is written into again by later saves.</summary>

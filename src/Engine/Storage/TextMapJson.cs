@@ -12,12 +12,22 @@ internal static class TextMapJson
     public static void Write(Utf8JsonWriter writer, Dictionary<string, string> values)
     {
         writer.WriteStartObject();
-        foreach (var (key, value) in values)
-        {
-            if (value is null) writer.WriteNull(key);
-            else writer.WriteString(key, value);
-        }
+        foreach (var (key, value) in values) WriteEntry(writer, key, value);
         writer.WriteEndObject();
+    }
+
+    /// <summary>Writes the entries in their order (the store's copy of its dictionary for its writer thread).</summary>
+    public static void Write(Utf8JsonWriter writer, List<KeyValuePair<string, string>> values)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, value) in values) WriteEntry(writer, key, value);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteEntry(Utf8JsonWriter writer, string key, string? value)
+    {
+        if (value is null) writer.WriteNull(key);
+        else writer.WriteString(key, value);
     }
 
     /// <summary>

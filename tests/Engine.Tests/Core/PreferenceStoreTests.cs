@@ -282,6 +282,42 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_written_behind_holds_the_entries_as_they_stood_when_it_was_asked_for()
+    {
+        var store = new PreferenceStore(StorePath) { writeBehind = true };
+        using var writing = new ManualResetEventSlim();
+        using var mayGoOn = new ManualResetEventSlim();
+        AtomicFile.beforeReplace = _ =>
+        {
+            writing.Set();
+            mayGoOn.Wait();
+        };
+        try
+        {
+            store.SetString("best", "1");
+            store.Save();
+            writing.Wait(); // the worker is in the middle of the first write
+            store.SetString("best", "2");
+            store.SetString("name", "\"Ada\"");
+            store.Save();
+            store.SetString("best", "3"); // changed after the last save: not on disk until the next one
+            store.DeleteKey("name");
+            AtomicFile.beforeReplace = null;
+            mayGoOn.Set();
+            store.Flush();
+        }
+        finally
+        {
+            AtomicFile.beforeReplace = null;
+            mayGoOn.Set();
+        }
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["best"] = "2", ["name"] = "\"Ada\"" },
+            new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(expected, File.ReadAllBytes(StorePath));
+        store.writeBehind = false;
+    }
+
+    [Fact]
     public void Saves_reuse_their_documents_without_leaving_old_bytes_behind()
     {
         var store = new PreferenceStore(StorePath);

@@ -44,20 +44,38 @@ public sealed class DataService : ScriptBehaviour
         return PlayerPrefs.Save();
     }
 
-    // The document's writer, made once: while the record rises the data is stored once a second, and a
-    // serialiser with its settings and a text buffer grown anew each time were most of a store's garbage.
+    // The document's writers, made once: while the record rises the data is stored once a second. The plain writer
+    // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes whatever the plain
+    // one does not cover.
+    [NonSerialized] private SaveTextWriter? _plainWriter;
+    [NonSerialized] private bool _plainWriterMade;
     [NonSerialized] private JsonSerializer? _writer;
     [NonSerialized] private StringWriter? _text;
+    // The text of the last store: a store of unchanged data hands out the same text again.
+    [NonSerialized] private string? _lastText;
 
     /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
     private string SerializeData()
     {
+        if (!_plainWriterMade)
+        {
+            _plainWriterMade = true;
+            _plainWriter = SaveTextWriter.ForSaveData();
+        }
+        if (_plainWriter != null && _plainWriter.TryWrite(data)) return Kept(_plainWriter.written);
+
         var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
         var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
         text.GetStringBuilder().Clear();
         using (var json = new JsonTextWriter(text) { Formatting = writer.Formatting, CloseOutput = false })
             writer.Serialize(json, data);
-        return text.ToString();
+        return _lastText = text.ToString();
+    }
+
+    private string Kept(ReadOnlySpan<char> written)
+    {
+        if (_lastText != null && written.SequenceEqual(_lastText)) return _lastText;
+        return _lastText = new string(written);
     }
 
     /// <summary>The developer's "Save data" command: the same as <see cref="SaveJson"/>.</summary>

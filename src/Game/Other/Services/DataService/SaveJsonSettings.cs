@@ -67,6 +67,8 @@ public static class SaveJsonSettings
             scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
             var json = JsonConvert.SerializeObject(scratch, Writing());
             StoredDocumentCheck.Problem(json, out _, out _);
+            // The stores' own writer: its plan, and its compiled reads run once.
+            SaveTextWriter.ForSaveData()?.TryWrite(scratch);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
