@@ -89,6 +89,26 @@ public sealed class ArenaTests
         Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
     }
 
+    [Fact]
+    public void A_gem_won_from_a_vase_is_heard_as_it_rises_out_and_a_plain_break_is_not()
+    {
+        using var a = new Arena();
+        Services.Instance.dataService.data.variableValues._collectableAchieveCounter = 28;
+        var body = a.player.rb;
+        var vases = EngineObject.FindObjectsOfType<Game.RuntimeActors.Vase>().ToList();
+        a.w.Step(60); // grown in
+
+        foreach (var (vase, gems) in new[] { (vases[0], 0), (vases[1], 1) })
+        {
+            body.velocity = Vector3.Zero;
+            body.position = vase.transform.position;
+            Assert.True(a.StepUntil(() => !vase.staticModel.activeSelf, 30), "the vase did not break");
+            a.w.Step(2);
+            Assert.Equal(gems == 1, vase.AwardedItemObject != null);
+            Assert.Equal(gems, a.w.world.audio.PlayedClip(Eightfold.Content.Puzzle.PuzzleSounds.Gem.name).Count());
+        }
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(60f)] // the fastest dash: 1.2 units a physics step
