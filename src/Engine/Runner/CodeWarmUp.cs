@@ -13,6 +13,10 @@ namespace Eightfold.Engine;
 /// type argument of its own, and every method of the closed generic types their fields, signatures, locals and
 /// bases name. Preparing compiles only; nothing runs (no static constructor either), so the game's behaviour is
 /// the same with or without it. Calls into native libraries get their stubs made the same way.</para>
+/// <para>Two more things are made here rather than at their first use in play, both the framework's own work: the
+/// types the fields of the game's own generics come to once closed (the stack inside a pool of a game type), and
+/// the default equality comparer of every list's element type, which a list's first <c>Remove</c> or
+/// <c>Contains</c> makes by reflection, with the empty array a new list starts with (about a millisecond, the first clear of a line was its frame).</para>
 /// </summary>
 public static class CodeWarmUp
 {
@@ -40,6 +44,7 @@ public static class CodeWarmUp
         // image, and play comes to them soonest), then the game's own methods.
         var closed = new HashSet<Type>();
         var own = new List<MethodBase>();
+        var ownAssemblies = new HashSet<Assembly>(assemblies);
         foreach (var assembly in assemblies)
             foreach (var type in TypesOf(assembly))
             {
@@ -50,6 +55,8 @@ public static class CodeWarmUp
                 foreach (var m in type.GetMethods(All)) Look(m, closed, own);
                 foreach (var c in type.GetConstructors(All)) Look(c, closed, own);
             }
+        foreach (var type in closed.ToArray()) CollectFieldsOfOwnGeneric(type, ownAssemblies, closed);
+        foreach (var type in closed) MakeDefaultComparer(type);
         int prepared = 0;
         foreach (var type in closed)
         {
@@ -100,6 +107,36 @@ public static class CodeWarmUp
         // Some methods cannot be prepared alone (made by the runtime, or needing what only a call provides);
         // they are compiled at their first call, as without the warm-up.
         catch (Exception e) when (e is not OutOfMemoryException) { return 0; }
+    }
+
+    /// <summary>The fields of a closed generic type of the game's own, with its type arguments in place.</summary>
+    private static void CollectFieldsOfOwnGeneric(Type type, HashSet<Assembly> own, HashSet<Type> closed)
+    {
+        if (!own.Contains(type.Assembly)) return;
+        try
+        {
+            foreach (var f in type.GetFields(All)) Collect(f.FieldType, closed);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { } // a type that cannot be loaded here loads in play, as without this
+    }
+
+    private static readonly HashSet<Type> ComparingCollections = new() { typeof(List<>), typeof(Stack<>), typeof(Queue<>), typeof(LinkedList<>) };
+
+    private static readonly MethodInfo EmptyArray = typeof(Array).GetMethod(nameof(Array.Empty))!;
+
+    /// <summary>For a list (or stack, queue) of a type: the framework's default comparer of that type, which it looks up
+    /// to find an element, and the empty array of the type that a new one starts with.</summary>
+    private static void MakeDefaultComparer(Type type)
+    {
+        if (!ComparingCollections.Contains(type.GetGenericTypeDefinition())) return;
+        var element = type.GetGenericArguments()[0];
+        if (element.IsPointer || element.IsByRefLike || element.ContainsGenericParameters) return;
+        try
+        {
+            typeof(EqualityComparer<>).MakeGenericType(element).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null);
+            EmptyArray.MakeGenericMethod(element).Invoke(null, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
     }
 
     /// <summary>Adds <paramref name="type"/> when it is a closed generic type (and the ones inside it).</summary>
