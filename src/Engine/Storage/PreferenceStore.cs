@@ -23,7 +23,7 @@ public sealed class PreferenceStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
@@ -87,7 +87,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            foreach (var (k, v) in Parse(bytes)) _values[k] = v;
+            foreach (var (k, v) in Parse(bytes)) _values[k] = new StoredValue(v);
             _onDisk = Document.Of(bytes);
             _onDiskIsGood = true;
         }
@@ -113,9 +113,13 @@ public sealed class PreferenceStore
     /// </summary>
     public static void WarmUp()
     {
-        var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
+        var entries = new Entries();
+        foreach (var (key, value) in Parse("{\"warm\":\"up\"}"u8.ToArray())) entries.Add(key, new StoredValue(value));
+        var kept = new KeptText();
+        kept.Set("kept");
+        entries.Add("kept", new StoredValue(kept));
         using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
-        TextMapJson.Write(writer, values);
+        entries.Write(writer);
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
@@ -147,7 +151,7 @@ public sealed class PreferenceStore
     private bool TryLoadBackup()
     {
         if (ReadBackup() is not { } values) return false;
-        foreach (var (k, v) in values) _values[k] = v;
+        foreach (var (k, v) in values) _values[k] = new StoredValue(v);
         loadedFromBackup = true;
         return true;
     }
@@ -194,14 +198,29 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        return _values.TryGetValue(key, out var v) ? v.Text()! : defaultValue; // an entry stored as null reads null, as it always has
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        _values[key] = value ?? "";
+        _values[key] = new StoredValue(value ?? "");
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Sets the entry to the text <paramref name="value"/> holds, copied into a buffer the entry keeps for the next
+    /// text set this way: a value stored again and again (the saved game, once a second while the record rises)
+    /// makes no garbage. The entry reads, stores and saves as if it had been set to that text as a string.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        var kept = _values.TryGetValue(key, out var old) && old.kept is { } k ? k : new KeptText();
+        kept.Set(value);
+        _values[key] = new StoredValue(kept);
         _dirty = true;
     }
 
@@ -283,7 +302,7 @@ public sealed class PreferenceStore
             return true;
         }
         var copy = CopyOfEntries();
-        var bytes = MakeDocument(copy.list, ref _json);
+        var bytes = MakeDocument(copy, ref _json);
         lock (_queueGate) _spareEntries.Push(copy);
         _dirty = false;
         Flush();
@@ -302,43 +321,26 @@ public sealed class PreferenceStore
     {
         Entries? copy;
         lock (_queueGate) copy = _spareEntries.Count > 0 ? _spareEntries.Pop() : null;
-        copy ??= new Entries(_values.Count);
-        copy.list.Clear();
-        foreach (var entry in _values) copy.list.Add(entry);
+        copy ??= new Entries();
+        copy.Clear();
+        foreach (var (key, value) in _values) copy.Add(key, value);
         return copy;
     }
 
     /// <summary>The entries as a document, in a spare buffer when there is one, written by <paramref name="json"/>
     /// (made on first use; each thread that makes documents has its own).</summary>
-    private Document MakeDocument(List<KeyValuePair<string, string>> entries, ref Utf8JsonWriter? json)
+    private Document MakeDocument(Entries entries, ref Utf8JsonWriter? json)
     {
         Document? doc;
         lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
         // A new buffer is made about as large as this document will be: the first saves of a run make one each.
-        doc ??= new Document(EstimatedLength(entries) + 64);
+        doc ??= new Document(entries.EstimatedLength() + 64);
         doc.Clear();
         if (json == null) json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else json.Reset(doc);
-        TextMapJson.Write(json, entries);
+        entries.Write(json);
         json.Flush();
         return doc;
-    }
-
-    /// <summary>About the length of the entries as a document: each entry on a line of its own, characters the
-    /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
-    private static int EstimatedLength(List<KeyValuePair<string, string>> entries)
-    {
-        int n = 4;
-        foreach (var (key, value) in entries) n += 12 + Escaped(key) + Escaped(value);
-        return n;
-
-        static int Escaped(string s)
-        {
-            int n = 0;
-            foreach (char c in s)
-                n += c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`' ? 6 : 1;
-            return n;
-        }
     }
 
     private void Spare(Document? doc)
@@ -404,7 +406,7 @@ public sealed class PreferenceStore
             }
             try
             {
-                var bytes = MakeDocument(entries.list, ref _behindJson);
+                var bytes = MakeDocument(entries, ref _behindJson);
                 lock (_queueGate) _spareEntries.Push(entries);
                 lock (_writeGate) Write(bytes);
             }
@@ -424,12 +426,6 @@ public sealed class PreferenceStore
             }
         }
     }
-}
-
-/// <summary>A copy of the store's entries for its writer thread, filled again by later saves.</summary>
-internal sealed class Entries(int capacity)
-{
-    public readonly List<KeyValuePair<string, string>> list = new(capacity);
 }
 
 /// <summary>A document of the store: a buffer that grows as needed and is written into again by later saves.</summary>
