@@ -85,7 +85,7 @@ public static class Log
     private static void Enqueue(in QueuedLine line)
     {
         _queued.Add(line);
-        if (_queued.Count == 1) Monitor.PulseAll(QueueGate); // the writer, and any flush waiting beside it
+        if (_queued.Count == 1) Signal.Handed(QueueGate);
     }
 
     private static void Deliver(in LogEntry entry)
@@ -116,6 +116,7 @@ public static class Log
     }
     private static bool _writeBehind, _busy;
     private static Thread? _writer;
+    private static readonly WriteBehindSignal Signal = new();
 
     /// <summary>
     /// When on, a line is made (text, time) where it is logged and handed to the sinks by a thread of the log, in
@@ -145,7 +146,10 @@ public static class Log
     public static void Flush()
     {
         lock (QueueGate)
+        {
+            Monitor.PulseAll(QueueGate); // a writer that looks for lines now and then looks at once
             while (_queued.Count > 0 || _busy) Monitor.Wait(QueueGate);
+        }
     }
 
     private static void WriteQueued()
@@ -154,7 +158,8 @@ public static class Log
         {
             lock (QueueGate)
             {
-                while (_queued.Count == 0) Monitor.Wait(QueueGate);
+                while (_queued.Count == 0) Signal.Wait(QueueGate);
+                Signal.Took();
                 (_queued, _writing) = (_writing, _queued);
                 _busy = true;
             }

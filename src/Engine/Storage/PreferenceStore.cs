@@ -265,6 +265,8 @@ public sealed class PreferenceStore
         {
             if (!value) Flush();
             _writeBehind = value;
+            // The writer is started here, not in the first save's frame.
+            if (value) lock (_queueGate) StartWriter();
         }
     }
 
@@ -275,6 +277,7 @@ public sealed class PreferenceStore
     private Entries? _queued;
     private bool _writing;
     private Thread? _writer;
+    private readonly WriteBehindSignal _signal = new();
     // Documents done with (written over, or replaced while waiting), and copies of the entries done with, for the
     // next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
@@ -313,7 +316,10 @@ public sealed class PreferenceStore
     public void Flush()
     {
         lock (_queueGate)
+        {
+            Monitor.PulseAll(_queueGate); // a writer that looks for work now and then looks at once
             while (_queued != null || _writing) Monitor.Wait(_queueGate);
+        }
     }
 
     /// <summary>The entries as they stand, in the store's order, in a spare copy when there is one.</summary>
@@ -383,13 +389,16 @@ public sealed class PreferenceStore
         {
             if (_queued != null) _spareEntries.Push(_queued); // replaced before it was written
             _queued = entries;
-            if (_writer == null)
-            {
-                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
-                _writer.Start();
-            }
-            Monitor.PulseAll(_queueGate);
+            StartWriter();
+            _signal.Handed(_queueGate);
         }
+    }
+
+    private void StartWriter()
+    {
+        if (_writer != null) return;
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
+        _writer.Start();
     }
 
     private void WriteQueued()
@@ -399,7 +408,8 @@ public sealed class PreferenceStore
             Entries entries;
             lock (_queueGate)
             {
-                while (_queued == null) Monitor.Wait(_queueGate);
+                while (_queued == null) _signal.Wait(_queueGate);
+                _signal.Took();
                 entries = _queued;
                 _queued = null;
                 _writing = true;
