@@ -4,8 +4,6 @@ namespace Eightfold.Engine;
 public static class Debug
 {
     public static void Log(object? message) => Eightfold.Engine.Log.Info(message?.ToString() ?? "Null");
-    /// <summary>A line from text held in a buffer: written behind, it makes no garbage where it is logged.</summary>
-    public static void Log(ReadOnlySpan<char> message) => Eightfold.Engine.Log.Info(message);
     public static void LogWarning(object? message) => Eightfold.Engine.Log.Warning(message?.ToString() ?? "Null");
     public static void LogError(object? message) => Eightfold.Engine.Log.Error(message?.ToString() ?? "Null");
     public static void LogException(Exception e) => Eightfold.Engine.Log.Error(e.ToString());

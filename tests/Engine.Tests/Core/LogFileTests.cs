@@ -58,7 +58,7 @@ public sealed class LogFileTests
                     continue;
                 }
                 buffer.AsSpan().TryWrite($"main line {i}", out int n);
-                Debug.Log(buffer.AsSpan(0, n));
+                Log.Info(buffer.AsSpan(0, n));
                 buffer.AsSpan().Fill('x');
             }
             others.ForEach(th => th.Join());

@@ -40,7 +40,7 @@ public sealed class DataService : ScriptBehaviour
     {
         // The text stays in the writer's buffer: the log and the store copy it into buffers of their own.
         var json = SerializeData();
-        Debug.Log(json.Length <= LoggedJsonChars ? json : LogText.Head(json, LoggedJsonChars, ref _logHead));
+        Log.Info(json.Length <= LoggedJsonChars ? json : LogText.Head(json, LoggedJsonChars, ref _logHead));
         PlayerPrefs.SetString(_jsonKey, json);
         return PlayerPrefs.Save();
     }
