@@ -19,13 +19,15 @@ public static class MainScene
     /// <summary>
     /// Builds the scene into <paramref name="world"/> with the game's own levels and item templates: the
     /// puzzle's, then the arena's, read from the levels file shipped beside the game (levels are stored by
-    /// position, so new ones go at the end).
+    /// position, so new ones go at the end). The figure templates are made when first dealt, the first frame after
+    /// the game's, unless the build has <paramref name="timeToSpare"/>.
     /// </summary>
-    public static MainSceneObjects Build(World world)
+    public static MainSceneObjects Build(World world, bool timeToSpare = false)
     {
         // The templates first: the arena's levels file may be being read on another thread meanwhile. The arena's
         // own templates are made when its first level is (a start in the puzzle never needs them).
         var templates = ItemTemplatesTable.Build();
+        if (timeToSpare) FigureGeneratorTemplate.MakeFigureTemplates(templates);
         var levels = LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList();
         return Build(world, levels, templates,
             () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()));
@@ -101,6 +103,7 @@ public static class MainScene
         background.sprite = PuzzleTextures.Background;
         background.size = new Vector2(viewWidth, viewHeight);
         background.sortingOrder = -100;
+        camera.gameObject.AddComponent<BackgroundFillsPictures>().background = background;
         return camera;
     }
 }

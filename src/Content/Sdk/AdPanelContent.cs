@@ -55,6 +55,7 @@ public static class AdPanelContent
         SdkUi.Panel(cta, 45, SdkUi.Accent, SdkUi.AccentDark);
         SdkUi.Label(cta, "Text", "Play now", 34, Color.white, new Vector2(320, 90), Vector2.Zero, FontStyle.Bold);
         cta.gameObject.AddComponent<Button>().onClick.AddListener(view.AdClicked);
+        cta.gameObject.AddComponent<Eightfold.UI.NotFirstFocus>();
 
         // Progress of the watch time along the bottom.
         var track = SdkUi.Element(root, "Progress", new Vector2(0.5f, 0f), new Vector2(600, 14), new Vector2(0, 150));

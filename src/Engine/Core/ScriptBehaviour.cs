@@ -29,6 +29,10 @@ public abstract class ScriptBehaviour : Behaviour
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>On the object of a camera asked to render once (<see cref="Camera.Render"/>): just before and just after
+    /// that picture, to fit what it shows to its target.</summary>
+    protected internal virtual void OnPreRender() { }
+    protected internal virtual void OnPostRender() { }
 
     /// <summary>Runs the routine up to its first yield at once and returns its handle.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => RoutinesFor(routine).Start(this, routine);

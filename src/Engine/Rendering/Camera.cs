@@ -46,12 +46,26 @@ public sealed partial class Camera : Behaviour
     public int pixelWidth => (int)pixelRect.width;
     public int pixelHeight => (int)pixelRect.height;
 
-    /// <summary>Renders this camera once, now, into its target texture (or the screen's off-screen frame).</summary>
+    /// <summary>Renders this camera once, now, into its target texture (or the screen's off-screen frame); the scripts on
+    /// its object hear of it before and after (<see cref="ScriptBehaviour.OnPreRender"/>).</summary>
     public void Render()
     {
         ThrowIfDestroyed();
         var world = gameObject.world ?? World.Require();
-        world.rendering.backend.RenderCamera(this, targetTexture);
+        TellScripts(before: true);
+        try { world.rendering.backend.RenderCamera(this, targetTexture); }
+        finally { TellScripts(before: false); }
+    }
+
+    private void TellScripts(bool before)
+    {
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ScriptBehaviour { isActiveAndEnabled: true } script) continue;
+            if (before) script.OnPreRender();
+            else script.OnPostRender();
+        }
     }
 
     /// <summary>Width over height of the part of the target the camera draws into.</summary>

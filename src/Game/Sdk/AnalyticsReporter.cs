@@ -67,37 +67,64 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
     {
         var kind = type.Contains("inter") ? "interstitial" : type;
         if (kind.Contains("reward")) kind = "rewarded_video";
-        var parameters = new OrderedDictionary<string, object>
+        var (ecpmName, eventName) = RevenueNames(kind);
+        if (Sdk.IsActivated && _cachedEvents.Count == 0)
         {
-            [kind + "_ecpm"] = ecpm,
-            ["ad_network"] = network,
-            ["device_id"] = deviceIdHash,
-        };
-        LogEvent(kind + "_revenue_paid", parameters);
+            // Written straight into the kept buffer: an impression's event makes no dictionary and, its text seen
+            // before, no new strings.
+            var json = State.parametersJson.Begin().Add(ecpmName, ecpm).Add("ad_network", network).Add("device_id", deviceIdHash);
+            json.End();
+            Report(eventName, json.Text());
+        }
+        else
+        {
+            var parameters = new OrderedDictionary<string, object>
+            {
+                [ecpmName] = ecpm,
+                ["ad_network"] = network,
+                ["device_id"] = deviceIdHash,
+            };
+            LogEvent(eventName, parameters);
+        }
         Sdk.SendEventsBuffer();
     }
 
+    private static (string ecpm, string revenuePaid) RevenueNames(string kind) => kind switch
+    {
+        "interstitial" => ("interstitial_ecpm", "interstitial_revenue_paid"),
+        "rewarded_video" => ("rewarded_video_ecpm", "rewarded_video_revenue_paid"),
+        _ => (kind + "_ecpm", kind + "_revenue_paid"),
+    };
+
     /// <summary>The compact JSON of event parameters, members in the order they were added.</summary>
-    public static string ToJson(OrderedDictionary<string, object> parameters) =>
-        JsonConvert.SerializeObject(parameters, Formatting.None, ParametersJson);
+    public static string ToJson(OrderedDictionary<string, object> parameters)
+    {
+        var json = State.parametersJson;
+        return json.TryWrite(parameters)
+            ? json.Text()
+            : JsonConvert.SerializeObject(parameters, Formatting.None, ParametersJson);
+    }
 
     // The save's contracts: the same JSON, without the library's general type checks at the first event.
     private static readonly JsonSerializerSettings ParametersJson = new() { ContractResolver = Other.Services.SaveContractResolver.Instance };
 
     private static void Report(string name, OrderedDictionary<string, object>? parameters)
     {
-        if (parameters != null)
-        {
-            var json = ToJson(parameters);
-            Sdk.ReportEvent(name, json);
-            Debug.Log("[" + ServiceName + "] event " + name + ": [" + json + "]");
-        }
+        if (parameters != null) Report(name, ToJson(parameters));
         else
         {
             Sdk.ReportEvent(name);
-            Debug.Log("[" + ServiceName + "] event " + name);
+            Debug.Log(State.logLines.Joined(LinePrefix, name));
         }
     }
+
+    private static void Report(string name, string json)
+    {
+        Sdk.ReportEvent(name, json);
+        Debug.Log(State.logLines.Joined(LinePrefix, name, ": [", json, "]"));
+    }
+
+    private const string LinePrefix = "[" + ServiceName + "] event ";
 
     private void Activate()
     {

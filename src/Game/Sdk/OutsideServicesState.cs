@@ -12,6 +12,9 @@ internal sealed class OutsideServicesState
     public AnalyticsReporter? reporter;
     public readonly Queue<AnalyticsReporter.CachedEvent> cachedEvents = new();
     public string? deviceIdHash;
+    // The analytics lines' kept buffers: an event's parameters and log line are written here, not made anew.
+    public readonly EventParametersJson parametersJson = new();
+    public readonly RecentTexts logLines = new(16);
     public bool cloudInitialized;
     public readonly Dictionary<string, string> remoteValues = new(StringComparer.Ordinal);
     public bool remoteValuesFetched;

@@ -18,15 +18,15 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     public const string EventsFileName = "events.jsonl";
 
     private readonly AnalyticsOptions _options;
-    private readonly List<string> _buffer = new();
+    private readonly EventLines _buffer = new();
     private readonly List<Action> _answers = new();
     private float _sinceFlush;
     private bool _quitting;
     private bool _writeFailing;
     // Write-behind: events handed over and not yet written (oldest first), and whether the worker is on them.
     private readonly object _writeGate = new();
-    private readonly List<string> _handedOver = new();
-    private readonly List<string> _writing = new();
+    private readonly EventLines _handedOver = new();
+    private readonly EventLines _writing = new();
     private bool _workerBusy;
 
     private Thread? _worker;
@@ -44,18 +44,12 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             // The hand-over's first run is slow (some tenths of a millisecond): it is run here once, on nothing.
             lock (_writeGate)
             {
-                _writing.Add("");
-                _handedOver.AddRange(_writing);
-                _handedOver.RemoveRange(0, _handedOver.Count);
-                _writing.Clear();
+                _writing.Add(default);
+                _handedOver.TakeAll(_writing);
+                _handedOver.Clear();
             }
         }
     }
-
-    // What a write writes, kept between writes so that writing the events makes no garbage beyond the file's own
-    // objects (the writer holds it: the worker, or the caller under the write lock).
-    private static readonly UTF8Encoding Utf8 = new(false);
-    private byte[] _bytes = new byte[4096];
 
     public LocalAnalyticsSdk(AnalyticsOptions options)
     {
@@ -90,12 +84,28 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
 
     public void ReportEvent(string name, string parametersJson)
     {
-        var bytes = Encoding.UTF8.GetBytes(parametersJson);
-        string? problem = ParametersProblem(bytes);
-        if (problem != null)
-            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({problem}); they are kept as text.");
-        Buffer(name, parametersJson, problem == null ? bytes : null);
+        ArgumentNullException.ThrowIfNull(parametersJson);
+        // The same parameters as the last event's (a reporter that keeps its texts gives the same string again) are
+        // not encoded and checked again.
+        if (!ReferenceEquals(parametersJson, _lastParameters))
+        {
+            _lastParameters = null;
+            int most = Encoding.UTF8.GetMaxByteCount(parametersJson.Length);
+            if (most > _parameterBytes.Length) _parameterBytes = new byte[Math.Max(most, _parameterBytes.Length * 2)];
+            _parameterLength = Encoding.UTF8.GetBytes(parametersJson, _parameterBytes);
+            _parametersProblem = ParametersProblem(_parameterBytes.AsSpan(0, _parameterLength));
+            _lastParameters = parametersJson;
+        }
+        if (_parametersProblem != null)
+            Log.Error($"Analytics: the parameters of event '{name}' are not JSON ({_parametersProblem}); they are kept as text.");
+        Buffer(name, parametersJson, _parametersProblem == null, _parameterBytes.AsSpan(0, _parameterLength));
     }
+
+    // The last parameters given, their UTF-8 and why they are not JSON (null when they are).
+    private string? _lastParameters;
+    private byte[] _parameterBytes = new byte[256];
+    private int _parameterLength;
+    private string? _parametersProblem;
 
     /// <summary>
     /// Writes one event line on made-up values and throws it away (the start's warm-up thread calls it), so that the
@@ -111,14 +121,15 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         line.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
         line.WriteString("name", "app_launched");
         line.WritePropertyName("parameters");
-        CopyValue(json, line);
+        var text = new byte[64];
+        CopyValue(json, line, ref text);
         line.WriteEndObject();
         line.Flush();
-        _ = Encoding.UTF8.GetString(bytes.WrittenSpan);
+        new EventLines().Add(bytes.WrittenSpan);
     }
 
     /// <summary>Why the text is not one JSON value, or null when it is.</summary>
-    private static string? ParametersProblem(byte[] json)
+    private static string? ParametersProblem(ReadOnlySpan<byte> json)
     {
         try
         {
@@ -134,7 +145,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         }
     }
 
-    // One line's JSON is written here and taken as text; the writer and its buffer serve every line.
+    // One line's JSON is written here and copied into the buffer; the writer and its buffer serve every line.
     private readonly ArrayBufferWriter<byte> _lineBytes = new(256);
     private Utf8JsonWriter? _lineWriter;
 
@@ -142,7 +153,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     /// Buffers the event's line: its parameters as they were given (values written again in the line's form, compact),
     /// or, when they are not JSON, as {"text": ..}.
     /// </summary>
-    private void Buffer(string name, string? parameters, byte[]? parametersJson = null)
+    private void Buffer(string name, string? parameters, bool isJson = false, ReadOnlySpan<byte> parametersJson = default)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("An analytics event needs a name.", nameof(name));
         if (!IsActivated)
@@ -155,16 +166,18 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         else _lineWriter.Reset(_lineBytes);
         var line = _lineWriter;
         line.WriteStartObject();
-        line.WriteString("time", _options.clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+        Span<char> time = stackalloc char[32];
+        _options.clock().ToUniversalTime().TryFormat(time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        line.WriteString("time", time[..timeLength]);
         line.WriteString("name", name);
         line.WritePropertyName("parameters");
         if (parameters == null)
         {
             line.WriteNullValue();
         }
-        else if (parametersJson != null)
+        else if (isJson)
         {
-            CopyValue(parametersJson, line);
+            CopyValue(parametersJson, line, ref _copiedText);
         }
         else
         {
@@ -174,18 +187,22 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         }
         line.WriteEndObject();
         line.Flush();
-        _buffer.Add(Encoding.UTF8.GetString(_lineBytes.WrittenSpan));
+        _buffer.Add(_lineBytes.WrittenSpan);
         if (_buffer.Count > _options.maxBufferedEvents)
         {
             int drop = _buffer.Count - _options.maxBufferedEvents;
-            _buffer.RemoveRange(0, drop);
+            _buffer.DropOldest(drop);
             Log.Warning($"Analytics: {drop} unsent event(s) dropped; the buffer is full.");
         }
         if (_quitting) SendEventsBuffer();
     }
 
-    /// <summary>Writes the one JSON value of <paramref name="json"/> again, token by token: numbers as they are written, texts and names escaped as the line's own.</summary>
-    private static void CopyValue(byte[] json, Utf8JsonWriter to)
+    // A name or text of the parameters, unescaped, on its way into the line.
+    private byte[] _copiedText = new byte[256];
+
+    /// <summary>Writes the one JSON value of <paramref name="json"/> again, token by token: numbers as they are written,
+    /// texts and names escaped as the line's own (unescaped first into <paramref name="text"/>, grown as needed).</summary>
+    private static void CopyValue(ReadOnlySpan<byte> json, Utf8JsonWriter to, ref byte[] text)
     {
         var reader = new Utf8JsonReader(json);
         while (reader.Read())
@@ -196,14 +213,21 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
                 case JsonTokenType.EndObject: to.WriteEndObject(); break;
                 case JsonTokenType.StartArray: to.WriteStartArray(); break;
                 case JsonTokenType.EndArray: to.WriteEndArray(); break;
-                case JsonTokenType.PropertyName: to.WritePropertyName(reader.GetString()!); break;
-                case JsonTokenType.String: to.WriteStringValue(reader.GetString()); break;
+                case JsonTokenType.PropertyName: to.WritePropertyName(Unescaped(ref reader, ref text)); break;
+                case JsonTokenType.String: to.WriteStringValue(Unescaped(ref reader, ref text)); break;
                 case JsonTokenType.Number: to.WriteRawValue(reader.ValueSpan, skipInputValidation: true); break;
                 case JsonTokenType.True: to.WriteBooleanValue(true); break;
                 case JsonTokenType.False: to.WriteBooleanValue(false); break;
                 case JsonTokenType.Null: to.WriteNullValue(); break;
             }
         }
+    }
+
+    private static ReadOnlySpan<byte> Unescaped(ref Utf8JsonReader reader, ref byte[] text)
+    {
+        int most = reader.HasValueSequence ? checked((int)reader.ValueSequence.Length) : reader.ValueSpan.Length;
+        if (most > text.Length) text = new byte[Math.Max(most, text.Length * 2)];
+        return text.AsSpan(0, reader.CopyString(text));
     }
 
     public void RequestStartupParams(IReadOnlyList<string> identifiers, Action<StartupParamsResult?, StartupParamsError?> callback)
@@ -242,10 +266,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             {
                 // Nothing new, and nothing left from a failed write to try again.
                 if (_buffer.Count == 0 && (_handedOver.Count == 0 || _workerBusy)) return;
-                _handedOver.AddRange(_buffer);
-                _buffer.Clear();
+                _handedOver.TakeAll(_buffer);
                 dropped = Math.Max(0, _handedOver.Count + _writing.Count - _options.maxBufferedEvents);
-                if (dropped > 0) _handedOver.RemoveRange(0, Math.Min(dropped, _handedOver.Count));
+                if (dropped > 0) _handedOver.DropOldest(Math.Min(dropped, _handedOver.Count));
                 _workerBusy = true;
                 Monitor.PulseAll(_writeGate);
             }
@@ -256,11 +279,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         {
             // At quit (or without write-behind): after what the worker has, in order; at quit it waits for the disk.
             while (_workerBusy) Monitor.Wait(_writeGate);
-            _handedOver.AddRange(_buffer);
-            _buffer.Clear();
+            _handedOver.TakeAll(_buffer);
             if (_handedOver.Count == 0) return;
-            _writing.AddRange(_handedOver);
-            _handedOver.Clear();
+            _writing.TakeAll(_handedOver);
             FinishWrite(WriteLines(_writing, flushToDisk: _quitting));
         }
     }
@@ -299,8 +320,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
                     Monitor.PulseAll(_writeGate);
                     return;
                 }
-                _writing.AddRange(_handedOver);
-                _handedOver.Clear();
+                _writing.TakeAll(_handedOver);
             }
             // Only the busy worker touches the list being written.
             bool written = WriteLines(_writing, flushToDisk: false);
@@ -318,28 +338,20 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
     /// <summary>After a write (under the lock): the lines are done, or they wait for the next try before any handed over since.</summary>
     private void FinishWrite(bool written)
     {
-        if (!written) _handedOver.InsertRange(0, _writing);
+        if (!written) _handedOver.TakeAllBefore(_writing);
         _writing.Clear();
     }
 
     /// <summary>Appends the lines to the file; false (reported once per failing streak) when it cannot.</summary>
-    private bool WriteLines(List<string> lines, bool flushToDisk)
+    private bool WriteLines(EventLines lines, bool flushToDisk)
     {
         try
         {
             if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
-            int length = 0;
-            foreach (var line in lines)
-            {
-                int most = Utf8.GetMaxByteCount(line.Length) + 1;
-                if (length + most > _bytes.Length) Array.Resize(ref _bytes, Math.Max(_bytes.Length * 2, length + most));
-                length += Utf8.GetBytes(line, _bytes.AsSpan(length));
-                _bytes[length++] = (byte)'\n';
-            }
             // Written at once from the kept bytes: the stream needs no buffer of its own.
             using (var stream = new FileStream(eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
             {
-                stream.Write(_bytes, 0, length);
+                stream.Write(lines.bytes);
                 // Forcing the events to the disk costs milliseconds; a periodic write only hands them to the
                 // system, and the last one at quit waits for the disk.
                 stream.Flush(flushToDisk);

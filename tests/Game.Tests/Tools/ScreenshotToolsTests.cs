@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Eightfold.Content.Scene;
 using Eightfold.Game.Tests.Support;
 using Eightfold.Other.Utils;
 
@@ -79,5 +80,41 @@ public sealed class ScreenshotToolsTests
         Assert.Equal(51, picture.rawData[0]); // the camera's background: the picture is the camera's view
         Assert.Contains("Screenshot created: " + tool.m_path + "/" + Path.GetFileName(file), log.Messages(LogLevel.Info));
         Assert.Empty(tool.m_bytes);
+    }
+    [Fact]
+    public void A_wide_picture_of_the_puzzle_has_the_background_from_edge_to_edge_and_the_screen_keeps_its_own()
+    {
+        using var w = new GameTestWorld();
+        w.world.MakeCurrent();
+        var camera = MainScene.Build(w.world).camera;
+        w.Step();
+        var background = GameObject.Find("Background")!.GetComponent<SpriteRenderer>()!;
+        var sizeOnScreen = background.size;
+
+        // A picture of the screen's shape and one of 16:9, of one height: the wide one sees 28.4 units across, not 9.
+        var screen = Picture(camera, 81, 144);
+        var wide = Picture(camera, 256, 144);
+
+        // Its edges are the background's edges, as the screen shows them (not the camera's plain colour).
+        foreach (int y in new[] { 2, 72, 141 })
+            foreach (var (x, xOnScreen) in new[] { (0, 0), (255, 80) })
+            {
+                Color c = wide.GetPixel(x, y), e = screen.GetPixel(xOnScreen, y);
+                Assert.True(MathF.Abs(c.r - e.r) + MathF.Abs(c.g - e.g) + MathF.Abs(c.b - e.b) < 0.02f, $"at ({x}, {y}) {c}, on the screen {e}");
+            }
+        Assert.Equal(sizeOnScreen, background.size);
+    }
+
+    private static Texture2D Picture(Camera camera, int width, int height)
+    {
+        var target = new RenderTexture(width, height, 24);
+        camera.targetTexture = target;
+        camera.Render();
+        camera.targetTexture = null;
+        RenderTexture.active = target;
+        var shot = new Texture2D(width, height, TextureFormat.ARGB32, false);
+        shot.ReadPixels(new Rect(0, 0, width, height), 0, 0);
+        RenderTexture.active = null;
+        return shot;
     }
 }

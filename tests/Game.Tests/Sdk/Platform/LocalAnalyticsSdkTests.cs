@@ -64,6 +64,8 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
     [InlineData("{\"session_number\":3}")]
     [InlineData("{\"ad_network\":\"é <local> & \\\"x\\\"\",\"ecpm\":1.50E+2,\"list\":[1,{\"a\":null},true]}")]
     [InlineData("{\"a\":1,\"a\":2}")]
+    [InlineData("{\"esc\\u0041aped \\\"name\\\"\":\"tab\\t nul\\u0000 \\u001f \\ud83d\\ude00 \u2028 \u0085 \u007f é😀 <&> +'\",\"n\":-0.0,\"e\":1E-05}")]
+    [InlineData("{\"long\":\"0123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789\"}")]
     [InlineData("null")]
     [InlineData("7")]
     [InlineData("{\"not\": json")]
@@ -190,5 +192,44 @@ public sealed class LocalAnalyticsSdkTests : IDisposable
         sdk.Tick(0.016f);
         Assert.Null(result);
         Assert.StartsWith("The install id cannot be kept in", error!.reason);
+    }
+}
+
+public sealed class EventLinesTests
+{
+    private static EventLines Of(params string[] lines)
+    {
+        var l = new EventLines();
+        foreach (var line in lines) l.Add(System.Text.Encoding.UTF8.GetBytes(line));
+        return l;
+    }
+
+    private static string Text(EventLines l) => System.Text.Encoding.UTF8.GetString(l.bytes);
+
+    [Fact]
+    public void Lines_move_in_order_between_buffers_and_the_oldest_go_first()
+    {
+        var buffer = Of("c", "dé");
+        var handedOver = Of("a", "b");
+        handedOver.TakeAll(buffer);
+        Assert.Equal(0, buffer.Count);
+        Assert.Equal("a\nb\nc\ndé\n", Text(handedOver));
+
+        var failed = Of("0", "-1 long enough to move the others along".PadRight(2000, '.'));
+        handedOver.TakeAllBefore(failed); // a write that failed comes back before what came since
+        Assert.Equal(6, handedOver.Count);
+        Assert.StartsWith("0\n-1 long", Text(handedOver));
+        Assert.EndsWith("...\na\nb\nc\ndé\n", Text(handedOver));
+
+        handedOver.DropOldest(3);
+        Assert.Equal("b\nc\ndé\n", Text(handedOver));
+        handedOver.Add("e"u8);
+        Assert.Equal("b\nc\ndé\ne\n", Text(handedOver));
+        handedOver.DropOldest(9);
+        Assert.Equal(0, handedOver.Count);
+        Assert.Equal("", Text(handedOver));
+        for (int i = 0; i < 100; i++) handedOver.Add(System.Text.Encoding.UTF8.GetBytes("line " + i));
+        handedOver.DropOldest(98);
+        Assert.Equal("line 98\nline 99\n", Text(handedOver));
     }
 }
