@@ -25,16 +25,19 @@ public static class SceneSetup
         if (sceneName == Tools.RoomBuilderScene.Name)
         {
             Tools.RoomBuilderScene.Build(world);
+            Other.Controls.QuitKey.Create();
             return;
         }
         if (sceneName == Models.ModelsScene.Name)
         {
             Models.ModelsScene.Build();
+            Other.Controls.QuitKey.Create();
             return;
         }
         if (sceneName == Showcase.ShowcaseScene.Name)
         {
             Showcase.ShowcaseScene.Build();
+            Other.Controls.QuitKey.Create();
             return;
         }
         var scene = Scene.MainScene.Build(world, timeToSpare);
