@@ -23,9 +23,22 @@ public static class Program
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(args[0]));
         var byType = new Dictionary<string, long>();
         var bySite = new Dictionary<string, long>();
+        var byThread = new Dictionary<string, long>();
+        var collections = new List<string>();
         long total = 0;
         foreach (var e in log.Events)
         {
+            // Collections are listed whenever they come (start-up included): what made the heap grow is the question.
+            if (e is GCStartTraceData start)
+            {
+                collections.Add($"{start.TimeStampRelativeMSec,10:0} ms  gen {start.Depth}  {start.Reason}  {start.Type}  thread {start.ThreadID}");
+                continue;
+            }
+            if (e is GCHeapStatsTraceData heap)
+            {
+                collections.Add($"{"",10}     after: gen0 {heap.GenerationSize0:N0}  gen1 {heap.GenerationSize1:N0}  gen2 {heap.GenerationSize2:N0}  large {heap.GenerationSize3:N0}  promoted from gen0 {heap.TotalPromotedSize0:N0}");
+                continue;
+            }
             if (e is not GCAllocationTickTraceData tick || e.TimeStampRelativeMSec < skipMs) continue;
             long bytes = tick.AllocationAmount64;
             total += bytes;
@@ -42,10 +55,17 @@ public static class Program
             int i = frames.FindIndex(f => f.StartsWith(prefix, StringComparison.Ordinal));
             if (i >= 0) site = $"{frames[i]}  <-  {(i + 1 < frames.Count ? frames[i + 1] : "")}  [{(i > 0 ? frames[i - 1] : "")}]";
             Add(bySite, $"{tick.TypeName}: {site}", bytes);
+            // A thread is told by its id and the outermost game method on its stack (its entry point).
+            int outer = frames.FindLastIndex(f => f.StartsWith(prefix, StringComparison.Ordinal));
+            Add(byThread, $"thread {e.ThreadID}: {(outer >= 0 ? frames[outer] : frames.LastOrDefault() ?? "?")}", bytes);
         }
         Console.WriteLine($"sampled bytes: {total:N0}");
         Print("by type", byType, top);
         Print("by site (type: game method <- its caller [callee it was in])", bySite, top);
+        Print("by thread", byThread, top);
+        Console.WriteLine();
+        Console.WriteLine($"collections ({collections.Count(c => c.Contains(" gen "))}):");
+        foreach (var c in collections) Console.WriteLine(c);
         return 0;
     }
 

@@ -19,6 +19,7 @@ public class SaveBench
     private HeadlessRunner _runner = null!;
     private DataService _service = null!;
     private string _dataPath = "";
+    private SaveTextWriter _plain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -33,17 +34,27 @@ public class SaveBench
         _runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = _dataPath });
         _service = CreateService();
         _service.SaveJson();
+        _plain = SaveTextWriter.ForSaveData()!;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _runner.world.prefs.writeBehind = false;
         _runner.Dispose();
         try { Directory.Delete(_dataPath, true); } catch (IOException) { }
     }
 
     [Benchmark]
     public string SerializeDocument() => JsonConvert.SerializeObject(_data, SaveJsonSettings.Writing());
+
+    /// <summary>The same text through the stores' own writer, into its kept buffer.</summary>
+    [Benchmark]
+    public int SerializeDocumentPlain()
+    {
+        _plain.TryWrite(_data);
+        return _plain.written.Length;
+    }
 
     [Benchmark]
     public SaveData PopulateDocument()
@@ -55,6 +66,16 @@ public class SaveBench
     /// <summary>The whole store: serialise, log, set the entry and flush the store file to disk.</summary>
     [Benchmark]
     public void StoreThroughPreferences() => _service.SaveJson();
+
+    /// <summary>A store as play makes it while the record rises: the data changed, the preference store writing
+    /// behind (the time is the frame's share; the writer thread's is not in it).</summary>
+    [Benchmark]
+    public void StoreRisingRecord()
+    {
+        if (!_runner.world.prefs.writeBehind) _runner.world.prefs.writeBehind = true;
+        _service.data.variableValues._recordCount++;
+        _service.SaveJson();
+    }
 
     /// <summary>The whole load of a start: a new data service with its content reads the stored entry.</summary>
     [Benchmark]

@@ -139,7 +139,8 @@ public static partial class Program
 
     private static void BuildScene(World world, LaunchOptions options)
     {
-        SceneSetup.Build(world, options.reportContributors, options.scene);
+        // Built while the window opens, which takes longer: the first deal's templates are made here too.
+        SceneSetup.Build(world, options.reportContributors, options.scene, timeToSpare: true);
         if (options.autoplay) AttachAutoplay(world, options);
         PrepareWorld(world, options);
     }

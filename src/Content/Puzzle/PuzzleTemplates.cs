@@ -39,7 +39,19 @@ public static class PuzzleTemplates
         return root;
     }
 
-    public static GameObject CreateFigureGenerator(List<Figure> figureTemplates)
+    /// <summary>The game's generator: every catalogue shape, each figure template (and the effects they share) made
+    /// when first dealt (see <see cref="FigureTemplateSet"/>).</summary>
+    public static GameObject CreateFigureGenerator()
+    {
+        PuzzleEffects? effects = null;
+        var set = new FigureTemplateSet(Enum.GetValues<ShapesIds>(), id => FigureTemplates.Create(id, effects ??= new PuzzleEffects()));
+        return CreateFigureGenerator(new List<Figure>(), set);
+    }
+
+    /// <summary>A generator that deals from <paramref name="figureTemplates"/>.</summary>
+    public static GameObject CreateFigureGenerator(List<Figure> figureTemplates) => CreateFigureGenerator(figureTemplates, null);
+
+    private static GameObject CreateFigureGenerator(List<Figure> figureTemplates, FigureTemplateSet? set)
     {
         var generator = ActorTemplate.Create<FigureGenerator>(FigureGeneratorName, ActorsIds.FIGURE_GENERATOR);
         var root = generator.gameObject;
@@ -53,8 +65,11 @@ public static class PuzzleTemplates
         PuzzleSprites.AddChild(root, "Deal tray", PuzzleTextures.DealTray, TraySortingOrder, new Vector3(0f, 0f, 0.5f));
         generator.figuresContainer = new GameObject("Figures", root.transform);
         generator.figureTemplates.AddRange(figureTemplates);
-        generator.singleCubeTemplate = figureTemplates.FirstOrDefault(f => f.shapeId == ShapesIds.SHAPE)
-                                       ?? FigureTemplates.Create(ShapesIds.SHAPE, new PuzzleEffects());
+        generator.templateSet = set;
+        // The set's own one-cube figure serves when the generator has a set.
+        if (set == null)
+            generator.singleCubeTemplate = figureTemplates.FirstOrDefault(f => f.shapeId == ShapesIds.SHAPE)
+                                           ?? FigureTemplates.Create(ShapesIds.SHAPE, new PuzzleEffects());
         root.AddComponent<FigureMover>().overlayCanvasOrder = Eightfold.Content.UI.UISceneContent.MainCanvasSortingOrder;
         root.AddComponent<KeyboardFigureMover>().generator = generator;
         root.AddComponent<DeadEndCheck>().generator = generator;

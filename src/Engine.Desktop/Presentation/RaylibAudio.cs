@@ -77,7 +77,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Once a frame: loops start again where the device finished them.</summary>
+    /// <summary>Once a frame: loops start again where the device finished them (the world's frame lets go of ended sounds).</summary>
     public void Tick(World world)
     {
         if (_paused) return;
@@ -86,7 +86,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             var v = _playing[i];
             if (v.loop && TryAlias(v, out var alias) && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
         }
-        world.audio.Sweep();
     }
 
     private Sound? SoundOf(AudioClip clip)

@@ -207,7 +207,7 @@ public sealed class AudioSystem
         shots.RemoveRange(kept, shots.Count - kept);
     }
 
-    /// <summary>Drops voices that have ended (the desktop backend calls it once a frame).</summary>
+    /// <summary>Drops voices that have ended (every frame does, at its end).</summary>
     public void Sweep()
     {
         for (int i = _voices.Count - 1; i >= 0; i--)

@@ -130,6 +130,8 @@ public sealed partial class World
 
         EnterPhase(FramePhase.Destroy);
         ProcessDestructions();
+        // Sounds that ended on the frame clock let go of their voices, with a device or without one.
+        _audio?.Sweep();
         EnterPhase(FramePhase.Idle);
     }
 

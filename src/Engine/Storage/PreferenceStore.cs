@@ -23,7 +23,7 @@ public sealed class PreferenceStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
@@ -87,7 +87,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            foreach (var (k, v) in Parse(bytes)) _values[k] = v;
+            foreach (var (k, v) in Parse(bytes)) _values[k] = new StoredValue(v);
             _onDisk = Document.Of(bytes);
             _onDiskIsGood = true;
         }
@@ -113,9 +113,13 @@ public sealed class PreferenceStore
     /// </summary>
     public static void WarmUp()
     {
-        var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
+        var entries = new Entries();
+        foreach (var (key, value) in Parse("{\"warm\":\"up\"}"u8.ToArray())) entries.Add(key, new StoredValue(value));
+        var kept = new KeptText();
+        kept.Set("kept");
+        entries.Add("kept", new StoredValue(kept));
         using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
-        TextMapJson.Write(writer, values);
+        entries.Write(writer);
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
@@ -147,7 +151,7 @@ public sealed class PreferenceStore
     private bool TryLoadBackup()
     {
         if (ReadBackup() is not { } values) return false;
-        foreach (var (k, v) in values) _values[k] = v;
+        foreach (var (k, v) in values) _values[k] = new StoredValue(v);
         loadedFromBackup = true;
         return true;
     }
@@ -194,14 +198,29 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        return _values.TryGetValue(key, out var v) ? v.Text()! : defaultValue; // an entry stored as null reads null, as it always has
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        _values[key] = value ?? "";
+        _values[key] = new StoredValue(value ?? "");
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Sets the entry to the text <paramref name="value"/> holds, copied into a buffer the entry keeps for the next
+    /// text set this way: a value stored again and again (the saved game, once a second while the record rises)
+    /// makes no garbage. The entry reads, stores and saves as if it had been set to that text as a string.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        var kept = _values.TryGetValue(key, out var old) && old.kept is { } k ? k : new KeptText();
+        kept.Set(value);
+        _values[key] = new StoredValue(kept);
         _dirty = true;
     }
 
@@ -232,8 +251,9 @@ public sealed class PreferenceStore
     private const string SaveNote = "preferences written";
 
     /// <summary>
-    /// When on, <see cref="Save"/> makes the document at once but writes it on a worker thread of the store, so a
-    /// save inside a frame does not wait for the disk; writes keep their order, and a later document replaces one
+    /// When on, <see cref="Save"/> takes a copy of the entries at once (the texts themselves are shared, as they never
+    /// change) and a worker thread of the store makes the document from it and writes it, so a save inside a frame
+    /// neither builds the document nor waits for the disk; writes keep their order, and a later copy replaces one
     /// still waiting. A failed write is logged and shows in <see cref="lastSaveSucceeded"/> (the next save tries
     /// again). Turning it off, and <see cref="Flush"/>, wait for the writes on their way. Off by default: a store
     /// is on disk when Save returns.
@@ -245,19 +265,25 @@ public sealed class PreferenceStore
         {
             if (!value) Flush();
             _writeBehind = value;
+            // The writer is started here, not in the first save's frame.
+            if (value) lock (_queueGate) StartWriter();
         }
     }
 
     private bool _writeBehind;
-    // The worker's hand-over: the newest document waiting to be written, and whether a write is under way.
+    // The worker's hand-over: the newest copy of the entries waiting to be written, and whether a write is under way.
     private readonly object _queueGate = new();
     private readonly object _writeGate = new();
-    private Document? _queued;
+    private Entries? _queued;
     private bool _writing;
     private Thread? _writer;
-    // Documents done with (written over, or replaced while waiting), for the next saves: a save makes no garbage.
+    private readonly WriteBehindSignal _signal = new();
+    // Documents done with (written over, or replaced while waiting), and copies of the entries done with, for the
+    // next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
-    private Utf8JsonWriter? _json;
+    private readonly Stack<Entries> _spareEntries = new();
+    // One JSON writer for the saves made where they are asked for, one for the worker's.
+    private Utf8JsonWriter? _json, _behindJson;
 
     /// <summary>Writes the store to disk if anything changed, keeping the document it replaces as the last
     /// good copy. Failures are logged, never thrown.</summary>
@@ -271,13 +297,17 @@ public sealed class PreferenceStore
             return lastSaveSucceeded = false;
         }
         FrameTrace.NoteInCurrentWorld(SaveNote);
-        var bytes = MakeDocument();
-        _dirty = false;
         if (_writeBehind)
         {
-            Queue(bytes);
+            var entries = CopyOfEntries();
+            _dirty = false; // before the hand-over: a write that fails sets it again
+            Queue(entries);
             return true;
         }
+        var copy = CopyOfEntries();
+        var bytes = MakeDocument(copy, ref _json);
+        lock (_queueGate) _spareEntries.Push(copy);
+        _dirty = false;
         Flush();
         lock (_writeGate) return Write(bytes);
     }
@@ -286,39 +316,37 @@ public sealed class PreferenceStore
     public void Flush()
     {
         lock (_queueGate)
+        {
+            Monitor.PulseAll(_queueGate); // a writer that looks for work now and then looks at once
             while (_queued != null || _writing) Monitor.Wait(_queueGate);
+        }
     }
 
-    /// <summary>The store as a document, in a spare buffer when there is one.</summary>
-    private Document MakeDocument()
+    /// <summary>The entries as they stand, in the store's order, in a spare copy when there is one.</summary>
+    private Entries CopyOfEntries()
+    {
+        Entries? copy;
+        lock (_queueGate) copy = _spareEntries.Count > 0 ? _spareEntries.Pop() : null;
+        copy ??= new Entries();
+        copy.Clear();
+        foreach (var (key, value) in _values) copy.Add(key, value);
+        return copy;
+    }
+
+    /// <summary>The entries as a document, in a spare buffer when there is one, written by <paramref name="json"/>
+    /// (made on first use; each thread that makes documents has its own).</summary>
+    private Document MakeDocument(Entries entries, ref Utf8JsonWriter? json)
     {
         Document? doc;
         lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
         // A new buffer is made about as large as this document will be: the first saves of a run make one each.
-        doc ??= new Document(EstimatedLength() + 64);
+        doc ??= new Document(entries.EstimatedLength() + 64);
         doc.Clear();
-        if (_json == null) _json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
-        else _json.Reset(doc);
-        TextMapJson.Write(_json, _values);
-        _json.Flush();
+        if (json == null) json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
+        else json.Reset(doc);
+        entries.Write(json);
+        json.Flush();
         return doc;
-    }
-
-    /// <summary>About the length of the store as a document: each entry on a line of its own, characters the
-    /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
-    private int EstimatedLength()
-    {
-        int n = 4;
-        foreach (var (key, value) in _values) n += 12 + Escaped(key) + Escaped(value);
-        return n;
-
-        static int Escaped(string s)
-        {
-            int n = 0;
-            foreach (char c in s)
-                n += c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`' ? 6 : 1;
-            return n;
-        }
     }
 
     private void Spare(Document? doc)
@@ -355,35 +383,41 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Queue(Document bytes)
+    private void Queue(Entries entries)
     {
         lock (_queueGate)
         {
-            if (_queued != null) _spare.Push(_queued); // replaced before it was written
-            _queued = bytes;
-            if (_writer == null)
-            {
-                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
-                _writer.Start();
-            }
-            Monitor.PulseAll(_queueGate);
+            if (_queued != null) _spareEntries.Push(_queued); // replaced before it was written
+            _queued = entries;
+            StartWriter();
+            _signal.Handed(_queueGate);
         }
+    }
+
+    private void StartWriter()
+    {
+        if (_writer != null) return;
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
+        _writer.Start();
     }
 
     private void WriteQueued()
     {
         while (true)
         {
-            Document bytes;
+            Entries entries;
             lock (_queueGate)
             {
-                while (_queued == null) Monitor.Wait(_queueGate);
-                bytes = _queued;
+                while (_queued == null) _signal.Wait(_queueGate);
+                _signal.Took();
+                entries = _queued;
                 _queued = null;
                 _writing = true;
             }
             try
             {
+                var bytes = MakeDocument(entries, ref _behindJson);
+                lock (_queueGate) _spareEntries.Push(entries);
                 lock (_writeGate) Write(bytes);
             }
             catch (Exception e)

@@ -3,23 +3,11 @@ using System.Text.Json;
 namespace Eightfold.Engine;
 
 /// <summary>
-/// A JSON object whose values are texts (or null), read and written straight with the JSON reader and writer. The
+/// A JSON object whose values are texts (or null), read straight with the JSON reader (the store writes its entries itself, see <see cref="Entries"/>). The
 /// serializer would do the same, but its machinery is a megabyte of the start's memory for one dictionary.
 /// </summary>
 internal static class TextMapJson
 {
-    /// <summary>Writes the entries in the dictionary's order.</summary>
-    public static void Write(Utf8JsonWriter writer, Dictionary<string, string> values)
-    {
-        writer.WriteStartObject();
-        foreach (var (key, value) in values)
-        {
-            if (value is null) writer.WriteNull(key);
-            else writer.WriteString(key, value);
-        }
-        writer.WriteEndObject();
-    }
-
     /// <summary>
     /// The entries of the document (of a repeated key the last), or null for the document null. Anything else
     /// (another value at the top, a value that is not a text, text after the end, bad syntax) is a <see cref="JsonException"/>.

@@ -6,7 +6,7 @@ public interface IAnimationPlayback
     bool isPlaying { get; }
     /// <summary>Stops at once; with <paramref name="complete"/> it jumps to its end first.</summary>
     void Stop(bool complete);
-    /// <summary>Runs <paramref name="callback"/> when the animation ends by itself.</summary>
+    /// <summary>Runs <paramref name="callback"/> when the animation ends by itself (a stopped one does not report an end).</summary>
     void OnEnd(Action callback);
 }
 
@@ -22,11 +22,20 @@ public delegate IAnimationPlayback? AnimationFactory(Animator animator);
 public sealed class Animator : Behaviour
 {
     private Dictionary<string, AnimatorState> _states = new();
+    /// <summary>How many of the latest triggers <see cref="triggerHistory"/> keeps.</summary>
+    public const int TriggerHistoryLength = 32;
+
     [NonSerialized] private IAnimationPlayback? _playing;
+    // The playback whose end runs its state's end step, and that step; one callback per animator serves them all,
+    // as every playback the animator replaces is stopped first and so never reports an end.
+    [NonSerialized] private IAnimationPlayback? _endWatched;
+    [NonSerialized] private Action<Animator>? _endStep;
+    [NonSerialized] private Action? _onPlaybackEnd;
 
     public string? currentState { get; private set; }
 
-    /// <summary>Every trigger set on this animator, in order (the game's tests read it).</summary>
+    /// <summary>The latest triggers set on this animator (up to <see cref="TriggerHistoryLength"/>), oldest first
+    /// (the game's tests read it).</summary>
     public List<string> triggerHistory = new();
 
     public bool isPlaying => _playing is { isPlaying: true };
@@ -44,22 +53,27 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name)
     {
         ThrowIfDestroyed();
+        if (triggerHistory.Count >= TriggerHistoryLength) triggerHistory.RemoveAt(0);
         triggerHistory.Add(name);
         if (!_states.TryGetValue(name, out var state)) return;
         var previous = _playing;
         _playing = null;
+        _endWatched = null;
         previous?.Stop(false);
         currentState = name;
         var playback = state.play(this);
         _playing = playback;
         if (playback != null && state.onEnd != null)
         {
-            var onEnd = state.onEnd;
-            playback.OnEnd(() =>
-            {
-                if (ReferenceEquals(_playing, playback) && !IsDestroyed) onEnd(this);
-            });
+            _endWatched = playback;
+            _endStep = state.onEnd;
+            playback.OnEnd(_onPlaybackEnd ??= PlaybackEnded);
         }
+    }
+
+    private void PlaybackEnded()
+    {
+        if (_endWatched != null && ReferenceEquals(_playing, _endWatched) && !IsDestroyed) _endStep!(this);
     }
 
     /// <summary>Triggers fire as they are set, so there is nothing pending to reset.</summary>
@@ -81,6 +95,9 @@ public sealed class Animator : Behaviour
     {
         base.ResetForClone();
         _playing = null;
+        _endWatched = null;
+        _endStep = null;
+        _onPlaybackEnd = null;
         currentState = null;
     }
 

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Eightfold.Engine;
 
@@ -74,20 +76,30 @@ public class UIEvent
         public MethodInfo? method;
         public Action<EngineObject>? bound;
         public Action? plain;
-        [NonSerialized] private Action? _cached;
-        [NonSerialized] private EngineObject? _cachedFor;
+        [NonSerialized] private Action<EngineObject>? _call;
 
         public void Run()
         {
             if (plain != null) { plain(); return; }
             if (target == null || target.IsDestroyed) return;
             if (bound != null) { bound(target); return; }
-            if (_cached == null || !ReferenceEquals(_cachedFor, target))
-            {
-                _cached = (Action)Delegate.CreateDelegate(typeof(Action), target, method!);
-                _cachedFor = target;
-            }
-            _cached();
+            (_call ??= Calls.GetOrAdd(method!, static m => CallOf(m)))(target);
+        }
+
+        // One call per method, given the object to call it on: every copy of a template's button shares it, so a
+        // new copy's first click makes no delegate of its own.
+        private static readonly ConcurrentDictionary<MethodInfo, Action<EngineObject>> Calls = new();
+
+        private static Action<EngineObject> CallOf(MethodInfo method)
+        {
+            var call = new DynamicMethod("Call_" + method.Name, null, [typeof(EngineObject)], typeof(UIEvent).Module, skipVisibility: true);
+            var il = call.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, method.DeclaringType!);
+            // The very method the listener was made with (already the override of the object's class), as a delegate bound to it calls.
+            il.Emit(OpCodes.Call, method);
+            il.Emit(OpCodes.Ret);
+            return call.CreateDelegate<Action<EngineObject>>();
         }
     }
 }

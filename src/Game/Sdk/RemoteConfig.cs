@@ -32,17 +32,34 @@ public static class RemoteConfig
     /// it is missing or does not convert.</summary>
     public static T Get<T>(string key, T defaultValue)
     {
+        // A number or flag that is not there is its default as it stands (the text round trip gives it back the same);
+        // one that is there is read again at every ad: each text is converted (and its value boxed) once.
+        bool primitive = typeof(T).IsPrimitive;
+        string? remote = null;
+        if (primitive)
+        {
+            if (!_data.TryGetValue(key, out remote)) return defaultValue;
+            if (Converted<T>.byText.TryGetValue(remote, out var known)) return known;
+        }
         try
         {
             var converter = TypeDescriptor.GetConverter(typeof(T));
-            var text = GetString(key, converter.ConvertToInvariantString(defaultValue) ?? "");
-            return (T)converter.ConvertFromInvariantString(text)!;
+            var text = remote ?? GetString(key, converter.ConvertToInvariantString(defaultValue) ?? "");
+            var value = (T)converter.ConvertFromInvariantString(text)!;
+            if (primitive) Converted<T>.byText.TryAdd(text, value);
+            return value;
         }
         catch (Exception e)
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "remote config type conversion failed: {0}", e.Message));
             return defaultValue;
         }
+    }
+
+    /// <summary>Texts already converted to <typeparamref name="T"/> (a pure memo: a text always gives the same value).</summary>
+    private static class Converted<T>
+    {
+        public static readonly System.Collections.Concurrent.ConcurrentDictionary<string, T> byText = new();
     }
 
     private static Task FetchDataAsync()

@@ -6,7 +6,8 @@ namespace Eightfold.UI;
 /// Works the screens without a pointer. While a screen, popup or ad covers the game, the arrow keys
 /// (the d-pad, the stick) move the focus between the buttons it shows, Enter, Space or A presses the
 /// focused one, and Escape or B presses its <see cref="BackButton"/>. The first key shows the focus on
-/// the screen's <see cref="DefaultButton"/> (its first button in reading order when it has none). Ctrl+Q quits from anywhere.
+/// the screen's <see cref="DefaultButton"/> (its first button in reading order when it has none; never an ad's call
+/// to action, see <see cref="NotFirstFocus"/>). Ctrl+Q quits from anywhere.
 /// </summary>
 public sealed class ScreenNavigation : ScriptBehaviour
 {
@@ -47,7 +48,8 @@ public sealed class ScreenNavigation : ScriptBehaviour
         }
         if (selected == null)
         {
-            if (_buttons.Count > 0) events.SetSelectedGameObject(StartingButton().gameObject);
+            var start = StartingButton(byArrow: step != (0, 0));
+            if (start != null) events.SetSelectedGameObject(start.gameObject);
             return;
         }
         if (submit)
@@ -59,11 +61,16 @@ public sealed class ScreenNavigation : ScriptBehaviour
         if (next != null) events.SetSelectedGameObject(next.gameObject);
     }
 
-    /// <summary>Where the focus starts: the screen's main action, else its first button in reading order.</summary>
-    private Button StartingButton()
+    /// <summary>
+    /// Where the focus starts: the screen's main action, else its first button in reading order that is not kept
+    /// from the first focus (<see cref="NotFirstFocus"/>); such a button only when an arrow key asks for it.
+    /// </summary>
+    private Button? StartingButton(bool byArrow)
     {
         foreach (var b in _buttons)
             if (b.GetComponent<DefaultButton>() != null) return b;
-        return _buttons[0];
+        foreach (var b in _buttons)
+            if (b.GetComponent<NotFirstFocus>() == null) return b;
+        return byArrow && _buttons.Count > 0 ? _buttons[0] : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime;
 
 namespace Eightfold.Engine.Tests.Core;
 
@@ -13,8 +14,10 @@ public sealed class CodeWarmUpTests
     {
         static Holder() => _constructed++;
         public readonly List<Cell> cells = new();
+        // The warm-up makes the default comparer of a list's element type: that must not construct the type.
+        public readonly List<Holder> others = new();
         public Dictionary<(Cell, int), string> names = new();
-        public int Count() => cells.Count + names.Count;
+        public int Count() => cells.Count + names.Count + others.Count;
         public T Echo<T>(T value) => value;
     }
 
@@ -32,6 +35,43 @@ public sealed class CodeWarmUpTests
 
         Assert.True(prepared > 0);
         Assert.Equal(0, _constructed);   // a static constructor runs at first use, never at preparation
+    }
+
+    // Two fixtures of one shape over structs of their own: the framework's generics made over them (a list, a
+    // dictionary keyed by them) exist in no compiled image, so each is JIT-compiled at first use unless prepared.
+    private readonly record struct Mark(float at, int weight);
+    private readonly record struct Stamp(float at, int weight);
+
+    private sealed class Marks
+    {
+        private readonly List<Mark> _all = new();
+        private readonly Dictionary<Mark, int> _seen = new();
+        public int Add(Mark m) { _all.Add(m); _seen[m] = _seen.TryGetValue(m, out int n) ? n + 1 : 1; return _all.Count; }
+    }
+
+    private sealed class Stamps
+    {
+        private readonly List<Stamp> _all = new();
+        private readonly Dictionary<Stamp, int> _seen = new();
+        public int Add(Stamp s) { _all.Add(s); _seen[s] = _seen.TryGetValue(s, out int n) ? n + 1 : 1; return _all.Count; }
+    }
+
+    [Fact]
+    public void Code_prepared_ahead_including_generics_made_over_the_games_types_is_not_compiled_when_first_run()
+    {
+        long start = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var marks = new Marks();
+        for (int i = 0; i < 20; i++) marks.Add(new Mark(i * 0.5f, i % 3)); // the list and the dictionary grow
+        long compiledUnprepared = JitInfo.GetCompiledMethodCount(currentThread: true) - start;
+
+        CodeWarmUp.Prepare([typeof(Stamps).Assembly]);
+        start = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var stamps = new Stamps();
+        for (int i = 0; i < 20; i++) stamps.Add(new Stamp(i * 0.5f, i % 3));
+        long compiledPrepared = JitInfo.GetCompiledMethodCount(currentThread: true) - start;
+
+        // What is still compiled is made at run time (the default comparer of a struct) or not reached by preparing.
+        Assert.True(compiledPrepared * 2 < compiledUnprepared, $"{compiledPrepared} compiled after preparing, {compiledUnprepared} without");
     }
 
     [Fact]

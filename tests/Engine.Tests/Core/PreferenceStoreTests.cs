@@ -282,6 +282,42 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_written_behind_holds_the_entries_as_they_stood_when_it_was_asked_for()
+    {
+        var store = new PreferenceStore(StorePath) { writeBehind = true };
+        using var writing = new ManualResetEventSlim();
+        using var mayGoOn = new ManualResetEventSlim();
+        AtomicFile.beforeReplace = _ =>
+        {
+            writing.Set();
+            mayGoOn.Wait();
+        };
+        try
+        {
+            store.SetString("best", "1");
+            store.Save();
+            writing.Wait(); // the worker is in the middle of the first write
+            store.SetString("best", "2");
+            store.SetString("name", "\"Ada\"");
+            store.Save();
+            store.SetString("best", "3"); // changed after the last save: not on disk until the next one
+            store.DeleteKey("name");
+            AtomicFile.beforeReplace = null;
+            mayGoOn.Set();
+            store.Flush();
+        }
+        finally
+        {
+            AtomicFile.beforeReplace = null;
+            mayGoOn.Set();
+        }
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["best"] = "2", ["name"] = "\"Ada\"" },
+            new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(expected, File.ReadAllBytes(StorePath));
+        store.writeBehind = false;
+    }
+
+    [Fact]
     public void Saves_reuse_their_documents_without_leaving_old_bytes_behind()
     {
         var store = new PreferenceStore(StorePath);
@@ -316,16 +352,34 @@ public sealed class PreferenceStoreTests : IDisposable
             store.Save();
             store.Flush();
         }
+        // The game's document set from its writer's buffer, which is written over after each store.
+        var buffer = new char[6000];
+        int Text(int i)
+        {
+            buffer.AsSpan().Fill('x');
+            buffer.AsSpan().TryWrite($"{{\"best\":{i}}}", out int n);
+            return n;
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            store.SetString("savedJson", buffer.AsSpan(0, Text(5000 + i)));
+            store.Save();
+            store.Flush();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
             store.SetString("best", i % 2 == 0 ? "ab" : "cd");
+            store.SetString("savedJson", buffer.AsSpan(0, Text(i * 1000)));
             store.Save();
             store.Flush();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         store.writeBehind = false;
-        Assert.Equal("cd", new PreferenceStore(StorePath).GetString("best"));
+        Assert.Equal("{\"best\":19000}", store.GetString("savedJson"));
+        var reread = new PreferenceStore(StorePath);
+        Assert.Equal("cd", reread.GetString("best"));
+        Assert.Equal("{\"best\":19000}", reread.GetString("savedJson"));
     }
 
     private static int JsonDocumentValue(string file, string key) =>

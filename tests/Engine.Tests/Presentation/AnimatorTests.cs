@@ -15,6 +15,17 @@ public sealed class AnimatorTests
         public void Finish() { stopped = true; _end?.Invoke(); }
     }
 
+    /// <summary>One playback played again and again (a counter's pulse), as a pooled tween would be.</summary>
+    private sealed class ReplayedPlayback : IAnimationPlayback
+    {
+        private Action? _end;
+        public bool isPlaying { get; private set; }
+        public ReplayedPlayback Start() { isPlaying = true; return this; }
+        public void Stop(bool complete) => isPlaying = false;
+        public void OnEnd(Action callback) => _end = callback;
+        public void Finish() { isPlaying = false; _end?.Invoke(); }
+    }
+
     [Fact]
     public void A_trigger_stops_the_running_animation_starts_its_own_and_runs_its_end_step_on_the_instance()
     {
@@ -43,6 +54,29 @@ public sealed class AnimatorTests
         screen.SetTrigger("show");
         started[2].Finish();
         Assert.Single(ended);
+    }
+
+    [Fact]
+    public void Triggers_in_long_play_keep_only_the_latest_in_the_history_and_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        var pulse = new ReplayedPlayback();
+        int ends = 0;
+        var animator = new GameObject("Counter").AddComponent<Animator>();
+        animator.AddState("pulse", _ => pulse.Start(), _ => ends++);
+        animator.SetTrigger("pulse");
+        pulse.Finish();
+        for (int i = 0; i < Animator.TriggerHistoryLength; i++) animator.SetTrigger("pulse");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) animator.SetTrigger(i % 2 == 0 ? "pulse" : "other");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Animator.TriggerHistoryLength, animator.triggerHistory.Count);
+        Assert.Equal("other", animator.triggerHistory[^1]);
+        Assert.Equal("pulse", animator.triggerHistory[^2]);
+        Assert.Equal(1, ends);
     }
 }
 

@@ -54,6 +54,19 @@ public sealed class AudioTests
         Assert.Equal(0.5f, t.world.audio.played[2].volume);
     }
 
+    [Fact]
+    public void Ended_sounds_let_go_of_their_voices_at_the_end_of_their_frame_without_a_device()
+    {
+        using var t = new TestWorld();
+        var pop = Clip("pop", 0.1f);                   // 6 frames
+        var sources = Enumerable.Range(0, 5).Select(_ => Source(pop)).ToList();
+        foreach (var s in sources) s.PlayOneShot(pop); // each source plays once and never again
+        t.Step(5);
+        Assert.Equal(5, t.world.audio.voices.Count);
+        t.Step(1);
+        Assert.Empty(t.world.audio.voices);
+    }
+
     private sealed class RecordingBackend : IAudioBackend
     {
         public readonly List<(string clip, float volume)> started = new();

@@ -1,4 +1,7 @@
 using Eightfold.Content.Puzzle;
+using Eightfold.Content.Scene;
+using Eightfold.Game.ActorsBaseLogic;
+using Eightfold.Game.Tests.Support;
 using Eightfold.Game.Actors;
 
 namespace Eightfold.Game.Tests.Puzzle;
@@ -30,5 +33,52 @@ public sealed class FigureTemplateTests
             Assert.True(collider.size.X >= FigureTemplates.MinPickSide && collider.size.Y >= FigureTemplates.MinPickSide, $"{id} is hard to pick");
             Assert.All(cubes, cube => Assert.Equal(7, cube.colorSprites.Select(s => s.CubeColorId).Distinct().Count()));
         }
+    }
+}
+
+/// <summary>The game's figure templates are made at the first deal (the frame after the game's), or at the build when it
+/// has time to spare; either way the deals are the same.</summary>
+[Collection(GameCollection.Name)]
+public sealed class FigureTemplatesAtFirstDealTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_templates_are_made_by_the_first_deal_unless_the_build_has_time_to_spare(bool timeToSpare)
+    {
+        using var w = new GameTestWorld();
+        var objects = MainScene.Build(w.world, timeToSpare);
+        var set = objects.dataService.data.ItemsTemplates.Template(ActorsIds.FIGURE_GENERATOR).GetComponent<FigureGenerator>()!.templateSet!;
+        Assert.Equal(timeToSpare, set.complete);
+        w.Step(); // the game is made; its first frame shows no figure
+        Assert.Equal(timeToSpare ? Enum.GetValues<ShapesIds>().Length : 0, set.made.Count);
+        w.Step(); // the field announces itself and the first deal is made
+        Assert.True(set.complete);
+        Assert.Equal(Enum.GetValues<ShapesIds>(), set.made.Select(f => f.shapeId));
+        Assert.Equal(FigureGenerator.FiguresPerDeal, EngineObject.FindObjectOfType<FigureGenerator>()!.createdFigures.Count);
+    }
+
+    [Fact]
+    public void A_generator_that_makes_its_templates_at_its_first_deal_deals_the_shapes_of_one_given_them_all()
+    {
+        var eager = Deals(() => PuzzleTemplates.CreateFigureGenerator(FigureTemplates.CreateAll(new PuzzleEffects())));
+        var lazy = Deals(PuzzleTemplates.CreateFigureGenerator);
+        Assert.Equal(eager, lazy);
+    }
+
+    // The shapes and colours of ten deals for one seed.
+    private static List<(ShapesIds, CubeColorIds)> Deals(Func<GameObject> buildGenerator)
+    {
+        using var runner = new HeadlessRunner(new WorldOptions { seed = 11 });
+        PuzzleCamera.Create();
+        var generator = EngineObject.Instantiate(buildGenerator()).GetComponent<FigureGenerator>()!;
+        var dealt = new List<(ShapesIds, CubeColorIds)>();
+        for (int deal = 0; deal < 10; deal++)
+        {
+            generator.RecreateElements();
+            dealt.AddRange(generator.createdFigures.Select(f => (f.shapeId, f.ColorId)));
+            runner.Step(2);
+        }
+        return dealt;
     }
 }

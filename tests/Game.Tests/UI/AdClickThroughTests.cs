@@ -78,6 +78,35 @@ public sealed class AdClickThroughTests
         Assert.True(s.w.runner.RunUntil(() => view.fullscreenRoot!.activeSelf, 3 * 60));
     }
 
+    [Fact]
+    public void Keys_hammered_as_a_rewarded_ad_comes_up_never_press_its_call_to_action_and_an_arrow_key_first_does()
+    {
+        using var s = new UiScene(withBoard: true).Start();
+        var view = EngineObject.FindObjectOfType<AdPresenterView>()!;
+        Assert.True(s.w.runner.RunUntil(() => AdsManager.instance?.adsProvider?.IsRewardedReady == true, 10 * 60));
+        AdsManager.ShowRewarded(null);
+        Assert.True(s.w.runner.RunUntil(() => view.fullscreenRoot!.activeSelf, 60));
+        Assert.False(view.closeButton!.activeSelf);                                       // "Play now" is its only button
+
+        // Enter, Space and A: the player was dropping figures, or chose the offer with Enter.
+        foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.Space, KeyCode.Return })
+        {
+            s.w.runner.input.Tap(key);
+            s.Step(2);
+        }
+        s.w.runner.input.Tap(GamepadButton.A);
+        s.Step(2);
+        Assert.Empty(s.world.application.openedUrls);
+        Assert.Null(EventSystem.current!.currentSelectedGameObject);
+
+        s.w.runner.input.Tap(KeyCode.DownArrow);
+        s.Step(2);
+        s.w.runner.input.Tap(KeyCode.Return);
+        s.Step(2);
+        Assert.Single(s.world.application.openedUrls);
+        Assert.True(view.fullscreenRoot!.activeSelf);                                     // the ad plays on
+    }
+
     private static Vector2 Centre(UiScene s, Component element)
     {
         CanvasDrawList.Collect(s.world, new List<UIDrawItem>());

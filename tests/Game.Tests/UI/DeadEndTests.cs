@@ -51,6 +51,26 @@ public sealed class DeadEndTests
         Assert.NotNull(s.game);                                  // the stopped game stays under the screen
     }
 
+    [Fact]
+    public void Points_that_come_after_the_panel_shows_the_last_drops_clears_counted_cube_by_cube_are_shown_on_it_too()
+    {
+        using var s = new UiScene(before: d => d.variableValues._recordCount = 7, withBoard: true).Start();
+        s.Step(3);
+        var panel = EngineObject.FindObjectOfType<LogicForDeadEndPanel>()!;
+        EventBus.Notice(new EventsFromGameItems.GameItemsEvents.OnAddScore(5));
+        EventBus.Notice(new EventsFromGameItems.GameItemsEvents.OnDeadEndChanged(true));
+        s.Step();
+        Assert.Equal(("5", "7", false), (panel.scoreText.text, panel.recordText.text, panel.newBestText.activeSelf));
+
+        // The clear goes on under the panel, a point a cube, and passes the record.
+        for (int i = 0; i < 4; i++)
+        {
+            EventBus.Notice(new EventsFromGameItems.GameItemsEvents.OnAddScore(1));
+            s.Step();
+        }
+        Assert.Equal(("9", "9", true), (panel.scoreText.text, panel.recordText.text, panel.newBestText.activeSelf));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

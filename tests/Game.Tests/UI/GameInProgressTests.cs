@@ -59,6 +59,29 @@ public sealed class GameInProgressTests
         Assert.False(PlayerPrefs.HasKey(GameInProgressKeeper.Key));
     }
 
+    [Fact]
+    public void A_run_that_starts_in_the_arena_leaves_the_stored_puzzle_game_for_the_next_one()
+    {
+        string stored;
+        using (var s = new UiScene(withBoard: true).Start())
+        {
+            s.Step();
+            var generator = EngineObject.FindObjectOfType<FigureGenerator>()!;
+            generator.PlaceStoredCube(EngineObject.FindObjectOfType<GameField>()!, 2, 5, CubeColorIds.YELLOW);
+            s.game!.gameUIBase.logicForScoreCounts!.RestoreScore(40);
+            EngineObject.FindObjectOfType<GameInProgressKeeper>()!.Store();
+            stored = PlayerPrefs.GetString(GameInProgressKeeper.Key);
+        }
+
+        using var arena = new UiScene(withBoard: true, beforeBuild: () => PlayerPrefs.SetString(GameInProgressKeeper.Key, stored));
+        arena.objects.bootstrap.startWithCharacterLevel = true;
+        arena.Start();
+        arena.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<GameField>());                          // the arena runs, no board
+        EngineObject.FindObjectOfType<GameInProgressKeeper>()!.Store();                  // as the app quits
+        Assert.Equal(stored, PlayerPrefs.GetString(GameInProgressKeeper.Key));
+    }
+
     private static (ShapesIds, CubeColorIds, int)[] Dealt(FigureGenerator generator) =>
         generator.createdFigures.Select(f => (f.shapeId, f.ColorId, generator.SlotOf(f))).ToArray();
 }

@@ -18,9 +18,13 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public const int FiguresPerDeal = 3;
 
     public List<GameObject> generatePoints = new();
+    /// <summary>The templates dealt from; when empty, those of <see cref="templateSet"/>.</summary>
     public List<Figure> figureTemplates = new();
+    /// <summary>Templates made when the first deal asks for them, shared by the copies of the generator.</summary>
+    [DoNotClone] public FigureTemplateSet? templateSet;
     public GameObject? figuresContainer;
-    /// <summary>A figure of one cube (content): the cubes of a stored board are put back with it.</summary>
+    /// <summary>A figure of one cube (content): the cubes of a stored board are put back with it. When not set, the
+    /// one-cube template of <see cref="templateSet"/>.</summary>
     public Figure? singleCubeTemplate;
 
     public List<Figure> createdFigures = new();
@@ -33,6 +37,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
     [NonSerialized] private List<Figure>? _spareDeal;
 
+    /// <summary>Copies of each figure resting ahead: a deal with two figures of one shape then makes none in its frame.</summary>
+    private const int FiguresAhead = 2;
     /// <summary>Appear effects of one deal.</summary>
     private const int AppearEffectsAhead = FiguresPerDeal;
     /// <summary>Clear effects of a drop that completes a row and a column.</summary>
@@ -46,12 +52,15 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     }
 
     /// <summary>A new copy of a figure or an effect is slow to make: the pool keeps spare ones, made in time frames leave.</summary>
+    /// <remarks>Templates of the set not made yet are asked for when they are made.</remarks>
     private void AskForCopiesAhead()
     {
         var pool = GameObjectPool.Shared;
-        foreach (var template in figureTemplates)
+        var templates = figureTemplates.Count > 0 || templateSet == null ? figureTemplates : templateSet.made;
+        for (int i = 0; i < templates.Count; i++)
         {
-            pool.FillAhead(template, 1);
+            var template = templates[i];
+            pool.FillAhead(template, FiguresAhead);
             foreach (var p in template.particlesWhenShow.particles)
                 if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
             foreach (var cube in CubesOf(template))
@@ -93,13 +102,14 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
 
     public void CreateElements()
     {
-        if (figureTemplates.Count == 0) throw new InvalidOperationException("The figure generator has no figure templates to deal from.");
+        var templates = Templates();
+        if (templates.Count == 0) throw new InvalidOperationException("The figure generator has no figure templates to deal from.");
         if (generatePoints.Count < FiguresPerDeal) throw new InvalidOperationException($"The figure generator needs {FiguresPerDeal} dealing places, it has {generatePoints.Count}.");
 
         NewDealList();
         for (int index = 0; index < FiguresPerDeal; index++)
         {
-            var template = ValuesParser.GetRandomItemFromList(figureTemplates);
+            var template = templates[Random.Range(0, templates.Count)];
             var figure = GameObjectPool.Shared.Get(template, generatePoints[index].transform.position, Quaternion.Identity, figuresContainer?.transform);
             var color = ValuesParser.GetRandomEnumValue<CubeColorIds>();
             figure.Init(color);
@@ -131,7 +141,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public bool CanDealStored(GameInProgressData data, out string why)
     {
         why = "";
-        if (singleCubeTemplate == null) { why = "no cube template to put the board back with"; return false; }
+        if (SingleCubeTemplate() == null) { why = "no cube template to put the board back with"; return false; }
         foreach (var f in data.figures)
         {
             if (f == null || TemplateOf(Enum.Parse<ShapesIds>(f.shape)) != null) continue;
@@ -145,7 +155,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     public void PlaceStoredCube(GameField field, int x, int y, CubeColorIds colour)
     {
         var centre = GameField.CellCentre(x, y);
-        var figure = GameObjectPool.Shared.Get(singleCubeTemplate!, new Vector3(centre, 0f), Quaternion.Identity, figuresContainer?.transform);
+        var figure = GameObjectPool.Shared.Get(SingleCubeTemplate()!, new Vector3(centre, 0f), Quaternion.Identity, figuresContainer?.transform);
         figure.Init(colour);
         // Placed, not dealt: full size at once, never picked again, and no contact with the board's volume.
         Tweens.Kill(figure.transform);
@@ -180,10 +190,25 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
 
     private Figure? TemplateOf(ShapesIds shape)
     {
-        foreach (var t in figureTemplates)
-            if (t != null && t.shapeId == shape) return t;
+        var templates = Templates();
+        for (int i = 0; i < templates.Count; i++)
+            if (templates[i] is { } t && t.shapeId == shape) return t;
         return null;
     }
+
+    /// <summary>The templates dealt from: the generator's own, or its set's, made now if they are not yet (and the
+    /// pool asked for their copies ahead).</summary>
+    private IReadOnlyList<Figure> Templates()
+    {
+        if (figureTemplates.Count > 0 || templateSet == null) return figureTemplates;
+        if (templateSet.complete) return templateSet.made;
+        templateSet.MakeAll();
+        AskForCopiesAhead();
+        return templateSet.made;
+    }
+
+    private Figure? SingleCubeTemplate() =>
+        singleCubeTemplate ?? (figureTemplates.Count == 0 && templateSet != null ? TemplateOf(ShapesIds.SHAPE) : null);
 
     public void RecreateElements()
     {

@@ -38,20 +38,32 @@ public sealed class DataService : ScriptBehaviour
     /// <summary>Stores the whole document now and flushes the store; false (and an error in the log) when it could not be written.</summary>
     public bool SaveJson()
     {
+        // The text stays in the writer's buffer: the log and the store copy it into buffers of their own.
         var json = SerializeData();
-        Debug.Log(LogText.Head(json, LoggedJsonChars));
+        Log.Info(json.Length <= LoggedJsonChars ? json : LogText.Head(json, LoggedJsonChars, ref _logHead));
         PlayerPrefs.SetString(_jsonKey, json);
         return PlayerPrefs.Save();
     }
 
-    // The document's writer, made once: while the record rises the data is stored once a second, and a
-    // serialiser with its settings and a text buffer grown anew each time were most of a store's garbage.
+    // The document's writers, made once: while the record rises the data is stored once a second. The plain writer
+    // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes whatever the plain
+    // one does not cover.
+    [NonSerialized] private SaveTextWriter? _plainWriter;
+    [NonSerialized] private bool _plainWriterMade;
     [NonSerialized] private JsonSerializer? _writer;
     [NonSerialized] private StringWriter? _text;
+    [NonSerialized] private char[]? _logHead;
 
     /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
-    private string SerializeData()
+    private ReadOnlySpan<char> SerializeData()
     {
+        if (!_plainWriterMade)
+        {
+            _plainWriterMade = true;
+            _plainWriter = SaveTextWriter.ForSaveData();
+        }
+        if (_plainWriter != null && _plainWriter.TryWrite(data)) return _plainWriter.written;
+
         var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
         var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
         text.GetStringBuilder().Clear();

@@ -11,7 +11,8 @@ namespace Eightfold.Other.Services;
 /// Keeps the game in progress across runs. When the application is paused or quits, the running game
 /// (board with colours, dealt figures, score, deal count) is stored under its own preference key,
 /// <see cref="Key"/>, beside the saved player data; with no game running, or once a game has ended, the
-/// key is removed. The first game of the next start takes the stored game up where it was left. A stored
+/// key is removed (but a stored game is kept until this run's first puzzle game has taken it up: a run
+/// started in the arena leaves it for the next). The first game of the next start takes the stored game up where it was left. A stored
 /// game that cannot be read is kept aside (the log says where) and a new game starts.
 /// </summary>
 public sealed class GameInProgressKeeper : ScriptBehaviour
@@ -58,8 +59,9 @@ public sealed class GameInProgressKeeper : ScriptBehaviour
     {
         var game = windowsManager.Alive() ? windowsManager.RunningGameManager : null;
         var data = game.Alive() && !windowsManager.IsGameBeingLeft ? Capture(game!) : null;
-        if (data == null) PlayerPrefs.DeleteKey(Key);
-        else PlayerPrefs.SetString(Key, data.ToJson());
+        if (data != null) PlayerPrefs.SetString(Key, data.ToJson());
+        // A stored game this run has not come to yet (it started in the arena) waits for the first puzzle game.
+        else if (_toRestore == null) PlayerPrefs.DeleteKey(Key);
         PlayerPrefs.Save();
     }
 

@@ -51,10 +51,24 @@ public sealed class LogicForDeadEndPanel : ScriptBehaviour
         EventBus.Unregister(_onGameOverHandler ??= OnGameOver);
     }
 
-    // The offer can be taken only while an ad of either kind is ready.
+    private int _shownScore, _shownRecord;
+
+    // The offer can be taken only while an ad of either kind is ready. The drop that left nothing to fit may still
+    // be clearing its lines a cube and a point at a time under the panel: its figures follow the counters.
     protected override void Update()
     {
-        if (panel.activeSelf) newFiguresButton.interactable = !_ended && AdsManager.VideoAdsReady;
+        if (!panel.activeSelf) return;
+        newFiguresButton.interactable = !_ended && AdsManager.VideoAdsReady;
+        if (scoreCounts.count != _shownScore || recordCounts.record != _shownRecord) ShowFigures();
+    }
+
+    private void ShowFigures()
+    {
+        _shownScore = scoreCounts.count;
+        _shownRecord = recordCounts.record;
+        scoreText.text = NumberText.Of(_shownScore);
+        recordText.text = NumberText.Of(_shownRecord);
+        newBestText.SetActive(recordCounts.IsBeaten);
     }
 
     private void OnDeadEndChanged(GameItemsEvents.OnDeadEndChanged e)
@@ -71,9 +85,7 @@ public sealed class LogicForDeadEndPanel : ScriptBehaviour
 
     private void Show()
     {
-        scoreText.text = NumberText.Of(scoreCounts.count);
-        recordText.text = NumberText.Of(recordCounts.record);
-        newBestText.SetActive(recordCounts.IsBeaten);
+        ShowFigures();
         endGameButton.interactable = true;
         newFiguresButton.interactable = AdsManager.VideoAdsReady;
         panel.SetActive(true);
