@@ -155,7 +155,7 @@ public sealed class NoticerTests
         Assert.Same(first.picture, second.picture);
         Assert.Equal("Gem2(Clone)", second.item.name);
 
-        Show(gems[1].itemTemplate!);
+        for (int i = 0; i < 4; i++) Show(gems[1].itemTemplate!); // the pool's own lists reach their sizes
         s.world.audio.recordPlayed = false; // as the app runs: the tests' record of sounds grows
         gameBytes = 0;
         var again = Show(gems[1].itemTemplate!);
