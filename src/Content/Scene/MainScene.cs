@@ -30,13 +30,14 @@ public static class MainScene
         if (timeToSpare) FigureGeneratorTemplate.MakeFigureTemplates(templates);
         var levels = LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList();
         return Build(world, levels, templates,
-            () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()));
+            () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()), timeToSpare);
     }
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own); the templates of
-    /// <paramref name="laterTemplates"/> are made when a level first asks for one of them.</summary>
+    /// <paramref name="laterTemplates"/> are made when a level first asks for one of them, the start screen when first
+    /// opened unless the build has <paramref name="timeToSpare"/>.</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates,
-        Func<IEnumerable<GameObject>>? laterTemplates = null)
+        Func<IEnumerable<GameObject>>? laterTemplates = null, bool timeToSpare = false)
     {
         world.MakeCurrent();
 
@@ -62,7 +63,8 @@ public static class MainScene
         services.windowsManager = windowsManager;
         // The interface: the audio service, the main canvas with the screen templates, the collectable items.
         UISceneContent.Install(services, windowsManager, dataService.data);
-        EngineObject.PrepareInstantiate(windowsManager.templateForStartGameScreen.gameObject);
+        // The start screen comes with the first trip home: a build with time to spare makes it, and works out its copying, now.
+        if (timeToSpare) EngineObject.PrepareInstantiate(windowsManager.templateForStartGameScreen.gameObject);
         servicesObject.SetActive(true);
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();

@@ -20,6 +20,7 @@ public static class Log
     private static readonly List<ILogSink> Sinks = new() { new ConsoleLogSink() };
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
@@ -44,13 +45,47 @@ public static class Log
             {
                 if (_writeBehind)
                 {
-                    _queued.Add(entry);
-                    if (_queued.Count == 1) Monitor.PulseAll(QueueGate); // the writer, and any flush waiting beside it
+                    Enqueue(new QueuedLine(entry, null, 0));
                     return;
                 }
             }
         }
         lock (Gate) Deliver(entry);
+    }
+
+    /// <summary>
+    /// The same line as <see cref="Write(LogLevel, string)"/> of the text, but written behind the text is copied into a
+    /// kept buffer and made a line on the log's thread, so a caller that keeps its text in a buffer of its own (a
+    /// store of the saved game, once a second in play) makes no garbage.
+    /// </summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (Volatile.Read(ref _writeBehind))
+        {
+            FrameTrace.NoteInCurrentWorld(LogNote);
+            var time = DateTime.UtcNow;
+            lock (QueueGate)
+            {
+                if (_writeBehind)
+                {
+                    var text = _spareTexts.Count > 0 ? _spareTexts.Pop() : null;
+                    // With room to spare: a text logged again and again grows a little now and then.
+                    if (text == null || text.Length < message.Length) text = new char[Math.Max(message.Length + message.Length / 4, 256)];
+                    message.CopyTo(text);
+                    Enqueue(new QueuedLine(new LogEntry(level, "", time), text, message.Length));
+                    return;
+                }
+            }
+            lock (Gate) Deliver(new LogEntry(level, LogText.Safe(new string(message), MaxMessageChars), time));
+            return;
+        }
+        Write(level, new string(message));
+    }
+
+    private static void Enqueue(in QueuedLine line)
+    {
+        _queued.Add(line);
+        if (_queued.Count == 1) Signal.Handed(QueueGate);
     }
 
     private static void Deliver(in LogEntry entry)
@@ -69,10 +104,19 @@ public static class Log
 
     // Written behind: lines wait here, in order, for the writer thread, which hands them to the sinks.
     private static readonly object QueueGate = new();
-    private static List<LogEntry> _queued = new();
-    private static List<LogEntry> _writing = new();
+    private static List<QueuedLine> _queued = new(16);
+    private static List<QueuedLine> _writing = new(16);
+    // Buffers of lines handed over as text in a buffer, back from the writer for the next ones.
+    private static readonly Stack<char[]> _spareTexts = new();
+
+    /// <summary>A line on its way; one logged from a buffer holds its text there until the writer makes it the line.</summary>
+    private readonly record struct QueuedLine(LogEntry entry, char[]? text, int length)
+    {
+        public LogEntry Line() => text == null ? entry : entry with { message = LogText.Safe(new string(text, 0, length), MaxMessageChars) };
+    }
     private static bool _writeBehind, _busy;
     private static Thread? _writer;
+    private static readonly WriteBehindSignal Signal = new();
 
     /// <summary>
     /// When on, a line is made (text, time) where it is logged and handed to the sinks by a thread of the log, in
@@ -102,7 +146,10 @@ public static class Log
     public static void Flush()
     {
         lock (QueueGate)
+        {
+            Monitor.PulseAll(QueueGate); // a writer that looks for lines now and then looks at once
             while (_queued.Count > 0 || _busy) Monitor.Wait(QueueGate);
+        }
     }
 
     private static void WriteQueued()
@@ -111,15 +158,18 @@ public static class Log
         {
             lock (QueueGate)
             {
-                while (_queued.Count == 0) Monitor.Wait(QueueGate);
+                while (_queued.Count == 0) Signal.Wait(QueueGate);
+                Signal.Took();
                 (_queued, _writing) = (_writing, _queued);
                 _busy = true;
             }
             lock (Gate)
-                foreach (var entry in _writing) Deliver(entry);
-            _writing.Clear();
+                foreach (var line in _writing) Deliver(line.Line());
             lock (QueueGate)
             {
+                foreach (var line in _writing)
+                    if (line.text != null) _spareTexts.Push(line.text);
+                _writing.Clear();
                 _busy = false;
                 Monitor.PulseAll(QueueGate);
             }

@@ -37,6 +37,18 @@ public static class LogText
     public static string Head(string text, int maxChars) =>
         text.Length <= maxChars ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..maxChars]}… ({text.Length} characters in all)");
 
+    /// <summary>As <see cref="Head(string, int)"/>, written into <paramref name="buffer"/> (made or grown as needed) instead of a new string.</summary>
+    public static ReadOnlySpan<char> Head(ReadOnlySpan<char> text, int maxChars, ref char[]? buffer)
+    {
+        if (text.Length <= maxChars) return text;
+        const int room = 48; // "… (" + the length + " characters in all)"
+        if (buffer == null || buffer.Length < maxChars + room) buffer = new char[maxChars + room];
+        text[..maxChars].CopyTo(buffer);
+        var rest = buffer.AsSpan(maxChars);
+        rest.TryWrite(CultureInfo.InvariantCulture, $"… ({text.Length} characters in all)", out int n);
+        return buffer.AsSpan(0, maxChars + n);
+    }
+
     private static bool IsClean(string text, int maxChars)
     {
         if (text.Length > maxChars) return false;

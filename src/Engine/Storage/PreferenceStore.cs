@@ -23,7 +23,7 @@ public sealed class PreferenceStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private volatile bool _dirty; // also set by the writer thread, after a failed write
     private bool _readOnly;
@@ -87,7 +87,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            foreach (var (k, v) in Parse(bytes)) _values[k] = v;
+            foreach (var (k, v) in Parse(bytes)) _values[k] = new StoredValue(v);
             _onDisk = Document.Of(bytes);
             _onDiskIsGood = true;
         }
@@ -113,9 +113,13 @@ public sealed class PreferenceStore
     /// </summary>
     public static void WarmUp()
     {
-        var values = Parse("{\"warm\":\"up\"}"u8.ToArray());
+        var entries = new Entries();
+        foreach (var (key, value) in Parse("{\"warm\":\"up\"}"u8.ToArray())) entries.Add(key, new StoredValue(value));
+        var kept = new KeptText();
+        kept.Set("kept");
+        entries.Add("kept", new StoredValue(kept));
         using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
-        TextMapJson.Write(writer, values);
+        entries.Write(writer);
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
@@ -147,7 +151,7 @@ public sealed class PreferenceStore
     private bool TryLoadBackup()
     {
         if (ReadBackup() is not { } values) return false;
-        foreach (var (k, v) in values) _values[k] = v;
+        foreach (var (k, v) in values) _values[k] = new StoredValue(v);
         loadedFromBackup = true;
         return true;
     }
@@ -194,14 +198,29 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        return _values.TryGetValue(key, out var v) ? v.Text()! : defaultValue; // an entry stored as null reads null, as it always has
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        _values[key] = value ?? "";
+        _values[key] = new StoredValue(value ?? "");
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Sets the entry to the text <paramref name="value"/> holds, copied into a buffer the entry keeps for the next
+    /// text set this way: a value stored again and again (the saved game, once a second while the record rises)
+    /// makes no garbage. The entry reads, stores and saves as if it had been set to that text as a string.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        var kept = _values.TryGetValue(key, out var old) && old.kept is { } k ? k : new KeptText();
+        kept.Set(value);
+        _values[key] = new StoredValue(kept);
         _dirty = true;
     }
 
@@ -246,6 +265,8 @@ public sealed class PreferenceStore
         {
             if (!value) Flush();
             _writeBehind = value;
+            // The writer is started here, not in the first save's frame.
+            if (value) lock (_queueGate) StartWriter();
         }
     }
 
@@ -256,6 +277,7 @@ public sealed class PreferenceStore
     private Entries? _queued;
     private bool _writing;
     private Thread? _writer;
+    private readonly WriteBehindSignal _signal = new();
     // Documents done with (written over, or replaced while waiting), and copies of the entries done with, for the
     // next saves: a save makes no garbage.
     private readonly Stack<Document> _spare = new();
@@ -283,7 +305,7 @@ public sealed class PreferenceStore
             return true;
         }
         var copy = CopyOfEntries();
-        var bytes = MakeDocument(copy.list, ref _json);
+        var bytes = MakeDocument(copy, ref _json);
         lock (_queueGate) _spareEntries.Push(copy);
         _dirty = false;
         Flush();
@@ -294,7 +316,10 @@ public sealed class PreferenceStore
     public void Flush()
     {
         lock (_queueGate)
+        {
+            Monitor.PulseAll(_queueGate); // a writer that looks for work now and then looks at once
             while (_queued != null || _writing) Monitor.Wait(_queueGate);
+        }
     }
 
     /// <summary>The entries as they stand, in the store's order, in a spare copy when there is one.</summary>
@@ -302,43 +327,26 @@ public sealed class PreferenceStore
     {
         Entries? copy;
         lock (_queueGate) copy = _spareEntries.Count > 0 ? _spareEntries.Pop() : null;
-        copy ??= new Entries(_values.Count);
-        copy.list.Clear();
-        foreach (var entry in _values) copy.list.Add(entry);
+        copy ??= new Entries();
+        copy.Clear();
+        foreach (var (key, value) in _values) copy.Add(key, value);
         return copy;
     }
 
     /// <summary>The entries as a document, in a spare buffer when there is one, written by <paramref name="json"/>
     /// (made on first use; each thread that makes documents has its own).</summary>
-    private Document MakeDocument(List<KeyValuePair<string, string>> entries, ref Utf8JsonWriter? json)
+    private Document MakeDocument(Entries entries, ref Utf8JsonWriter? json)
     {
         Document? doc;
         lock (_queueGate) doc = _spare.Count > 0 ? _spare.Pop() : null;
         // A new buffer is made about as large as this document will be: the first saves of a run make one each.
-        doc ??= new Document(EstimatedLength(entries) + 64);
+        doc ??= new Document(entries.EstimatedLength() + 64);
         doc.Clear();
         if (json == null) json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else json.Reset(doc);
-        TextMapJson.Write(json, entries);
+        entries.Write(json);
         json.Flush();
         return doc;
-    }
-
-    /// <summary>About the length of the entries as a document: each entry on a line of its own, characters the
-    /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
-    private static int EstimatedLength(List<KeyValuePair<string, string>> entries)
-    {
-        int n = 4;
-        foreach (var (key, value) in entries) n += 12 + Escaped(key) + Escaped(value);
-        return n;
-
-        static int Escaped(string s)
-        {
-            int n = 0;
-            foreach (char c in s)
-                n += c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`' ? 6 : 1;
-            return n;
-        }
     }
 
     private void Spare(Document? doc)
@@ -381,13 +389,16 @@ public sealed class PreferenceStore
         {
             if (_queued != null) _spareEntries.Push(_queued); // replaced before it was written
             _queued = entries;
-            if (_writer == null)
-            {
-                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
-                _writer.Start();
-            }
-            Monitor.PulseAll(_queueGate);
+            StartWriter();
+            _signal.Handed(_queueGate);
         }
+    }
+
+    private void StartWriter()
+    {
+        if (_writer != null) return;
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Preference store writer" };
+        _writer.Start();
     }
 
     private void WriteQueued()
@@ -397,14 +408,15 @@ public sealed class PreferenceStore
             Entries entries;
             lock (_queueGate)
             {
-                while (_queued == null) Monitor.Wait(_queueGate);
+                while (_queued == null) _signal.Wait(_queueGate);
+                _signal.Took();
                 entries = _queued;
                 _queued = null;
                 _writing = true;
             }
             try
             {
-                var bytes = MakeDocument(entries.list, ref _behindJson);
+                var bytes = MakeDocument(entries, ref _behindJson);
                 lock (_queueGate) _spareEntries.Push(entries);
                 lock (_writeGate) Write(bytes);
             }
@@ -424,12 +436,6 @@ public sealed class PreferenceStore
             }
         }
     }
-}
-
-/// <summary>A copy of the store's entries for its writer thread, filled again by later saves.</summary>
-internal sealed class Entries(int capacity)
-{
-    public readonly List<KeyValuePair<string, string>> list = new(capacity);
 }
 
 /// <summary>A document of the store: a buffer that grows as needed and is written into again by later saves.</summary>

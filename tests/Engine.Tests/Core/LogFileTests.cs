@@ -48,7 +48,19 @@ public sealed class LogFileTests
         {
             var others = Enumerable.Range(0, 4).Select(k => new Thread(() => { for (int i = 0; i < 50; i++) Log.Info($"thread {k} line {i}"); })).ToList();
             others.ForEach(th => th.Start());
-            for (int i = 0; i < 200; i++) Debug.Log($"main line {i}");
+            // Every other main line comes from a buffer that is written over as soon as the line is logged.
+            var buffer = new char[64];
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 2 == 0)
+                {
+                    Debug.Log($"main line {i}");
+                    continue;
+                }
+                buffer.AsSpan().TryWrite($"main line {i}", out int n);
+                Log.Info(buffer.AsSpan(0, n));
+                buffer.AsSpan().Fill('x');
+            }
             others.ForEach(th => th.Join());
             Log.RemoveSink(sink); // waits for the lines on their way
         }
@@ -60,6 +72,41 @@ public sealed class LogFileTests
         Assert.Equal(Enumerable.Range(0, 200), main);
         for (int k = 0; k < 4; k++)
             Assert.Equal(Enumerable.Range(0, 50), lines.Where(l => l.Contains($"thread {k} line")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])));
+    }
+
+    [Fact]
+    public void A_line_from_a_buffer_is_the_line_of_its_text_and_written_behind_makes_no_garbage()
+    {
+        using var capture = Log.Capture();
+        var text = "store \u0001 {\"a\":1}\ud800 " + new string('y', 3000);
+        Log.Info(text.AsSpan());
+        Log.writeBehind = true;
+        try
+        {
+            Log.Info(text.AsSpan());
+            for (int i = 0; i < 3; i++) Log.Info(text.AsSpan(0, 2990 + i)); // the buffers come back from the writer
+            Log.Flush();
+            long made = 0; // by the lines themselves (a first wait for the writer makes the thread's wait handle)
+            for (int i = 0; i < 20; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Log.Info(text.AsSpan(0, 3000 - i));
+                made += GC.GetAllocatedBytesForCurrentThread() - before;
+                Log.Flush();
+            }
+            Assert.Equal(0, made);
+        }
+        finally { Log.writeBehind = false; }
+
+        var lines = capture.Messages(LogLevel.Info).ToList();
+        Assert.Equal(25, lines.Count);
+        Assert.All(lines.Take(2), line => Assert.Equal(LogText.Safe(text, Log.MaxMessageChars), line));
+        Assert.Equal(LogText.Safe(text[..2981], Log.MaxMessageChars), lines[^1]);
+
+        // A long text is cut as the string form cuts it.
+        char[]? head = null;
+        foreach (int length in new[] { 0, 10, 11, 12, 500 })
+            Assert.Equal(LogText.Head(text[..length], 11), new string(LogText.Head(text.AsSpan(0, length), 11, ref head)));
     }
 
     [Fact]

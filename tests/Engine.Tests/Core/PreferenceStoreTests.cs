@@ -352,16 +352,34 @@ public sealed class PreferenceStoreTests : IDisposable
             store.Save();
             store.Flush();
         }
+        // The game's document set from its writer's buffer, which is written over after each store.
+        var buffer = new char[6000];
+        int Text(int i)
+        {
+            buffer.AsSpan().Fill('x');
+            buffer.AsSpan().TryWrite($"{{\"best\":{i}}}", out int n);
+            return n;
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            store.SetString("savedJson", buffer.AsSpan(0, Text(5000 + i)));
+            store.Save();
+            store.Flush();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
             store.SetString("best", i % 2 == 0 ? "ab" : "cd");
+            store.SetString("savedJson", buffer.AsSpan(0, Text(i * 1000)));
             store.Save();
             store.Flush();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         store.writeBehind = false;
-        Assert.Equal("cd", new PreferenceStore(StorePath).GetString("best"));
+        Assert.Equal("{\"best\":19000}", store.GetString("savedJson"));
+        var reread = new PreferenceStore(StorePath);
+        Assert.Equal("cd", reread.GetString("best"));
+        Assert.Equal("{\"best\":19000}", reread.GetString("savedJson"));
     }
 
     private static int JsonDocumentValue(string file, string key) =>

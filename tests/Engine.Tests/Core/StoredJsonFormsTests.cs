@@ -34,10 +34,24 @@ public sealed class StoredJsonFormsTests
         {
             ["savedJson"] = "{\"allLevelsData\":{\"levels\":[]},\"x\":\"<&>'\"}", ["é key"] = "line\nbreak\ttab \u0001 \u2028 😀", ["empty"] = "", ["none"] = null!,
         };
+        // Each entry as a text, and each as text kept in a buffer (as the saved game is stored).
         foreach (bool indented in new[] { true, false })
+        foreach (bool kept in new[] { false, true })
         {
+            var entries = new Entries();
+            foreach (var (key, value) in values)
+            {
+                if (!kept || value == null)
+                {
+                    entries.Add(key, new StoredValue(value));
+                    continue;
+                }
+                var text = new KeptText();
+                text.Set(value);
+                entries.Add(key, new StoredValue(text));
+            }
             var options = new JsonWriterOptions { Indented = indented };
-            Assert.Equal(Write(w => JsonSerializer.Serialize(w, values), options), Write(w => TextMapJson.Write(w, values), options));
+            Assert.Equal(Write(w => JsonSerializer.Serialize(w, values), options), Write(entries.Write, options));
         }
     }
 

@@ -58,6 +58,39 @@ public sealed class SaveDocumentTests : IDisposable
     }
 
     [Fact]
+    public void Stores_of_a_rising_record_make_no_garbage_once_warm_and_log_and_write_each_document()
+    {
+        var service = _data.StartGame();
+        var prefs = _data.world.prefs;
+        prefs.writeBehind = true;
+        Log.writeBehind = true;
+        long made = 0;
+        try
+        {
+            for (int i = 1; i <= 13; i++)
+            {
+                service.data.variableValues._recordCount = i * 7919;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                service.SaveJson();
+                if (i > 3) made += GC.GetAllocatedBytesForCurrentThread() - before;
+                prefs.Flush();
+                Log.Flush();
+            }
+        }
+        finally
+        {
+            prefs.writeBehind = false;
+            Log.writeBehind = false;
+        }
+        Assert.Equal(0, made);
+        var last = FreshDocument.Replace("\"_recordCount\":0", "\"_recordCount\":102947");
+        Assert.Equal(last, _data.StoredOnDisk());
+        var stores = _data.log.Messages(LogLevel.Info).Where(m => m.StartsWith("{\"allLevelsData\"")).ToList();
+        Assert.Equal(13, stores.Count);
+        Assert.Equal(last, stores[^1]);
+    }
+
+    [Fact]
     public void A_restart_reads_back_every_stored_value_and_keeps_the_content()
     {
         var first = _data.StartGame().data;

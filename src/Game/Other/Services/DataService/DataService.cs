@@ -38,8 +38,9 @@ public sealed class DataService : ScriptBehaviour
     /// <summary>Stores the whole document now and flushes the store; false (and an error in the log) when it could not be written.</summary>
     public bool SaveJson()
     {
+        // The text stays in the writer's buffer: the log and the store copy it into buffers of their own.
         var json = SerializeData();
-        Debug.Log(LogText.Head(json, LoggedJsonChars));
+        Log.Info(json.Length <= LoggedJsonChars ? json : LogText.Head(json, LoggedJsonChars, ref _logHead));
         PlayerPrefs.SetString(_jsonKey, json);
         return PlayerPrefs.Save();
     }
@@ -51,31 +52,24 @@ public sealed class DataService : ScriptBehaviour
     [NonSerialized] private bool _plainWriterMade;
     [NonSerialized] private JsonSerializer? _writer;
     [NonSerialized] private StringWriter? _text;
-    // The text of the last store: a store of unchanged data hands out the same text again.
-    [NonSerialized] private string? _lastText;
+    [NonSerialized] private char[]? _logHead;
 
     /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
-    private string SerializeData()
+    private ReadOnlySpan<char> SerializeData()
     {
         if (!_plainWriterMade)
         {
             _plainWriterMade = true;
             _plainWriter = SaveTextWriter.ForSaveData();
         }
-        if (_plainWriter != null && _plainWriter.TryWrite(data)) return Kept(_plainWriter.written);
+        if (_plainWriter != null && _plainWriter.TryWrite(data)) return _plainWriter.written;
 
         var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
         var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
         text.GetStringBuilder().Clear();
         using (var json = new JsonTextWriter(text) { Formatting = writer.Formatting, CloseOutput = false })
             writer.Serialize(json, data);
-        return _lastText = text.ToString();
-    }
-
-    private string Kept(ReadOnlySpan<char> written)
-    {
-        if (_lastText != null && written.SequenceEqual(_lastText)) return _lastText;
-        return _lastText = new string(written);
+        return text.ToString();
     }
 
     /// <summary>The developer's "Save data" command: the same as <see cref="SaveJson"/>.</summary>

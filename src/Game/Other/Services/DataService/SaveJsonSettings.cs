@@ -65,6 +65,7 @@ public static class SaveJsonSettings
             scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
             scratch.PlayerSkinsData.Add(new PlayerSkinsData());
             scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
+            scratch.VariableValues.collectableItemsData.Add(new CollectableItemData());
             var json = JsonConvert.SerializeObject(scratch, Writing());
             StoredDocumentCheck.Problem(json, out _, out _);
             // The stores' own writer: its plan, and its compiled reads run once.

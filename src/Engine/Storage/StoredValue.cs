@@ -1,0 +1,110 @@
+using System.Text.Json;
+
+namespace Eightfold.Engine;
+
+/// <summary>The value of a preference entry: a text (null for an entry stored as null), or text kept in a buffer of the entry's.</summary>
+internal readonly struct StoredValue
+{
+    private readonly string? _text;
+    public readonly KeptText? kept;
+
+    public StoredValue(string? text) => _text = text;
+
+    public StoredValue(KeptText kept) => this.kept = kept;
+
+    public string? Text() => kept != null ? kept.Text() : _text;
+
+    /// <summary>The text as it stands, without making a string of kept text.</summary>
+    public ReadOnlySpan<char> Span => kept != null ? kept.span : _text.AsSpan();
+
+    public bool isNull => kept == null && _text == null;
+}
+
+/// <summary>An entry's text set from a buffer: the store copies it in, and makes a string of it only when it is read.</summary>
+internal sealed class KeptText
+{
+    private char[] _chars = new char[256];
+    private int _length;
+    private string? _asText;
+
+    public ReadOnlySpan<char> span => _chars.AsSpan(0, _length);
+
+    public void Set(ReadOnlySpan<char> text)
+    {
+        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _asText = null;
+    }
+
+    public string Text() => _asText ??= new string(span);
+}
+
+/// <summary>
+/// A copy of the store's entries for its writer thread, filled again by later saves. Texts are shared (strings never
+/// change); kept texts are copied into buffers of the copy's own, since the entry's buffer is written over by the
+/// next text set.
+/// </summary>
+internal sealed class Entries
+{
+    private readonly List<(string key, string? text, int buffer, int length)> _list = new();
+    private readonly List<char[]> _buffers = new();
+    private int _buffersUsed;
+
+    public void Clear()
+    {
+        _list.Clear();
+        _buffersUsed = 0;
+    }
+
+    public void Add(string key, in StoredValue value)
+    {
+        if (value.kept == null)
+        {
+            _list.Add((key, value.Text(), -1, 0));
+            return;
+        }
+        var text = value.Span;
+        if (_buffersUsed == _buffers.Count) _buffers.Add(new char[Math.Max(256, text.Length)]);
+        if (_buffers[_buffersUsed].Length < text.Length) _buffers[_buffersUsed] = new char[Math.Max(text.Length, _buffers[_buffersUsed].Length * 2)];
+        text.CopyTo(_buffers[_buffersUsed]);
+        _list.Add((key, null, _buffersUsed++, text.Length));
+    }
+
+    private ReadOnlySpan<char> Value(int i, out bool isNull)
+    {
+        var (_, text, buffer, length) = _list[i];
+        isNull = buffer < 0 && text == null;
+        return buffer < 0 ? text.AsSpan() : _buffers[buffer].AsSpan(0, length);
+    }
+
+    /// <summary>The entries as one JSON object of texts, in the store's order.</summary>
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        for (int i = 0; i < _list.Count; i++)
+        {
+            var value = Value(i, out bool isNull);
+            if (isNull) writer.WriteNull(_list[i].key);
+            else writer.WriteString(_list[i].key, value);
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>About the length of the entries as a document: each entry on a line of its own, characters the
+    /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
+    public int EstimatedLength()
+    {
+        int n = 4;
+        for (int i = 0; i < _list.Count; i++) n += 12 + Escaped(_list[i].key) + Escaped(Value(i, out _));
+        return n;
+
+        static int Escaped(ReadOnlySpan<char> s)
+        {
+            int n = 0;
+            foreach (char c in s)
+                n += c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`' ? 6 : 1;
+            return n;
+        }
+    }
+}
