@@ -61,20 +61,41 @@ public static class SaveJsonSettings
         PrepareContracts();
         try
         {
-            var scratch = new SaveData();
-            scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
-            scratch.PlayerSkinsData.Add(new PlayerSkinsData());
-            scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
-            scratch.VariableValues.collectableItemsData.Add(new CollectableItemData());
+            var scratch = Scratch(items: false);
             var json = JsonConvert.SerializeObject(scratch, Writing());
             StoredDocumentCheck.Problem(json, out _, out _);
-            // The stores' own writer: its plan, and its compiled reads run once.
-            SaveTextWriter.ForSaveData()?.TryWrite(scratch);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The real load does the same work and reports what goes wrong.
         }
+    }
+
+    /// <summary>
+    /// Makes the plan of the stores' own writer and runs its compiled reads once, on a made-up document: the first store
+    /// in play (seconds after the start) then finds them ready. Touches nothing but the scratch copy.
+    /// </summary>
+    public static void WarmUpStoreWriter()
+    {
+        try
+        {
+            SaveTextWriter.ForSaveData()?.TryWrite(Scratch(items: true));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The first store does the same work and reports what goes wrong.
+        }
+    }
+
+    /// <summary>A made-up copy of the player's data with one record of each kind (the collectable items optional).</summary>
+    private static SaveData Scratch(bool items)
+    {
+        var scratch = new SaveData();
+        scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
+        scratch.PlayerSkinsData.Add(new PlayerSkinsData());
+        scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
+        if (items) scratch.VariableValues.collectableItemsData.Add(new CollectableItemData());
+        return scratch;
     }
 
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>

@@ -44,8 +44,9 @@ internal sealed class SaveTextWriter
         {
             return Plan(type, serializer, new HashSet<Type>()) as RecordPlan;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or MemberAccessException or JsonException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // No plan is no fault: the library writes the data as it always has.
             return null;
         }
     }
