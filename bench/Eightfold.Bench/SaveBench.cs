@@ -19,7 +19,7 @@ public class SaveBench
     private HeadlessRunner _runner = null!;
     private DataService _service = null!;
     private string _dataPath = "";
-    private SaveTextWriter _plain = null!;
+    private SaveDataText _plain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -34,7 +34,7 @@ public class SaveBench
         _runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = _dataPath });
         _service = CreateService();
         _service.SaveJson();
-        _plain = SaveTextWriter.ForSaveData()!;
+        _plain = SaveDataText.Create()!;
     }
 
     [GlobalCleanup]
@@ -52,7 +52,7 @@ public class SaveBench
     [Benchmark]
     public int SerializeDocumentPlain()
     {
-        _plain.TryWrite(_data);
+        _plain.Write(_data);
         return _plain.written.Length;
     }
 

@@ -61,7 +61,10 @@ public static class SaveJsonSettings
         PrepareContracts();
         try
         {
-            var scratch = Scratch(items: false);
+            var scratch = new SaveData();
+            scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
+            scratch.PlayerSkinsData.Add(new PlayerSkinsData());
+            scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
             var json = JsonConvert.SerializeObject(scratch, Writing());
             StoredDocumentCheck.Problem(json, out _, out _);
         }
@@ -72,31 +75,10 @@ public static class SaveJsonSettings
     }
 
     /// <summary>
-    /// Makes the plan of the stores' own writer and runs its compiled reads once, on a made-up document: the first store
-    /// in play (seconds after the start) then finds them ready. Touches nothing but the scratch copy.
+    /// Checks the stores' own writer against the library once and runs it (on a made-up copy, which is all it touches):
+    /// the first store in play, seconds after the start, then finds it ready.
     /// </summary>
-    public static void WarmUpStoreWriter()
-    {
-        try
-        {
-            SaveTextWriter.ForSaveData()?.TryWrite(Scratch(items: true));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The first store does the same work and reports what goes wrong.
-        }
-    }
-
-    /// <summary>A made-up copy of the player's data with one record of each kind (the collectable items optional).</summary>
-    private static SaveData Scratch(bool items)
-    {
-        var scratch = new SaveData();
-        scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
-        scratch.PlayerSkinsData.Add(new PlayerSkinsData());
-        scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
-        if (items) scratch.VariableValues.collectableItemsData.Add(new CollectableItemData());
-        return scratch;
-    }
+    public static void WarmUpStoreWriter() => SaveDataText.Create()?.Write(new SaveData());
 
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>
     public static JsonSerializerSettings Writing() => new()
