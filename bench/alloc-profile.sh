@@ -7,7 +7,10 @@
 #   bash bench/alloc-profile.sh --headless --frames 20000         # at rest
 #   LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a bash bench/alloc-profile.sh --autoplay --frames 3000   # window
 #
-# Start-up allocates far more than the frames do: SKIP_SECONDS=5 leaves the first seconds out. Needs the dotnet-trace tool (dotnet tool install --global dotnet-trace).
+# Start-up allocates far more than the frames do: SKIP_SECONDS=5 leaves the first seconds out.
+# ALLOC_EVERY=1 has the runtime report rare allocations one by one (high-rate object sampling) instead of one
+# sample per ~100 KB: the way to see the few hundred bytes a frame of steady play still makes. WITHIN=RunFrame
+# (and OUTSIDE=FillAhead) keep only stacks through (not through) a method of that name. Needs the dotnet-trace tool (dotnet tool install --global dotnet-trace).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 args=("$@")
@@ -17,7 +20,9 @@ trace_tool=$(command -v dotnet-trace || echo "$HOME/.dotnet/tools/dotnet-trace")
 dotnet build src/App -c Release -o "$out/app" -v q -nologo >&2
 dotnet build bench/AllocReport -c Release -o "$out/report" -v q -nologo >&2
 data=$(mktemp -d)
-"$trace_tool" collect --providers "Microsoft-Windows-DotNETRuntime:0x1:5" -o "$out/allocs.nettrace" \
+keywords=0x1
+[ -n "${ALLOC_EVERY:-}" ] && keywords=0x1280001   # GC, types with their names, high-rate object samples
+"$trace_tool" collect --providers "Microsoft-Windows-DotNETRuntime:$keywords:5" -o "$out/allocs.nettrace" \
   -- "$out/app/Eightfold" --data-dir "$data" --seed 7 "${args[@]}" >&2
-"$out/report/AllocReport" "$out/allocs.nettrace" "${TOP:-25}" Eightfold "${SKIP_SECONDS:-0}"
+"$out/report/AllocReport" "$out/allocs.nettrace" "${TOP:-25}" Eightfold "${SKIP_SECONDS:-0}" "${WITHIN:-}" "${OUTSIDE:-}"
 rm -rf "$data"

@@ -23,8 +23,8 @@ internal sealed class BackdropCache : IDisposable
 
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
 
-    private ulong[] _hashes = new ulong[32], _lastHashes = new ulong[32];
-    private int[] _settled = new int[32];
+    private ulong[] _hashes = new ulong[128], _lastHashes = new ulong[128];
+    private int[] _settled = new int[128];
     private int _lastCount;
 
     private uint _fbo, _texture;

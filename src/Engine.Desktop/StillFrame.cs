@@ -44,11 +44,13 @@ public sealed class StillFrame
     /// <summary>A screen camera as the frame maps the world through it.</summary>
     private readonly record struct View(Matrix4x4 viewProjection, Rect pixelRect);
 
-    private readonly List<UIDrawItem> _ui = new();
+    // Room for a busy board from the start (cubes, effects, labels): the lists do not grow in the first minutes of play.
+    private const int ExpectedItems = 256;
+    private readonly List<UIDrawItem> _ui = new(ExpectedItems / 2);
     private readonly List<View> _views = new();
-    private readonly Dictionary<object, int> _lastIndex = new(ReferenceEqualityComparer.Instance);
-    private Entry[] _entries = new Entry[64], _lastEntries = new Entry[64];
-    private bool[] _matched = new bool[64];
+    private readonly Dictionary<object, int> _lastIndex = new(ExpectedItems, ReferenceEqualityComparer.Instance);
+    private Entry[] _entries = new Entry[ExpectedItems], _lastEntries = new Entry[ExpectedItems];
+    private bool[] _matched = new bool[ExpectedItems];
     private int _count, _lastCount;
     private ulong _lastScene;
     private bool _hasLast;

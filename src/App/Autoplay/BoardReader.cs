@@ -25,33 +25,67 @@ internal static class BoardReader
     }
 
     /// <summary>The best corner for the shape on the board, or null when it fits nowhere.</summary>
+    /// <remarks>The board and the shape are read once into bit masks (bit x * 8 + y a cell), so trying all 64 corners
+    /// is a few operations a corner: the bot plans in the frame it picks a figure up.</remarks>
     public static PlannedMove? BestMove(BoardModel board, FigureShape figure)
     {
+        ulong occupied = Mask(board);
+        var cells = figure.shape.cells;
+        Span<BoardCell> shape = stackalloc BoardCell[cells.Count];
+        ulong shapeMask = 0;
+        for (int i = 0; i < shape.Length; i++)
+        {
+            shape[i] = cells[i];
+            shapeMask |= Bit(shape[i].x, shape[i].y);
+        }
+        int width = figure.shape.width, height = figure.shape.height;
+
         PlannedMove? best = null;
         for (int ay = 0; ay < BoardModel.Size; ay++)
             for (int ax = 0; ax < BoardModel.Size; ax++)
             {
-                if (!board.Fits(figure.shape, ax, ay)) continue;
-                int score = Score(board, figure.shape, ax, ay);
+                // Fits: every cube on the board and on a free cell.
+                if (ax + width > BoardModel.Size || ay + height > BoardModel.Size) continue;
+                ulong placed = shapeMask << (ax * BoardModel.Size + ay);
+                if ((placed & occupied) != 0) continue;
+                int score = Score(occupied, occupied | placed, shape, ax, ay);
                 if (best == null || score > best.Value.score) best = new PlannedMove(figure, ax, ay, score);
             }
         return best;
     }
 
     /// <summary>Completed lines count most; then cubes that touch walls or other cubes, so the board stays compact.</summary>
-    private static int Score(BoardModel board, BoardShape shape, int ax, int ay)
+    private static int Score(ulong occupied, ulong withShape, ReadOnlySpan<BoardCell> shape, int ax, int ay)
     {
-        int lines = board.LinesCompletedBy(shape, ax, ay);
-        int contacts = 0;
-        var cells = shape.cells;
-        for (int i = 0; i < cells.Count; i++)
+        int lines = 0;
+        for (int i = 0; i < BoardModel.Size; i++)
         {
-            int x = ax + cells[i].x, y = ay + cells[i].y;
-            contacts += Touches(board, x - 1, y) + Touches(board, x + 1, y) + Touches(board, x, y - 1) + Touches(board, x, y + 1);
+            if ((withShape >> (i * BoardModel.Size) & 0xFFUL) == 0xFFUL) lines++;       // column i
+            if ((withShape & (RowMask << i)) == RowMask << i) lines++;                   // row i
+        }
+        int contacts = 0;
+        for (int i = 0; i < shape.Length; i++)
+        {
+            int x = ax + shape[i].x, y = ay + shape[i].y;
+            contacts += Touches(occupied, x - 1, y) + Touches(occupied, x + 1, y) + Touches(occupied, x, y - 1) + Touches(occupied, x, y + 1);
         }
         return lines * 1000 + contacts * 10 - ay;
     }
 
-    /// <summary>1 when the cell is a wall or holds a cube.</summary>
-    private static int Touches(BoardModel board, int x, int y) => !BoardModel.Inside(x, y) || board.IsOccupied(x, y) ? 1 : 0;
+    /// <summary>The cells of row 0: one bit in every column.</summary>
+    private const ulong RowMask = 0x0101010101010101UL;
+
+    private static ulong Bit(int x, int y) => 1UL << (x * BoardModel.Size + y);
+
+    private static ulong Mask(BoardModel board)
+    {
+        ulong mask = 0;
+        for (int x = 0; x < BoardModel.Size; x++)
+            for (int y = 0; y < BoardModel.Size; y++)
+                if (board.IsOccupied(x, y)) mask |= Bit(x, y);
+        return mask;
+    }
+
+    /// <summary>1 when the cell is a wall or holds a cube (before the figure is placed).</summary>
+    private static int Touches(ulong occupied, int x, int y) => !BoardModel.Inside(x, y) || (occupied & Bit(x, y)) != 0 ? 1 : 0;
 }

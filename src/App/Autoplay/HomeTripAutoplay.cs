@@ -48,7 +48,7 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
         // A full-screen ad shown over the gem's screen, the countdown before it, or the guard it leaves for a
         // moment, takes the press.
         var ads = EngineObject.FindObjectOfType<Eightfold.Content.Sdk.AdPresenterView>();
-        if (ads != null && (ads.session != null || (ads.clickGuard.Alive() && ads.clickGuard!.activeSelf))) return false;
+        if (ads != null && (ads.session != null || ads.clickGuardShown)) return false;
         if (EngineObject.FindObjectOfType<Eightfold.Sdk.UIPopupAdsWarning>() != null) return false;
         var button = noticer.buttonCollect;
         return button.Alive() && button.interactable && button.gameObject.activeInHierarchy && Centre(button.transform, out point);

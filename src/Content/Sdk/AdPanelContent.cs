@@ -12,15 +12,23 @@ public static class AdPanelContent
     /// <summary>The banner's canvas: over the game, under the screens and popups and their dimmer.</summary>
     public const int BannerSortingOrder = 5;
 
-    /// <summary>Builds the ad panel on <paramref name="canvas"/> and the banner on <paramref name="bannerCanvas"/> (the same canvas when not given).</summary>
+    /// <summary>The ad panel's view on <paramref name="canvas"/>, with the banner on <paramref name="bannerCanvas"/> (the
+    /// same canvas when not given); the panel and the banner are made when first shown.</summary>
     public static AdPresenterView Build(Transform canvas, Transform? bannerCanvas = null)
     {
         var view = canvas.gameObject.AddComponent<AdPresenterView>();
-        // The banner first: a full-screen ad covers it.
-        view.bannerRoot = BuildBanner(bannerCanvas ?? canvas, view, out var background);
-        view.bannerBackground = background;
-        view.fullscreenRoot = BuildFullscreen(canvas, view);
-        view.clickGuard = BuildClickGuard(canvas);
+        view.makeBanner = v =>
+        {
+            v.bannerRoot = BuildBanner(bannerCanvas ?? canvas, v, out var background);
+            v.bannerBackground = background;
+            // A full-screen ad covers the banner on a shared canvas, whichever was made first.
+            if (bannerCanvas == null || bannerCanvas == canvas) v.bannerRoot.transform.SetAsFirstSibling();
+        };
+        view.makeFullscreen = v =>
+        {
+            v.fullscreenRoot = BuildFullscreen(canvas, v);
+            v.clickGuard = BuildClickGuard(canvas);
+        };
         return view;
     }
 

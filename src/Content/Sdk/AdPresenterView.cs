@@ -19,16 +19,51 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     /// <summary>Real seconds the guard stays after an ad closed by itself: about a player's reaction time.</summary>
     public const float ClickGuardSeconds = 0.4f;
 
-    public GameObject? fullscreenRoot;
-    public Text? countdownLabel;
-    public Text? kindLabel;
-    public Image? progressFill;
+    // The full-screen ad (with its click guard) and the banner are made when first shown, or first asked for, by their
+    // makers: most starts show neither for a while, and some never.
+    private Action<AdPresenterView>? _makeFullscreen, _makeBanner;
+    private GameObject? _fullscreenRoot, _closeButton, _bannerRoot, _clickGuard;
+    private Text? _countdownLabel, _kindLabel;
+    private Image? _progressFill, _bannerBackground;
+
+    /// <summary>Makes the full-screen ad's parts (and the click guard) when they are first needed.</summary>
+    public Action<AdPresenterView>? makeFullscreen { set => _makeFullscreen = value; }
+    /// <summary>Makes the banner's parts when they are first needed.</summary>
+    public Action<AdPresenterView>? makeBanner { set => _makeBanner = value; }
+
+    public GameObject? fullscreenRoot { get => Fullscreen()._fullscreenRoot; set => _fullscreenRoot = value; }
+    public Text? countdownLabel { get => Fullscreen()._countdownLabel; set => _countdownLabel = value; }
+    public Text? kindLabel { get => Fullscreen()._kindLabel; set => _kindLabel = value; }
+    public Image? progressFill { get => Fullscreen()._progressFill; set => _progressFill = value; }
     /// <summary>The close button; hidden before the end of an ad that pays a reward.</summary>
-    public GameObject? closeButton;
-    public GameObject? bannerRoot;
-    public Image? bannerBackground;
+    public GameObject? closeButton { get => Fullscreen()._closeButton; set => _closeButton = value; }
+    public GameObject? bannerRoot { get => Banner()._bannerRoot; set => _bannerRoot = value; }
+    public Image? bannerBackground { get => Banner()._bannerBackground; set => _bannerBackground = value; }
     /// <summary>The see-through element that takes the pointer just after an ad closed by itself.</summary>
-    public GameObject? clickGuard;
+    public GameObject? clickGuard { get => Fullscreen()._clickGuard; set => _clickGuard = value; }
+
+    /// <summary>Whether the click guard is up (a question that makes nothing).</summary>
+    public bool clickGuardShown => _clickGuard.Alive() && _clickGuard!.activeSelf;
+
+    private AdPresenterView Fullscreen()
+    {
+        if (_makeFullscreen is { } make)
+        {
+            _makeFullscreen = null;
+            make(this);
+        }
+        return this;
+    }
+
+    private AdPresenterView Banner()
+    {
+        if (_makeBanner is { } make)
+        {
+            _makeBanner = null;
+            make(this);
+        }
+        return this;
+    }
 
     private FullscreenAdSession? _session;
     private bool _paysReward;
@@ -44,39 +79,41 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     public void ShowFullscreen(FullscreenAdSession session)
     {
+        Fullscreen();
         _session = session;
         _paysReward = session.isRewarded || Eightfold.Sdk.AdsManager.InterstitialServesReward;
         _countdownSession = null;
-        if (kindLabel.Alive()) kindLabel!.text = _paysReward ? "Watch to the end for your reward" : "Advertisement";
+        if (_kindLabel.Alive()) _kindLabel!.text = _paysReward ? "Watch to the end for your reward" : "Advertisement";
         Refresh();
-        fullscreenRoot?.SetActive(true);
+        _fullscreenRoot?.SetActive(true);
     }
 
     public void HideFullscreen(FullscreenAdSession session)
     {
         if (_session != session) return;
         _session = null;
-        fullscreenRoot?.SetActive(false);
+        _fullscreenRoot?.SetActive(false);
         bool closedByItself = session.elapsed + 1e-4f >= session.watchSeconds;
-        if (closedByItself && clickGuard.Alive())
+        if (closedByItself && _clickGuard.Alive())
         {
             _guardUntil = Time.unscaledTime + ClickGuardSeconds;
-            clickGuard!.SetActive(true);
+            _clickGuard!.SetActive(true);
         }
     }
 
     public void ShowBanner(BannerSession banner)
     {
+        Banner();
         _banner = banner;
-        if (bannerBackground.Alive()) bannerBackground!.color = banner.backgroundColor.a > 0f ? banner.backgroundColor : Color.black;
-        bannerRoot?.SetActive(true);
+        if (_bannerBackground.Alive()) _bannerBackground!.color = banner.backgroundColor.a > 0f ? banner.backgroundColor : Color.black;
+        _bannerRoot?.SetActive(true);
     }
 
     public void HideBanner(BannerSession banner)
     {
         if (_banner != banner) return;
         _banner = null;
-        bannerRoot?.SetActive(false);
+        _bannerRoot?.SetActive(false);
     }
 
     /// <summary>The close button.</summary>
@@ -107,7 +144,7 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     protected override void Update()
     {
-        if (clickGuard.Alive() && clickGuard!.activeSelf && Time.unscaledTime >= _guardUntil) clickGuard.SetActive(false);
+        if (clickGuardShown && Time.unscaledTime >= _guardUntil) _clickGuard!.SetActive(false);
         Refresh();
     }
 
@@ -128,17 +165,17 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
         var s = _session;
         if (s == null) return;
         // The countdown text is rebuilt only when its whole seconds change, not on every frame of the ad.
-        if (countdownLabel.Alive() && (s != _countdownSession || s.secondsLeft != _countdownSeconds))
+        if (_countdownLabel.Alive() && (s != _countdownSession || s.secondsLeft != _countdownSeconds))
         {
             _countdownSession = s;
             _countdownSeconds = s.secondsLeft;
-            countdownLabel!.text = s.secondsLeft > 0
+            _countdownLabel!.text = s.secondsLeft > 0
                 ? CountdownText(_paysReward, s.secondsLeft)
                 : (_paysReward ? "Reward granted!" : "Thanks for watching");
         }
         // No skipping an ad that pays a reward: its close button comes only at its end.
         bool closable = !_paysReward || s.secondsLeft == 0;
-        if (closeButton.Alive() && closeButton!.activeSelf != closable) closeButton.SetActive(closable);
-        if (progressFill.Alive()) progressFill!.fillAmount = s.progress;
+        if (_closeButton.Alive() && _closeButton!.activeSelf != closable) _closeButton.SetActive(closable);
+        if (_progressFill.Alive()) _progressFill!.fillAmount = s.progress;
     }
 }

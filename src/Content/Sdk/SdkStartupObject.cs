@@ -4,7 +4,11 @@ using Eightfold.Sdk;
 namespace Eightfold.Content.Sdk;
 
 /// <summary>What the start-up of the outside services put in the scene.</summary>
-public sealed record SdkSceneObjects(GameObject startupObject, AdsManager adsManager, UIPopupAdsWarning popup, AdPresenterView adView, UIButtonRewarded? rewardedOffer);
+public sealed record SdkSceneObjects(GameObject startupObject, AdsManager adsManager, AdPresenterView adView, UIButtonRewarded? rewardedOffer)
+{
+    /// <summary>The countdown popup (made now if it is not yet).</summary>
+    public UIPopupAdsWarning popup => adsManager._adsWarning!;
+}
 
 /// <summary>
 /// The persistent start-up object of advertising, analytics and remote configuration, and the canvas
@@ -34,7 +38,6 @@ public static class SdkStartupObject
         Object.DontDestroyOnLoad(canvas.gameObject);
         var bannerCanvas = InterfaceScale.CreateCanvas("BannerCanvas", null, AdPanelContent.BannerSortingOrder);
         Object.DontDestroyOnLoad(bannerCanvas.gameObject);
-        var popup = AdsWarningPopupContent.Build(canvas.transform);
         var adView = AdPanelContent.Build(canvas.transform, bannerCanvas.transform);
 
         // Built switched off: every component is on the object before the creation steps run, so the
@@ -44,10 +47,16 @@ public static class SdkStartupObject
         go.AddComponent<SdkServicesSetup>().presenter = adView;
         go.AddComponent<SDKInitializer>();
         var ads = go.AddComponent<AdsManager>();
-        ads._adsWarning = popup;
+        // Made when first shown, under the ad panel however late that was made.
+        ads.makeAdsWarning = () =>
+        {
+            var popup = AdsWarningPopupContent.Build(canvas.transform);
+            popup.transform.SetAsFirstSibling();
+            return popup;
+        };
         go.AddComponent<AnalyticsReporter>();
         go.AddComponent<CloudServicesInitializer>();
         go.SetActive(true);
-        return new SdkSceneObjects(go, ads, popup, adView, offer);
+        return new SdkSceneObjects(go, ads, adView, offer);
     }
 }

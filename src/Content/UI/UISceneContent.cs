@@ -22,8 +22,8 @@ public static class UISceneContent
         var canvas = InterfaceScale.CreateCanvas(MainCanvasName, null, MainCanvasSortingOrder);
 
         windowsManager.mainCanvas = canvas;
-        // The start screen is what the first frame shows; the others are made when first opened.
-        windowsManager.templateForStartGameScreen = StartScreenTemplate.Build();
+        // Made when first opened: a start goes straight into a game.
+        windowsManager.makeTemplateForStartGameScreen = StartScreenTemplate.Build;
         windowsManager.makeTemplateForSettingsScreen = SettingsScreenTemplate.Build;
         windowsManager.makeTemplateForRestartGameScreen = EndScreensTemplates.BuildRestart;
         windowsManager.makeTemplateForNextLevelScreen = EndScreensTemplates.BuildNextLevel;

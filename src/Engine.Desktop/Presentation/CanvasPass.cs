@@ -13,7 +13,7 @@ namespace Eightfold.Engine.Desktop;
 /// </summary>
 internal sealed class CanvasPass : IDrawPass
 {
-    private readonly List<UIDrawItem> _items = new();
+    private readonly List<UIDrawItem> _items = new(128); // the interface of a game in play, without growing
     private readonly List<UIQuad> _quads = new();
     private readonly List<UITriangle> _triangles = new();
     private readonly RenderTargets _targets;

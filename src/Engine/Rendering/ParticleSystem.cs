@@ -219,6 +219,12 @@ public sealed class ParticleSystem : Renderer
         });
     }
 
+    private int ExpectedAtOnce()
+    {
+        double streamed = Math.Max(0f, rateOverTime) * Math.Max(startLifetime.min, startLifetime.max);
+        return (int)Math.Clamp(Math.Max(0, burstCount) + Math.Ceiling(streamed), 0, Math.Max(0, maxParticles));
+    }
+
     private ValueRandom NewRandom()
     {
         if (!useAutoRandomSeed) return new ValueRandom(randomSeed);
@@ -239,7 +245,9 @@ public sealed class ParticleSystem : Renderer
     {
         base.ResetForClone();
         if (reusedInPlace) _particles.Clear();
-        else _particles = new List<Particle>();
+        // Room for what the copy will hold at once (a burst, and a stream's particles still alive): a copy made
+        // ahead, between frames, then does not grow its list in the frame that plays it.
+        else _particles = new List<Particle>(ExpectedAtOnce());
         _seeded = false;
         _playing = _emitting = false;
         _simulated = 0;

@@ -19,6 +19,11 @@ namespace Eightfold.Engine;
 /// <para>It walks tables and handles, not reflection objects: one object per method for ~25,000 methods would
 /// fill the young generation of the heap while the game plays and bring on a collection. Assemblies whose
 /// metadata is not in memory (made at run time) are left to the JIT.</para>
+/// <para>Two more things are made here rather than at their first use in play, both the framework's own work: the
+/// types the fields of the game's own generics come to once closed (the stack inside a pool of a game type), and,
+/// for every list, stack or queue of a type, that type's default equality comparer (a list's first <c>Remove</c> or
+/// <c>Contains</c> makes it by reflection: most of a millisecond, in the frame of the first cleared line) and the
+/// empty array a new one starts with.</para>
 /// </summary>
 public static partial class CodeWarmUp
 {
@@ -50,6 +55,10 @@ public static partial class CodeWarmUp
             own.Add((assembly.ManifestModule, reader));
             walk.CollectNamedIn(assembly.ManifestModule, reader);
         }
+        var ownAssemblies = new HashSet<Assembly>(assemblies);
+        foreach (var type in walk.closed.ToArray())
+            if (ownAssemblies.Contains(type.Assembly)) walk.CollectFieldsOf(type);
+        foreach (var type in walk.closed) MakeLookUps(type);
         int prepared = 0;
         foreach (var type in walk.closed) prepared += walk.PrepareClosed(type);
         foreach (var (module, reader) in own) prepared += PrepareOwn(module, reader);
@@ -87,6 +96,24 @@ public static partial class CodeWarmUp
             }
         }
         return prepared;
+    }
+
+    private static readonly HashSet<Type> ComparingCollections = new() { typeof(List<>), typeof(Stack<>), typeof(Queue<>), typeof(LinkedList<>) };
+    private static readonly Type? EmptyArrayOf = typeof(Array).GetNestedType("EmptyArray`1", BindingFlags.NonPublic);
+
+    /// <summary>For a list (or stack, queue) of a type: the element type's default comparer and empty array, made by
+    /// running the framework's own static constructors of those two (never one of the game's).</summary>
+    private static void MakeLookUps(Type type)
+    {
+        if (!ComparingCollections.Contains(type.GetGenericTypeDefinition())) return;
+        var element = type.GenericTypeArguments[0];
+        if (element.IsPointer || element.IsByRefLike || element.ContainsGenericParameters) return;
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<>).MakeGenericType(element).TypeHandle);
+            if (EmptyArrayOf != null) RuntimeHelpers.RunClassConstructor(EmptyArrayOf.MakeGenericType(element).TypeHandle);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { } // made at first use in play, as without this
     }
 
     /// <summary>A method with code of its own (or a native one) and no type parameters of its own.</summary>
@@ -155,6 +182,17 @@ public static partial class CodeWarmUp
                     try { Collect(nested.MakeGenericType(arguments)); }
                     catch (ArgumentException) { } // a constraint the arguments do not meet
                 }
+        }
+
+        /// <summary>The types of a closed generic type's fields, with its arguments in place (a pool's stack of its items).</summary>
+        public void CollectFieldsOf(Type type)
+        {
+            try
+            {
+                foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
+                    Collect(field.FieldType);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { } // loaded at first use in play, as without this
         }
 
         private Type[] NestedOf(Type definition)

@@ -22,7 +22,8 @@ public sealed class Sequence : Tween
         public bool IsCallback => callback != null || withState != null;
     }
 
-    private readonly List<Item> _items = new();
+    // Recycled with the sequence, so its room stays; a new one starts with room for a usual timeline.
+    private readonly List<Item> _items = new(8);
     private double _duration;
     private double _lastPlaced;
 

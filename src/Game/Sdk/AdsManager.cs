@@ -41,8 +41,14 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         set => GameSession.Current.outsideServices.adsManager = value;
     }
 
+    // Given as a maker, the popup is made when first shown (or asked for).
+    private TemplateOnFirstUse<UIPopupAdsWarning> _adsWarningMade;
+
     /// <summary>The countdown popup shown before cycle interstitials; may be absent.</summary>
-    public UIPopupAdsWarning? _adsWarning;
+    public UIPopupAdsWarning? _adsWarning { get => _adsWarningMade.value; set => _adsWarningMade.value = value; }
+
+    /// <summary>Makes <see cref="_adsWarning"/> when it is first needed.</summary>
+    public Func<UIPopupAdsWarning>? makeAdsWarning { set => _adsWarningMade.maker = value; }
 
     private IAdsProvider? _adsProvider;
 

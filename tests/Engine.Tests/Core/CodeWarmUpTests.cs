@@ -14,8 +14,10 @@ public sealed class CodeWarmUpTests
     {
         static Holder() => _constructed++;
         public readonly List<Cell> cells = new();
+        // The warm-up makes the default comparer of a list's element type: that must not construct the type.
+        public readonly List<Holder> others = new();
         public Dictionary<(Cell, int), string> names = new();
-        public int Count() => cells.Count + names.Count;
+        public int Count() => cells.Count + names.Count + others.Count;
         public T Echo<T>(T value) => value;
     }
 

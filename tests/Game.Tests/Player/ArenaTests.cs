@@ -17,9 +17,14 @@ public sealed class ArenaTests
         public readonly GameTestWorld w;
         public readonly ArenaStats stats;
 
-        public Arena(int seed = 3)
+        public Arena(int seed = 3, Action? beforeBuild = null)
         {
             w = new GameTestWorld(seed);
+            if (beforeBuild != null)
+            {
+                w.world.MakeCurrent();
+                beforeBuild();
+            }
             var figures = new List<IReportContributor>();
             SceneSetup.Build(w.world, figures, SceneSetup.ArenaSceneName);
             stats = figures.OfType<ArenaStats>().Single();
@@ -87,6 +92,59 @@ public sealed class ArenaTests
         Assert.False(player.CreatedPlatformModel!.activeSelf);
         Assert.False(player.playerMovement.MovementIsEnabled);
         Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
+    }
+
+    [Fact]
+    public void A_gem_won_from_a_vase_is_heard_as_it_rises_out_and_a_plain_break_is_not()
+    {
+        using var a = new Arena();
+        Services.Instance.dataService.data.variableValues._collectableAchieveCounter = 28;
+        var body = a.player.rb;
+        var vases = EngineObject.FindObjectsOfType<Game.RuntimeActors.Vase>().ToList();
+        a.w.Step(60); // grown in
+
+        foreach (var (vase, gems) in new[] { (vases[0], 0), (vases[1], 1) })
+        {
+            body.velocity = Vector3.Zero;
+            body.position = vase.transform.position;
+            Assert.True(a.StepUntil(() => !vase.staticModel.activeSelf, 30), "the vase did not break");
+            a.w.Step(2);
+            Assert.Equal(gems == 1, vase.AwardedItemObject != null);
+            Assert.Equal(gems, a.w.world.audio.PlayedClip(Eightfold.Content.Puzzle.PuzzleSounds.Gem.name).Count());
+        }
+    }
+
+    [Fact]
+    public void A_due_interstitial_waits_for_the_character_to_come_to_rest_and_for_a_won_gem_to_have_risen()
+    {
+        using var a = new Arena(beforeBuild: () =>
+        {
+            Eightfold.Other.Settings.AppConfiguration.Current.Advertising.InterstitialFillRate = 1;
+            Eightfold.Other.Settings.AppConfiguration.Current.Advertising.RewardedFillRate = 1;
+        });
+        var popup = Eightfold.Sdk.AdsManager.instance!._adsWarning!;
+        var body = a.player.rb;
+        Services.Instance.dataService.data.variableValues._collectableAchieveCounter = 29;
+        a.w.runner.RunSeconds(19.5f);
+        Assert.False(popup.gameObject.activeSelf);
+
+        // The first attempt falls due at 20 s, as a vase the character went into gives up a gem.
+        var vase = EngineObject.FindObjectsOfType<Game.RuntimeActors.Vase>().First();
+        body.velocity = Vector3.Zero;
+        body.position = vase.transform.position;
+        Assert.True(a.StepUntil(() => vase.AwardedItemObject != null, 30));
+        Assert.True(a.StepUntil(() => popup.gameObject.activeSelf || !vase.AwardedItemObject.Alive(), 5 * 60));
+        Assert.False(popup.gameObject.activeSelf, "the countdown came over the gem rising");
+        Assert.True(a.StepUntil(() => popup.gameObject.activeSelf, 3));
+
+        // The next one falls due 60 s after that ad (5 s) closed, while the character still slides from a launch.
+        Assert.True(a.StepUntil(() => !popup.gameObject.activeSelf, 3 * 60));
+        a.w.runner.RunSeconds(64f);
+        Assert.False(popup.gameObject.activeSelf);
+        body.drag = 1f;
+        body.velocity = new Vector3(0f, 0f, -2.5f);                    // due a second into the slide
+        Assert.True(a.StepUntil(() => popup.gameObject.activeSelf, 10 * 60));
+        Assert.True(body.velocity.Length() < MovementType3.RestingSpeed, $"the countdown came over the slide, at {body.velocity}");
     }
 
     [Theory]

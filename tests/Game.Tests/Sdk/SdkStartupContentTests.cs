@@ -56,6 +56,28 @@ public sealed class SdkStartupContentTests
         Assert.Contains(lines, l => l.Contains("\"name\":\"interstitial_revenue_paid\""));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ad_panel_and_the_countdown_are_made_when_first_needed_and_stand_in_one_order_whichever_comes_first(bool countdownFirst)
+    {
+        using var t = new SdkTestWorld();
+        var scene = SdkStartupObject.Build();
+        var canvas = scene.adView.transform;
+        Assert.Equal(0, canvas.childCount);
+        Assert.False(scene.adView.clickGuardShown); // asking whether the guard is up makes nothing
+        Assert.Equal(0, canvas.childCount);
+
+        if (countdownFirst) _ = scene.adsManager._adsWarning;
+        else _ = scene.adView.fullscreenRoot;
+        Assert.Equal(countdownFirst ? 1 : 2, canvas.childCount);
+        _ = scene.popup;
+        _ = scene.adView.clickGuard;
+        Assert.Equal(new[] { "AdsWarningPopup", "AdPanel", "ClickGuard" }, Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).name));
+        Assert.False(scene.popup.gameObject.activeSelf);
+        Assert.False(scene.adView.fullscreenRoot!.activeSelf);
+    }
+
     [Fact]
     public void A_second_start_up_object_leaves_the_running_services_alone()
     {

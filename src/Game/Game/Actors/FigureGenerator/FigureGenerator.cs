@@ -37,6 +37,8 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
     // A deal is told apart by its list (the figures of the last deal keep theirs), so two lists are kept and taken in turn.
     [NonSerialized] private List<Figure>? _spareDeal;
 
+    /// <summary>Copies of each figure resting ahead: a deal with two figures of one shape then makes none in its frame.</summary>
+    private const int FiguresAhead = 2;
     /// <summary>Appear effects of one deal.</summary>
     private const int AppearEffectsAhead = FiguresPerDeal;
     /// <summary>Clear effects of a drop that completes a row and a column.</summary>
@@ -58,7 +60,7 @@ public sealed class FigureGenerator : Actor<ActorDataForSaving>
         for (int i = 0; i < templates.Count; i++)
         {
             var template = templates[i];
-            pool.FillAhead(template, 1);
+            pool.FillAhead(template, FiguresAhead);
             foreach (var p in template.particlesWhenShow.particles)
                 if (p.particleTemplate != null) pool.FillAhead(p.particleTemplate, AppearEffectsAhead);
             foreach (var cube in CubesOf(template))

@@ -41,6 +41,10 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     public Vector2 AimVector => _aimVector;
     /// <summary>Whether a press is being pulled into an aim.</summary>
     public bool IsAiming => _aiming;
+    /// <summary>Whether a launch is being aimed or the character is still going from one.</summary>
+    public bool IsLaunchUnderWay => _aiming || (data is { } d && d.playerRb.velocity.LengthSquared() > RestingSpeed * RestingSpeed);
+    /// <summary>Below this speed (units a second) the character counts as at rest.</summary>
+    public const float RestingSpeed = 0.2f;
     public bool MovementIsEnabled => _movementIsEnabled;
     public GameObject? Line => _line;
     public GameObject? EndMarker => _endMarker;

@@ -21,10 +21,14 @@ public sealed partial class WindowsManager
     public const float ShopHideDelay = 0.3f;
 
     public Canvas mainCanvas = null!;
-    public StartGameScreen templateForStartGameScreen = null!;
 
-    // The other screens' templates may be given as makers instead: each is made when first asked for, so a start
-    // does not build the shop, the settings or the end screens before anyone opens them.
+    // The screens' templates may be given as makers instead: each is made when first asked for, so a start does not
+    // build the start screen (a start goes straight into a game), the shop, the settings or the end screens before
+    // anyone opens them.
+    private TemplateOnFirstUse<StartGameScreen> _templateForStartGameScreen;
+    public StartGameScreen templateForStartGameScreen { get => _templateForStartGameScreen.value!; set => _templateForStartGameScreen.value = value; }
+    public Func<StartGameScreen>? makeTemplateForStartGameScreen { set => _templateForStartGameScreen.maker = value; }
+
     private TemplateOnFirstUse<NextLevelScreen> _templateForNextLevelScreen;
     public NextLevelScreen templateForNextLevelScreen { get => _templateForNextLevelScreen.value!; set => _templateForNextLevelScreen.value = value; }
     public Func<NextLevelScreen>? makeTemplateForNextLevelScreen { set => _templateForNextLevelScreen.maker = value; }
