@@ -139,8 +139,7 @@ public static partial class Program
 
     private static void BuildScene(World world, LaunchOptions options)
     {
-        // Built while the window opens, which takes longer: the first deal's templates are made here too.
-        SceneSetup.Build(world, options.reportContributors, options.scene, timeToSpare: true);
+        SceneSetup.Build(world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(world, options);
         PrepareWorld(world, options);
     }

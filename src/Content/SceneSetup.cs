@@ -16,9 +16,7 @@ public static class SceneSetup
     /// starting in the levels with a character instead of the puzzle; or "models", the models made in code
     /// shown lit, "showcase", every figure, skin and gem one at a time for pictures, or "room-builder", a room
     /// that keys reshape and save as an arena level (these three for developers, not part of the game).</param>
-    /// <param name="timeToSpare">The build runs beside something slower (the window's opening): what the first frames
-    /// of play need is made now too, instead of when first used.</param>
-    public static void Build(World world, ICollection<IReportContributor> reportFigures, string sceneName = MainSceneName, bool timeToSpare = false)
+    public static void Build(World world, ICollection<IReportContributor> reportFigures, string sceneName = MainSceneName)
     {
         if (Array.IndexOf(SceneNames, sceneName) < 0)
             throw new ArgumentException($"There is no scene named '{sceneName}': expected one of {string.Join(", ", SceneNames)}.", nameof(sceneName));
@@ -40,7 +38,7 @@ public static class SceneSetup
             Other.Controls.QuitKey.Create();
             return;
         }
-        var scene = Scene.MainScene.Build(world, timeToSpare);
+        var scene = Scene.MainScene.Build(world);
         if (sceneName == ArenaSceneName)
         {
             scene.bootstrap.startWithCharacterLevel = true;

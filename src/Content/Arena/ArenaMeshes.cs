@@ -12,6 +12,8 @@ public static class ArenaMeshes
     private static readonly Dictionary<string, Mesh> Cache = new();
 
     public static Mesh Box() => Cached("Box", () => MeshShapes.BevelledCube(0.06f));
+    /// <summary>A floor tile: the box's top alone, as flat as the tile lies.</summary>
+    public static Mesh Tile() => Cached("Tile", () => MeshShapes.ChamferedSquare(0.06f));
 
     public static Mesh Cylinder() => Cached("Cylinder", () => MeshShapes.Cylinder(24));
 

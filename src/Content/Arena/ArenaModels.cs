@@ -121,7 +121,7 @@ public static class ArenaModels
         for (int z = 0; z < tilesZ; z++)
         {
             if ((x + z) % 2 != 0) continue;
-            Part(root, $"Tile{x}_{z}", ArenaMeshes.Box(), ArenaPalette.FloorTile,
+            Part(root, $"Tile{x}_{z}", ArenaMeshes.Tile(), ArenaPalette.FloorTile,
                 new Vector3((x + 0.5f) / tilesX - 0.5f, 0.001f, (z + 0.5f) / tilesZ - 0.5f), new Vector3(1f / tilesX, 0.002f, 1f / tilesZ)).sortingOrder = FloorOrder + 1;
         }
         return root.gameObject;

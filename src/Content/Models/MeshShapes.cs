@@ -38,6 +38,24 @@ public static class MeshShapes
         return b.Build("Bevelled cube");
     }
 
+    /// <summary>
+    /// The top of a <see cref="BevelledCube"/> as seen from above, alone: the square at y = 0.5, facing up, with its
+    /// corners cut by <paramref name="bevel"/>. For flat pieces that lie on something (floor tiles): a box this thin
+    /// has sides and corner facets far smaller than a pixel, which catch one here and there as dark specks.
+    /// </summary>
+    public static Mesh ChamferedSquare(float bevel = 0.08f)
+    {
+        if (!(bevel > 0f && bevel < 0.5f)) throw new ArgumentOutOfRangeException(nameof(bevel), "A bevel is more than 0 and less than half the side.");
+        float o = 0.5f, i = 0.5f - bevel;
+        var b = new MeshBuilder();
+        b.FlatPolygon(new[]
+        {
+            new Vector3(-i, o, -o), new Vector3(i, o, -o), new Vector3(o, o, -i), new Vector3(o, o, i),
+            new Vector3(i, o, o), new Vector3(-i, o, o), new Vector3(-o, o, i), new Vector3(-o, o, -i),
+        }, Vector3.Zero);
+        return b.Build("Chamfered square");
+    }
+
     /// <summary>An upright cylinder of diameter 1 and height 1 with flat caps and a smooth side.</summary>
     public static Mesh Cylinder(int segments = 32)
     {

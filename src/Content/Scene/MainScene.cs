@@ -19,25 +19,24 @@ public static class MainScene
     /// <summary>
     /// Builds the scene into <paramref name="world"/> with the game's own levels and item templates: the
     /// puzzle's, then the arena's, read from the levels file shipped beside the game (levels are stored by
-    /// position, so new ones go at the end). The figure templates are made when first dealt, the first frame after
-    /// the game's, unless the build has <paramref name="timeToSpare"/>.
+    /// position, so new ones go at the end). The figure templates are made by the first deal, in the frame after the
+    /// game's (whose first frame shows none).
     /// </summary>
-    public static MainSceneObjects Build(World world, bool timeToSpare = false)
+    public static MainSceneObjects Build(World world)
     {
         // The templates first: the arena's levels file may be being read on another thread meanwhile. The arena's
         // own templates are made when its first level is (a start in the puzzle never needs them).
         var templates = ItemTemplatesTable.Build();
-        if (timeToSpare) FigureGeneratorTemplate.MakeFigureTemplates(templates);
         var levels = LevelsContent.Build().Concat(Arena.ArenaLevelsCapture.LoadShipped()).ToList();
         return Build(world, levels, templates,
-            () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()), timeToSpare);
+            () => Arena.ArenaItemTemplates.Build().Concat(Tools.RoomPieces.ItemTemplates()));
     }
 
     /// <summary>Builds the scene with the given levels and item templates (tests bring their own); the templates of
     /// <paramref name="laterTemplates"/> are made when a level first asks for one of them, the start screen when first
-    /// opened unless the build has <paramref name="timeToSpare"/>.</summary>
+    /// opened.</summary>
     public static MainSceneObjects Build(World world, List<LevelData> levels, List<GameObject> itemTemplates,
-        Func<IEnumerable<GameObject>>? laterTemplates = null, bool timeToSpare = false)
+        Func<IEnumerable<GameObject>>? laterTemplates = null)
     {
         world.MakeCurrent();
 
@@ -63,8 +62,6 @@ public static class MainScene
         services.windowsManager = windowsManager;
         // The interface: the audio service, the main canvas with the screen templates, the collectable items.
         UISceneContent.Install(services, windowsManager, dataService.data);
-        // The start screen comes with the first trip home: a build with time to spare makes it, and works out its copying, now.
-        if (timeToSpare) EngineObject.PrepareInstantiate(windowsManager.templateForStartGameScreen.gameObject);
         servicesObject.SetActive(true);
 
         var dispatcher = new GameObject(nameof(MainThreadDispatcher)).AddComponent<MainThreadDispatcher>();

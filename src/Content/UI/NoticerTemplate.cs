@@ -22,6 +22,8 @@ public static class NoticerTemplate
     public static CollectedItemNoticerScreen Build()
     {
         var root = UIBuild.TemplateRoot("CollectedItemNoticerScreen");
+        // Each gem's screen reuses the object of the last one (its stage comes from the pool too).
+        root.gameObject.reuseCopies = true;
         var screen = root.gameObject.AddComponent<CollectedItemNoticerScreen>();
 
         // Takes the pointer from everything below, from the first frame on.

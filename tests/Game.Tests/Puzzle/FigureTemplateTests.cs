@@ -36,22 +36,18 @@ public sealed class FigureTemplateTests
     }
 }
 
-/// <summary>The game's figure templates are made at the first deal (the frame after the game's), or at the build when it
-/// has time to spare; either way the deals are the same.</summary>
+/// <summary>The game's figure templates are made at the first deal (the frame after the game's); the deals are the same.</summary>
 [Collection(GameCollection.Name)]
 public sealed class FigureTemplatesAtFirstDealTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_templates_are_made_by_the_first_deal_unless_the_build_has_time_to_spare(bool timeToSpare)
+    [Fact]
+    public void The_templates_are_made_by_the_first_deal()
     {
         using var w = new GameTestWorld();
-        var objects = MainScene.Build(w.world, timeToSpare);
+        var objects = MainScene.Build(w.world);
         var set = objects.dataService.data.ItemsTemplates.Template(ActorsIds.FIGURE_GENERATOR).GetComponent<FigureGenerator>()!.templateSet!;
-        Assert.Equal(timeToSpare, set.complete);
         w.Step(); // the game is made; its first frame shows no figure
-        Assert.Equal(timeToSpare ? Enum.GetValues<ShapesIds>().Length : 0, set.made.Count);
+        Assert.Empty(set.made);
         w.Step(); // the field announces itself and the first deal is made
         Assert.True(set.complete);
         Assert.Equal(Enum.GetValues<ShapesIds>(), set.made.Select(f => f.shapeId));

@@ -115,4 +115,51 @@ public sealed class NoticerTests
         s.Step(10);
         Assert.Equal(stopped, wall.mainTextureOffset);
     }
+
+    [Fact]
+    public void The_next_gem_reuses_the_screen_its_stage_and_picture_starts_afresh_and_once_warm_allocates_nothing()
+    {
+        using var s = new UiScene().Start();
+        var gems = s.data.variableValues.collectableItemsData;
+        long gameBytes = 0; // allocated by the game alone, the test's own checks left out
+        void Run(Action step)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - at;
+        }
+        (CollectedItemNoticerScreen screen, BackgroundScript stage, RenderTexture picture, GameObject item) Show(GameObject template)
+        {
+            Run(() => s.windows.CreateCollectableNoticerScreen(template));
+            var noticer = s.windows.CollectableNoticerScreenInstance!;
+            Assert.Equal((0f, false, false, 0f), (noticer.dimmer.color.a, noticer.rawImage.gameObject.activeSelf, noticer.buttonCollect.interactable, noticer.mainUIGroup.alpha));
+            Run(() => s.Step(UiScene.Frames(CollectedItemNoticerScreen.FadeSeconds)));
+            Assert.True(noticer.buttonCollect.interactable);
+            var shown = (noticer, noticer.CreatedBackground!, (RenderTexture)noticer.rawImage.texture!, noticer.CreatedItem!);
+            Assert.Same(shown.Item2.itemsPoint, shown.Item4.transform.parent);
+            Run(() =>
+            {
+                noticer.OnClickButtonOk();
+                s.RunSeconds(CollectedItemNoticerScreen.CollectWait + 2 * CollectedItemNoticerScreen.FadeSeconds + 0.1f);
+            });
+            Assert.False(noticer.Alive());
+            Assert.Null(Camera.main!.targetTexture);
+            Run(() => s.Step(GameObjectPool.RestFrames));
+            return shown;
+        }
+
+        var first = Show(gems[0].itemTemplate!);
+        var second = Show(gems[1].itemTemplate!);
+        Assert.Same(first.screen, second.screen);
+        Assert.Same(first.stage, second.stage);
+        Assert.Same(first.picture, second.picture);
+        Assert.Equal("Gem2(Clone)", second.item.name);
+
+        for (int i = 0; i < 4; i++) Show(gems[1].itemTemplate!); // the pool's own lists reach their sizes
+        s.world.audio.recordPlayed = false; // as the app runs: the tests' record of sounds grows
+        gameBytes = 0;
+        var again = Show(gems[1].itemTemplate!);
+        Assert.Equal(0, gameBytes);
+        Assert.Same(second.item, again.item);
+    }
 }

@@ -155,3 +155,42 @@ public sealed class ScreensTests
         return screen;
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class ScreenAnimationTests
+{
+    [Fact]
+    public void A_hide_cut_short_by_a_show_ends_nothing_and_a_screen_that_comes_and_goes_makes_no_garbage()
+    {
+        using var s = new UiScene().Start();
+        var rate = EngineObject.Instantiate(SmallScreensTemplates.BuildRate(), s.windows.mainCanvas.transform);
+        s.Step();
+        var animator = rate.GetComponent<Animator>()!;
+        var group = rate.GetComponent<CanvasGroup>()!;
+        // The rate screen goes when its hide ends; a show before that keeps it, and the show's own end does nothing.
+        animator.SetTrigger("hide");
+        s.Step(3);
+        animator.SetTrigger("show");
+        s.RunSeconds(ScreenAnimations.HideSeconds + ScreenAnimations.ShowSeconds + 0.1f);
+        Assert.True(rate.Alive());
+        Assert.Equal((1f, true), (group.alpha, group.blocksRaycasts));
+
+        // The least of a few rounds: what the rest of the scene makes now and then falls in one of them at most.
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            animator.SetTrigger("show");
+            s.Step(3);
+            animator.SetTrigger("show"); // again while it plays
+            s.Step(UiScene.Frames(ScreenAnimations.ShowSeconds + 0.05f));
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - at);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(1f, group.alpha);
+
+        animator.SetTrigger("hide");
+        s.RunSeconds(ScreenAnimations.HideSeconds + 0.05f);
+        Assert.False(rate.Alive());
+    }
+}

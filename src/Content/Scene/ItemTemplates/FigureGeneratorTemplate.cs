@@ -1,5 +1,4 @@
 using Eightfold.Content.Puzzle;
-using Eightfold.Game.Actors;
 
 namespace Eightfold.Content.Scene.ItemTemplates;
 
@@ -10,12 +9,4 @@ public static class FigureGeneratorTemplate
     public const string Name = PuzzleTemplates.FigureGeneratorName;
 
     public static GameObject Build() => PuzzleTemplates.CreateFigureGenerator();
-
-    /// <summary>Makes now the figure templates of the generators among <paramref name="templates"/>, which would
-    /// otherwise be made when first dealt.</summary>
-    public static void MakeFigureTemplates(IEnumerable<GameObject> templates)
-    {
-        foreach (var template in templates)
-            template.GetComponent<FigureGenerator>()?.templateSet?.MakeAll();
-    }
 }

@@ -32,6 +32,7 @@ public class GameDataBase : ModuleBase<GameDataManagerData>
 
     /// <summary>This game's copy of the level: a record of its own that shares the saved level's item list.</summary>
     public LevelData LevelData { get; private set; } = null!;
+    [NonSerialized] private LevelData? _levelCopy;
 
     /// <summary>The level's item objects by name.</summary>
     public Dictionary<string, GameObject> ItemsInGame { get; } = new();
@@ -47,7 +48,8 @@ public class GameDataBase : ModuleBase<GameDataManagerData>
         base.Constructor(gameManager, data);
         dataManager = Services.Instance.dataService.data;
         LevelNumber = data.LevelNumber;
-        LevelData = dataManager.AllLevelsData.Levels[LevelNumber].Copy();
+        // A reused game fills the copy it made last time.
+        LevelData = dataManager.AllLevelsData.Levels[LevelNumber].CopyInto(_levelCopy ??= new LevelData());
         RegisterEvents();
     }
 

@@ -62,10 +62,11 @@ public sealed class GameManager : ScriptBehaviour
         RequireModule(playerBase, nameof(playerBase));
 
         // Every module is constructed before any starts, so each start step can rely on the others' data.
-        gameDataBase.Constructor(this, new GameDataManagerData(levelNumber));
-        gameUIBase.Constructor(this, new GameUIBaseData());
-        levelCreatorBase.Constructor(this, new LevelCreatorBaseData());
-        playerBase.Constructor(this, new PlayerModuleBaseData());
+        // The records are read-only: one of each serves every game (one per level for the data module's).
+        gameDataBase.Constructor(this, GameDataManagerData.For(levelNumber));
+        gameUIBase.Constructor(this, GameUIBaseData.Empty);
+        levelCreatorBase.Constructor(this, LevelCreatorBaseData.Empty);
+        playerBase.Constructor(this, PlayerModuleBaseData.Empty);
         _createdModules.Add(gameDataBase);
         _createdModules.Add(gameUIBase);
         _createdModules.Add(levelCreatorBase);

@@ -32,7 +32,7 @@ public class GameUIBase : ModuleBase<GameUIBaseData>
         list.Clear();
         foreach (var counter in _started)
         {
-            counter.Constructor(gameManager, new BehaviourData());
+            counter.Constructor(gameManager, BehaviourData.Empty);
             list.Add(counter);
         }
         behaviourHolder.StartBehaviors(list);

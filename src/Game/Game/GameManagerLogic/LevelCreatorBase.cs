@@ -35,6 +35,13 @@ public class LevelCreatorBase : ModuleBase<LevelCreatorBaseData>
         _itemsIsCreated = true;
     }
 
-    private void ConstructItemsCreator() =>
-        itemsCreator.Constructor(gameManager, new ItemsCreatorData(gameManager.GameDataBase.LevelData.Items));
+    private void ConstructItemsCreator()
+    {
+        // A reused game of the same level hands the creator the record it had last time.
+        var items = gameManager.GameDataBase.LevelData.Items;
+        if (_itemsData == null || !ReferenceEquals(_itemsData.itemsForCreating, items)) _itemsData = new ItemsCreatorData(items);
+        itemsCreator.Constructor(gameManager, _itemsData);
+    }
+
+    [NonSerialized] private ItemsCreatorData? _itemsData;
 }

@@ -39,6 +39,10 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     private bool _cameraDefaultOrthographic;
     private float _cameraDefaultOrthographicSize;
     private RenderTexture? _renderTexture;
+    // Kept by a reused screen from one gem to the next: the picture the camera draws into (released between
+    // showings, made again only for a new screen size) and the list the item's strip-down walks.
+    [NonSerialized] private RenderTexture? _picture;
+    [NonSerialized] private List<Component>? _components;
     private GameObject? _light;
     private Vector3 _lightDefaultRotation;
     private BackgroundScript? _createdBackground;
@@ -57,7 +61,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         buttonCollect.interactable = false;
         var sequence = Tweens.Sequence().SetTarget(this).SetUpdate(true);
         sequence.Append(FadeDimmer(1f));
-        sequence.AppendCallback(() => SetUpView(template));
+        sequence.AppendCallback(this, static screen => screen.SetUpView(screen.itemTemplate!));
         sequence.Append(FadeDimmer(0f));
         if (_material != null)
             _moveMatTween = _material.DoOffset(Vector2.One, ScrollSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(this).SetUpdate(true);
@@ -66,14 +70,19 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     private void SetUpView(GameObject template)
     {
         rawImage.gameObject.SetActive(true);
-        _createdBackground = Instantiate(templateForBackground);
+        // The stage, and an item that is only its looks, come back from the pool; an item with more is a copy of
+        // its own, stripped (its make-up is no longer its template's).
+        _createdBackground = GameObjectPool.Shared.Get(templateForBackground);
         var point = _createdBackground.itemsPoint;
-        _createdItem = Instantiate(template, point.position, Quaternion.Identity, point);
+        bool plain = IsOnlyLooks(template, _components ??= new List<Component>());
+        _createdItem = plain
+            ? GameObjectPool.Shared.Get(template, point.position, Quaternion.Identity, point)
+            : Instantiate(template, point.position, Quaternion.Identity, point);
         _createdItem.transform.DoLocalRotate(new Vector3(0f, 360f, 0f), TurnSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.InQuart)
             .SetTarget(_createdItem.transform)
             .SetUpdate(true);
-        ClearItemComponents(_createdItem);
+        if (!plain) ClearItemComponents(_createdItem);
         InitCameraSettings();
         InitLightSettings();
         mainUIGroup.alpha = 1f;
@@ -87,8 +96,21 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     public static void ClearItemComponents(GameObject item)
     {
         foreach (var component in item.GetComponents<Component>())
-            if (component is not (Transform or MeshRenderer or MeshFilter)) DestroyImmediate(component);
+            if (!IsLooks(component)) DestroyImmediate(component);
         foreach (var child in item.transform.Children.ToList()) ClearItemComponents(child.gameObject);
+    }
+
+    private static bool IsLooks(Component component) => component is Transform or MeshRenderer or MeshFilter;
+
+    /// <summary>Whether the object and its children hold nothing but what draws them (<paramref name="scratch"/> is emptied).</summary>
+    public static bool IsOnlyLooks(GameObject item, List<Component> scratch)
+    {
+        item.GetComponentsInChildren(true, scratch);
+        bool plain = true;
+        foreach (var component in scratch)
+            if (!IsLooks(component)) { plain = false; break; }
+        scratch.Clear();
+        return plain;
     }
 
     private void InitCameraSettings()
@@ -109,7 +131,9 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         _camera.farClipPlane = StageFarPlane;
         _camera.orthographic = true;
         _camera.orthographicSize = StageOrthographicSize;
-        _renderTexture = new RenderTexture(Screen.width, Screen.height, StageDepthBits);
+        if (_picture == null || _picture.width != Screen.width || _picture.height != Screen.height)
+            _picture = new RenderTexture(Screen.width, Screen.height, StageDepthBits);
+        _renderTexture = _picture;
         _camera.targetTexture = _renderTexture;
         rawImage.texture = _renderTexture;
     }
@@ -137,9 +161,9 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
         var sequence = Tweens.Sequence().SetTarget(this).SetUpdate(true);
         sequence.AppendInterval(CollectWait);
         sequence.Append(FadeDimmer(1f));
-        sequence.AppendCallback(TearDownView);
+        sequence.AppendCallback(this, static screen => screen.TearDownView());
         sequence.Append(FadeDimmer(0f));
-        sequence.AppendCallback(() => Destroy(gameObject));
+        sequence.AppendCallback(this, static screen => Destroy(screen.gameObject));
     }
 
     private void TearDownView()
@@ -180,7 +204,7 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     }
 
     private Tween FadeDimmer(float alpha) =>
-        Tweens.To(() => dimmer.color, c => dimmer.color = c, new Color(0f, 0f, 0f, alpha), FadeSeconds).SetEase(FadeEase);
+        Tweens.To(dimmer, static d => d.color, static (d, c) => d.color = c, new Color(0f, 0f, 0f, alpha), FadeSeconds).SetEase(FadeEase);
 
     protected override void OnDestroy()
     {

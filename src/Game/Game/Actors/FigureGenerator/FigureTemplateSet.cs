@@ -2,8 +2,7 @@ namespace Eightfold.Game.Actors;
 
 /// <summary>
 /// The figure templates a generator deals from, one per shape in a fixed order, made by <paramref name="make"/> when
-/// the first deal asks for them (a start's first frame shows no figure), or earlier by a start with time to spare. One
-/// set serves every copy of the generator.
+/// the first deal asks for them (a start's first frame shows no figure). One set serves every copy of the generator.
 /// </summary>
 public sealed class FigureTemplateSet(IReadOnlyList<ShapesIds> shapes, Func<ShapesIds, Figure> make)
 {

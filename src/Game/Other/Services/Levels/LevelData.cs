@@ -34,5 +34,14 @@ public sealed class LevelData
     /// A new record over the same item list: a game writes its items' changed state back into the
     /// catalogue's items, while its own completion mark stays its own.
     /// </summary>
-    public LevelData Copy() => new() { items = items, playerData = playerData, _levelIsCompleted = _levelIsCompleted };
+    public LevelData Copy() => CopyInto(new LevelData());
+
+    /// <summary>Makes <paramref name="copy"/> what <see cref="Copy"/> would give, and returns it.</summary>
+    public LevelData CopyInto(LevelData copy)
+    {
+        copy.items = items;
+        copy.playerData = playerData;
+        copy._levelIsCompleted = _levelIsCompleted;
+        return copy;
+    }
 }
