@@ -19,7 +19,7 @@ public class SaveBench
     private HeadlessRunner _runner = null!;
     private DataService _service = null!;
     private string _dataPath = "";
-    private SaveTextWriter _plain = null!;
+    private SaveDataText _plain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -34,13 +34,13 @@ public class SaveBench
         _runner = new HeadlessRunner(new WorldOptions { seed = 1, dataPath = _dataPath });
         _service = CreateService();
         _service.SaveJson();
-        _plain = SaveTextWriter.ForSaveData()!;
+        _plain = SaveDataText.Create()!;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runner.world.prefs.writeBehind = false;
+        _runner.world.prefs.writeBehind = Log.writeBehind = false;
         _runner.Dispose();
         try { Directory.Delete(_dataPath, true); } catch (IOException) { }
     }
@@ -52,7 +52,7 @@ public class SaveBench
     [Benchmark]
     public int SerializeDocumentPlain()
     {
-        _plain.TryWrite(_data);
+        _plain.Write(_data);
         return _plain.written.Length;
     }
 
@@ -67,12 +67,12 @@ public class SaveBench
     [Benchmark]
     public void StoreThroughPreferences() => _service.SaveJson();
 
-    /// <summary>A store as play makes it while the record rises: the data changed, the preference store writing
-    /// behind (the time is the frame's share; the writer thread's is not in it).</summary>
+    /// <summary>A store as play makes it while the record rises: the data changed, the preference store and the log
+    /// writing behind (the time is the frame's share; their writer threads' is not in it).</summary>
     [Benchmark]
     public void StoreRisingRecord()
     {
-        if (!_runner.world.prefs.writeBehind) _runner.world.prefs.writeBehind = true;
+        if (!_runner.world.prefs.writeBehind) _runner.world.prefs.writeBehind = Log.writeBehind = true;
         _service.data.variableValues._recordCount++;
         _service.SaveJson();
     }

@@ -40,6 +40,8 @@ internal static class StartupWarmUp
             PreferenceStore.WarmUp,
             Other.Services.GameInProgressData.WarmUp,
             AnalyticsLineWarmUp,
+            // Needed only by the first store of the saved game in play, last of all.
+            Other.Services.SaveJsonSettings.WarmUpStoreWriter,
         };
         var third = new List<Action>
         {

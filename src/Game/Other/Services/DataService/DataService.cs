@@ -48,7 +48,7 @@ public sealed class DataService : ScriptBehaviour
     // The document's writers, made once: while the record rises the data is stored once a second. The plain writer
     // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes whatever the plain
     // one does not cover.
-    [NonSerialized] private SaveTextWriter? _plainWriter;
+    [NonSerialized] private SaveDataText? _plainWriter;
     [NonSerialized] private bool _plainWriterMade;
     [NonSerialized] private JsonSerializer? _writer;
     [NonSerialized] private StringWriter? _text;
@@ -60,9 +60,13 @@ public sealed class DataService : ScriptBehaviour
         if (!_plainWriterMade)
         {
             _plainWriterMade = true;
-            _plainWriter = SaveTextWriter.ForSaveData();
+            _plainWriter = SaveDataText.Create();
         }
-        if (_plainWriter != null && _plainWriter.TryWrite(data)) return _plainWriter.written;
+        if (_plainWriter != null)
+        {
+            _plainWriter.Write(data);
+            return _plainWriter.written;
+        }
 
         var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
         var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);

@@ -65,17 +65,20 @@ public static class SaveJsonSettings
             scratch.AllLevelsData.Levels.Add(new Levels.LevelData());
             scratch.PlayerSkinsData.Add(new PlayerSkinsData());
             scratch.PlayerParticlesSkinsData.Add(new PlayerTrailSkinData());
-            scratch.VariableValues.collectableItemsData.Add(new CollectableItemData());
             var json = JsonConvert.SerializeObject(scratch, Writing());
             StoredDocumentCheck.Problem(json, out _, out _);
-            // The stores' own writer: its plan, and its compiled reads run once.
-            SaveTextWriter.ForSaveData()?.TryWrite(scratch);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The real load does the same work and reports what goes wrong.
         }
     }
+
+    /// <summary>
+    /// Checks the stores' own writer against the library once and runs it (on a made-up copy, which is all it touches):
+    /// the first store in play, seconds after the start, then finds it ready.
+    /// </summary>
+    public static void WarmUpStoreWriter() => SaveDataText.Create()?.Write(new SaveData());
 
     /// <summary>Writing: compact JSON of the stored fields only; lists are plain arrays.</summary>
     public static JsonSerializerSettings Writing() => new()
