@@ -13,6 +13,12 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
         public required string format;
         public bool loading;
         public AdInfo? loaded;
+        // What this unit's loads answer with: one record while its network and revenue stay the same (records are
+        // read-only, so the same one may go to every listener), and the load's answer, made once.
+        public AdInfo? info;
+        public AdFormatOptions? loadOptions;
+        public FullscreenAdEvents? loadEvents;
+        public Action? loadDone;
     }
 
     private readonly struct Pending
@@ -22,6 +28,34 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
         public readonly long order;
         public readonly Action action;
     }
+
+    /// <summary>A shown ad's "displayed" and "revenue paid" answers, due on the next frame; taken back once given.</summary>
+    private sealed class ShownAnswer
+    {
+        private readonly LocalMediationSdk _sdk;
+        public string id = "";
+        public AdInfo info = null!;
+        public FullscreenAdEvents events = null!;
+        public readonly Action run;
+
+        public ShownAnswer(LocalMediationSdk sdk)
+        {
+            _sdk = sdk;
+            run = Run;
+        }
+
+        private void Run()
+        {
+            var (id, info, events) = (this.id, this.info, this.events);
+            this.info = null!;
+            this.events = null!;
+            _sdk._shownAnswers.Push(this);
+            events.RaiseDisplayed(id, info);
+            events.RaiseRevenuePaid(id, info);
+        }
+    }
+
+    private readonly Stack<ShownAnswer> _shownAnswers = new();
 
     private readonly MediationOptions _options;
     private readonly System.Random _random;
@@ -114,20 +148,32 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
             return;
         }
         unit.loading = true;
-        After(formatOptions.latencySeconds, () =>
-        {
-            unit.loading = false;
-            if (_random.NextDouble() < formatOptions.fillRate)
-            {
-                unit.loaded = new AdInfo(id, format, _options.networkName, formatOptions.revenue);
-                events.RaiseLoaded(id, unit.loaded);
-            }
-            else
-            {
-                events.RaiseLoadFailed(id, new ErrorInfo(AdErrorCodes.NoFill, "No fill."));
-            }
-        });
+        // A unit loads one ad at a time: its answer is made once and reads what this load asked for.
+        unit.loadOptions = formatOptions;
+        unit.loadEvents = events;
+        After(formatOptions.latencySeconds, unit.loadDone ??= () => FinishLoad(unit));
     }
+
+    private void FinishLoad(Unit unit)
+    {
+        var formatOptions = unit.loadOptions!;
+        var events = unit.loadEvents!;
+        unit.loading = false;
+        if (_random.NextDouble() < formatOptions.fillRate)
+        {
+            var info = unit.info;
+            if (info == null || info.networkName != _options.networkName || info.revenue != formatOptions.revenue)
+                unit.info = info = new AdInfo(unit.id, unit.format, _options.networkName, formatOptions.revenue);
+            unit.loaded = info;
+            events.RaiseLoaded(unit.id, info);
+        }
+        else
+        {
+            events.RaiseLoadFailed(unit.id, NoFill);
+        }
+    }
+
+    private static readonly ErrorInfo NoFill = new(AdErrorCodes.NoFill, "No fill.");
 
     private bool IsReady(string id, string format) => IsInitialized && UnitFor(id, format).loaded != null;
 
@@ -146,15 +192,15 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
             return;
         }
         unit.loaded = null;
-        info = info with { placement = placement };
+        if (info.placement != placement) info = info with { placement = placement };
         var session = new FullscreenAdSession(this, info, rewarded, Math.Max(0f, watchSeconds));
         _showing = session;
         presenter.ShowFullscreen(session);
-        After(0f, () =>
-        {
-            events.RaiseDisplayed(id, info);
-            events.RaiseRevenuePaid(id, info);
-        });
+        var answer = _shownAnswers.Count > 0 ? _shownAnswers.Pop() : new ShownAnswer(this);
+        answer.id = id;
+        answer.info = info;
+        answer.events = events;
+        After(0f, answer.run);
     }
 
     internal void CloseFullscreen(FullscreenAdSession session)
