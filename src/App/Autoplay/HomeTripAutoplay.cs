@@ -157,7 +157,7 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
                 if (IsGameRunning())
                 {
                     trips++;
-                    Log.Info($"Autoplay: went home and started game {trips + 1} with the play button.");
+                    LogWentHome(trips + 1);
                     _phase = Phase.Playing;
                 }
                 else
@@ -170,6 +170,18 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
                 }
                 break;
         }
+    }
+
+    /// <summary>"Autoplay: went home and started game N with the play button.", written from a buffer on the stack:
+    /// the log makes the line on its own thread.</summary>
+    private static void LogWentHome(int game)
+    {
+        const string Before = "Autoplay: went home and started game ", After = " with the play button.";
+        Span<char> line = stackalloc char[Before.Length + 11 + After.Length];
+        Before.AsSpan().CopyTo(line);
+        game.TryFormat(line[Before.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        After.AsSpan().CopyTo(line[(Before.Length + digits)..]);
+        Log.Write(LogLevel.Info, line[..(Before.Length + digits + After.Length)]);
     }
 
     private void Press(InputState state, bool down)

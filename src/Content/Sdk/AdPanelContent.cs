@@ -69,7 +69,7 @@ public static class AdPanelContent
         var track = SdkUi.Element(root, "Progress", new Vector2(0.5f, 0f), new Vector2(600, 14), new Vector2(0, 150));
         SdkUi.Panel(track, 7, new Color(1f, 1f, 1f, 0.15f));
         var fill = SdkUi.Centred(track, "Fill", new Vector2(600, 14), Vector2.Zero);
-        var fillImage = SdkUi.Panel(fill, 7, SdkUi.Accent);
+        var fillImage = SdkUi.WholePanel(fill, 7, SdkUi.Accent);
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillAmount = 0f;

@@ -9,6 +9,10 @@ namespace Eightfold.Content.Sdk;
 public static class SdkTextures
 {
     private static readonly Dictionary<(int w, int h, int r, Color fill, Color edge), Sprite> Panels = new();
+    private static readonly Dictionary<(int w, int h, int r, Color fill, Color edge), Sprite> StretchedPanels = new();
+
+    // Columns a stretched panel keeps at each end: its rounded corner and a few straight columns past it.
+    private static int EndColumns(int radius) => radius + 4;
     private static Sprite? _spinner, _video, _close, _play;
 
     /// <summary>A rounded rectangle of exactly the given pixel size, with an optional one-colour rim.</summary>
@@ -33,6 +37,23 @@ public static class SdkTextures
         t.Apply();
         sprite = Sprite.Create(t, 1f);
         Panels[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// The same panel as <see cref="Panel"/>, drawn from a narrow picture whose middle column is stretched (a sliced
+    /// image): every column between the rounded ends is the same, so it looks the same pixel for pixel, and a card
+    /// 600 wide holds 97 columns instead of 600. Panels narrower than that are the whole picture.
+    /// </summary>
+    public static Sprite StretchedPanel(int width, int height, int radius, Color fill, Color? edge = null)
+    {
+        int end = EndColumns(radius), narrow = 2 * end + 1;
+        if (width <= narrow) return Panel(width, height, radius, fill, edge);
+        var key = (width, height, radius, fill, edge ?? fill);
+        if (StretchedPanels.TryGetValue(key, out var sprite)) return sprite;
+        var texture = Panel(narrow, height, radius, fill, edge).texture;
+        sprite = Sprite.Create(texture, new Rect(0, 0, narrow, height), new Vector2(0.5f, 0.5f), 1f, new Vector4(end, 0, end, 0));
+        StretchedPanels[key] = sprite;
         return sprite;
     }
 

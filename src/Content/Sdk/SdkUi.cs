@@ -33,7 +33,17 @@ internal static class SdkUi
         return image;
     }
 
-    public static Image Panel(RectTransform rt, int radius, Color fill, Color? edge = null) =>
+    /// <summary>A rounded panel filling the rectangle, its middle stretched from a narrow picture.</summary>
+    public static Image Panel(RectTransform rt, int radius, Color fill, Color? edge = null)
+    {
+        var sprite = SdkTextures.StretchedPanel((int)rt.sizeDelta.X, (int)rt.sizeDelta.Y, radius, fill, edge);
+        var image = Picture(rt, sprite);
+        if (sprite.border != Vector4.Zero) image.type = Image.Type.Sliced;
+        return image;
+    }
+
+    /// <summary>A rounded panel as one whole picture: for images that cut it (a fill), which a stretched one cannot take.</summary>
+    public static Image WholePanel(RectTransform rt, int radius, Color fill, Color? edge = null) =>
         Picture(rt, SdkTextures.Panel((int)rt.sizeDelta.X, (int)rt.sizeDelta.Y, radius, fill, edge));
 
     public static Text Label(Transform parent, string name, string text, int size, Color color, Vector2 boxSize, Vector2 position,

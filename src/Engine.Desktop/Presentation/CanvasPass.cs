@@ -108,7 +108,8 @@ internal sealed class CanvasPass : IDrawPass
     private static EngineTexture2D White()
     {
         var t = new EngineTexture2D(4, 4, "White");
-        t.Fill((_, _) => Color.white);
+        // Made in the frame that first draws a plain panel: sixteen white pixels, not worth a file in the cache.
+        t.Fill((_, _) => Color.white, cache: false);
         t.Apply();
         return t;
     }

@@ -40,9 +40,43 @@ public sealed class UIPopupAdsWarning : ScriptBehaviour
             adCall?.Invoke();
             return;
         }
-        if (timerText.Alive()) timerText!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "00:0{0}", seconds);
-        seconds--;
-        MainThreadDispatcher.Schedule(() => HandleAdShow(seconds, adCall), 1f);
+        if (timerText.Alive()) timerText!.text = TimerText(seconds);
+        // Each step scheduled is a record of its own (two countdowns never share one), taken back once it has run.
+        var step = (_steps ??= new Stack<CountdownStep>()).Count > 0 ? _steps.Pop() : new CountdownStep(this);
+        step.seconds = seconds - 1;
+        step.adCall = adCall;
+        MainThreadDispatcher.Schedule(step.run, 1f);
+    }
+
+    private static readonly string[] Digits = ["00:00", "00:01", "00:02", "00:03", "00:04", "00:05", "00:06", "00:07", "00:08", "00:09"];
+
+    private static string TimerText(int seconds) =>
+        seconds < Digits.Length ? Digits[seconds] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "00:0{0}", seconds);
+
+    [NonSerialized] private Stack<CountdownStep>? _steps;
+
+    /// <summary>The next step of a countdown: the seconds still to count and the ad it ends with.</summary>
+    private sealed class CountdownStep
+    {
+        private readonly UIPopupAdsWarning _popup;
+        public int seconds;
+        public Action? adCall;
+        public readonly Action run;
+
+        public CountdownStep(UIPopupAdsWarning popup)
+        {
+            _popup = popup;
+            run = Run;
+        }
+
+        private void Run()
+        {
+            int left = seconds;
+            var call = adCall;
+            adCall = null;
+            _popup._steps!.Push(this);
+            _popup.HandleAdShow(left, call);
+        }
     }
 
     protected override void OnEnable() => angle = 0f;

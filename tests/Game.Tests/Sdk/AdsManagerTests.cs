@@ -175,6 +175,36 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void Two_countdowns_on_one_popup_end_with_their_own_ads_and_a_countdown_once_warm_makes_no_garbage()
+    {
+        using var t = new SdkTestWorld();
+        var popup = new GameObject("Popup").AddComponent<UIPopupAdsWarning>();
+        popup.timerText = new GameObject("Timer").AddComponent<Text>();
+        var shown = new List<string>();
+        Action first = () => shown.Add("first"), second = () => shown.Add("second");
+        popup.HandleAdShow(2, first);
+        t.Step(30);
+        popup.HandleAdShow(2, second);
+        Assert.Equal("00:02", popup.timerText.text);
+        t.Step(95);
+        Assert.Equal(new[] { "first" }, shown);
+        t.Step(30);
+        Assert.Equal(new[] { "first", "second" }, shown);
+
+        // The least of a few rounds: what the rest of the world makes now and then falls in one of them at most.
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            popup.HandleAdShow(2, first);
+            t.Step(125);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - at);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(6, shown.Count);
+    }
+
+    [Fact]
     public void The_spinner_turns_clockwise_by_its_speed_each_frame_and_restarts_when_shown_again()
     {
         using var t = new SdkTestWorld();
