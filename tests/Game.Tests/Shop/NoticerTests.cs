@@ -117,7 +117,7 @@ public sealed class NoticerTests
     }
 
     [Fact]
-    public void The_next_gem_reuses_the_screen_its_stage_and_picture_starts_afresh_and_once_warm_allocates_nothing()
+    public void The_next_gem_reuses_the_screen_its_stage_and_picture_starts_afresh_and_once_warm_makes_only_the_items_copy()
     {
         using var s = new UiScene().Start();
         var gems = s.data.variableValues.collectableItemsData;
@@ -157,9 +157,12 @@ public sealed class NoticerTests
 
         for (int i = 0; i < 4; i++) Show(gems[1].itemTemplate!); // the pool's own lists reach their sizes
         s.world.audio.recordPlayed = false; // as the app runs: the tests' record of sounds grows
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineObject.DestroyImmediate(EngineObject.Instantiate(gems[1].itemTemplate!));
+        long itemCopy = GC.GetAllocatedBytesForCurrentThread() - before;
         gameBytes = 0;
-        var again = Show(gems[1].itemTemplate!);
-        Assert.Equal(0, gameBytes);
-        Assert.Same(second.item, again.item);
+        Show(gems[1].itemTemplate!);
+        // Once warm, the screen's only garbage is the copy of the item on show (each gem is won once).
+        Assert.InRange(gameBytes, 1, itemCopy);
     }
 }

@@ -70,19 +70,16 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     private void SetUpView(GameObject template)
     {
         rawImage.gameObject.SetActive(true);
-        // The stage, and an item that is only its looks, come back from the pool; an item with more is a copy of
-        // its own, stripped (its make-up is no longer its template's).
+        // The stage comes back from the pool. The item is a copy of its own: each gem is won once, so a pooled copy
+        // of it would never be used again.
         _createdBackground = GameObjectPool.Shared.Get(templateForBackground);
         var point = _createdBackground.itemsPoint;
-        bool plain = IsOnlyLooks(template, _components ??= new List<Component>());
-        _createdItem = plain
-            ? GameObjectPool.Shared.Get(template, point.position, Quaternion.Identity, point)
-            : Instantiate(template, point.position, Quaternion.Identity, point);
+        _createdItem = Instantiate(template, point.position, Quaternion.Identity, point);
         _createdItem.transform.DoLocalRotate(new Vector3(0f, 360f, 0f), TurnSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.InQuart)
             .SetTarget(_createdItem.transform)
             .SetUpdate(true);
-        if (!plain) ClearItemComponents(_createdItem);
+        ClearItemComponents(_createdItem, _components ??= new List<Component>());
         InitCameraSettings();
         InitLightSettings();
         mainUIGroup.alpha = 1f;
@@ -93,24 +90,13 @@ public sealed class CollectedItemNoticerScreen : ScriptBehaviour
     }
 
     /// <summary>Strips an object and its children down to what draws it: transforms, mesh filters and mesh renderers.</summary>
-    public static void ClearItemComponents(GameObject item)
-    {
-        foreach (var component in item.GetComponents<Component>())
-            if (!IsLooks(component)) DestroyImmediate(component);
-        foreach (var child in item.transform.Children.ToList()) ClearItemComponents(child.gameObject);
-    }
-
-    private static bool IsLooks(Component component) => component is Transform or MeshRenderer or MeshFilter;
-
-    /// <summary>Whether the object and its children hold nothing but what draws them (<paramref name="scratch"/> is emptied).</summary>
-    public static bool IsOnlyLooks(GameObject item, List<Component> scratch)
+    /// <remarks>The components are walked through <paramref name="scratch"/>, emptied again.</remarks>
+    public static void ClearItemComponents(GameObject item, List<Component> scratch)
     {
         item.GetComponentsInChildren(true, scratch);
-        bool plain = true;
         foreach (var component in scratch)
-            if (!IsLooks(component)) { plain = false; break; }
+            if (component is not (Transform or MeshRenderer or MeshFilter)) DestroyImmediate(component);
         scratch.Clear();
-        return plain;
     }
 
     private void InitCameraSettings()
