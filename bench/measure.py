@@ -142,6 +142,10 @@ def main():
     ap.add_argument("--rest-seconds", type=float, default=10)
     ap.add_argument("--frame-runs", type=int, default=3,
                     help="runs of each per-frame report, each in a fresh copy of the data folder (default 3)")
+    ap.add_argument("--frames-after", choices=["start", "session"], default="start",
+                    help="the data folder the per-frame reports start from: as a first start left it (a new player: "
+                         "pictures first shown in play are drawn and cached in the measured frames), or after a first "
+                         "session of play as well (a returning player; headless autoplay, 3,600 frames, seed 5)")
     ap.add_argument("--rows", default=",".join(ROWS),
                     help="the rows to measure, comma-separated, from: " + ", ".join(ROWS) + " (default all)")
     args = ap.parse_args()
@@ -174,6 +178,8 @@ def main():
     # in a copy of its own, so what they measure does not depend on the rows and runs before them.
     after_first = os.path.join(work, "after-first")
     shutil.copytree(data, after_first)
+    if args.frames_after == "session" and "frames" in rows:
+        run([app, "--data-dir", after_first, "--seed", "5", "--headless", "--autoplay", "--frames", "3600"], timeout=300)
     if "first" in rows:
         t.add("first start in an empty data folder, window, `--frames 1`", f"{first.wall:.2f} s", "—", "—", "—")
     builds = [("shipped build", app)]
@@ -239,7 +245,7 @@ def main():
     window = reports("w", "--autoplay", "--frames", "900")
     rest = reports("r", "--frames", "600")
     at_rest = rest.get("allocatedBytesPerFrameAtRest", rest.get("allocatedBytesPerFrame"))
-    t.add(f"allocated bytes per frame, headless autoplay / window autoplay / window at rest (median of {args.frame_runs})",
+    t.add(f"allocated bytes per frame, headless autoplay / window autoplay / window at rest (median of {args.frame_runs}, after a first {args.frames_after})",
           f"{headless['allocatedBytesPerFrame']:,.0f} / {window['allocatedBytesPerFrame']:,.0f} / {at_rest:,.0f}",
           "—", "—", "0 / 0 / 0")
     p99 = window.get("frameMsP99")

@@ -31,13 +31,17 @@ internal sealed class KeptText
 
     public void Set(ReadOnlySpan<char> text)
     {
-        if (text.Length > _chars.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        if (text.Length > _chars.Length) _chars = new char[Roomy(text.Length, _chars.Length)];
         text.CopyTo(_chars);
         _length = text.Length;
         _asText = null;
     }
 
     public string Text() => _asText ??= new string(span);
+
+    /// <summary>A buffer's new length: a quarter more than the text needs (a text stored again and again grows by a
+    /// character now and then), and at least twice the old one.</summary>
+    public static int Roomy(int needed, int old) => Math.Max(Math.Max(256, needed + needed / 4), old * 2);
 }
 
 /// <summary>
@@ -65,8 +69,8 @@ internal sealed class Entries
             return;
         }
         var text = value.Span;
-        if (_buffersUsed == _buffers.Count) _buffers.Add(new char[Math.Max(256, text.Length)]);
-        if (_buffers[_buffersUsed].Length < text.Length) _buffers[_buffersUsed] = new char[Math.Max(text.Length, _buffers[_buffersUsed].Length * 2)];
+        if (_buffersUsed == _buffers.Count) _buffers.Add(new char[KeptText.Roomy(text.Length, 0)]);
+        if (_buffers[_buffersUsed].Length < text.Length) _buffers[_buffersUsed] = new char[KeptText.Roomy(text.Length, _buffers[_buffersUsed].Length)];
         text.CopyTo(_buffers[_buffersUsed]);
         _list.Add((key, null, _buffersUsed++, text.Length));
     }

@@ -23,7 +23,13 @@ public sealed class DataService : ScriptBehaviour
 
     public SaveData Data => data;
 
-    protected override void Awake() => Load();
+    protected override void Awake()
+    {
+        Load();
+        // The stores' writer and its buffer are made with the load, not by the first store in play; whether it may
+        // be used is known by then (the start's warm-up finds out on a worker thread).
+        _plainWriter = new SaveDataText();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -46,10 +52,9 @@ public sealed class DataService : ScriptBehaviour
     }
 
     // The document's writers, made once: while the record rises the data is stored once a second. The plain writer
-    // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes whatever the plain
-    // one does not cover.
+    // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes the data in a build
+    // where the plain one does not write as the library does.
     [NonSerialized] private SaveDataText? _plainWriter;
-    [NonSerialized] private bool _plainWriterMade;
     [NonSerialized] private JsonSerializer? _writer;
     [NonSerialized] private StringWriter? _text;
     [NonSerialized] private char[]? _logHead;
@@ -57,12 +62,7 @@ public sealed class DataService : ScriptBehaviour
     /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
     private ReadOnlySpan<char> SerializeData()
     {
-        if (!_plainWriterMade)
-        {
-            _plainWriterMade = true;
-            _plainWriter = SaveDataText.Create();
-        }
-        if (_plainWriter != null)
+        if (_plainWriter != null && SaveDataText.writesAsTheLibrary)
         {
             _plainWriter.Write(data);
             return _plainWriter.written;

@@ -25,7 +25,11 @@ internal sealed class SaveDataText
 
     /// <summary>A writer, or null when this one does not write as the library does (the caller keeps to the library).
     /// The comparison runs once a process; the start's warm-up runs it on a worker thread.</summary>
-    public static SaveDataText? Create() => WritesAsTheLibrary.Value ? new SaveDataText() : null;
+    public static SaveDataText? Create() => writesAsTheLibrary ? new SaveDataText() : null;
+
+    /// <summary>Whether this writer writes as the library does (see <see cref="Create"/>); an instance made with
+    /// <c>new</c> may be used only when it does.</summary>
+    public static bool writesAsTheLibrary => WritesAsTheLibrary.Value;
 
     public void Write(SaveData data)
     {
