@@ -328,6 +328,9 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
             if (world.pool.hasCopiesToFillAhead) world.pool.FillAheadOne();
             for (int i = 0; i < PutBackPerFrame && _pacer.secondsToNextSlot > SpareSeconds; i++)
                 if (!world.pool.PutBackOneAhead()) break;
+            // Then one job of getting ready what play shows later (a screen's template), when the pool has nothing to make.
+            if (!world.pool.hasCopiesToFillAhead && world.hasIdleWork && _pacer.secondsToNextSlot > SpareSeconds)
+                world.DoIdleWorkOne();
         }
         catch (Exception e) when (!world.rethrowCallbackExceptions) { Debug.LogException(e); }
     }

@@ -45,6 +45,12 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     /// <summary>Whether the click guard is up (a question that makes nothing).</summary>
     public bool clickGuardShown => _clickGuard.Alive() && _clickGuard!.activeSelf;
 
+    /// <summary>Makes the full-screen ad's parts now, if they are not made yet.</summary>
+    public void MakeFullscreen() => Fullscreen();
+
+    /// <summary>Makes the banner's parts now, if they are not made yet.</summary>
+    public void MakeBanner() => Banner();
+
     private AdPresenterView Fullscreen()
     {
         if (_makeFullscreen is { } make)

@@ -54,6 +54,13 @@ public static class SdkStartupObject
             popup.transform.SetAsFirstSibling();
             return popup;
         };
+        // A window makes the banner, the countdown and the ad in its spare time, before the first of them is due.
+        if (World.Current is { } world)
+        {
+            world.DoWhenIdle(adView.MakeBanner);
+            world.DoWhenIdle(() => _ = ads._adsWarning);
+            world.DoWhenIdle(adView.MakeFullscreen);
+        }
         go.AddComponent<AnalyticsReporter>();
         go.AddComponent<CloudServicesInitializer>();
         go.SetActive(true);

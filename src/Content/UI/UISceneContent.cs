@@ -30,6 +30,17 @@ public static class UISceneContent
         windowsManager.makeTemplateForCollectableItemsScreen = CollectablesContent.BuildScreen;
         windowsManager.makeTemplateForCollectedItemNoticerScreen = NoticerTemplate.Build;
         windowsManager.makeTemplateForShopScreen = ShopScreenTemplate.Build;
+        // A window makes them in its spare time, in the order play is likely to want them: the end of a game, home, a won gem.
+        if (World.Current is { } world)
+        {
+            world.DoWhenIdle(() => _ = windowsManager.templateForRestartGameScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForStartGameScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForCollectedItemNoticerScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForSettingsScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForCollectableItemsScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForShopScreen);
+            world.DoWhenIdle(() => _ = windowsManager.templateForNextLevelScreen);
+        }
 
         CollectablesContent.AddItems(data);
         ShopCatalogue.AddSkinsAndTrails(data);

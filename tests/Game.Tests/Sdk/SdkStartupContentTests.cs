@@ -79,6 +79,23 @@ public sealed class SdkStartupContentTests
     }
 
     [Fact]
+    public void Made_ahead_in_a_windows_spare_time_the_ad_parts_are_as_play_would_make_them_and_frames_alone_make_none()
+    {
+        using var t = new SdkTestWorld();
+        var scene = SdkStartupObject.Build();
+        var canvas = scene.adView.transform;
+        t.RunSeconds(1f); // frames without spare time (as headless runs them) leave the queued work alone
+        Assert.Equal(0, canvas.childCount);
+
+        while (t.world.DoIdleWorkOne()) { }
+        Assert.Equal(new[] { "AdsWarningPopup", "AdPanel", "ClickGuard" }, Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).name));
+        Assert.False(scene.popup.gameObject.activeSelf);
+        Assert.False(scene.adView.fullscreenRoot!.activeSelf);
+        Assert.False(scene.adView.bannerRoot!.activeSelf);
+        t.StepUntil(() => scene.adView.bannerRoot.activeSelf, 12 * 60, "the banner, made ahead");
+    }
+
+    [Fact]
     public void A_second_start_up_object_leaves_the_running_services_alone()
     {
         using var t = new SdkTestWorld();
