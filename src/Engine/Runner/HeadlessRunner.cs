@@ -55,6 +55,8 @@ public sealed class HeadlessRunner : IDisposable
 
     private sealed class FixedClockDriver(HeadlessRunner runner, Func<bool>? stop) : IFrameDriver
     {
+        private int _frames;
+
         public bool stopRequested => stop != null && stop();
         public void BeforeFrame() { }
 
@@ -64,7 +66,12 @@ public sealed class HeadlessRunner : IDisposable
             return 0;
         }
 
-        public void AfterFrame() { }
+        // A session has no spare time between frames, so it gets ready what play shows later (the world's idle work) in
+        // its first second instead, a job after each frame: after the first frame's, so a one-frame run does none.
+        public void AfterFrame()
+        {
+            if (++_frames > 1 && _frames <= FrameStats.MaxWarmUpFrames) runner.world.DoIdleWorkOne();
+        }
     }
 
     public void Dispose()
