@@ -66,11 +66,16 @@ public sealed class HeadlessRunner : IDisposable
             return 0;
         }
 
-        // A session has no spare time between frames, so it gets ready what play shows later (the world's idle work) in
-        // its first second instead, a job after each frame: after the first frame's, so a one-frame run does none.
+        // A session has no spare time between frames, so it gets ready in its first second instead what a window gets
+        // ready in its spare time: after each frame (but the first, so a one-frame run does none) a few of the copies the
+        // game asked the pool to keep ahead, and a job of the world's idle work.
         public void AfterFrame()
         {
-            if (++_frames > 1 && _frames <= FrameStats.MaxWarmUpFrames) runner.world.DoIdleWorkOne();
+            const int CopiesPerFrame = 8;
+            if (++_frames <= 1 || _frames > FrameStats.MaxWarmUpFrames) return;
+            var world = runner.world;
+            for (int i = 0; i < CopiesPerFrame && world.pool.FillAheadOne(); i++) { }
+            world.DoIdleWorkOne();
         }
     }
 

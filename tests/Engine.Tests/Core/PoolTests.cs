@@ -144,6 +144,19 @@ public sealed class PoolTests
         }, log.Where(l => !l.Contains("Update@2") && !l.Contains("FixedUpdate")));
     }
 
+    [Theory]
+    [InlineData(1, 0)]   // a one-frame run makes none
+    [InlineData(3, 16)]  // eight after each frame but the first
+    [InlineData(10, 20)] // then no more than asked
+    public void A_headless_session_makes_the_copies_asked_for_ahead_in_its_first_second(int frames, int made)
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        t.world.pool.FillAhead(template, 20);
+        t.runner.RunSession(frames);
+        Assert.Equal(made, t.world.pool.CountFree(template));
+    }
+
     [Fact]
     public void Spare_copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
     {
