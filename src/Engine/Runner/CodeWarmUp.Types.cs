@@ -50,7 +50,7 @@ public static partial class CodeWarmUp
     {
         private readonly Dictionary<int, Type?> _byToken = new();
 
-        public Type? Specification(TypeSpecificationHandle handle)
+        public Type? ConstructedType(TypeSpecificationHandle handle)
         {
             try { return reader.GetTypeSpecification(handle).DecodeSignature(this, null); }
             catch (BadImageFormatException) { return null; }
@@ -99,7 +99,7 @@ public static partial class CodeWarmUp
         public Type? GetTypeFromDefinition(MetadataReader _, TypeDefinitionHandle handle, byte rawTypeKind) => Resolve(handle);
         public Type? GetTypeFromReference(MetadataReader _, TypeReferenceHandle handle, byte rawTypeKind) => Resolve(handle);
         public Type? GetTypeFromSpecification(MetadataReader _, object? context, TypeSpecificationHandle handle, byte rawTypeKind) =>
-            Specification(handle);
+            ConstructedType(handle);
 
         public Type? GetPrimitiveType(PrimitiveTypeCode code) => code switch
         {

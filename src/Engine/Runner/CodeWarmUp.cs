@@ -143,9 +143,9 @@ public static partial class CodeWarmUp
         public void CollectNamedIn(Module module, MetadataReader reader)
         {
             var types = new SignatureTypes(module, reader);
-            int specs = reader.GetTableRowCount(TableIndex.TypeSpec);
-            for (int row = 1; row <= specs; row++)
-                Collect(types.Specification(MetadataTokens.TypeSpecificationHandle(row)));
+            int constructedTypes = reader.GetTableRowCount(TableIndex.TypeSpec);
+            for (int row = 1; row <= constructedTypes; row++)
+                Collect(types.ConstructedType(MetadataTokens.TypeSpecificationHandle(row)));
             var seen = new HashSet<BlobHandle>();
             foreach (var fieldHandle in reader.FieldDefinitions)
             {
