@@ -51,21 +51,16 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     /// <summary>Makes the banner's parts now, if they are not made yet.</summary>
     public void MakeBanner() => Banner();
 
-    private AdPresenterView Fullscreen()
-    {
-        if (_makeFullscreen is { } make)
-        {
-            _makeFullscreen = null;
-            make(this);
-        }
-        return this;
-    }
+    private AdPresenterView Fullscreen() => MadeBy(ref _makeFullscreen);
 
-    private AdPresenterView Banner()
+    private AdPresenterView Banner() => MadeBy(ref _makeBanner);
+
+    // Runs a maker once: it is forgotten before it runs, so what it reads of this view does not run it again.
+    private AdPresenterView MadeBy(ref Action<AdPresenterView>? maker)
     {
-        if (_makeBanner is { } make)
+        if (maker is { } make)
         {
-            _makeBanner = null;
+            maker = null;
             make(this);
         }
         return this;
