@@ -1,0 +1,439 @@
+using Eightfold.Other.Services.Levels;
+
+namespace Eightfold.Other.Services;
+
+/// <summary>
+/// Reads the stored player's data without the JSON library: the start then loads neither the library nor the
+/// framework parts it brings (a few megabytes, and its first use on the main thread). It takes the texts the game
+/// writes and their plain variations (whitespace, any key order, missing and unknown keys, shorter and longer lists)
+/// into the same objects and with the same outcome as the library's reading, unknown keys included.
+/// <para>Whatever it is not sure of it leaves whole to the library, without touching the data: comments, nulls,
+/// numbers in other forms, texts where a number or a flag is stored, a key in other letters' case, escapes in keys,
+/// unknown keys that stand where known ones are missing, and every damaged text (the library's reading reports
+/// those as it always has).</para>
+/// </summary>
+internal sealed class SaveDataReader
+{
+    private const int MaxDepth = 32;
+
+    // The stored records' members, in the order the values are kept in below.
+    private static readonly string[] RootKeys = StoredNames(typeof(SaveData));
+    private static readonly string[] LevelsKeys = StoredNames(typeof(AllLevelsData));
+    private static readonly string[] LevelKeys = StoredNames(typeof(LevelData));
+    private static readonly string[] ValuesKeys = StoredNames(typeof(VariableValues));
+    private static readonly string[] ItemKeys = StoredNames(typeof(CollectableItemData));
+    private static readonly string[] SkinKeys = StoredNames(typeof(PlayerSkinsData));
+    private static readonly string[] TrailKeys = StoredNames(typeof(PlayerTrailSkinData));
+
+    private static string[] StoredNames(Type record)
+    {
+        foreach (var (type, stored, _) in SaveDataShape.Records)
+            if (type == record) return Array.ConvertAll(stored, m => m.name);
+        throw new InvalidOperationException($"{record.Name} is not a stored record.");
+    }
+
+    private readonly string _text;
+    private int _at;
+    private readonly List<string> _found = new();
+
+    // What the text holds, applied only once all of it has been read; null where the text has nothing.
+    private int? _lastAvailableLevel;
+    private List<int?>? _levels;
+    private readonly int?[] _counts = new int?[ValuesKeys.Length];
+    private readonly bool?[] _switches = new bool?[ValuesKeys.Length];
+    private List<bool?>? _items;
+    private List<(bool? selected, bool? bought, int? watches)>? _skins;
+    private List<(bool? selected, bool? bought)>? _trails;
+
+    private SaveDataReader(string text) => _text = text;
+
+    /// <summary>
+    /// Reads <paramref name="json"/> into <paramref name="data"/> as the library would, and gives the keys the game
+    /// would not store again, in the text's order. False, with the data and the list untouched, when the text is one
+    /// for the library to read.
+    /// </summary>
+    public static bool TryRead(string json, SaveData data, List<string> unknownKeys)
+    {
+        if (!SaveDataShape.matchesTheRecords || string.IsNullOrEmpty(json) || json.Length > StoredDocumentCheck.MaxChars) return false;
+        var reader = new SaveDataReader(json);
+        if (!reader.ReadDocument()) return false;
+        var unknown = reader.UnknownKeys(out bool keysLookDamaged);
+        if (keysLookDamaged) return false;
+        reader.ApplyTo(data);
+        unknownKeys.AddRange(unknown);
+        return true;
+    }
+
+    private bool ReadDocument()
+    {
+        SkipSpace();
+        if (!Record(Shape.Root, "", 0)) return false;
+        SkipSpace();
+        return _at == _text.Length;
+    }
+
+    private enum Shape { Root, Levels, Level, Values, Item, Skin, Trail }
+
+    private static string[] KeysOf(Shape shape) => shape switch
+    {
+        Shape.Root => RootKeys,
+        Shape.Levels => LevelsKeys,
+        Shape.Level => LevelKeys,
+        Shape.Values => ValuesKeys,
+        Shape.Item => ItemKeys,
+        Shape.Skin => SkinKeys,
+        _ => TrailKeys,
+    };
+
+    /// <summary>One stored record at <paramref name="path"/>: its known members read, unknown ones skipped and listed.</summary>
+    private bool Record(Shape shape, string path, int depth)
+    {
+        if (depth > MaxDepth || !Take('{')) return false;
+        var keys = KeysOf(shape);
+        var seen = new List<string>();
+        SkipSpace();
+        if (Take('}')) return true;
+        while (true)
+        {
+            SkipSpace();
+            var name = Key();
+            if (name == null || seen.Contains(name)) return false;
+            seen.Add(name);
+            string keyPath = path.Length == 0 ? name : path + "." + name;
+            _found.Add(keyPath);
+            SkipSpace();
+            if (!Take(':')) return false;
+            SkipSpace();
+            int member = Array.IndexOf(keys, name);
+            if (member < 0)
+            {
+                // The library matches a key in other letters' case to a member: not this reader's to decide.
+                foreach (var known in keys)
+                    if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return false;
+                if (!SkipValue(keyPath, depth + 1)) return false;
+            }
+            else if (!Member(shape, member, keyPath, depth + 1)) return false;
+            SkipSpace();
+            if (Take('}')) return true;
+            if (!Take(',')) return false;
+        }
+    }
+
+    private bool Member(Shape shape, int member, string path, int depth)
+    {
+        switch (shape)
+        {
+            case Shape.Root:
+                return member switch
+                {
+                    0 => Record(Shape.Levels, path, depth),
+                    1 => Record(Shape.Values, path, depth),
+                    2 => List(Shape.Skin, path, depth, ref _skins),
+                    _ => List(Shape.Trail, path, depth, ref _trails),
+                };
+            case Shape.Levels:
+                if (member == 1) return List(Shape.Level, path, depth, ref _levels);
+                return Count(out _lastAvailableLevel);
+            case Shape.Values:
+                if (member == ValuesKeys.Length - 1) return List(Shape.Item, path, depth, ref _items);
+                return ValuesKeys[member] is "_coinsCount" or "_crystalsCount" or "_collectableAchieveCounter" or "_recordCount"
+                    ? Count(out _counts[member])
+                    : Switch(out _switches[member]);
+            case Shape.Level:
+            {
+                bool ok = Count(out var completed);
+                _levels![^1] = completed;
+                return ok;
+            }
+            case Shape.Item:
+            {
+                bool ok = Switch(out var achieved);
+                _items![^1] = achieved;
+                return ok;
+            }
+            case Shape.Skin:
+            {
+                var skin = _skins![^1];
+                bool ok = member switch { 0 => Switch(out skin.selected), 1 => Switch(out skin.bought), _ => Count(out skin.watches) };
+                _skins[^1] = skin;
+                return ok;
+            }
+            default:
+            {
+                var trail = _trails![^1];
+                bool ok = member == 0 ? Switch(out trail.selected) : Switch(out trail.bought);
+                _trails[^1] = trail;
+                return ok;
+            }
+        }
+    }
+
+    /// <summary>A stored list of records: each element an object, read into a new entry of <paramref name="into"/>.</summary>
+    private bool List<T>(Shape element, string path, int depth, ref List<T>? into)
+    {
+        if (depth > MaxDepth || !Take('[')) return false;
+        into = new List<T>();
+        SkipSpace();
+        if (Take(']')) return true;
+        while (true)
+        {
+            SkipSpace();
+            into.Add(default!);
+            if (!Record(element, path + "[]", depth + 1)) return false;
+            SkipSpace();
+            if (Take(']')) return true;
+            if (!Take(',')) return false;
+        }
+    }
+
+    /// <summary>A whole number that fits the count, in the one form the library and this reader read alike.</summary>
+    private bool Count(out int? value)
+    {
+        value = null;
+        int start = _at;
+        if (_at < _text.Length && _text[_at] == '-') _at++;
+        int digits = _at;
+        while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
+        int n = _at - digits;
+        if (n == 0 || n > 10 || (_text[digits] == '0' && (n > 1 || digits > start)) || !EndsHere()) return false;
+        long number = long.Parse(_text.AsSpan(start, _at - start), System.Globalization.CultureInfo.InvariantCulture);
+        if (number is < int.MinValue or > int.MaxValue) return false;
+        value = (int)number;
+        return true;
+    }
+
+    private bool Switch(out bool? value)
+    {
+        value = null;
+        if (Word("true")) value = true;
+        else if (Word("false")) value = false;
+        return value != null;
+    }
+
+    /// <summary>A key without escapes (a key with them is the library's to read).</summary>
+    private string? Key()
+    {
+        if (!Take('"')) return null;
+        int start = _at;
+        while (_at < _text.Length && _text[_at] is not ('"' or '\\') && _text[_at] >= ' ' && !char.IsSurrogate(_text[_at])) _at++;
+        if (_at >= _text.Length || _text[_at] != '"') return null;
+        return _text.Substring(start, _at++ - start);
+    }
+
+    /// <summary>Skips the value of an unknown key, listing the keys inside it as the library's check does.</summary>
+    private bool SkipValue(string path, int depth)
+    {
+        if (depth > MaxDepth || _at >= _text.Length) return false;
+        switch (_text[_at])
+        {
+            case '{':
+            {
+                _at++;
+                var seen = new List<string>();
+                SkipSpace();
+                if (Take('}')) return true;
+                while (true)
+                {
+                    SkipSpace();
+                    var name = Key();
+                    if (name == null || seen.Contains(name)) return false;
+                    seen.Add(name);
+                    string keyPath = path.Length == 0 ? name : path + "." + name;
+                    _found.Add(keyPath);
+                    SkipSpace();
+                    if (!Take(':')) return false;
+                    SkipSpace();
+                    if (!SkipValue(keyPath, depth + 1)) return false;
+                    SkipSpace();
+                    if (Take('}')) return true;
+                    if (!Take(',')) return false;
+                }
+            }
+            case '[':
+            {
+                _at++;
+                SkipSpace();
+                if (Take(']')) return true;
+                while (true)
+                {
+                    SkipSpace();
+                    if (!SkipValue(path + "[]", depth + 1)) return false;
+                    SkipSpace();
+                    if (Take(']')) return true;
+                    if (!Take(',')) return false;
+                }
+            }
+            case '"':
+                return SkipText();
+            case 't':
+                return Word("true");
+            case 'f':
+                return Word("false");
+            case 'n':
+                return Word("null");
+            default:
+                return SkipNumber();
+        }
+    }
+
+    /// <summary>A text with the plain escapes only.</summary>
+    private bool SkipText()
+    {
+        _at++;
+        while (_at < _text.Length)
+        {
+            char c = _text[_at++];
+            if (c == '"') return true;
+            if (c < ' ' || char.IsSurrogate(c)) return false;
+            if (c != '\\') continue;
+            if (_at >= _text.Length) return false;
+            char e = _text[_at++];
+            if (e == 'u')
+            {
+                if (_at + 4 > _text.Length || !ushort.TryParse(_text.AsSpan(_at, 4), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var code)
+                    || char.IsSurrogate((char)code)) return false;
+                _at += 4;
+            }
+            else if (e is not ('"' or '\\' or '/' or 'b' or 'f' or 'n' or 'r' or 't')) return false;
+        }
+        return false;
+    }
+
+    /// <summary>A number of a plain form: an optional minus, whole digits without a leading zero, an optional short fraction.</summary>
+    private bool SkipNumber()
+    {
+        int start = _at;
+        Take('-');
+        int digits = _at;
+        while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
+        int n = _at - digits;
+        if (n == 0 || n > 18 || (_text[digits] == '0' && n > 1)) return false;
+        if (Take('.'))
+        {
+            int fraction = _at;
+            while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
+            if (_at == fraction || _at - fraction + n > 15) return false;
+        }
+        return _at > start && EndsHere();
+    }
+
+    private bool Word(string word)
+    {
+        if (string.CompareOrdinal(_text, _at, word, 0, word.Length) != 0) return false;
+        _at += word.Length;
+        return EndsHere();
+    }
+
+    /// <summary>Whether a value ends here: the end of the text, a space, or what may follow a value.</summary>
+    private bool EndsHere() => _at >= _text.Length || _text[_at] is ' ' or '\t' or '\n' or '\r' or ',' or '}' or ']';
+
+    private bool Take(char c)
+    {
+        if (_at >= _text.Length || _text[_at] != c) return false;
+        _at++;
+        return true;
+    }
+
+    private void SkipSpace()
+    {
+        while (_at < _text.Length && _text[_at] is ' ' or '\t' or '\n' or '\r') _at++;
+    }
+
+    /// <summary>
+    /// The keys the game would not write back, as the library's check finds them: every key of the text against the
+    /// keys a copy read from it would be written with (a list's element keys only when the text's list has elements).
+    /// </summary>
+    private List<string> UnknownKeys(out bool keysLookDamaged)
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        void Add(string path, string[] keys)
+        {
+            foreach (var key in keys) known.Add(path.Length == 0 ? key : path + "." + key);
+        }
+        Add("", RootKeys);
+        Add("allLevelsData", LevelsKeys);
+        Add("variableValues", ValuesKeys);
+        if (_levels is { Count: > 0 }) Add("allLevelsData.levels[]", LevelKeys);
+        if (_items is { Count: > 0 }) Add("variableValues.collectableItemsData[]", ItemKeys);
+        if (_skins is { Count: > 0 }) Add("playerSkinsData[]", SkinKeys);
+        if (_trails is { Count: > 0 }) Add("playerParticlesSkinsData[]", TrailKeys);
+
+        var unknown = new List<string>();
+        foreach (var key in _found)
+            if (!known.Contains(key) && !unknown.Contains(key)) unknown.Add(key);
+        keysLookDamaged = false;
+        var present = new HashSet<string>(_found, StringComparer.Ordinal);
+        foreach (var key in unknown)
+            foreach (var k in known)
+                if (Parent(k) == Parent(key) && !present.Contains(k)) keysLookDamaged = true;
+        return unknown;
+    }
+
+    private static string Parent(string key)
+    {
+        int dot = key.LastIndexOf('.');
+        return dot < 0 ? "" : key[..dot];
+    }
+
+    /// <summary>
+    /// Writes what was read into the data as the library's reading does: records filled in place, a stored list's
+    /// elements into the entries at the same places (a new entry where the list is shorter or holds none), entries
+    /// beyond the stored list and members the text does not hold left as they were.
+    /// </summary>
+    private void ApplyTo(SaveData data)
+    {
+        var levels = data.allLevelsData;
+        if (_lastAvailableLevel is { } last) levels._lastAvailableLevel = last;
+        if (_levels != null)
+            Merge(levels.levels, _levels, static (level, completed) =>
+            {
+                if (completed is { } c) level._levelIsCompleted = c;
+            });
+
+        var values = data.variableValues;
+        if (_counts[0] is { } coins) values._coinsCount = coins;
+        if (_switches[1] is { } vibration) values._vibrationIsEnabled = vibration;
+        if (_switches[2] is { } sound) values._soundIsEnabled = sound;
+        if (_switches[3] is { } music) values._musicIsEnabled = music;
+        if (_switches[4] is { } firstLaunch) values._isFistGameLaunch = firstLaunch;
+        if (_switches[5] is { } tutorial) values._isShowTutorial = tutorial;
+        if (_counts[6] is { } crystals) values._crystalsCount = crystals;
+        if (_counts[7] is { } counter) values._collectableAchieveCounter = counter;
+        if (_counts[8] is { } record) values._recordCount = record;
+        if (_items != null)
+            Merge(values.collectableItemsData, _items, static (item, achieved) =>
+            {
+                if (achieved is { } a) item._isAchieved = a;
+            });
+
+        if (_skins != null)
+            Merge(data.playerSkinsData, _skins, static (skin, stored) =>
+            {
+                if (stored.selected is { } s) skin._isSelected = s;
+                if (stored.bought is { } b) skin._isBought = b;
+                if (stored.watches is { } w) skin._rewardWatchCount = w;
+            });
+        if (_trails != null)
+            Merge(data.playerParticlesSkinsData, _trails, static (trail, stored) =>
+            {
+                if (stored.selected is { } s) trail._isSelected = s;
+                if (stored.bought is { } b) trail._isBought = b;
+            });
+    }
+
+    private static void Merge<TRecord, TStored>(List<TRecord> list, List<TStored> stored, Action<TRecord, TStored> fill) where TRecord : class, new()
+    {
+        for (int i = 0; i < stored.Count; i++)
+        {
+            if (i < list.Count && list[i] is { } existing)
+            {
+                fill(existing, stored[i]);
+                continue;
+            }
+            var created = new TRecord();
+            fill(created, stored[i]);
+            if (i < list.Count) list[i] = created;
+            else list.Add(created);
+        }
+    }
+}
