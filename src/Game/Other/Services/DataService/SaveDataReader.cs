@@ -1,3 +1,4 @@
+using Eightfold.Other.Other.JsonConverters;
 using Eightfold.Other.Services.Levels;
 
 namespace Eightfold.Other.Services;
@@ -32,8 +33,7 @@ internal sealed class SaveDataReader
         throw new InvalidOperationException($"{record.Name} is not a stored record.");
     }
 
-    private readonly string _text;
-    private int _at;
+    private readonly PlainJsonCursor _json;
     private readonly List<string> _found = new();
 
     // What the text holds, applied only once all of it has been read; null where the text has nothing.
@@ -45,7 +45,7 @@ internal sealed class SaveDataReader
     private List<(bool? selected, bool? bought, int? watches)>? _skins;
     private List<(bool? selected, bool? bought)>? _trails;
 
-    private SaveDataReader(string text) => _text = text;
+    private SaveDataReader(string text) => _json = new PlainJsonCursor(text);
 
     /// <summary>
     /// Reads <paramref name="json"/> into <paramref name="data"/> as the library would, and gives the keys the game
@@ -64,13 +64,7 @@ internal sealed class SaveDataReader
         return true;
     }
 
-    private bool ReadDocument()
-    {
-        SkipSpace();
-        if (!Record(Shape.Root, "", 0)) return false;
-        SkipSpace();
-        return _at == _text.Length;
-    }
+    private bool ReadDocument() => Record(Shape.Root, "", 0) && _json.OnlySpaceLeft();
 
     private enum Shape { Root, Levels, Level, Values, Item, Skin, Trail }
 
@@ -88,35 +82,19 @@ internal sealed class SaveDataReader
     /// <summary>One stored record at <paramref name="path"/>: its known members read, unknown ones skipped and listed.</summary>
     private bool Record(Shape shape, string path, int depth)
     {
-        if (depth > MaxDepth || !Take('{')) return false;
+        if (depth > MaxDepth) return false;
         var keys = KeysOf(shape);
-        var seen = new List<string>();
-        SkipSpace();
-        if (Take('}')) return true;
-        while (true)
+        return _json.Object(name =>
         {
-            SkipSpace();
-            var name = Key();
-            if (name == null || seen.Contains(name)) return false;
-            seen.Add(name);
             string keyPath = path.Length == 0 ? name : path + "." + name;
             _found.Add(keyPath);
-            SkipSpace();
-            if (!Take(':')) return false;
-            SkipSpace();
             int member = Array.IndexOf(keys, name);
-            if (member < 0)
-            {
-                // The library matches a key in other letters' case to a member: not this reader's to decide.
-                foreach (var known in keys)
-                    if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return false;
-                if (!SkipValue(keyPath, depth + 1)) return false;
-            }
-            else if (!Member(shape, member, keyPath, depth + 1)) return false;
-            SkipSpace();
-            if (Take('}')) return true;
-            if (!Take(',')) return false;
-        }
+            if (member >= 0) return Member(shape, member, keyPath, depth + 1);
+            // The library matches a key in other letters' case to a member: not this reader's to decide.
+            foreach (var known in keys)
+                if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return false;
+            return SkipValue(keyPath, depth + 1);
+        });
     }
 
     private bool Member(Shape shape, int member, string path, int depth)
@@ -171,33 +149,20 @@ internal sealed class SaveDataReader
     /// <summary>A stored list of records: each element an object, read into a new entry of <paramref name="into"/>.</summary>
     private bool List<T>(Shape element, string path, int depth, ref List<T>? into)
     {
-        if (depth > MaxDepth || !Take('[')) return false;
-        into = new List<T>();
-        SkipSpace();
-        if (Take(']')) return true;
-        while (true)
+        if (depth > MaxDepth) return false;
+        var list = into = new List<T>();
+        return _json.List(() =>
         {
-            SkipSpace();
-            into.Add(default!);
-            if (!Record(element, path + "[]", depth + 1)) return false;
-            SkipSpace();
-            if (Take(']')) return true;
-            if (!Take(',')) return false;
-        }
+            list.Add(default!);
+            return Record(element, path + "[]", depth + 1);
+        });
     }
 
     /// <summary>A whole number that fits the count, in the one form the library and this reader read alike.</summary>
     private bool Count(out int? value)
     {
         value = null;
-        int start = _at;
-        if (_at < _text.Length && _text[_at] == '-') _at++;
-        int digits = _at;
-        while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
-        int n = _at - digits;
-        if (n == 0 || n > 10 || (_text[digits] == '0' && (n > 1 || digits > start)) || !EndsHere()) return false;
-        long number = long.Parse(_text.AsSpan(start, _at - start), System.Globalization.CultureInfo.InvariantCulture);
-        if (number is < int.MinValue or > int.MaxValue) return false;
+        if (!_json.Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue) return false;
         value = (int)number;
         return true;
     }
@@ -205,138 +170,30 @@ internal sealed class SaveDataReader
     private bool Switch(out bool? value)
     {
         value = null;
-        if (Word("true")) value = true;
-        else if (Word("false")) value = false;
-        return value != null;
-    }
-
-    /// <summary>A key without escapes (a key with them is the library's to read).</summary>
-    private string? Key()
-    {
-        if (!Take('"')) return null;
-        int start = _at;
-        while (_at < _text.Length && _text[_at] is not ('"' or '\\') && _text[_at] >= ' ' && !char.IsSurrogate(_text[_at])) _at++;
-        if (_at >= _text.Length || _text[_at] != '"') return null;
-        return _text.Substring(start, _at++ - start);
+        if (!_json.Switch(out bool b)) return false;
+        value = b;
+        return true;
     }
 
     /// <summary>Skips the value of an unknown key, listing the keys inside it as the library's check does.</summary>
     private bool SkipValue(string path, int depth)
     {
-        if (depth > MaxDepth || _at >= _text.Length) return false;
-        switch (_text[_at])
+        if (depth > MaxDepth) return false;
+        return _json.Peek() switch
         {
-            case '{':
+            '{' => _json.Object(name =>
             {
-                _at++;
-                var seen = new List<string>();
-                SkipSpace();
-                if (Take('}')) return true;
-                while (true)
-                {
-                    SkipSpace();
-                    var name = Key();
-                    if (name == null || seen.Contains(name)) return false;
-                    seen.Add(name);
-                    string keyPath = path.Length == 0 ? name : path + "." + name;
-                    _found.Add(keyPath);
-                    SkipSpace();
-                    if (!Take(':')) return false;
-                    SkipSpace();
-                    if (!SkipValue(keyPath, depth + 1)) return false;
-                    SkipSpace();
-                    if (Take('}')) return true;
-                    if (!Take(',')) return false;
-                }
-            }
-            case '[':
-            {
-                _at++;
-                SkipSpace();
-                if (Take(']')) return true;
-                while (true)
-                {
-                    SkipSpace();
-                    if (!SkipValue(path + "[]", depth + 1)) return false;
-                    SkipSpace();
-                    if (Take(']')) return true;
-                    if (!Take(',')) return false;
-                }
-            }
-            case '"':
-                return SkipText();
-            case 't':
-                return Word("true");
-            case 'f':
-                return Word("false");
-            case 'n':
-                return Word("null");
-            default:
-                return SkipNumber();
-        }
-    }
-
-    /// <summary>A text with the plain escapes only.</summary>
-    private bool SkipText()
-    {
-        _at++;
-        while (_at < _text.Length)
-        {
-            char c = _text[_at++];
-            if (c == '"') return true;
-            if (c < ' ' || char.IsSurrogate(c)) return false;
-            if (c != '\\') continue;
-            if (_at >= _text.Length) return false;
-            char e = _text[_at++];
-            if (e == 'u')
-            {
-                if (_at + 4 > _text.Length || !ushort.TryParse(_text.AsSpan(_at, 4), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var code)
-                    || char.IsSurrogate((char)code)) return false;
-                _at += 4;
-            }
-            else if (e is not ('"' or '\\' or '/' or 'b' or 'f' or 'n' or 'r' or 't')) return false;
-        }
-        return false;
-    }
-
-    /// <summary>A number of a plain form: an optional minus, whole digits without a leading zero, an optional short fraction.</summary>
-    private bool SkipNumber()
-    {
-        int start = _at;
-        Take('-');
-        int digits = _at;
-        while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
-        int n = _at - digits;
-        if (n == 0 || n > 18 || (_text[digits] == '0' && n > 1)) return false;
-        if (Take('.'))
-        {
-            int fraction = _at;
-            while (_at < _text.Length && char.IsAsciiDigit(_text[_at])) _at++;
-            if (_at == fraction || _at - fraction + n > 15) return false;
-        }
-        return _at > start && EndsHere();
-    }
-
-    private bool Word(string word)
-    {
-        if (string.CompareOrdinal(_text, _at, word, 0, word.Length) != 0) return false;
-        _at += word.Length;
-        return EndsHere();
-    }
-
-    /// <summary>Whether a value ends here: the end of the text, a space, or what may follow a value.</summary>
-    private bool EndsHere() => _at >= _text.Length || _text[_at] is ' ' or '\t' or '\n' or '\r' or ',' or '}' or ']';
-
-    private bool Take(char c)
-    {
-        if (_at >= _text.Length || _text[_at] != c) return false;
-        _at++;
-        return true;
-    }
-
-    private void SkipSpace()
-    {
-        while (_at < _text.Length && _text[_at] is ' ' or '\t' or '\n' or '\r') _at++;
+                string keyPath = path.Length == 0 ? name : path + "." + name;
+                _found.Add(keyPath);
+                return SkipValue(keyPath, depth + 1);
+            }),
+            '[' => _json.List(() => SkipValue(path + "[]", depth + 1)),
+            '"' => _json.Text(out _, keep: false),
+            't' => _json.Word("true"),
+            'f' => _json.Word("false"),
+            'n' => _json.Word("null"),
+            _ => _json.Number(out _, out _, out _),
+        };
     }
 
     /// <summary>
