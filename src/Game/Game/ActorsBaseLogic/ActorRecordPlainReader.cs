@@ -24,10 +24,10 @@ internal static class ActorRecordPlainReader
         {
             "_itemUniqueIdForGame" => cursor.Text(out uniqueId) && uniqueId != null,
             "tags" => Tags(cursor, out tags),
-            "itemId" => Whole(cursor, out var id) && Enum.IsDefined(typeof(ActorsIds), id) && (itemId = (ActorsIds)id) != null,
-            "itemIsForCompleting" => cursor.Switch(out var f) && (forCompleting = f) != null,
-            "itemForCompletePointsCounts" => Whole(cursor, out var p) && (points = p) != null,
-            "isHaveGameChangeableData" => cursor.Switch(out var c) && (changeable = c) != null,
+            "itemId" => cursor.Int(out var id) && Enum.IsDefined(typeof(ActorsIds), id) && (itemId = (ActorsIds)id) != null,
+            "itemIsForCompleting" => cursor.Flag(out forCompleting),
+            "itemForCompletePointsCounts" => cursor.Int(out var p) && (points = p) != null,
+            "isHaveGameChangeableData" => cursor.Flag(out changeable),
             _ => false,
         }) && cursor.OnlySpaceLeft();
         if (!read) return false;
@@ -45,17 +45,9 @@ internal static class ActorRecordPlainReader
         var list = tags = new List<Tags>();
         return cursor.List(() =>
         {
-            if (!Whole(cursor, out int tag) || !Enum.IsDefined(typeof(Tags), tag)) return false;
+            if (!cursor.Int(out int tag) || !Enum.IsDefined(typeof(Tags), tag)) return false;
             list.Add((Tags)tag);
             return true;
         });
-    }
-
-    private static bool Whole(PlainJsonCursor cursor, out int value)
-    {
-        value = 0;
-        if (!cursor.Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue) return false;
-        value = (int)number;
-        return true;
     }
 }

@@ -63,6 +63,22 @@ internal sealed class PlainJsonCursor(string text)
         return value || Word("false");
     }
 
+    /// <summary>A flag, or null (and false) when the value is not true or false.</summary>
+    public bool Flag(out bool? value)
+    {
+        value = Switch(out bool b) ? b : null;
+        return value != null;
+    }
+
+    /// <summary>A whole number that fits an int (a fraction or an exponent is a no, as the library's reading of an int refuses them).</summary>
+    public bool Int(out int value)
+    {
+        value = 0;
+        if (!Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue) return false;
+        value = (int)number;
+        return true;
+    }
+
     /// <summary>A text with the plain escapes only; <paramref name="keep"/> false skips it without making the string.</summary>
     public bool Text(out string? value, bool keep = true)
     {

@@ -116,7 +116,7 @@ internal sealed class SaveDataReader
                 if (member == ValuesKeys.Length - 1) return List(Shape.Item, path, depth, ref _items);
                 return ValuesKeys[member] is "_coinsCount" or "_crystalsCount" or "_collectableAchieveCounter" or "_recordCount"
                     ? Count(out _counts[member])
-                    : Switch(out _switches[member]);
+                    : _json.Flag(out _switches[member]);
             case Shape.Level:
             {
                 bool ok = Count(out var completed);
@@ -125,21 +125,21 @@ internal sealed class SaveDataReader
             }
             case Shape.Item:
             {
-                bool ok = Switch(out var achieved);
+                bool ok = _json.Flag(out var achieved);
                 _items![^1] = achieved;
                 return ok;
             }
             case Shape.Skin:
             {
                 var skin = _skins![^1];
-                bool ok = member switch { 0 => Switch(out skin.selected), 1 => Switch(out skin.bought), _ => Count(out skin.watches) };
+                bool ok = member switch { 0 => _json.Flag(out skin.selected), 1 => _json.Flag(out skin.bought), _ => Count(out skin.watches) };
                 _skins[^1] = skin;
                 return ok;
             }
             default:
             {
                 var trail = _trails![^1];
-                bool ok = member == 0 ? Switch(out trail.selected) : Switch(out trail.bought);
+                bool ok = member == 0 ? _json.Flag(out trail.selected) : _json.Flag(out trail.bought);
                 _trails[^1] = trail;
                 return ok;
             }
@@ -162,16 +162,8 @@ internal sealed class SaveDataReader
     private bool Count(out int? value)
     {
         value = null;
-        if (!_json.Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue) return false;
-        value = (int)number;
-        return true;
-    }
-
-    private bool Switch(out bool? value)
-    {
-        value = null;
-        if (!_json.Switch(out bool b)) return false;
-        value = b;
+        if (!_json.Int(out int number)) return false;
+        value = number;
         return true;
     }
 

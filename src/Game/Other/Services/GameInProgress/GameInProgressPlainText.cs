@@ -19,12 +19,12 @@ internal static class GameInProgressPlainText
         var data = new GameInProgressData();
         bool read = cursor.Object(key => key switch
         {
-            "version" => Whole(cursor, out data.version),
-            "levelNumber" => Whole(cursor, out data.levelNumber),
+            "version" => cursor.Int(out data.version),
+            "levelNumber" => cursor.Int(out data.levelNumber),
             "board" => cursor.List(() => cursor.Text(out var row) && Add(data.board, row)),
             "figures" => cursor.List(() => Figure(cursor, data.figures)),
-            "score" => Whole(cursor, out data.score),
-            "deals" => Whole(cursor, out data.deals),
+            "score" => cursor.Int(out data.score),
+            "deals" => cursor.Int(out data.deals),
             _ => false,
         }) && cursor.OnlySpaceLeft();
         return read ? data : null;
@@ -51,14 +51,6 @@ internal static class GameInProgressPlainText
                 _ => false,
             })) return false;
         figures.Add(figure);
-        return true;
-    }
-
-    private static bool Whole(PlainJsonCursor cursor, out int value)
-    {
-        value = 0;
-        if (!cursor.Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue) return false;
-        value = (int)number;
         return true;
     }
 

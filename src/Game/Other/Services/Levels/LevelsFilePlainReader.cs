@@ -77,7 +77,7 @@ internal sealed class LevelsFilePlainReader
                     "itemRotation" => Rotation(out rotation),
                     "itemScale" => Vector(out scale),
                     "itemId" => ItemId(out id),
-                    "itemIsHaveLogicScript" => Switch(out logic),
+                    "itemIsHaveLogicScript" => _json.Flag(out logic),
                     "actorData" => _json.Text(out data),
                     _ => false,
                 }) || pos == null || rotation == null || scale == null || id == null || logic == null || data == null) return false;
@@ -89,17 +89,8 @@ internal sealed class LevelsFilePlainReader
     private bool ItemId(out ActorsIds? id)
     {
         id = null;
-        if (!_json.Number(out _, out bool whole, out long number) || !whole || number is < int.MinValue or > int.MaxValue
-            || !Enum.IsDefined(typeof(ActorsIds), (int)number)) return false;
-        id = (ActorsIds)(int)number;
-        return true;
-    }
-
-    private bool Switch(out bool? value)
-    {
-        value = null;
-        if (!_json.Switch(out bool b)) return false;
-        value = b;
+        if (!_json.Int(out int number) || !Enum.IsDefined(typeof(ActorsIds), number)) return false;
+        id = (ActorsIds)number;
         return true;
     }
 
