@@ -15,11 +15,15 @@ public sealed class ScorePopupTests
         var popups = EngineObject.FindObjectOfType<CurrentLogic.LogicForScorePopups>()!;
 
         // Where the label stands, how large and how opaque it is, every frame until it is back in the pool.
+        // The points come in a frame's update, as a drop's do.
+        var scorer = new GameObject("Scorer").AddComponent<ScoreInUpdate>();
         List<(Vector3 position, Vector3 scale, float alpha)> Rise()
         {
-            EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(4, new Vector2(0.5f, -2.5f), false));
+            scorer.armed = true;
+            s.Step();
             var label = EngineObject.FindObjectsOfType<Text>().Single(t => t.text == "+4");
             var seen = new List<(Vector3, Vector3, float)>();
+            seen.Add((label.transform.position, label.transform.localScale, label.color.a));
             while (popups.risingLabels.Count > 0)
             {
                 s.Step();
@@ -37,5 +41,17 @@ public sealed class ScorePopupTests
         Assert.Equal(running, s.world.tweens.activeCount);     // it was the one played, no other was made
         Assert.True(madeInTheFrame.Count > UiScene.Frames(CurrentLogic.LogicForScorePopups.RiseDuration) - 2);
         Assert.Equal(madeInTheFrame, madeAhead);
+    }
+
+    private sealed class ScoreInUpdate : ScriptBehaviour
+    {
+        public bool armed;
+
+        protected override void Update()
+        {
+            if (!armed) return;
+            armed = false;
+            EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(4, new Vector2(0.5f, -2.5f), false));
+        }
     }
 }
