@@ -26,12 +26,6 @@ internal static class StartupWarmUp
             first.Add(Content.Arena.ArenaLevelsCapture.ReadShippedAhead());
         first.Add(Other.Services.SaveJsonSettings.WarmUp);
         first.Add(() => _ = Sdk.AnalyticsReporter.ToJson(new OrderedDictionary<string, object> { ["session_number"] = 1 }));
-        // The first frame fills the level's items from their records through the same contracts.
-        first.Add(() =>
-        {
-            _ = Other.Services.SaveContractResolver.Instance.ResolveContract(typeof(Game.ActorsBaseLogic.ActorDataForSaving));
-            _ = Other.Services.SaveContractResolver.Instance.ResolveContract(typeof(Game.ActorsBaseLogic.ActorsIds));
-        });
         var second = new List<Action>
         {
             () => _ = Console.Out,

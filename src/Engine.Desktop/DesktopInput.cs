@@ -19,7 +19,7 @@ internal sealed class DesktopInput : IInputSource
     private readonly ButtonEventQueue _buttonEvents = new();
     private bool _hookTried;
     private bool _hooked;
-    private bool _reservedKeysHooked;
+    private bool _keyEventsHooked;
 
     /// <summary>Whether button events are caught as they arrive (false: read once a frame).</summary>
     public bool catchesButtonEvents => _hooked;
@@ -36,30 +36,22 @@ internal sealed class DesktopInput : IInputSource
     }
 
     private readonly HashSet<KeyboardKey> _tapped = new();
-    private readonly List<KeyCode> _releaseNext = new();
+    private readonly KeyReading[] _readings = new KeyReading[Keys.Length];
+    private readonly KeyPoll _keys = new();
 
-    /// <summary>
-    /// Keys as they are held, and keys pressed and released within one poll (a quick tap, or a key
-    /// sent by another program) as pressed in this frame and released in the next.
-    /// </summary>
+    /// <summary>Keys as they are held, and keys pressed since the last poll (see <see cref="KeyPoll"/>).</summary>
     private void PollKeys(InputState state)
     {
-        for (int i = 0; i < _releaseNext.Count; i++) state.SetKey(_releaseNext[i], false);
-        _releaseNext.Clear();
         _tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
-        foreach (var (key, raylib) in Keys)
+        for (int i = 0; i < Keys.Length; i++)
         {
+            var (key, raylib) = Keys[i];
             bool held = Raylib.IsKeyDown(raylib), tapped = _tapped.Contains(raylib);
-            if (key == KeyCode.F12 && _reservedKeysHooked) (held, tapped) = ReservedKeyHook.TakeF12();
-            if (!held && tapped && !state.GetKey(key))
-            {
-                state.SetKey(key, true);
-                _releaseNext.Add(key);
-                continue;
-            }
-            state.SetKey(key, held);
+            if (key == KeyCode.F12 && _keyEventsHooked) (held, tapped) = KeyEventHook.TakeF12();
+            _readings[i] = new KeyReading { key = key, held = held, tapped = tapped };
         }
+        _keys.Apply(state, _readings, _keyEventsHooked ? KeyEventHook.TakeChordModifiers() : KeyModifiers.None);
     }
 
     private static readonly (GamepadButton button, Raylib_cs.GamepadButton raylib)[] PadButtons =
@@ -89,8 +81,8 @@ internal sealed class DesktopInput : IInputSource
         _hookTried = true;
         _hooked = ButtonEventHook.Install(_buttonEvents, out var why);
         if (!_hooked) Log.Info($"Mouse buttons are read once a frame ({why}): a click quicker than a frame may be missed.");
-        _reservedKeysHooked = ReservedKeyHook.Install(out why);
-        if (!_reservedKeysHooked) Log.Info($"F12 is also the window library's own screenshot key ({why}).");
+        _keyEventsHooked = KeyEventHook.Install(out why);
+        if (!_keyEventsHooked) Log.Info($"F12 is also the window library's own screenshot key ({why}).");
     }
 
     private void PollEvents(InputState state)

@@ -60,7 +60,7 @@ public static class ArenaGameManagerTemplate
         return gameManager;
     }
 
-    /// <summary>The sun, high and from the front left, and the dark ground the rooms stand on.</summary>
+    /// <summary>The sun, high and from the front left, and the dark paved ground the rooms stand on.</summary>
     private static void BuildLightAndGround(Transform parent)
     {
         var sun = new GameObject("Sun", parent);
@@ -72,8 +72,7 @@ public static class ArenaGameManagerTemplate
 
         var ground = new GameObject("Ground", parent);
         ground.transform.position = ArenaLayout.World(0f, 8f) + new Vector3(0f, -0.3f, 0f);
-        var slab = ArenaModels.Part(ground.transform, "Slab", ArenaMeshes.Box(), ArenaPalette.Ground, Vector3.Zero, new Vector3(40f, 0.2f, 50f));
-        slab.sortingOrder = ArenaModels.GroundOrder;
+        ArenaModels.GroundSlab(ground.transform, ArenaPalette.Ground, new Vector2(40f, 50f));
     }
 
     /// <summary>

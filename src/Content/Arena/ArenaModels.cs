@@ -127,6 +127,41 @@ public static class ArenaModels
         return root.gameObject;
     }
 
+    /// <summary>
+    /// The ground the rooms stand on, <paramref name="size"/> across (x, z) and 0.2 thick, paved in stones a unit
+    /// across in shades of <paramref name="ground"/>: beside and beyond the walls the view shows a courtyard the
+    /// room stands in, where a plain colour read as an empty band.
+    /// </summary>
+    public static MeshRenderer GroundSlab(Transform parent, Color ground, Vector2 size)
+    {
+        var slab = Part(parent, "Slab", ArenaMeshes.Box(), Color.white, Vector3.Zero, new Vector3(size.X, 0.2f, size.Y));
+        slab.sortingOrder = GroundOrder;
+        // The picture holds two stones by two; the top's texture coordinates run 0..1 across the slab.
+        slab.sharedMaterial = new Material("Ground " + ground) { mainTexture = Paving(ground), mainTextureScale = size / 2f };
+        return slab;
+    }
+
+    private static readonly Dictionary<Color, Texture2D> PavingOf = new();
+
+    private static Texture2D Paving(Color ground)
+    {
+        if (PavingOf.TryGetValue(ground, out var made) && !made.IsDestroyed) return made;
+        const int n = 64, stone = n / 2;
+        var joint = Color.Lerp(ground, Color.black, 0.28f);
+        var light = Color.Lerp(ground, Color.white, 0.07f);
+        var t = new Texture2D(n, n, "Ground paving");
+        t.Fill((x, y) =>
+        {
+            // Distance from the pixel's centre to its stone's edge, in pixels: the joint is soft over a pixel.
+            float sx = x % stone + 0.5f, sy = y % stone + 0.5f;
+            float edge = MathF.Min(MathF.Min(sx, stone - sx), MathF.Min(sy, stone - sy));
+            var face = (x / stone + y / stone) % 2 == 0 ? light : ground;
+            return Color.Lerp(joint, face, Math.Clamp(edge - 1f, 0f, 1f));
+        });
+        t.Apply();
+        return PavingOf[ground] = t;
+    }
+
     /// <summary>The obstacle: a dark block with white spikes on its four sides.</summary>
     public static GameObject SpikedBlock(Transform parent)
     {

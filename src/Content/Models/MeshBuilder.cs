@@ -39,21 +39,37 @@ internal sealed class MeshBuilder
 
     /// <summary>A flat convex polygon (corners in any order) facing away from <paramref name="inside"/>; texture
     /// coordinates are its corners projected onto the face's own axes, 0..1 across the unit box.</summary>
-    public void FlatPolygon(IReadOnlyList<Vector3> corners, Vector3 inside)
+    public void FlatPolygon(ReadOnlySpan<Vector3> corners, Vector3 inside)
     {
         var centre = Vector3.Zero;
         foreach (var p in corners) centre += p;
-        centre /= corners.Count;
+        centre /= corners.Length;
         // Corners in any order: take the normal of a triangle that is not degenerate, and sort round it.
         var n = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
-        for (int k = 3; n.LengthSquared() < 1e-12f && k < corners.Count; k++) n = Vector3.Cross(corners[1] - corners[0], corners[k] - corners[0]);
+        for (int k = 3; n.LengthSquared() < 1e-12f && k < corners.Length; k++) n = Vector3.Cross(corners[1] - corners[0], corners[k] - corners[0]);
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, centre - inside) < 0f) n = -n;
         // Texture axes level with the ground where the face allows (upright faces: u along the ground, v up), in
         // model units across the unit box, so a texture runs on over neighbouring faces of a bevelled box.
         var u = MathF.Abs(n.Y) > 0.999f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
         var v = Vector3.Cross(u, n);
-        var sorted = corners.OrderBy(p => MathF.Atan2(Vector3.Dot(p - centre, v), Vector3.Dot(p - centre, u))).ToArray();
+        // Sorted by angle round the centre, equal angles kept in the order given. Models are also made in play (a
+        // gem's the first time one is won): a sort of its own, with no sequence machinery to compile in that frame.
+        Span<Vector3> sorted = corners.Length <= 32 ? stackalloc Vector3[corners.Length] : new Vector3[corners.Length];
+        Span<float> angles = corners.Length <= 32 ? stackalloc float[corners.Length] : new float[corners.Length];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var p = corners[i];
+            float angle = MathF.Atan2(Vector3.Dot(p - centre, v), Vector3.Dot(p - centre, u));
+            int at = i;
+            for (; at > 0 && angles[at - 1].CompareTo(angle) > 0; at--)
+            {
+                angles[at] = angles[at - 1];
+                sorted[at] = sorted[at - 1];
+            }
+            angles[at] = angle;
+            sorted[at] = p;
+        }
         Vector2 Uv(Vector3 p) => new(Vector3.Dot(p, u) + 0.5f, Vector3.Dot(p, v) + 0.5f);
         for (int i = 1; i + 1 < sorted.Length; i++)
             Triangle(sorted[0], sorted[i], sorted[i + 1], n, n, n, Uv(sorted[0]), Uv(sorted[i]), Uv(sorted[i + 1]));

@@ -46,12 +46,11 @@ public static class RoomPieces
         return template;
     }
 
-    /// <summary>A wide plane under the room in the skin's ground colour; it is the room builder's backdrop, not an item of the level.</summary>
+    /// <summary>A wide paved plane under the room in the skin's ground colour; it is the room builder's backdrop, not an item of the level.</summary>
     public static GameObject Background(int skin)
     {
         var template = GameObject.CreateTemplate($"{RoomBuilder.BackgroundMark} {(SkinsIds)skin}");
-        ArenaModels.Part(template.transform, "Plane", ArenaMeshes.Box(), Skins[skin].ground, new Vector3(0f, -0.3f, 0f), new Vector3(60f, 0.1f, 60f))
-            .sortingOrder = ArenaModels.GroundOrder;
+        ArenaModels.GroundSlab(template.transform, Skins[skin].ground, new Vector2(60f, 60f)).transform.localPosition = new Vector3(0f, -0.3f, 0f);
         return template;
     }
 

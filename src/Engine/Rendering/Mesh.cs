@@ -104,14 +104,18 @@ public sealed class Mesh : EngineObject
     private Vector3[] _derived = Array.Empty<Vector3>();
     private int _derivedVersion = -1;
 
-    public void SetVertices(IReadOnlyList<Vector3> list) => vertices = list.ToArray();
-    public void SetNormals(IReadOnlyList<Vector3> list) => normals = list.ToArray();
+    public void SetVertices(IReadOnlyList<Vector3> list) => vertices = Copy(list);
+    public void SetNormals(IReadOnlyList<Vector3> list) => normals = Copy(list);
     public void SetUVs(int channel, IReadOnlyList<Vector2> list)
     {
         if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Meshes have only texture coordinate channel 0.");
-        uv = list.ToArray();
+        uv = Copy(list);
     }
-    public void SetTriangles(IReadOnlyList<int> list, int submesh = 0) => triangles = list.ToArray();
+    public void SetTriangles(IReadOnlyList<int> list, int submesh = 0) => triangles = Copy(list);
+
+    // An array is copied as it is: read through the list interfaces, an array of a struct runs framework code made
+    // for that struct, compiled in the frame that first builds such a model in play.
+    private static T[] Copy<T>(IReadOnlyList<T> list) => list is T[] array ? (T[])array.Clone() : list.ToArray();
 
     public void Clear()
     {

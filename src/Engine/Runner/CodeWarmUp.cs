@@ -47,6 +47,7 @@ public static partial class CodeWarmUp
     {
         // First the look-round, then the generics made over the game's types (none of them is in the ahead-of-time
         // image, and play comes to them soonest), then the game's own methods.
+        RunVectorisedTrigonometry();
         var walk = new Walk();
         var own = new List<(Module module, MetadataReader reader)>();
         foreach (var assembly in assemblies)
@@ -57,11 +58,15 @@ public static partial class CodeWarmUp
             walk.CollectNamedIn(assembly.ManifestModule, reader);
         }
         var ownAssemblies = new HashSet<Assembly>(assemblies);
+        var generics = new GenericBodies(walk, ownAssemblies);
+        foreach (var (module, reader) in own) generics.CollectCalledIn(module, reader);
+        generics.ReadBodies();
         foreach (var type in walk.closed.ToArray())
             if (ownAssemblies.Contains(type.Assembly)) walk.CollectFieldsOf(type);
         foreach (var type in walk.closed) MakeLookUps(type);
         int prepared = 0;
         foreach (var type in walk.closed) prepared += walk.PrepareClosed(type);
+        prepared += generics.Prepare();
         foreach (var (module, reader) in own) prepared += PrepareOwn(module, reader);
         return prepared;
     }

@@ -100,13 +100,20 @@ public sealed class AnalyticsReporter : ScriptBehaviour, IInitializable
     public static string ToJson(OrderedDictionary<string, object> parameters)
     {
         var json = State.parametersJson;
-        return json.TryWrite(parameters)
-            ? json.Text()
-            : JsonConvert.SerializeObject(parameters, Formatting.None, ParametersJson);
+        return json.TryWrite(parameters) ? json.Text() : ToJsonWithLibrary(parameters);
     }
 
-    // The save's contracts: the same JSON, without the library's general type checks at the first event.
-    private static readonly JsonSerializerSettings ParametersJson = new() { ContractResolver = Other.Services.SaveContractResolver.Instance };
+    // Parameters the kept writer does not write: a method and settings of their own, so that the library is loaded
+    // only when such parameters come.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string ToJsonWithLibrary(OrderedDictionary<string, object> parameters) =>
+        JsonConvert.SerializeObject(parameters, Formatting.None, LibrarySettings.parameters);
+
+    private static class LibrarySettings
+    {
+        // The save's contracts: the same JSON, without the library's general type checks at the first event.
+        public static readonly JsonSerializerSettings parameters = new() { ContractResolver = Other.Services.SaveContractResolver.Instance };
+    }
 
     private static void Report(string name, OrderedDictionary<string, object>? parameters)
     {

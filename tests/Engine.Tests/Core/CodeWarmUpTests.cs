@@ -74,6 +74,39 @@ public sealed class CodeWarmUpTests
         Assert.True(compiledPrepared * 2 < compiledUnprepared, $"{compiledPrepared} compiled after preparing, {compiledUnprepared} without");
     }
 
+    // A generic method called over a struct of the game's, whose body makes a generic type over its own type
+    // parameter (as a tween of a host makes its access object): no signature names that type closed.
+    private readonly record struct Tint(float r, float a);
+
+    private sealed class Slot<T>
+    {
+        private readonly List<T> _held = new();
+        public int Hold(T value) { _held.Add(value); return _held.Count; }
+    }
+
+    private static class Slots
+    {
+        public static int HoldTwice<T>(T value)
+        {
+            var slot = new Slot<T>();
+            slot.Hold(value);
+            return slot.Hold(value);
+        }
+    }
+
+    private static int HoldATint() => Slots.HoldTwice(new Tint(0.5f, 1f));
+
+    [Fact]
+    public void Generic_methods_called_over_the_games_types_and_what_their_bodies_make_are_prepared()
+    {
+        CodeWarmUp.Prepare([typeof(Slots).Assembly]);
+        long start = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Assert.Equal(2, HoldATint());
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - start;
+        // Neither the generic method over the struct nor the slot and list its body makes are named closed anywhere.
+        Assert.True(compiled == 0, $"{compiled} methods compiled at the first call");
+    }
+
     [Fact]
     public void The_warm_up_thread_reports_when_it_is_done()
     {

@@ -52,6 +52,56 @@ public sealed class ActorBaseTests : IDisposable
         Assert.Equal("abc", oneTag.ActorDataForSaving.ItemUniqueIdForGame);
     }
 
+    /// <summary>Item records, and whether the game reads them without the library (false: the library reads them, as before).</summary>
+    public static TheoryData<string, bool> Records() => new()
+    {
+        { "{\"_itemUniqueIdForGame\":\"5f0c3d5e-8a51-4c55-9a8e-0b7f2d6a1e01\",\"itemId\":3}", true },
+        { "{\"_itemUniqueIdForGame\":\"a\\\"b\\u00e9\",\"tags\":[],\"itemId\":9,\"itemIsForCompleting\":false,\"itemForCompletePointsCounts\":0,\"isHaveGameChangeableData\":true}", true },
+        { " { \"tags\" : [ 1 , 2 ] , \"itemForCompletePointsCounts\" : -3 } ", true },
+        { "{}", true },
+        { "{\"itemId\":99}", false },
+        { "{\"tags\":[7]}", false },
+        { "{\"itemId\":\"WALL\"}", false },
+        { "{\"_itemUniqueIdForGame\":null}", false },
+        { "{\"ItemId\":4}", false },
+        { "{\"future\":1}", false },
+        { "{\"itemId\":4,\"itemId\":5}", false },
+        { "{\"itemId\":4", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void An_item_record_is_read_without_the_library_as_the_library_reads_it(string json, bool plain)
+    {
+        ActorDataForSaving Template()
+        {
+            var saved = new GameObject("Record").AddComponent<ActorDataForSaving>();
+            saved.tags = new List<Tags> { Tags.BOX };
+            saved.itemForCompletePointsCounts = 7;
+            return saved;
+        }
+        var byLibrary = Template();
+        var libraryTags = byLibrary.tags;
+        bool libraryReads = true;
+        try { byLibrary.RestoreWithLibrary(json); }
+        catch (Newtonsoft.Json.JsonException) { libraryReads = false; }
+        var byReader = Template();
+        var readerTags = byReader.tags;
+        var untouched = byReader.GetSerializedData();
+
+        bool read = ActorRecordPlainReader.TryRestore(json, byReader);
+
+        Assert.True(plain == read, json);
+        if (!read)
+        {
+            Assert.Equal(untouched, byReader.GetSerializedData());
+            return;
+        }
+        Assert.True(libraryReads);
+        Assert.Equal(byLibrary.GetSerializedData(), byReader.GetSerializedData());
+        Assert.Equal(ReferenceEquals(libraryTags, byLibrary.tags), ReferenceEquals(readerTags, byReader.tags));
+    }
+
     [Fact]
     public void A_record_given_again_to_the_same_saved_state_gives_what_its_json_gives_over_the_fields_as_they_stand()
     {

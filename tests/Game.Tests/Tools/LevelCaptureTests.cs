@@ -148,4 +148,31 @@ public sealed class LevelCaptureTests
         Assert.Equal(line, e.line);
         Assert.StartsWith($"The levels file '{path}' is damaged at line {line}, position ", e.Message);
     }
+
+    private const string Item = "{ \"itemPos\": [0, -1.5, 2e3], \"itemRotation\": [0, 0, 0.70710677, 0.70710677], \"itemScale\": [1, 1, 1], \"itemId\": 8, \"itemIsHaveLogicScript\": true, \"actorData\": \"{\\\"tags\\\":[1],\\\"a\\u00e9\\\\/\\\"}\" }";
+
+    /// <summary>Levels files, and whether the game reads them without the library (false: the library reads them, as before).</summary>
+    public static TheoryData<string, string, bool> LevelsTexts() => new()
+    {
+        { "the shipped file", File.ReadAllText(ArenaLevelsCapture.ShippedPath), true },
+        { "compact, keys in another order, numbers of every plain form", "{\"levels\":[{\"items\":[" + Item + "," + Item.Replace("2e3", "-0.000001234") + "],\"player\":{\"rotation\":[0,1,0,0],\"position\":[1.25,1E+2,-3]}},{\"player\":null,\"items\":[]}]}", true },
+        { "no levels", "{ \"levels\": [] }\n", true },
+        { "an unknown key", "{ \"levels\": [ { \"player\": null, \"items\": [], \"note\": 1 } ] }", false },
+        { "a comment", "{ // capture\n \"levels\": [] }", false },
+        { "a repeated key", "{ \"levels\": [], \"levels\": [ { \"player\": null, \"items\": [] } ] }", false },
+        { "minus zero", "{ \"levels\": [ { \"player\": { \"position\": [-0, 0, 0], \"rotation\": [0, 0, 0, 1] }, \"items\": [] } ] }", false },
+        { "a whole number as a fraction", "{ \"levels\": [ { \"player\": null, \"items\": [" + Item.Replace("\"itemId\": 8", "\"itemId\": 8.0") + "] } ] }", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsTexts))]
+    public void A_levels_file_is_read_without_the_library_as_the_library_reads_it(string name, string text, bool plain)
+    {
+        var read = LevelsFilePlainReader.TryRead(text);
+        Assert.True(plain == (read != null), name);
+        if (read == null) return;
+        var byLibrary = LevelsFile.ReadWithLibrary("levels.json", text);
+        Assert.Equal(LevelsFile.ToText(byLibrary), LevelsFile.ToText(read));
+        Assert.Equal(byLibrary.Select(l => l.playerData?.position), read.Select(l => l.playerData?.position));
+    }
 }

@@ -70,11 +70,14 @@ public class ActorDataForSaving : ScriptBehaviour
             return;
         }
         if (plain) (_before ??= new StoredFields()).ReadFrom(this);
-        JsonConvert.PopulateObject(json, this, Settings());
+        if (!plain || !ActorRecordPlainReader.TryRestore(json, this)) RestoreWithLibrary(json);
         if (!plain) return;
         (_after ??= new StoredFields()).ReadFrom(this);
         _restoredFrom = json;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal void RestoreWithLibrary(string json) => JsonConvert.PopulateObject(json, this, Settings());
 
     /// <summary>The stored fields' values, copied out and back in.</summary>
     private sealed class StoredFields

@@ -55,8 +55,7 @@ public sealed class DataService : ScriptBehaviour
     // makes no garbage; the library's serialiser (with its settings and a kept text buffer) writes the data in a build
     // where the plain one does not write as the library does.
     [NonSerialized] private SaveDataText? _plainWriter;
-    [NonSerialized] private JsonSerializer? _writer;
-    [NonSerialized] private StringWriter? _text;
+    [NonSerialized] private LibraryWriter? _libraryWriter;
     [NonSerialized] private char[]? _logHead;
 
     /// <summary>The data as stored: the same text as the library's one-off serialisation with the writing settings.</summary>
@@ -67,13 +66,23 @@ public sealed class DataService : ScriptBehaviour
             _plainWriter.Write(data);
             return _plainWriter.written;
         }
+        return (_libraryWriter ??= new LibraryWriter()).Write(data);
+    }
 
-        var writer = _writer ??= JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
-        var text = _text ??= new StringWriter(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
-        text.GetStringBuilder().Clear();
-        using (var json = new JsonTextWriter(text) { Formatting = writer.Formatting, CloseOutput = false })
-            writer.Serialize(json, data);
-        return text.ToString();
+    /// <summary>The library's serialiser with its settings and a kept text buffer (a class of its own, so that a start
+    /// whose stores the plain writer makes never loads the library).</summary>
+    private sealed class LibraryWriter
+    {
+        private readonly JsonSerializer _writer = JsonSerializer.CreateDefault(SaveJsonSettings.Writing());
+        private readonly StringWriter _text = new(new System.Text.StringBuilder(4096), System.Globalization.CultureInfo.InvariantCulture);
+
+        public string Write(SaveData data)
+        {
+            _text.GetStringBuilder().Clear();
+            using (var json = new JsonTextWriter(_text) { Formatting = _writer.Formatting, CloseOutput = false })
+                _writer.Serialize(json, data);
+            return _text.ToString();
+        }
     }
 
     /// <summary>The developer's "Save data" command: the same as <see cref="SaveJson"/>.</summary>
@@ -99,6 +108,15 @@ public sealed class DataService : ScriptBehaviour
             return;
         }
         var json = PlayerPrefs.GetString(_jsonKey);
+        var unknownKeys = new List<string>();
+        // The game's own reader takes the texts it is sure of; every other text, damaged ones among them, is the library's.
+        if (SaveDataReader.TryRead(json, data, unknownKeys)) WarnOfUnknownKeys(json, unknownKeys);
+        else LoadWithLibrary(json);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void LoadWithLibrary(string json)
+    {
         string? backup = null;
         var problem = StoredDocumentCheck.Problem(json, out var unknownKeys, out bool keysLookDamaged);
         // A damaged key name loses the value under it: the last good copy, if there is one, holds it whole.
@@ -107,9 +125,7 @@ public sealed class DataService : ScriptBehaviour
         problem ??= TryPopulate(json);
         if (problem == null)
         {
-            if (unknownKeys.Count > 0)
-                Debug.LogWarning($"Stored player data \"{_jsonKey}\" has keys this game does not understand and would not store again: " +
-                                 $"{string.Join(", ", unknownKeys)}. The stored text was kept in {KeepAside(json)}.");
+            WarnOfUnknownKeys(json, unknownKeys);
             return;
         }
 
@@ -126,6 +142,13 @@ public sealed class DataService : ScriptBehaviour
             outcome = "There is no last good copy to load: the game starts as on a first start.";
         }
         Debug.LogError($"Stored player data \"{_jsonKey}\" cannot be loaded: {problem} The stored text was kept in {keptAt}. {outcome}");
+    }
+
+    private void WarnOfUnknownKeys(string json, List<string> unknownKeys)
+    {
+        if (unknownKeys.Count > 0)
+            Debug.LogWarning($"Stored player data \"{_jsonKey}\" has keys this game does not understand and would not store again: " +
+                             $"{string.Join(", ", unknownKeys)}. The stored text was kept in {KeepAside(json)}.");
     }
 
     /// <summary>The saved game of the store's last good copy, when it differs from <paramref name="json"/> and reads whole.</summary>

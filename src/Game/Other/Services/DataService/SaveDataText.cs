@@ -1,6 +1,5 @@
 using System.Globalization;
 using Eightfold.Other.Services.Levels;
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
@@ -9,27 +8,25 @@ namespace Eightfold.Other.Services;
 /// buffer it keeps: nothing is boxed and nothing is made per write. While the record rises the data is stored once a
 /// second, and the library's writing (or a writer that walks its contracts) was most of that store's time in the
 /// frame: it touches far more than the data itself, and once a second nothing of it is still in the caches.
-/// <para>The stored members are written out here by hand, in the library's order. Before the first use a copy with
-/// one or two records of every kind is written both ways and compared; any difference (a member marked for storing
-/// and not added here) leaves every store to the library, so nothing is ever dropped from the saved game.</para>
+/// <para>The stored members are written out here by hand, in the library's order. Before the first use the records'
+/// members are checked against those the game's own reader and writer know (<see cref="SaveDataShape"/>); any difference
+/// (a member added and not added here) leaves every store to the library, so nothing is ever dropped from the saved
+/// game. The tests hold this text against the library's.</para>
 /// </summary>
 internal sealed class SaveDataText
 {
-    private static readonly Lazy<bool> WritesAsTheLibrary = new(Check);
-
     private char[] _buffer = new char[4096];
     private int _length;
 
     /// <summary>What the last <see cref="Write"/> wrote.</summary>
     public ReadOnlySpan<char> written => _buffer.AsSpan(0, _length);
 
-    /// <summary>A writer, or null when this one does not write as the library does (the caller keeps to the library).
-    /// The comparison runs once a process; the start's warm-up runs it on a worker thread.</summary>
+    /// <summary>A writer, or null when this one does not write as the library does (the caller keeps to the library).</summary>
     public static SaveDataText? Create() => writesAsTheLibrary ? new SaveDataText() : null;
 
-    /// <summary>Whether this writer writes as the library does (see <see cref="Create"/>); an instance made with
-    /// <c>new</c> may be used only when it does.</summary>
-    public static bool writesAsTheLibrary => WritesAsTheLibrary.Value;
+    /// <summary>Whether this writer writes as the library does (see <see cref="Create"/>): the records hold the members
+    /// written here and no others. An instance made with <c>new</c> may be used only when it does.</summary>
+    public static bool writesAsTheLibrary => SaveDataShape.matchesTheRecords;
 
     public void Write(SaveData data)
     {
@@ -151,38 +148,5 @@ internal sealed class SaveDataText
     private void Reserve(int more)
     {
         if (_length + more > _buffer.Length) Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + more));
-    }
-
-    /// <summary>Writes a copy with every kind of record (values away from their defaults, lists of two and a missing
-    /// element) both ways: true when the texts are the same.</summary>
-    private static bool Check()
-    {
-        try
-        {
-            var sample = new SaveData();
-            sample.allLevelsData._lastAvailableLevel = 3;
-            sample.allLevelsData.levels.Add(new LevelData { _levelIsCompleted = -1 });
-            sample.allLevelsData.levels.Add(new LevelData { _levelIsCompleted = 2 });
-            var values = sample.variableValues;
-            values._coinsCount = int.MaxValue;
-            values._vibrationIsEnabled = false;
-            values._isShowTutorial = true;
-            values._crystalsCount = int.MinValue;
-            values._collectableAchieveCounter = 29;
-            values._recordCount = 1234;
-            values.collectableItemsData.Add(new CollectableItemData { _isAchieved = true });
-            values.collectableItemsData.Add(null!);
-            sample.playerSkinsData.Add(new PlayerSkinsData { _isSelected = true, _isBought = true, _rewardWatchCount = 4 });
-            sample.playerSkinsData.Add(new PlayerSkinsData());
-            sample.playerParticlesSkinsData.Add(new PlayerTrailSkinData { _isBought = true });
-            sample.playerParticlesSkinsData.Add(new PlayerTrailSkinData { _isSelected = true });
-            var mine = new SaveDataText();
-            mine.Write(sample);
-            return mine.written.SequenceEqual(JsonConvert.SerializeObject(sample, SaveJsonSettings.Writing()));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return false;
-        }
     }
 }

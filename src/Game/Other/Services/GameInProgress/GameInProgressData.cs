@@ -40,32 +40,47 @@ public sealed class GameInProgressData
         return new string(row);
     }
 
-    /// <summary>How the record is read and written: the library's defaults, with fields reached by reflection (read once
-    /// a start, it is not worth compiling accessors for).</summary>
-    public static readonly JsonSerializerSettings Json = new() { ContractResolver = SaveContractResolver.Instance };
+    /// <summary>The stored text of this game: written by the game itself when its texts are plain (they always are for
+    /// a game the board and the dealer make), by the library otherwise; the same text either way.</summary>
+    public string ToJson() => GameInProgressPlainText.TryWrite(this) ?? ToJsonWithLibrary();
 
-    /// <summary>The stored text of this game.</summary>
-    public string ToJson() => JsonConvert.SerializeObject(this, Formatting.None, Json);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal string ToJsonWithLibrary() => JsonConvert.SerializeObject(this, Formatting.None, Library.settings);
 
-    /// <summary>Stores and reads a made-up game once, so the JSON library has this record's contract ready (see the start-up warm-up).</summary>
+    /// <summary>Stores and reads a made-up game once, so the game's own reading and writing of it are ready (see the start-up warm-up).</summary>
     public static void WarmUp()
     {
         var sample = new GameInProgressData { deals = 1 };
         for (int y = 0; y < BoardModel.Size; y++) sample.board.Add(new string('.', BoardModel.Size));
         sample.figures.Add(new StoredFigure { shape = nameof(ShapesIds.SHAPE), color = nameof(CubeColorIds.BLUE) });
+        sample.figures.Add(null);
         try { Parse(sample.ToJson()); }
         catch (FormatException) { /* the real read reports its own faults */ }
     }
 
-    /// <summary>Reads a stored game; any fault of the text or of its values is a <see cref="FormatException"/> with the reason.</summary>
+    /// <summary>Reads a stored game; any fault of the text or of its values is a <see cref="FormatException"/> with the reason.
+    /// The texts the game writes are read by the game itself, any other (damaged ones among them) by the library.</summary>
     public static GameInProgressData Parse(string json)
     {
-        GameInProgressData? data;
-        try { data = JsonConvert.DeserializeObject<GameInProgressData>(json, Json); }
-        catch (JsonException e) { throw new FormatException(e.Message, e); }
-        if (data == null) throw new FormatException("The stored text holds no game.");
+        var data = GameInProgressPlainText.TryRead(json) ?? ParseWithLibrary(json);
         data.Check();
         return data;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static GameInProgressData ParseWithLibrary(string json)
+    {
+        GameInProgressData? data;
+        try { data = JsonConvert.DeserializeObject<GameInProgressData>(json, Library.settings); }
+        catch (JsonException e) { throw new FormatException(e.Message, e); }
+        return data ?? throw new FormatException("The stored text holds no game.");
+    }
+
+    private static class Library
+    {
+        /// <summary>How the library reads and writes the record: its defaults, with fields reached by reflection (read
+        /// once a start, it is not worth compiling accessors for).</summary>
+        public static readonly JsonSerializerSettings settings = new() { ContractResolver = SaveContractResolver.Instance };
     }
 
     private void Check()

@@ -30,6 +30,13 @@ public static class LevelsFile
     public static List<LevelData> Read(string path)
     {
         string text = File.ReadAllText(path);
+        // The file as the capture writes it is read without the library; any other, and every damaged one, with it.
+        return LevelsFilePlainReader.TryRead(text) ?? ReadWithLibrary(path, text);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static List<LevelData> ReadWithLibrary(string path, string text)
+    {
         Node root;
         try
         {
