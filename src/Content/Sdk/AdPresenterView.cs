@@ -123,8 +123,8 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
     /// <summary>The advertisement's own call to action: counted as a click, and the game's store page opens.</summary>
     public void AdClicked()
     {
-        if (_session == null) return;
-        _session.Click();
+        if (_session is not { } session) return;
+        session.Click();
         OpenStorePage();
     }
 
@@ -163,8 +163,7 @@ public sealed class AdPresenterView : ScriptBehaviour, IAdPresenter
 
     private void Refresh()
     {
-        var s = _session;
-        if (s == null) return;
+        if (_session is not { } s) return;
         // The countdown text is rebuilt only when its whole seconds change, not on every frame of the ad.
         if (_countdownLabel.Alive() && (s != _countdownSession || s.secondsLeft != _countdownSeconds))
         {

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Eightfold.Content.UI;
 
 /// <summary>
@@ -38,7 +36,7 @@ public static class ScreenAnimations
             panel.localScale = new Vector3(0.82f, 0.82f, 1f);
             seq.Join(Tweens.To(panel, static p => p.localScale, static (p, v) => p.localScale = v, Vector3.One, ShowSeconds).SetEase(Ease.OutBack));
         }
-        return PlaybackOf(a).Play(seq);
+        return TweenPlayback.Of(a).Play(seq);
     }
 
     public static IAnimationPlayback HideState(Animator a, string? panelName)
@@ -51,39 +49,7 @@ public static class ScreenAnimations
         var panel = panelName == null ? null : a.transform.Find(panelName);
         if (panel != null)
             seq.Join(Tweens.To(panel, static p => p.localScale, static (p, v) => p.localScale = v, new Vector3(0.9f, 0.9f, 1f), HideSeconds).SetEase(Ease.InQuad));
-        return PlaybackOf(a).Play(seq);
-    }
-
-    // One playback per animator, played again by each of its animations: the animator stops the one playing before
-    // it starts the next, so a screen that comes and goes makes none.
-    private static readonly ConditionalWeakTable<Animator, TweenPlayback> Playbacks = new();
-
-    private static TweenPlayback PlaybackOf(Animator a) => Playbacks.GetValue(a, static _ => new TweenPlayback());
-
-    /// <summary>A tween sequence seen by the animator as a running animation.</summary>
-    private sealed class TweenPlayback : IAnimationPlayback
-    {
-        // A handle, not the tween: once the animation is over its tween is recycled for others.
-        private TweenHandle _tween;
-        private Action? _onEnd;
-        private Action? _completed;
-
-        /// <summary>Plays <paramref name="tween"/> from now on; the end step of an earlier animation is forgotten.</summary>
-        public TweenPlayback Play(Tween tween)
-        {
-            _tween = tween;
-            _onEnd = null;
-            tween.OnComplete(_completed ??= Completed);
-            return this;
-        }
-
-        private void Completed() => _onEnd?.Invoke();
-
-        public bool isPlaying => _tween.IsActive && !_tween.IsComplete;
-
-        public void Stop(bool complete) => _tween.Kill(complete);
-
-        public void OnEnd(Action callback) => _onEnd = callback;
+        return TweenPlayback.Of(a).Play(seq);
     }
 }
 

@@ -10,6 +10,13 @@ public interface ILogSink
     void Write(in LogEntry entry);
 }
 
+/// <summary>A destination that takes a line's text where it lies: a line logged from a buffer reaches it without a
+/// string made for it. The line is the same as <see cref="ILogSink.Write"/> of it would write.</summary>
+public interface ISpanLogSink : ILogSink
+{
+    void Write(LogLevel level, ReadOnlySpan<char> message, DateTime timeUtc);
+}
+
 /// <summary>
 /// The process log: information, warning and error lines to every sink (console, the data folder's
 /// log file, test captures). Process-wide by nature; <see cref="Reset"/> restores the console-only set-up.
@@ -88,17 +95,43 @@ public static class Log
         if (_queued.Count == 1) Signal.Handed(QueueGate);
     }
 
+    // A line handed over in a buffer goes to the sinks as it lies when all of them take text so and it needs no
+    // mending; otherwise it is made the line's string once, as before.
+    private static void Deliver(in QueuedLine line)
+    {
+        if (line.text == null || !LogText.IsSafe(line.text.AsSpan(0, line.length), MaxMessageChars) || !AllTakeSpans())
+        {
+            Deliver(line.Line());
+            return;
+        }
+        var text = line.text.AsSpan(0, line.length);
+        foreach (var sink in Sinks)
+        {
+            try { ((ISpanLogSink)sink).Write(line.entry.level, text, line.entry.timeUtc); }
+            catch (Exception e) { ReportFailed(sink, e); }
+        }
+    }
+
+    private static bool AllTakeSpans()
+    {
+        foreach (var sink in Sinks)
+            if (sink is not ISpanLogSink) return false;
+        return true;
+    }
+
+    private static void ReportFailed(ILogSink sink, Exception e)
+    {
+        if (!FailedSinks.Add(sink)) return;
+        try { Console.Error.WriteLine($"[error] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the game goes on."); }
+        catch (Exception) { /* nowhere left to report to */ }
+    }
+
     private static void Deliver(in LogEntry entry)
     {
         foreach (var sink in Sinks)
         {
             try { sink.Write(entry); }
-            catch (Exception e)
-            {
-                if (!FailedSinks.Add(sink)) continue;
-                try { Console.Error.WriteLine($"[error] Log output {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); the game goes on."); }
-                catch (Exception) { /* nowhere left to report to */ }
-            }
+            catch (Exception e) { ReportFailed(sink, e); }
         }
     }
 
@@ -164,7 +197,7 @@ public static class Log
                 _busy = true;
             }
             lock (Gate)
-                foreach (var line in _writing) Deliver(line.Line());
+                foreach (var line in _writing) Deliver(line);
             lock (QueueGate)
             {
                 foreach (var line in _writing)
@@ -221,7 +254,7 @@ public static class Log
     }
 }
 
-public sealed class ConsoleLogSink : ILogSink
+public sealed class ConsoleLogSink : ISpanLogSink
 {
     public bool enabled = true;
 
@@ -230,6 +263,13 @@ public sealed class ConsoleLogSink : ILogSink
         if (!enabled) return;
         if (entry.level == LogLevel.Info) Console.Out.WriteLine(entry.message);
         else Console.Error.WriteLine($"[{entry.level.ToString().ToLowerInvariant()}] {entry.message}");
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message, DateTime timeUtc)
+    {
+        if (!enabled) return;
+        if (level == LogLevel.Info) Console.Out.WriteLine(message);
+        else Write(new LogEntry(level, new string(message), timeUtc)); // rare: in one piece, as ever
     }
 }
 
@@ -240,7 +280,7 @@ public sealed class ConsoleLogSink : ILogSink
 /// times it came again. A file that cannot be written is reported once on the console and the game goes
 /// on without it.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : ISpanLogSink, IDisposable
 {
     /// <summary>Where the log of the program called <paramref name="appName"/> lives inside its data folder: "logs/&lt;name&gt;.log".</summary>
     public static string PathIn(string dataPath, string appName) => Path.Combine(dataPath, "logs", appName.ToLowerInvariant() + ".log");
@@ -251,7 +291,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter? _writer;
     private long _length;
-    private string? _lastLine;
+    // The last line written, kept in a buffer of its own: a line the same as it is counted, not written.
+    private char[] _lastLine = new char[256];
+    private int _lastLength = -1;
     private LogLevel _lastLevel;
     private int _repeats;
     private DateTime _lastRepeatTime;
@@ -287,19 +329,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = new StreamWriter(stream, Utf8); // flushed once a line
     }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogEntry entry) => Write(entry.level, entry.message, entry.timeUtc);
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message, DateTime timeUtc)
     {
         if (_writer is null) return;
-        if (_lastLine != null && entry.level == _lastLevel && entry.message == _lastLine)
+        if (_lastLength >= 0 && level == _lastLevel && message.SequenceEqual(_lastLine.AsSpan(0, _lastLength)))
         {
             _repeats++;
-            _lastRepeatTime = entry.timeUtc;
+            _lastRepeatTime = timeUtc;
             return;
         }
         FlushRepeats();
-        _lastLine = entry.message;
-        _lastLevel = entry.level;
-        WriteLine(entry.timeUtc, entry.level, entry.message);
+        if (_lastLine.Length < message.Length) _lastLine = new char[message.Length + message.Length / 4];
+        message.CopyTo(_lastLine);
+        _lastLength = message.Length;
+        _lastLevel = level;
+        WriteLine(timeUtc, level, message);
     }
 
     private void FlushRepeats()
@@ -307,7 +353,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_repeats == 0) return;
         int n = _repeats;
         _repeats = 0;
-        WriteLine(_lastRepeatTime, _lastLevel, $"(the line above came {n} more time{(n == 1 ? "" : "s")})");
+        Span<char> text = stackalloc char[64];
+        text.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"(the line above came {n} more time{(n == 1 ? "" : "s")})", out int length);
+        WriteLine(_lastRepeatTime, _lastLevel, text[..length]);
     }
 
     /// <summary>"yyyy-MM-dd HH:mm:ss.fff LEVEL   ", made by hand: the first formatted date of a run costs more than
@@ -343,7 +391,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return n;
     }
 
-    private void WriteLine(DateTime time, LogLevel level, string message)
+    private void WriteLine(DateTime time, LogLevel level, ReadOnlySpan<char> message)
     {
         if (_writer is null) return;
         try

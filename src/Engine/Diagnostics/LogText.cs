@@ -49,7 +49,10 @@ public static class LogText
         return buffer.AsSpan(0, maxChars + n);
     }
 
-    private static bool IsClean(string text, int maxChars)
+    /// <summary>Whether <see cref="Safe"/> would keep the text as it is.</summary>
+    public static bool IsSafe(ReadOnlySpan<char> text, int maxChars) => IsClean(text, maxChars);
+
+    private static bool IsClean(ReadOnlySpan<char> text, int maxChars)
     {
         if (text.Length > maxChars) return false;
         for (int i = 0; i < text.Length; i++)

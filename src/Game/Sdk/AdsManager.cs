@@ -109,12 +109,7 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
         bool drawChoseInterstitial = p > 0f && Random.value <= p;
         bool interstitialReady = provider.IsInterstitialReady;
         bool rewardedReady = provider.IsRewardedReady;
-        Action<bool> onCompleted = shown =>
-        {
-            if (!shown) return;
-            _instance?.NotePlayerAdClosed();
-            callback?.Invoke();
-        };
+        var onCompleted = _instance!.OfferAnswerFor(callback);
         if ((drawChoseInterstitial && interstitialReady) || !rewardedReady)
         {
             // Without the countdown the provider shows the ad within this call.
@@ -193,11 +188,11 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
             onCompleted?.Invoke(false);
             return;
         }
-        var callbacks = new CallbackStruct(null, () => onCompleted?.Invoke(true), null);
+        var answers = AnswersFor(onCompleted, provider);
         if (showWarning && _adsWarning.Alive())
-            _adsWarning!.Show(() => provider.ShowInterstitial(callbacks));
+            _adsWarning!.Show(answers.showInterstitial);
         else
-            provider.ShowInterstitial(callbacks);
+            provider.ShowInterstitial(answers.interstitial);
     }
 
     private void ShowRewardedInternal(Action<bool>? onCompleted)
@@ -208,8 +203,76 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
             onCompleted?.Invoke(false);
             return;
         }
-        provider.ShowRewarded(new CallbackStruct(null, _notePlayerAdClosed ??= NotePlayerAdClosed, () => onCompleted?.Invoke(true)));
+        provider.ShowRewarded(AnswersFor(onCompleted, provider).rewarded);
     }
+
+    /// <summary>
+    /// What a show request hands the provider, made once for each caller's callback and then kept: the records and
+    /// their actions only ever call the callback they were made for, with true, as a closure made for the request
+    /// would. So an answer the provider gives late or twice reaches its own request's callback and never another's,
+    /// whatever was asked since; nothing is handed out again for a later request.
+    /// </summary>
+    private sealed class RequestAnswers
+    {
+        private readonly Action<bool>? _onCompleted;
+        public readonly IAdsProvider provider;
+        public readonly CallbackStruct interstitial;
+        public readonly CallbackStruct rewarded;
+        /// <summary>Shows the interstitial when the countdown ends; readiness is not asked again.</summary>
+        public readonly Action showInterstitial;
+
+        public RequestAnswers(Action<bool>? onCompleted, IAdsProvider provider, Action notePlayerAdClosed)
+        {
+            _onCompleted = onCompleted;
+            this.provider = provider;
+            Action shown = Shown;
+            interstitial = new CallbackStruct(null, shown, null);
+            rewarded = new CallbackStruct(null, notePlayerAdClosed, shown);
+            showInterstitial = ShowInterstitial;
+        }
+
+        private void Shown() => _onCompleted?.Invoke(true);
+        private void ShowInterstitial() => provider.ShowInterstitial(interstitial);
+    }
+
+    // Weak keys: a caller that makes a new callback for every request leaves nothing behind here.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action<bool>, RequestAnswers> _answers = new();
+    private RequestAnswers? _answersWithoutCallback;
+
+    private RequestAnswers AnswersFor(Action<bool>? onCompleted, IAdsProvider provider)
+    {
+        var notePlayerAdClosed = _notePlayerAdClosed ??= NotePlayerAdClosed;
+        if (onCompleted == null)
+        {
+            if (_answersWithoutCallback == null || !ReferenceEquals(_answersWithoutCallback.provider, provider))
+                _answersWithoutCallback = new RequestAnswers(null, provider, notePlayerAdClosed);
+            return _answersWithoutCallback;
+        }
+        if (_answers.TryGetValue(onCompleted, out var answers) && ReferenceEquals(answers.provider, provider)) return answers;
+        answers = new RequestAnswers(onCompleted, provider, notePlayerAdClosed);
+        _answers.AddOrUpdate(onCompleted, answers);
+        return answers;
+    }
+
+    // The offer's answer for each callback, kept as the request answers are: it pays only for an ad that was shown.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action, Action<bool>> _offerAnswers = new();
+    private Action<bool>? _offerAnswerWithoutCallback;
+
+    private Action<bool> OfferAnswerFor(Action? callback)
+    {
+        if (callback == null) return _offerAnswerWithoutCallback ??= OfferAnswer(null);
+        if (_offerAnswers.TryGetValue(callback, out var answer)) return answer;
+        answer = OfferAnswer(callback);
+        _offerAnswers.AddOrUpdate(callback, answer);
+        return answer;
+    }
+
+    private static Action<bool> OfferAnswer(Action? callback) => shown =>
+    {
+        if (!shown) return;
+        _instance?.NotePlayerAdClosed();
+        callback?.Invoke();
+    };
 
     private static float RemoteSeconds(string key, float defaultValue) =>
         RemoteValue(key, defaultValue, 0f, MaxRemoteSeconds, RemoteSecondsExpected);

@@ -57,5 +57,18 @@ public sealed class MediationAdsProvider : IAdsProvider
     public void ShowRewarded(AdsManager.CallbackStruct callbacks) => _rewarded?.Show(callbacks);
 
     private static void LogECPM(string adUnit, AdInfo adInfo) =>
-        AnalyticsReporter.LogECPM(adInfo.adFormat.ToLowerInvariant(), adInfo.revenue * 1000d, adInfo.networkName);
+        AnalyticsReporter.LogECPM(LowerCase(adInfo.adFormat), adInfo.revenue * 1000d, adInfo.networkName);
+
+    // The formats are a few fixed texts: each is lowered once, not at every revenue report.
+    private static (string format, string lower) _lastInterstitial = ("", ""), _lastRewarded = ("", "");
+
+    private static string LowerCase(string format)
+    {
+        if (ReferenceEquals(format, _lastInterstitial.format)) return _lastInterstitial.lower;
+        if (ReferenceEquals(format, _lastRewarded.format)) return _lastRewarded.lower;
+        var lower = format.ToLowerInvariant();
+        if (lower.Contains("inter", StringComparison.Ordinal)) _lastInterstitial = (format, lower);
+        else _lastRewarded = (format, lower);
+        return lower;
+    }
 }

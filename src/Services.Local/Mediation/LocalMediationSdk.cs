@@ -66,12 +66,15 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
     private double _clock;
     private long _order;
     private bool _initializing;
-    private FullscreenAdSession? _showing;
+    // The ad on the screen: one record, taken again by every ad (see FullscreenAdSession).
+    private readonly FullscreenAdState _fullscreen;
+    private bool _isShowing;
 
     public LocalMediationSdk(MediationOptions options, System.Random random)
     {
         _options = options ?? throw new ArgumentNullException(nameof(options));
         _random = random ?? throw new ArgumentNullException(nameof(random));
+        _fullscreen = new FullscreenAdState(this);
     }
 
     public event Action<SdkConfiguration>? OnSdkInitializedEvent;
@@ -86,7 +89,7 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
     public IAdPresenter presenter { get; set; } = NullAdPresenter.Instance;
 
     /// <summary>The full-screen ad on the screen, if any.</summary>
-    public FullscreenAdSession? showing => _showing;
+    public FullscreenAdSession? showing => _isShowing ? new FullscreenAdSession(_fullscreen) : null;
 
     public IReadOnlyDictionary<string, BannerSession> banners => _banners;
 
@@ -144,15 +147,21 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
         if (unit.loading || unit.loaded != null) return;
         if (!IsInitialized)
         {
-            After(0f, () => events.RaiseLoadFailed(id, new ErrorInfo(AdErrorCodes.NotInitialized, "The mediation SDK is not initialised.")));
+            FailLoadLater(id, events);
             return;
         }
         unit.loading = true;
         // A unit loads one ad at a time: its answer is made once and reads what this load asked for.
         unit.loadOptions = formatOptions;
         unit.loadEvents = events;
-        After(formatOptions.latencySeconds, unit.loadDone ??= () => FinishLoad(unit));
+        After(formatOptions.latencySeconds, unit.loadDone ??= MakeLoadDone(unit));
     }
+
+    // Apart from the load, so that a load which needs no closure makes none.
+    private Action MakeLoadDone(Unit unit) => () => FinishLoad(unit);
+
+    private void FailLoadLater(string id, FullscreenAdEvents events) =>
+        After(0f, () => events.RaiseLoadFailed(id, new ErrorInfo(AdErrorCodes.NotInitialized, "The mediation SDK is not initialised.")));
 
     private void FinishLoad(Unit unit)
     {
@@ -173,6 +182,9 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
         }
     }
 
+    // Read-only: the same record goes with every reward.
+    private static readonly Reward FiguresReward = new("figures", 1);
+
     private static readonly ErrorInfo NoFill = new(AdErrorCodes.NoFill, "No fill.");
 
     private bool IsReady(string id, string format) => IsInitialized && UnitFor(id, format).loaded != null;
@@ -180,21 +192,21 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
     private void Show(string id, string format, FullscreenAdEvents events, string? placement, bool rewarded, float watchSeconds)
     {
         var unit = UnitFor(id, format);
-        var info = unit.loaded ?? new AdInfo(id, format, _options.networkName, 0d, placement);
         if (unit.loaded == null)
         {
-            After(0f, () => events.RaiseDisplayFailed(id, new ErrorInfo(AdErrorCodes.NotReady, "The ad is not ready."), info));
+            FailDisplayLater(id, events, new AdInfo(id, format, _options.networkName, 0d, placement), AdErrorCodes.NotReady, "The ad is not ready.");
             return;
         }
-        if (_showing != null)
+        var info = unit.loaded;
+        if (_isShowing)
         {
-            After(0f, () => events.RaiseDisplayFailed(id, new ErrorInfo(AdErrorCodes.AlreadyShowing, "Another ad is already showing."), info));
+            FailDisplayLater(id, events, info, AdErrorCodes.AlreadyShowing, "Another ad is already showing.");
             return;
         }
         unit.loaded = null;
         if (info.placement != placement) info = info with { placement = placement };
-        var session = new FullscreenAdSession(this, info, rewarded, Math.Max(0f, watchSeconds));
-        _showing = session;
+        var session = _fullscreen.Begin(info, rewarded, Math.Max(0f, watchSeconds));
+        _isShowing = true;
         presenter.ShowFullscreen(session);
         var answer = _shownAnswers.Count > 0 ? _shownAnswers.Pop() : new ShownAnswer(this);
         answer.id = id;
@@ -203,35 +215,39 @@ public sealed class LocalMediationSdk : IMediationSdk, IFrameService
         After(0f, answer.run);
     }
 
-    internal void CloseFullscreen(FullscreenAdSession session)
+    // Apart from the show, so that a show which goes ahead makes no closure.
+    private void FailDisplayLater(string id, FullscreenAdEvents events, AdInfo info, int code, string message) =>
+        After(0f, () => events.RaiseDisplayFailed(id, new ErrorInfo(code, message), info));
+
+    internal void CloseFullscreen(FullscreenAdState ad)
     {
-        if (session.isClosed) return;
-        session.isClosed = true;
-        if (_showing == session) _showing = null;
-        presenter.HideFullscreen(session);
-        EventsOf(session).RaiseHidden(session.info.adUnitIdentifier, session.info);
+        if (ad.isClosed) return;
+        ad.isClosed = true;
+        _isShowing = false;
+        presenter.HideFullscreen(new FullscreenAdSession(ad));
+        EventsOf(ad).RaiseHidden(ad.info.adUnitIdentifier, ad.info);
     }
 
-    internal void ClickFullscreen(FullscreenAdSession session)
+    internal void ClickFullscreen(FullscreenAdState ad)
     {
-        if (session.isClosed) return;
-        EventsOf(session).RaiseClicked(session.info.adUnitIdentifier, session.info);
+        if (ad.isClosed) return;
+        EventsOf(ad).RaiseClicked(ad.info.adUnitIdentifier, ad.info);
     }
 
-    private FullscreenAdEvents EventsOf(FullscreenAdSession session) => session.isRewarded ? Rewarded : Interstitial;
+    private FullscreenAdEvents EventsOf(FullscreenAdState ad) => ad.isRewarded ? Rewarded : Interstitial;
 
     private void AdvanceShowing(float deltaTime)
     {
-        var session = _showing;
-        if (session == null || session.isClosed) return;
-        session.elapsed += deltaTime;
-        if (session.elapsed + 1e-4f < session.watchSeconds) return;
-        if (session.isRewarded && !session.rewardGranted)
+        var ad = _fullscreen;
+        if (!_isShowing || ad.isClosed) return;
+        ad.elapsed += deltaTime;
+        if (ad.elapsed + 1e-4f < ad.watchSeconds) return;
+        if (ad.isRewarded && !ad.rewardGranted)
         {
-            session.rewardGranted = true;
-            Rewarded.RaiseReceivedReward(session.info.adUnitIdentifier, new Reward("figures", 1), session.info);
+            ad.rewardGranted = true;
+            Rewarded.RaiseReceivedReward(ad.info.adUnitIdentifier, FiguresReward, ad.info);
         }
-        if (_options.closeWhenWatched) CloseFullscreen(session);
+        if (_options.closeWhenWatched) CloseFullscreen(ad);
     }
 
     // ------------------------------------------------------------------ banners

@@ -109,6 +109,62 @@ public sealed class LogFileTests
             Assert.Equal(LogText.Head(text[..length], 11), new string(LogText.Head(text.AsSpan(0, length), 11, ref head)));
     }
 
+    /// <summary>Takes lines as they lie and counts what the writer's thread made between them.</summary>
+    private sealed class WriterBytesSink : ISpanLogSink
+    {
+        public long bytes, lines;
+        private long _at = -1;
+        public readonly char[] last = new char[4096];
+        public int lastLength;
+
+        public void Write(in LogEntry entry) => Write(entry.level, entry.message, entry.timeUtc);
+
+        public void Write(LogLevel level, ReadOnlySpan<char> message, DateTime timeUtc)
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (_at >= 0) bytes += now - _at;
+            lines++;
+            message.CopyTo(last);
+            lastLength = message.Length;
+            _at = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    [Fact]
+    public void Lines_from_buffers_reach_sinks_that_take_text_as_it_lies_with_no_string_made_on_the_writer()
+    {
+        using var t = new TestWorld();
+        var file = FileLogSink.ForDataFolder(t.dataPath, AppName);
+        var counter = new WriterBytesSink();
+        Log.AddSink(file);
+        Log.AddSink(counter);
+        var text = "store " + new string('y', 2000);
+        Log.writeBehind = true;
+        try
+        {
+            for (int i = 0; i < 4; i++) { Log.Info(text.AsSpan(0, 1990 + i)); Log.Flush(); }
+            counter.bytes = 0;
+            for (int i = 0; i < 20; i++) { Log.Info(text.AsSpan(0, 2000 - i)); Log.Info(text.AsSpan(0, 2000 - i)); Log.Flush(); }
+            Assert.Equal(0, counter.bytes);
+            Assert.Equal(text[..1981], new string(counter.last, 0, counter.lastLength));
+            Log.Info("odd \u0001 text".AsSpan()); // mended as ever: one string
+            Log.Flush();
+            Assert.Equal("odd \\u0001 text", new string(counter.last, 0, counter.lastLength));
+        }
+        finally
+        {
+            Log.writeBehind = false;
+            Log.RemoveSink(counter);
+            Log.RemoveSink(file);
+        }
+        var lines = File.ReadAllLines(FileLogSink.PathIn(t.dataPath, AppName));
+        Assert.Equal(4 + 2 * 20 + 1, lines.Length);
+        Assert.EndsWith(" " + text[..1990], lines[0]);
+        Assert.EndsWith("(the line above came 1 more time)", lines[5]);
+        Assert.EndsWith(" " + text[..1981], lines[^3]);
+        Assert.EndsWith("odd \\u0001 text", lines[^1]);
+    }
+
     [Fact]
     public void An_oversized_log_is_moved_to_a_backup_when_the_game_starts()
     {

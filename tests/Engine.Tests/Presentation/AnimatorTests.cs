@@ -117,6 +117,34 @@ public sealed class AnimatorTweenTests
     }
 
     [Fact]
+    public void Stock_states_played_over_and_over_make_no_garbage_and_a_content_tween_s_own_end_runs_first()
+    {
+        using var t = new TestWorld();
+        var canvas = Ui.Canvas();
+        var icon = Ui.Box(canvas, "icon", 0, 0, 50);
+        var ends = new List<string>();
+        var animator = icon.gameObject.AddComponent<Animator>().AddStandardStates();
+        animator.AddState("blink", UIAnimations.FromTween(_ => Tweens.DelayedCall(0.1f, () => { }).OnComplete(() => ends.Add("own"))), _ => ends.Add("state"));
+        animator.SetTrigger("blink");
+        t.runner.RunSeconds(0.2f);
+        Assert.Equal(new[] { "own", "state" }, ends);
+
+        var triggers = new[] { "show", "pulse", "wrongHit", "hide" };
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var trigger in triggers)
+            {
+                animator.SetTrigger(trigger);
+                t.runner.RunSeconds(0.35f);
+            }
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - at);
+        }
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Pulse_settles_back_on_the_element_scale()
     {
         using var t = new TestWorld();

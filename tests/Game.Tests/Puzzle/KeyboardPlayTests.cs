@@ -58,6 +58,26 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Arrows_pressed_within_one_frame_each_move_the_figure()
+    {
+        using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE_BOX_2_2 }).Started();
+        var figure = rig.generator.createdFigures[0];
+        Tap(rig, KeyCode.Alpha1);
+        Assert.Equal((0, 6), Cells(figure)[0]);
+        // A quick hand (or a key sent by another program) can put two arrows in one frame.
+        rig.runner.input.Tap(KeyCode.DownArrow);
+        rig.runner.input.Tap(KeyCode.RightArrow);
+        rig.Step(3);
+        Assert.Equal((1, 5), Cells(figure)[0]);
+        // Left and right together go nowhere; the down beside them still counts.
+        rig.runner.input.Tap(KeyCode.LeftArrow);
+        rig.runner.input.Tap(KeyCode.RightArrow);
+        rig.runner.input.Tap(KeyCode.DownArrow);
+        rig.Step(3);
+        Assert.Equal((1, 4), Cells(figure)[0]);
+    }
+
+    [Fact]
     public void Enter_drops_a_figure_that_fits_and_one_that_does_not_shakes_and_stays_held_until_Escape_puts_it_back()
     {
         using var rig = new PuzzleRig(new[] { ShapesIds.SHAPE_BOX_2_2 }).Started();

@@ -270,6 +270,31 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void A_request_s_answers_reach_its_own_callback_however_late_and_whatever_was_asked_since()
+    {
+        using var t = new SdkTestWorld();
+        var rig = Start(t, new() { ["inter_reward"] = "1" }); // the interstitial whenever one is ready
+        var paid = new List<string>();
+        Action a = () => paid.Add("a"), b = () => paid.Add("b");
+        var rewardedInfo = ScriptedMediationSdk.Info(RewardedUnit, AdFormats.Rewarded);
+
+        rig.sdk.readyUnits.Add(InterstitialUnit);
+        AdsManager.ShowEnhancedRewarded(a);
+        rig.sdk.Interstitial.RaiseHidden(InterstitialUnit, InterInfo);
+        rig.sdk.readyUnits.Remove(InterstitialUnit);
+        rig.sdk.readyUnits.Add(RewardedUnit);
+        AdsManager.ShowEnhancedRewarded(b);
+        rig.sdk.Interstitial.RaiseHidden(InterstitialUnit, InterInfo); // the first ad's close, told again late
+        rig.sdk.Rewarded.RaiseReceivedReward(RewardedUnit, new Reward("figures", 1), rewardedInfo);
+        rig.sdk.Rewarded.RaiseHidden(RewardedUnit, rewardedInfo);
+        rig.sdk.readyUnits.Add(InterstitialUnit);
+        AdsManager.ShowEnhancedRewarded(a); // a asks again: what it was handed the first time serves it
+        rig.sdk.Interstitial.RaiseHidden(InterstitialUnit, InterInfo);
+
+        Assert.Equal(new[] { "a", "a", "b", "a" }, paid);
+    }
+
+    [Fact]
     public void Without_a_started_manager_requests_answer_false_and_nothing_is_ready()
     {
         using var t = new SdkTestWorld();

@@ -151,7 +151,7 @@ public sealed class SdkStartupContentTests
         t.Step(2);
         var view = scene.adView;
         Assert.True(view.fullscreenRoot!.activeSelf);
-        Assert.Equal(interReward == "0", mediation.showing!.isRewarded);
+        Assert.Equal(interReward == "0", mediation.showing!.Value.isRewarded);
         Assert.True(view.paysReward);
         Assert.Equal("Watch to the end for your reward", view.kindLabel!.text);
         Assert.StartsWith("Reward in", view.countdownLabel!.text);

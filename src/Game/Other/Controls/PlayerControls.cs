@@ -52,6 +52,21 @@ public static class PlayerControls
         }
     }
 
+    /// <summary>
+    /// Every arrow and d-pad direction pressed this frame, across and up together (x right, y up): two arrows that
+    /// came within one frame both count; opposite ones cancel.
+    /// </summary>
+    public static (int x, int y) Steps
+    {
+        get
+        {
+            if (Used) return (0, 0);
+            static int Pressed(KeyCode key, GamepadButton pad) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad) ? 1 : 0;
+            return (Pressed(KeyCode.RightArrow, GamepadButton.DPadRight) - Pressed(KeyCode.LeftArrow, GamepadButton.DPadLeft),
+                Pressed(KeyCode.UpArrow, GamepadButton.DPadUp) - Pressed(KeyCode.DownArrow, GamepadButton.DPadDown));
+        }
+    }
+
     private static bool AltHeld => Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
 }
 

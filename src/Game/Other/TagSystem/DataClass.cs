@@ -1,7 +1,8 @@
 namespace Eightfold.Other;
 
-/// <summary>What the tag system knows of one object: its actor id and its tags (the very list given at registration).</summary>
-public sealed class DataClass
+/// <summary>What the tag system knows of one object: its actor id and its tags (the very list given at registration).
+/// A value in the registry's map, so a registration makes no object of its own.</summary>
+public readonly struct DataClass
 {
     public DataClass(int actorsId, List<Tags> tagsList)
     {

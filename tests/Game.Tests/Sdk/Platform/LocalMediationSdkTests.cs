@@ -105,9 +105,9 @@ public sealed class LocalMediationSdkTests
         Assert.False(sdk.IsInterstitialReady("i"));
         sdk.Tick(Frame);
         Assert.Equal(new[] { "inter displayed", "inter revenue 0.004 INTER" }, events);
-        Assert.Equal(3, sdk.showing!.secondsLeft);
+        Assert.Equal(3, sdk.showing!.Value.secondsLeft);
         Run(sdk, 2.9f);
-        Assert.Equal(1, sdk.showing!.secondsLeft);
+        Assert.Equal(1, sdk.showing!.Value.secondsLeft);
         Run(sdk, 0.2f);
         Assert.Null(sdk.showing);
         Assert.Equal("inter hidden", events[^1]);
@@ -127,7 +127,7 @@ public sealed class LocalMediationSdkTests
         events.Clear();
         sdk.ShowRewardedAd("r");
         Run(sdk, 4f);
-        if (closeEarly) sdk.showing!.Close();
+        if (closeEarly) sdk.showing!.Value.Close();
         Run(sdk, 2f);
         Assert.Equal(expected, events);
     }
@@ -164,6 +164,64 @@ public sealed class LocalMediationSdkTests
         Assert.Contains("banner loaded", events);
         sdk.DestroyBanner("b");
         Assert.Equal(new[] { "banner on", "banner off" }, presenter.calls);
+    }
+
+    [Fact]
+    public void A_session_kept_past_its_ad_never_reaches_the_next_and_a_warm_show_makes_no_garbage()
+    {
+        var (sdk, events, presenter) = Make(o => o.closeWhenWatched = false);
+        sdk.InitializeSdk();
+        Run(sdk, 1f);
+        FullscreenAdSession Show()
+        {
+            sdk.LoadInterstitial("i");
+            Run(sdk, 1.1f);
+            sdk.ShowInterstitial("i");
+            sdk.Tick(Frame);
+            return sdk.showing!.Value;
+        }
+        var first = Show();
+        first.Close();
+        Assert.True(first.isClosed);
+        Assert.Equal(Frame, first.elapsed, 4); // read until the next ad takes the record
+        var second = Show();
+        Assert.NotEqual(first, second);
+        events.Clear();
+        first.Close();
+        first.Click();
+        Assert.Empty(events);
+        Assert.Equal(second, sdk.showing);
+        Assert.False(second.isClosed);
+        Assert.True(first.isClosed);
+        Assert.Equal(first.info, second.info);
+        Assert.Throws<InvalidOperationException>(() => first.elapsed);
+        second.Click();
+        second.Close();
+        Assert.Equal(new[] { "inter clicked", "inter hidden" }, events);
+        Assert.Equal(new[] { "show INTER", "hide INTER", "show INTER", "hide INTER" }, presenter.calls);
+
+        // Without listeners of its own making garbage, a load, show and close of the layer makes none once warm.
+        var quiet = new LocalMediationSdk(new MediationOptions
+        {
+            sdkKey = "key", initDelaySeconds = 0f, interstitialWatchSeconds = 1f, rewardedWatchSeconds = 1f,
+            interstitial = { latencySeconds = 0.5f, fillRate = 1 }, rewarded = { latencySeconds = 0.5f, fillRate = 1 },
+        }, new System.Random(3));
+        quiet.InitializeSdk();
+        long bytes = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            quiet.LoadInterstitial("i");
+            quiet.LoadRewardedAd("r");
+            Run(quiet, 1f);
+            quiet.ShowInterstitial("i");
+            Run(quiet, 1.5f);
+            quiet.ShowRewardedAd("r");
+            Run(quiet, 1.5f);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - at);
+            Assert.Null(quiet.showing);
+        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -62,10 +62,12 @@ public sealed class KeyboardFigureMover : ScriptBehaviour
         else if (PlayerControls.Back) PutBack();
         else
         {
-            var step = PlayerControls.Step;
+            var step = PlayerControls.Steps;
             if (step == (0, 0)) step = _stick.Next(Input.gamepadLeftStick, Time.deltaTime);
             if (step == (0, 0)) return false;
-            Move(step.x, step.y);
+            // One axis at a time, as two presses: a step that leaves the board is not taken, the other still is.
+            if (step.x != 0) Move(step.x, 0);
+            if (step.y != 0) Move(0, step.y);
         }
         return true;
     }
