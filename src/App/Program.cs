@@ -119,6 +119,8 @@ public static partial class Program
         SceneSetup.Build(runner.world, options.reportContributors, options.scene);
         if (options.autoplay) AttachAutoplay(runner.world, options);
         PrepareWorld(runner.world, options);
+        // A window does it on its code warm-up's thread; a session in its first second, with the rest of its idle work.
+        runner.world.DoWhenIdle(() => CastCacheWarmUp.Fill(GameAssemblies));
         runner.RunSession(options.frames, stats, () => signals.requested);
         return SavedAtQuit(runner.world) & WroteTrace(runner.world, options) ? 0 : 1;
     }
@@ -194,7 +196,7 @@ public static partial class Program
         });
     }
 
-    private static readonly System.Reflection.Assembly[] GameAssemblies =
+    internal static readonly System.Reflection.Assembly[] GameAssemblies =
     [
         typeof(World).Assembly, typeof(DesktopRunner).Assembly, typeof(Eightfold.Game.Actors.BoardCell).Assembly,
         typeof(SceneSetup).Assembly, typeof(LocalLayers).Assembly, typeof(Program).Assembly,

@@ -315,8 +315,8 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         _pacer.Wait();
     }
 
-    /// <summary>Time this frame does not need: copies the game asked to have ahead are made in it, one a frame
-    /// while a good part of the frame's slot is left, so a frame that deals does not make them; used copies of
+    /// <summary>Time this frame does not need: copies the game asked to have ahead are made in it while a good part
+    /// of the frame's slot is left, so a frame that deals does not make them; used copies of
     /// the same templates are put back in it, a few a frame, so a frame that deals only hands them out.</summary>
     private void FillPoolsWhileEarly()
     {
@@ -325,7 +325,8 @@ public sealed partial class DesktopRunner : IFrameDriver, IDisposable
         if (framesRun <= 1 || _pacer.secondsToNextSlot <= SpareSeconds) return;
         try
         {
-            if (world.pool.hasCopiesToFillAhead) world.pool.FillAheadOne();
+            // As many as the spare time holds: a first deal asks for dozens, and a screen's template waits behind them.
+            while (_pacer.secondsToNextSlot > SpareSeconds && world.pool.FillAheadOne()) { }
             for (int i = 0; i < PutBackPerFrame && _pacer.secondsToNextSlot > SpareSeconds; i++)
                 if (!world.pool.PutBackOneAhead()) break;
             // Then one job of getting ready what play shows later (a screen's template), when the pool has nothing to make.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Eightfold.Engine.Desktop;
@@ -21,7 +22,8 @@ internal sealed class MeshCache : IDisposable
     }
 
     private readonly List<Entry> _entries = new();
-    private float[] _scratch = Array.Empty<float>();
+    private unsafe float* _scratch;
+    private int _scratchFloats;
     private int _framesSinceSweep;
 
     /// <summary>Binds nothing; returns the vertex array to draw and its vertex count.</summary>
@@ -46,19 +48,26 @@ internal sealed class MeshCache : IDisposable
         var uv = mesh.uvSpan;
         bool hasUv = uv.Length == v.Length;
         int count = t.Length - t.Length % 3;
-        if (_scratch.Length < count * Floats) _scratch = new float[count * Floats];
+        // The vertices are laid out outside the managed heap: a mesh first drawn in play (a stage) leaves no garbage.
+        if (_scratchFloats < count * Floats)
+        {
+            NativeMemory.Free(_scratch);
+            _scratchFloats = Math.Max(count * Floats, 2 * _scratchFloats);
+            _scratch = (float*)NativeMemory.Alloc((nuint)_scratchFloats, sizeof(float));
+        }
+        var data = new Span<float>(_scratch, count * Floats);
         for (int i = 0; i < count; i++)
         {
             int k = t[i], o = i * Floats;
             var p = v[k]; var q = n[k]; var w = hasUv ? uv[k] : Vector2.Zero;
-            _scratch[o] = p.X; _scratch[o + 1] = p.Y; _scratch[o + 2] = p.Z;
-            _scratch[o + 3] = w.X; _scratch[o + 4] = w.Y;
-            _scratch[o + 5] = q.X; _scratch[o + 6] = q.Y; _scratch[o + 7] = q.Z;
+            data[o] = p.X; data[o + 1] = p.Y; data[o + 2] = p.Z;
+            data[o + 3] = w.X; data[o + 4] = w.Y;
+            data[o + 5] = q.X; data[o + 6] = q.Y; data[o + 7] = q.Z;
         }
         Free(e);
         e.vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(e.vao);
-        fixed (float* data = _scratch) e.vbo = Rlgl.LoadVertexBuffer(data, count * Floats * sizeof(float), false);
+        e.vbo = Rlgl.LoadVertexBuffer(_scratch, count * Floats * sizeof(float), false);
         // The attribute slots raylib binds its shaders' inputs to: position 0, texture coordinate 1, normal 2.
         Rlgl.SetVertexAttribute(0, 3, GlFloat, false, Floats * sizeof(float), 0);
         Rlgl.EnableVertexAttribute(0);
@@ -93,7 +102,7 @@ internal sealed class MeshCache : IDisposable
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         foreach (var e in _entries)
         {
@@ -101,5 +110,8 @@ internal sealed class MeshCache : IDisposable
             e.owner.nativeHandle = null;
         }
         _entries.Clear();
+        NativeMemory.Free(_scratch);
+        _scratch = null;
+        _scratchFloats = 0;
     }
 }

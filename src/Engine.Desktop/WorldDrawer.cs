@@ -19,7 +19,8 @@ public sealed class WorldDrawer : IDrawPass, IDisposable
 
     private readonly List<Camera> _cameras = new();
     private readonly WorldDrawList _list = new();
-    private readonly List<ParticleState> _particles = new();
+    // Room for the largest burst with a stream beside it: the list never grows in the frame a burst first shows.
+    private readonly List<ParticleState> _particles = new(128);
     private readonly List<BackdropCache> _backdrops = new();
     /// <summary>Whether the frame's depth buffer still holds what it held before the frame (nothing cleared it yet).</summary>
     private bool _depthStale;

@@ -36,6 +36,7 @@ public static class UISceneContent
             world.DoWhenIdle(() => _ = windowsManager.templateForRestartGameScreen);
             world.DoWhenIdle(() => _ = windowsManager.templateForStartGameScreen);
             world.DoWhenIdle(() => _ = windowsManager.templateForCollectedItemNoticerScreen);
+            world.DoWhenIdle(() => GetGemShowingReady(world, windowsManager, data));
             world.DoWhenIdle(() => _ = windowsManager.templateForSettingsScreen);
             world.DoWhenIdle(() => _ = windowsManager.templateForCollectableItemsScreen);
             world.DoWhenIdle(() => _ = windowsManager.templateForShopScreen);
@@ -45,6 +46,20 @@ public static class UISceneContent
         CollectablesContent.AddItems(data);
         ShopCatalogue.AddSkinsAndTrails(data);
         return new UISceneObjects(audio, canvas);
+    }
+
+    /// <summary>
+    /// A won gem is shown a moment after its line goes, often in a returning player's first seconds: its screen, its
+    /// stage and the models of the gems still to be won are got ready beforehand, so that frame only uses them.
+    /// </summary>
+    private static void GetGemShowingReady(World world, WindowsManager windowsManager, SaveData data)
+    {
+        var noticer = windowsManager.templateForCollectedItemNoticerScreen;
+        world.pool.FillAhead(noticer, 1);
+        world.pool.FillAhead(noticer.templateForBackground, 1);
+        // Which gem comes next is drawn when it is won; each is won once.
+        foreach (var item in data.variableValues.collectableItemsData)
+            if (!item.IsAchieved) _ = item.itemTemplate;
     }
 }
 

@@ -34,6 +34,7 @@ public static partial class CodeWarmUp
         var thread = new Thread(() =>
         {
             var started = System.Diagnostics.Stopwatch.StartNew();
+            CastCacheWarmUp.Fill(assemblies);
             int prepared = Prepare(assemblies);
             done?.Invoke(prepared, started.Elapsed);
         }) { Name = "Code warm-up", IsBackground = true, Priority = ThreadPriority.Lowest };

@@ -165,4 +165,30 @@ public sealed class NoticerTests
         // Once warm, the screen's only garbage is the copy of the item on show (each gem is won once).
         Assert.InRange(gameBytes, 1, itemCopy);
     }
+
+    [Fact]
+    public void Spare_time_gets_a_gems_showing_ready_so_showing_it_makes_no_copy_and_no_model()
+    {
+        using var s = new UiScene(data => data.variableValues.collectableItemsData[0]._isAchieved = true).Start();
+        var pool = s.world.pool;
+        while (s.world.DoIdleWorkOne()) { }
+        while (pool.FillAheadOne()) { }
+        var noticer = s.windows.templateForCollectedItemNoticerScreen;
+        Assert.Equal((1, 1), (pool.CountFree(noticer), pool.CountFree(noticer.templateForBackground)));
+
+        // The models of the gems still to be won are made: reading one makes nothing.
+        var unowned = s.data.variableValues.collectableItemsData.Where(g => !g.IsAchieved).ToList();
+        Assert.Equal(CollectablesContent.GemCount - 1, unowned.Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var gem in unowned) _ = gem.itemTemplate;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        int copies = pool.createdCount;
+        s.windows.CreateCollectableNoticerScreen(unowned[0].itemTemplate!);
+        s.Step(UiScene.Frames(CollectedItemNoticerScreen.FadeSeconds) + 1);
+        var shown = s.windows.CollectableNoticerScreenInstance!;
+        Assert.True(shown.buttonCollect.interactable);
+        Assert.Equal(copies, pool.createdCount);
+        Assert.Equal("Gem2(Clone)", shown.CreatedItem!.name);
+    }
 }
