@@ -26,8 +26,8 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     private readonly List<Text> _free = new();
     private readonly List<Text> _made = new();
     // Kept while the interface is reused game after game: the labels come back from the pool as the same
-    // objects, and so do their ways back.
-    [NonSerialized] private Dictionary<Text, Action>? _giveBack;
+    // objects, and so do their ways back and their next rises.
+    [NonSerialized] private Dictionary<Text, Popup>? _popups;
     private bool _subscribed;
 
     /// <summary>Labels the pool keeps ready: those of a drop that scores its cubes and clears lines, and one more.</summary>
@@ -44,6 +44,9 @@ public sealed class LogicForScorePopups : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        // A rise made ahead waits paused among the running tweens: it goes with the labels of this game.
+        if (_popups != null)
+            foreach (var popup in _popups.Values) popup.DropReady();
         if (!_subscribed) return;
         _subscribed = false;
         EventBus.Unregister(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
@@ -55,6 +58,7 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         if (camera == null || e.points <= 0) return;
         var screen = camera.WorldToScreenPoint(new Vector3(e.position, 0f));
         var label = Take();
+        var popup = PopupOf(label);
         label.text = NumberText.Gain(e.points);
         var colour = e.fromClearedLines ? clearedLinesColor : labelTemplate.color;
         label.color = colour;
@@ -62,14 +66,25 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         // Root canvases sit in screen pixels: the label goes where the points were earned.
         t.position = new Vector3(screen.X, screen.Y, 0f);
         t.localScale = new Vector3(0.5f, 0.5f, 1f);
-        float rise = RiseHeight * (t.parent != null ? t.parent.lossyScale.Y : 1f);
-        var start = t.position;
+        float rise = RiseOf(t);
+        // A rise made ahead only starts here: every value it moves from is read when it first plays, as a new one's is.
+        if (popup.TakeReady(rise) is { } ready) ready.Play();
+        else Rise(popup, rise);
+    }
 
+    private static float RiseOf(Transform t) => RiseHeight * (t.parent != null ? t.parent.lossyScale.Y : 1f);
+
+    /// <summary>The label's pop, rise and fade from where it stands, then its way back to the pool.</summary>
+    private static Sequence Rise(Popup popup, float rise)
+    {
+        var label = popup.label;
+        var t = label.transform;
         var sequence = Tweens.Sequence().SetTarget(t);
         sequence.Append(t.DoScale(Vector3.One, PopDuration).SetEase(Ease.OutBack));
-        sequence.Insert(0f, t.DoMove(start + new Vector3(0f, rise, 0f), RiseDuration).SetEase(Ease.OutCubic));
+        sequence.Insert(0f, t.DoMove(new Vector3(0f, rise, 0f), RiseDuration).SetRelative().SetEase(Ease.OutCubic));
         sequence.Insert(RiseDuration * 0.5f, label.DoFade(0f, RiseDuration * 0.5f).SetEase(Ease.InQuad));
-        sequence.OnComplete(GiveBack(label));
+        sequence.OnComplete(popup.giveBack);
+        return sequence;
     }
 
     private Text Take()
@@ -89,22 +104,76 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         return label;
     }
 
-    /// <summary>The label's way back to the pool, made once per label.</summary>
-    private Action GiveBack(Text label)
+    private Popup PopupOf(Text label)
     {
-        _giveBack ??= new Dictionary<Text, Action>();
-        if (!_giveBack.TryGetValue(label, out var action)) _giveBack[label] = action = MakeGiveBack(label);
-        return action;
+        _popups ??= new Dictionary<Text, Popup>();
+        if (!_popups.TryGetValue(label, out var popup)) _popups[label] = popup = new Popup(this, label);
+        return popup;
     }
 
-    // Apart, because the closure over the label would otherwise be made at every call of the method that holds it.
-    private Action MakeGiveBack(Text label) => () => Give(label);
-
-    private void Give(Text label)
+    private void Give(Popup popup)
     {
+        var label = popup.label;
         if (!label.Alive()) return;
         label.gameObject.SetActive(false);
         _free.Add(label);
+        // Its next rise is made in the window's spare time, so the frame that scores only starts it.
+        popup.PrepareWhenIdle();
+    }
+
+    /// <summary>A label of this interface with what it keeps across its uses: its way back and its next rise.</summary>
+    private sealed class Popup
+    {
+        public readonly Text label;
+        public readonly Action giveBack;
+        private readonly LogicForScorePopups _owner;
+        private readonly Action _prepare;
+        private bool _queued;
+        /// <summary>The next rise, made ahead and paused; the height it was made for.</summary>
+        private TweenHandle _ready;
+        private float _readyRise;
+
+        public Popup(LogicForScorePopups owner, Text label)
+        {
+            _owner = owner;
+            this.label = label;
+            giveBack = () => owner.Give(this);
+            _prepare = Prepare;
+        }
+
+        public void PrepareWhenIdle()
+        {
+            if (_queued || _ready.IsActive || World.Current is not { } world) return;
+            _queued = true;
+            world.DoWhenIdle(_prepare);
+        }
+
+        private void Prepare()
+        {
+            _queued = false;
+            // Only for a label resting in this game's pool, and once.
+            if (_ready.IsActive || !_owner._subscribed || !label.Alive() || label.gameObject.activeSelf || !_owner._free.Contains(label)) return;
+            float rise = RiseOf(label.transform);
+            var sequence = Rise(this, rise);
+            sequence.Pause();
+            (_ready, _readyRise) = (sequence, rise);
+        }
+
+        /// <summary>The rise made ahead, if it is still waiting and was made for this height; dropped otherwise.</summary>
+        public Sequence? TakeReady(float rise)
+        {
+            var ready = _ready.tween as Sequence;
+            bool usable = ready != null && ready.IsActive && !ready.IsPlaying && _readyRise == rise;
+            if (!usable) DropReady();
+            _ready = default;
+            return usable ? ready : null;
+        }
+
+        public void DropReady()
+        {
+            _ready.Kill();
+            _ready = default;
+        }
     }
 
     /// <summary>Labels now rising, with their texts (tests).</summary>
