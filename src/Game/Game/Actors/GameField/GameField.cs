@@ -38,6 +38,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         base.Start();
         transform.position = BoardCentre;
         EventBus.Notice(new GameItemsEvents.OnGameFieldInit(this));
+        World.Current?.DoWhenIdle(_makeStepsAhead ??= MakeStepsAhead);
     }
 
     public void ShowPreCompletedPoints(List<Vector2> cubePositions, CubeColorIds cubeColorId)
@@ -139,8 +140,26 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
     }
 
     [NonSerialized] private ObjectPool<ClearingStep>? _clearSteps;
+    [NonSerialized] private Action? _makeStepsAhead;
 
-    private ClearingStep ClearStep() => (_clearSteps ??= new ObjectPool<ClearingStep>(() => new ClearingStep())).Get().From(_clearSteps);
+    /// <summary>Clearing steps made before the first clear: those of two full lines and their notice.</summary>
+    private const int StepsAhead = 2 * Size + 1;
+
+    private ObjectPool<ClearingStep> ClearSteps() => _clearSteps ??= new ObjectPool<ClearingStep>(() => new ClearingStep());
+
+    private ClearingStep ClearStep()
+    {
+        var pool = ClearSteps();
+        return pool.Get().From(pool);
+    }
+
+    /// <summary>In the window's spare time: the first clear of a game only takes its steps.</summary>
+    private void MakeStepsAhead()
+    {
+        if (!this.Alive()) return;
+        var pool = ClearSteps();
+        for (int i = pool.CountInactive; i < StepsAhead; i++) pool.Release(new ClearingStep());
+    }
 
     /// <summary>
     /// One callback of a clearing sequence: a cleared cell (its cube taken when the line was cleared) or the
