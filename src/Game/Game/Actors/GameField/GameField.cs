@@ -126,8 +126,10 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
     private static Vector2 Centre(Dictionary<Vector2, CubePointInfo> points)
     {
+        // Through the cells, as every other walk of these maps: their keys are their centres (the first walk of a
+        // map's keys in a game loaded their collection's types in the frame of its first clear).
         Vector2 sum = Vector2.Zero;
-        foreach (var p in points.Keys) sum += p;
+        foreach (var cell in points.Values) sum += CellCentre(cell.xGrid, cell.yGrid).RoundToNearestTenth();
         return points.Count == 0 ? Vector2.Zero : sum / points.Count;
     }
 
