@@ -183,7 +183,7 @@ internal static partial class Cloner
     /// ([NonSerialized]) is left to the copy; shared fields ([DoNotClone]) go with the plain ones.
     /// </summary>
     private static FieldInfo[] DeepFieldsOf(Type type) => Memo(DeepFieldCache, type, static t => InstanceFieldsOf(t)
-        .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
+        .Where(f => !IsRunTimeOnly(f) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
         .ToArray());
 
     /// <summary>
@@ -195,7 +195,7 @@ internal static partial class Cloner
     private static Action<object, object> MakePlainCopier(Type type)
     {
         var fields = InstanceFieldsOf(type)
-            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
+            .Where(f => !IsRunTimeOnly(f) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
             .ToArray();
         var method = new DynamicMethod("CopyPlainFields_" + type.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -216,7 +216,7 @@ internal static partial class Cloner
 
     /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
     private static bool IsOwnRecord(Type type) => Memo(OwnRecords, type,
-        static t => !t.IsValueType && t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System") != true);
+        static t => !t.IsValueType && IsMarkedSerializable(t) && t.Namespace?.StartsWith("System") != true);
 
     private static readonly ConcurrentDictionary<Type, Type?> ListElements = new();
 
