@@ -157,6 +157,34 @@ public sealed class PoolTests
         Assert.Equal(made, t.world.pool.CountFree(template));
     }
 
+    /// <summary>Asks for spare copies late in a session and takes one later still, noting the resting copies each frame.</summary>
+    private sealed class LateAsker : ScriptBehaviour
+    {
+        public Piece? template;
+        public readonly Dictionary<int, int> free = new();
+
+        protected internal override void Update()
+        {
+            var pool = GameObjectPool.Shared;
+            if (Time.frameCount == 100) pool.FillAhead(template!, 3);
+            if (Time.frameCount == 150) pool.Get(template!);
+            free[Time.frameCount] = pool.CountFree(template!);
+        }
+    }
+
+    [Fact]
+    public void A_headless_session_goes_on_making_up_spare_copies_after_its_first_second_as_a_window_does_in_its_spare_time()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var asker = new GameObject("Asker").AddComponent<LateAsker>();
+        asker.template = template;
+        t.runner.RunSession(200);
+        // Made after the frame that asked, and the one handed out made up after the frame that took it: never in a frame.
+        Assert.Equal((0, 3), (asker.free[100], asker.free[101]));
+        Assert.Equal((2, 3), (asker.free[150], asker.free[151]));
+    }
+
     [Fact]
     public void Spare_copies_made_ahead_run_nothing_until_handed_out_and_come_out_as_fresh_copies_do()
     {
