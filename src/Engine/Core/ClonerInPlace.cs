@@ -166,6 +166,12 @@ internal static partial class Cloner
         public FieldInfo field => _field;
         public object? Get(object target) => _get != null ? _get(target) : _field.GetValue(target);
 
+        /// <summary>Compiles the accessors by reading the field of a blank object and writing the same back into it.</summary>
+        public void CompileOn(object blank)
+        {
+            if (_get != null) _set!(blank, _get(blank));
+        }
+
         public void Set(object target, object? value)
         {
             if (_set != null) _set(target, value);
