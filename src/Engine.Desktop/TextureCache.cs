@@ -21,6 +21,7 @@ public sealed class TextureCache : IDisposable
         public GpuTexture2D texture;
         public int version;
         public FilterMode filter;
+        public TextureWrapMode wrap;
         public required EngineTexture owner;
     }
 
@@ -34,12 +35,12 @@ public sealed class TextureCache : IDisposable
         if (texture.nativeHandle is Entry e)
         {
             if (e.version != texture.version) Upload(e, update: true);
-            if (e.filter != texture.filterMode) ApplyFilter(e);
+            if (e.filter != texture.filterMode || e.wrap != texture.wrapMode) ApplySampling(e);
             return e.texture;
         }
         var entry = new Entry { owner = texture, version = texture.version };
         Upload(entry, update: false);
-        ApplyFilter(entry);
+        ApplySampling(entry);
         texture.nativeHandle = entry;
         _entries.Add(entry);
         return entry.texture;
@@ -89,10 +90,15 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static void ApplyFilter(Entry e)
+    // The texture's own filter and edges. The window library loads every texture repeating, so a picture stretched over
+    // a quad (the background filling the screen) blended its top row into its bottom one at the screen's edges; a texture
+    // clamps unless it asks to repeat. Materials that tile their texture set it repeating where they draw it.
+    private static void ApplySampling(Entry e)
     {
         e.filter = e.owner.filterMode;
+        e.wrap = e.owner.wrapMode;
         Raylib.SetTextureFilter(e.texture, e.filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(e.texture, e.wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     /// <summary>Called once a frame; every couple of seconds frees the GPU copies of destroyed textures.</summary>

@@ -2,7 +2,7 @@
 # Window smoke test: opens the game's window, clicks the settings button as a quick click does
 # (`xdotool click 1`: press and release in one event poll) and checks that the settings opened; saves a
 # screenshot and checks that it has the logical size and is not a single colour, and that the quit path
-# ran exactly once; a second game on the data folder in use says so and leaves it alone; the showcase's hint line is drawn whole (not garbled). Then it listens to the game as a player would: through a PulseAudio server with a
+# ran exactly once; a second game on the data folder in use says so and leaves it alone; the showcase's hint line is drawn whole (not garbled); the background leaves no line along the frame's edges. Then it listens to the game as a player would: through a PulseAudio server with a
 # null sink, recording its monitor with parec, a bot's drops and clears are heard (music off), and with
 # sound and music off the recording is silent.
 # Needs a display; CI runs it under xvfb-run (see .ci/run). The sound part needs pulseaudio and parec.
@@ -73,6 +73,10 @@ fi
 # ---- texts drawn whole: in the showcase's first frame a later text asks one atlas for new characters ----
 dotnet "$app" --scene showcase --frames 240 --screenshot "$work/showcase.png" --data-dir "$work/showcase" >"$work/showcase.out" 2>&1
 python3 "$root/tests/smoke/check_band.py" "$work/showcase.png" "$root/tests/smoke/showcase-hint-line.png" 60 1170
+
+# ---- the background stretched over the frame shows no line along the frame's top and bottom edges ----
+dotnet "$app" --frames 60 --screenshot "$work/edges.png" --data-dir "$work/edges" >"$work/edges.out" 2>&1
+python3 "$root/tests/smoke/check_edges.py" "$work/edges.png" 150 570
 
 # ---- the sound, heard through a sound server ----
 if ! command -v pulseaudio >/dev/null 2>&1 || ! command -v parec >/dev/null 2>&1; then

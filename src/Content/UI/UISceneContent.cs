@@ -34,7 +34,8 @@ public static class UISceneContent
         if (World.Current is { } world)
         {
             world.DoWhenIdle(() => _ = windowsManager.templateForRestartGameScreen);
-            world.DoWhenIdle(() => _ = windowsManager.templateForStartGameScreen);
+            // Home is a copy reused from trip to trip: the first trip takes one made ahead too.
+            world.DoWhenIdle(() => world.pool.FillAhead(windowsManager.templateForStartGameScreen, 1));
             world.DoWhenIdle(() => _ = windowsManager.templateForCollectedItemNoticerScreen);
             world.DoWhenIdle(() => GetGemShowingReady(world, windowsManager, data));
             world.DoWhenIdle(() => _ = windowsManager.templateForSettingsScreen);

@@ -89,6 +89,15 @@ public static class Log
         Write(level, new string(message));
     }
 
+    /// <summary>Makes ahead, with room to spare, the buffer a line of <paramref name="chars"/> characters written from a
+    /// buffer (<see cref="Write(LogLevel, ReadOnlySpan{char})"/>) is copied into, so that its first such line makes none.</summary>
+    public static void KeepRoomForLine(int chars)
+    {
+        if (chars <= 0) return;
+        var text = new char[Math.Max(chars + chars / 4, 256)];
+        lock (QueueGate) _spareTexts.Push(text);
+    }
+
     private static void Enqueue(in QueuedLine line)
     {
         _queued.Add(line);

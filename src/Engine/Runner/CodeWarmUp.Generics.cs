@@ -43,7 +43,7 @@ public static partial class CodeWarmUp
             {
                 more = false;
                 foreach (var type in walk.closed.ToArray())
-                    if (own.Contains(type.Assembly) && _scannedTypes.Add(type))
+                    if (own.Contains(type.Assembly) && !TooDeep(type.GenericTypeArguments) && _scannedTypes.Add(type))
                     {
                         more = true;
                         foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
@@ -61,7 +61,7 @@ public static partial class CodeWarmUp
 
         private void Add(MethodInfo method)
         {
-            if (!method.IsGenericMethod || method.ContainsGenericParameters) return;
+            if (!method.IsGenericMethod || method.ContainsGenericParameters || TooDeep(method.GetGenericArguments())) return;
             if (!_seenMethods.Add(SharedKey(method))) return;
             methods.Add(method);
             walk.Collect(method.DeclaringType);
@@ -92,6 +92,18 @@ public static partial class CodeWarmUp
                 }
             }
         }
+
+        /// <summary>Arguments nested deeper than play makes them: a generic method that calls itself over a larger
+        /// struct of its argument would otherwise be followed for ever.</summary>
+        private static bool TooDeep(Type[] arguments, int depth = 0)
+        {
+            if (depth > MaxNesting) return true;
+            foreach (var argument in arguments)
+                if (argument.IsConstructedGenericType && TooDeep(argument.GenericTypeArguments, depth + 1)) return true;
+            return false;
+        }
+
+        private const int MaxNesting = 4;
 
         /// <summary>The method's definition and its arguments as compiled code tells them apart (every reference type alike).</summary>
         private static string SharedKey(MethodInfo method)
@@ -162,6 +174,7 @@ public static partial class CodeWarmUp
                     break;
                 case OperandType.InlineSwitch:
                     int cases = at + 4 <= il.Length ? BitConverter.ToInt32(il, at) : 0;
+                    if (cases < 0 || cases > (il.Length - at) / 4) yield break; // not a body this reader understands
                     at += 4 + 4 * cases;
                     break;
                 default:

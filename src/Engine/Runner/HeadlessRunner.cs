@@ -66,16 +66,17 @@ public sealed class HeadlessRunner : IDisposable
             return 0;
         }
 
-        // A session has no spare time between frames, so it gets ready in its first second instead what a window gets
-        // ready in its spare time: after each frame (but the first, so a one-frame run does none) a few of the copies the
-        // game asked the pool to keep ahead, and a job of the world's idle work.
+        // A session has no spare time between frames, so it does after them what a window does in its spare time: after
+        // each frame (but the first, so a one-frame run does none) a few of the copies the game asked the pool to keep
+        // ahead, for as long as the session runs (a window makes up its spare copies all along, so a later deal that takes
+        // the last spare of a figure makes none in its frame); and, in its first second, a job of the world's idle work.
         public void AfterFrame()
         {
             const int CopiesPerFrame = 8;
-            if (++_frames <= 1 || _frames > FrameStats.MaxWarmUpFrames) return;
+            if (++_frames <= 1) return;
             var world = runner.world;
             for (int i = 0; i < CopiesPerFrame && world.pool.FillAheadOne(); i++) { }
-            world.DoIdleWorkOne();
+            if (_frames <= FrameStats.MaxWarmUpFrames) world.DoIdleWorkOne();
         }
     }
 

@@ -10,6 +10,8 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     /// <summary>Sets the entry to the text <paramref name="value"/> holds, kept in a buffer of the entry's (no garbage for a value stored again and again).</summary>
     public static void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
+    /// <summary>Readies an entry set from a buffer again and again: its first store in play makes no buffer (see <see cref="PreferenceStore.KeepText"/>).</summary>
+    public static int KeepText(string key) => Store.KeepText(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

@@ -224,6 +224,28 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>
+    /// Readies an entry that is set from a buffer again and again (<see cref="SetString(string, ReadOnlySpan{char})"/>):
+    /// the buffer it keeps, and the one of a spare copy of the entries for the writer, are made now, with room for its
+    /// present text to grow, so that its first store in play makes neither. Nothing stored changes. Returns the length
+    /// of its text, or -1 when there is no such entry (nothing is readied then).
+    /// </summary>
+    public int KeepText(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (!_values.TryGetValue(key, out var value) || value.isNull) return -1;
+        if (value.kept == null)
+        {
+            var kept = new KeptText();
+            kept.Set(value.Text()!);
+            _values[key] = new StoredValue(kept);
+        }
+        var copy = CopyOfEntries();
+        lock (_queueGate) _spareEntries.Push(copy);
+        return value.Span.Length;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         int.TryParse(GetString(key, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 

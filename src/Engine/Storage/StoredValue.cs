@@ -37,6 +37,13 @@ internal sealed class KeptText
         _asText = null;
     }
 
+    /// <summary>Sets the text of a string, which is then read as it is.</summary>
+    public void Set(string text)
+    {
+        Set(text.AsSpan());
+        _asText = text;
+    }
+
     public string Text() => _asText ??= new string(span);
 
     /// <summary>A buffer's new length: a quarter more than the text needs (a text stored again and again grows by a

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace Eightfold.Engine;
 
@@ -90,16 +89,19 @@ public class UIEvent
         // new copy's first click makes no delegate of its own.
         private static readonly ConcurrentDictionary<MethodInfo, Action<EngineObject>> Calls = new();
 
-        private static Action<EngineObject> CallOf(MethodInfo method)
+        private static readonly MethodInfo OpenCallOfType =
+            typeof(Listener).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+        private static Action<EngineObject> CallOf(MethodInfo method) =>
+            (Action<EngineObject>)OpenCallOfType.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+
+        /// <summary>The method as a delegate handed its object: the method the listener was made with (already the
+        /// override of the object's class). Made over a class, it runs code compiled once for every class, so a
+        /// button's first click compiles nothing of its own.</summary>
+        private static Action<EngineObject> OpenCall<T>(MethodInfo method) where T : class
         {
-            var call = new DynamicMethod("Call_" + method.Name, null, [typeof(EngineObject)], typeof(UIEvent).Module, skipVisibility: true);
-            var il = call.GetILGenerator();
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, method.DeclaringType!);
-            // The very method the listener was made with (already the override of the object's class), as a delegate bound to it calls.
-            il.Emit(OpCodes.Call, method);
-            il.Emit(OpCodes.Ret);
-            return call.CreateDelegate<Action<EngineObject>>();
+            var call = method.CreateDelegate<Action<T>>();
+            return target => call((T)(object)target);
         }
     }
 }

@@ -96,10 +96,22 @@ public sealed class CodeWarmUpTests
 
     private static int HoldATint() => Slots.HoldTwice(new Tint(0.5f, 1f));
 
+    // A generic method that calls itself over a larger struct of its argument: read naively, its body names a new
+    // instantiation for ever.
+    private readonly record struct Wrapped<T>(T inner);
+
+    private static int Unwrap<T>(T value, int depth) => depth == 0 ? 0 : 1 + Unwrap(new Wrapped<T>(value), depth - 1);
+
+    private static int UnwrapATint() => Unwrap(new Tint(0f, 0f), 3);
+
     [Fact]
     public void Generic_methods_called_over_the_games_types_and_what_their_bodies_make_are_prepared()
     {
-        CodeWarmUp.Prepare([typeof(Slots).Assembly]);
+        // The look-round comes to an end though one generic method makes ever larger ones of itself.
+        var preparing = new Thread(() => CodeWarmUp.Prepare([typeof(Slots).Assembly])) { IsBackground = true };
+        preparing.Start();
+        Assert.True(preparing.Join(TimeSpan.FromMinutes(2)), "preparing did not end");
+        Assert.Equal(3, UnwrapATint());
         long start = JitInfo.GetCompiledMethodCount(currentThread: true);
         Assert.Equal(2, HoldATint());
         long compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - start;

@@ -47,6 +47,35 @@ public sealed class PoolTests
         return (piece, a, b);
     }
 
+    // Two scripts of one shape with reference fields: the first puts the shared copying code through its paths.
+    private sealed class Leash : ScriptBehaviour { public Transform? end; public GameObject? owner; }
+    private sealed class Tether : ScriptBehaviour { public Transform? end; public GameObject? owner; }
+
+    private static void PutBack<T>(T template) where T : Component
+    {
+        var map = new Dictionary<EngineObject, EngineObject>();
+        var copy = EngineObject.Instantiate(template.gameObject);
+        map[template.gameObject] = copy;
+        map[template.transform] = copy.transform;
+        Cloner.CopyInto(template, copy.GetComponent<T>()!, map);
+    }
+
+    [Fact]
+    public void Putting_back_a_copy_whose_type_was_prepared_compiles_nothing_in_the_frame()
+    {
+        using var t = new TestWorld();
+        var leash = GameObject.CreateTemplate("Leash").AddComponent<Leash>();
+        (leash.end, leash.owner) = (leash.transform, leash.gameObject);
+        var tether = GameObject.CreateTemplate("Tether").AddComponent<Tether>();
+        (tether.end, tether.owner) = (tether.transform, tether.gameObject);
+        PutBack(leash);
+
+        Cloner.PrepareInPlaceCopiesNow([typeof(Tether)]);
+        long start = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        PutBack(tether);
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - start);
+    }
+
     [Fact]
     public void A_reused_copy_is_the_same_object_put_back_into_the_template_state()
     {
@@ -155,6 +184,34 @@ public sealed class PoolTests
         t.world.pool.FillAhead(template, 20);
         t.runner.RunSession(frames);
         Assert.Equal(made, t.world.pool.CountFree(template));
+    }
+
+    /// <summary>Asks for spare copies late in a session and takes one later still, noting the resting copies each frame.</summary>
+    private sealed class LateAsker : ScriptBehaviour
+    {
+        public Piece? template;
+        public readonly Dictionary<int, int> free = new();
+
+        protected internal override void Update()
+        {
+            var pool = GameObjectPool.Shared;
+            if (Time.frameCount == 100) pool.FillAhead(template!, 3);
+            if (Time.frameCount == 150) pool.Get(template!);
+            free[Time.frameCount] = pool.CountFree(template!);
+        }
+    }
+
+    [Fact]
+    public void A_headless_session_goes_on_making_up_spare_copies_after_its_first_second_as_a_window_does_in_its_spare_time()
+    {
+        using var t = new TestWorld();
+        var (template, _, _) = Template();
+        var asker = new GameObject("Asker").AddComponent<LateAsker>();
+        asker.template = template;
+        t.runner.RunSession(200);
+        // Made after the frame that asked, and the one handed out made up after the frame that took it: never in a frame.
+        Assert.Equal((0, 3), (asker.free[100], asker.free[101]));
+        Assert.Equal((2, 3), (asker.free[150], asker.free[151]));
     }
 
     [Fact]

@@ -382,6 +382,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("{\"best\":19000}", reread.GetString("savedJson"));
     }
 
+    [Fact]
+    public void An_entry_readied_at_load_is_first_stored_from_a_buffer_without_garbage_and_reads_as_loaded()
+    {
+        var game = "{\"board\":\"" + new string('1', 1500) + "\"}";
+        var first = new PreferenceStore(StorePath);
+        first.SetString("best", "12");
+        first.SetString("savedJson", game);
+        first.Save();
+
+        var store = new PreferenceStore(StorePath);
+        Assert.Equal((game.Length, -1), (store.KeepText("savedJson"), store.KeepText("none")));
+        Assert.Same(store.GetString("savedJson"), store.GetString("savedJson"));
+        Assert.Equal(game, store.GetString("savedJson"));
+        var unchanged = File.ReadAllBytes(StorePath);
+        store.Save(); // readying changed nothing to store
+        Assert.Equal(unchanged, File.ReadAllBytes(StorePath));
+
+        // The next game's text, a little longer, set from its writer's buffer and stored behind.
+        var next = ("{\"board\":\"" + new string('2', 1520) + "\"}").ToCharArray();
+        store.writeBehind = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetString("savedJson", next);
+        store.Save();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.Flush();
+        store.writeBehind = false;
+        Assert.Equal(0, allocated);
+        Assert.Equal(new string(next), new PreferenceStore(StorePath).GetString("savedJson"));
+    }
+
     private static int JsonDocumentValue(string file, string key) =>
         int.Parse(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty(key).GetString()!);
 

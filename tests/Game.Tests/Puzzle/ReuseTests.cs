@@ -111,6 +111,39 @@ public sealed class ReuseTests
     }
 
     [Fact]
+    public void A_first_trip_home_on_a_start_screen_made_ahead_looks_as_one_made_on_the_spot()
+    {
+        List<(float alpha, Vector3 scale, int children)> Trip(bool ahead)
+        {
+            using var w = new GameTestWorld(seed: 4);
+            SceneSetup.Build(w.world, new List<IReportContributor>());
+            w.Step(30);
+            var pool = w.world.pool;
+            if (ahead)
+            {
+                while (w.world.DoIdleWorkOne()) { }
+                while (pool.FillAheadOne()) { }
+            }
+            int copies = pool.createdCount;
+            var windows = Services.Instance.windowsManager;
+            windows.FromGameToHomeScreen();
+            var seen = new List<(float, Vector3, int)>();
+            for (int i = 0; i < 40; i++)
+            {
+                w.Step();
+                var screen = windows.StartGameScreenInstance!;
+                seen.Add((screen.GetComponent<CanvasGroup>()!.alpha, screen.transform.localScale, screen.transform.childCount));
+            }
+            if (ahead) Assert.Equal(copies, pool.createdCount);
+            return seen;
+        }
+
+        var onTheSpot = Trip(ahead: false);
+        Assert.True(onTheSpot.Select(f => f.alpha).Distinct().Count() > 1); // the screen's coming in is seen
+        Assert.Equal(onTheSpot, Trip(ahead: true));
+    }
+
+    [Fact]
     public void The_next_game_reuses_the_field_with_a_free_board_and_the_same_cell_records()
     {
         using var w = new GameTestWorld(seed: 4);

@@ -29,6 +29,9 @@ public sealed class DataService : ScriptBehaviour
         // The stores' writer and its buffer are made with the load, not by the first store in play; whether it may
         // be used is known by then (the start's warm-up finds out on a worker thread).
         _plainWriter = new SaveDataText();
+        // So are the buffers its text is copied into: the store's entry, the writer's copy of it and the log's line.
+        int stored = PlayerPrefs.KeepText(_jsonKey);
+        if (stored > 0) Log.KeepRoomForLine(Math.Min(stored, LoggedJsonChars));
     }
 
     protected override void OnApplicationPause(bool paused)
