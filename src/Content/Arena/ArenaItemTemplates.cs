@@ -42,6 +42,9 @@ public static class ArenaItemTemplates
         box.size = new Vector3(1f, (ColliderTop - ColliderBottom) / ArenaLayout.WallHeight, 1f);
         // Walls block the watchers' view.
         template.layer = LayerMask.Obstacles;
+        // Every level is walled anew: a new level reuses the walls of the one before last (the last one's are still
+        // going when the next is built), so only the first levels make wall copies.
+        template.reuseCopies = true;
         return template;
     }
 
@@ -50,6 +53,8 @@ public static class ArenaItemTemplates
     {
         var template = Plain("Floor", ActorsIds.FLOOR);
         ArenaModels.FloorSlab(template.transform, 8, 14);
+        // As the walls: every level lays a floor, reused from the levels before.
+        template.reuseCopies = true;
         return template;
     }
 }

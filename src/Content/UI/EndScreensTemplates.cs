@@ -40,6 +40,8 @@ public static class EndScreensTemplates
     public static NextLevelScreen BuildNextLevel()
     {
         var frame = ScreenFrame.Create("NextLevelScreen", new Vector2(600f, 820f), "WELL DONE!", UIPalette.Green);
+        // Up at the end of every level: the screen of an earlier level comes back.
+        frame.gameObject.reuseCopies = true;
         var screen = frame.gameObject.AddComponent<NextLevelScreen>();
         var panel = frame.panel;
         // The score, the best and the summary line, hidden after a level with a character, which shows what was done instead.

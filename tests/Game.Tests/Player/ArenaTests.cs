@@ -70,6 +70,14 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void Escape_in_the_room_opens_the_settings_so_a_keyboard_reaches_home()
+    {
+        using var a = new Arena();
+        a.w.runner.input.Tap(KeyCode.Escape);
+        Assert.True(a.StepUntil(() => a.windows.SettingsScreenInstance.Alive(), 60), "Escape did not open the settings");
+    }
+
+    [Fact]
     public void The_third_lost_life_kills_the_character_and_brings_the_restart_screen()
     {
         using var a = new Arena();

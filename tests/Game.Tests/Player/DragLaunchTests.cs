@@ -82,6 +82,38 @@ public sealed class DragLaunchTests
     }
 
     [Fact]
+    public void Arrow_keys_draw_the_aim_a_unit_a_press_Enter_launches_it_and_Escape_drops_it()
+    {
+        using var rig = new Rig();
+        void Tap(params KeyCode[] keys)
+        {
+            foreach (var k in keys) rig.w.runner.input.Tap(k);
+            rig.w.Step();
+        }
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.UpArrow, KeyCode.RightArrow);
+        Assert.True(rig.movement.IsAiming);
+        Assert.Equal(new Vector2(1f, 3f), rig.movement.AimVector);
+        Assert.Equal(Vector3.Zero, rig.body.velocity);
+
+        Tap(KeyCode.Return);
+        Assert.False(rig.movement.IsAiming);
+        // The aim's tier 1 (3.16 units): strength 9.5.
+        Assert.Equal(new Vector3(9.5f, 0f, 28.5f), rig.body.velocity);
+
+        rig.body.velocity = Vector3.Zero;
+        Tap(KeyCode.LeftArrow);
+        Assert.True(rig.movement.IsAiming);
+        Assert.Equal(new Vector2(-1f, 0f), rig.movement.AimVector);
+        Tap(KeyCode.Escape);
+        Assert.False(rig.movement.IsAiming);
+        rig.w.Step(5);
+        Assert.Equal(Vector3.Zero, rig.body.velocity);
+        Assert.Equal(Vector3.Zero, rig.movement.Line!.transform.localScale);
+    }
+
+    [Fact]
     public void Tier_bounds_belong_to_the_lower_tier_and_longer_aims_use_the_last()
     {
         Assert.Equal(new[] { 0, 0, 1, 1, 2, 2, 3 }, new[] { 0f, 3f, 3.0001f, 6f, 6.0001f, 10f, 10.5f }.Select(DragAim.TierOf));

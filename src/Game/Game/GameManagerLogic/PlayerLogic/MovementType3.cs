@@ -1,3 +1,5 @@
+using CurrentLogic;
+using Eightfold.Other.Controls;
 using Eightfold.Other.Other.Behaviours;
 using EventsFromPlayer;
 using EventsService;
@@ -12,11 +14,15 @@ namespace Eightfold.Game.GameManagerLogic;
 /// <para>A press on the interface (a button of the bar, a screen) is the interface's, not an aim; and while
 /// the game's clock is stopped (a screen or an ad over the room) an aim in progress is dropped and no new
 /// one starts, so nothing is launched from under a screen.</para>
+/// <para>Without a pointer: each arrow key (d-pad) press draws the aim a unit further its way, Enter, Space or A
+/// launches along it and Escape or B drops it; with no aim drawn, Escape, B or Start open the settings.</para>
 /// </summary>
 public sealed class MovementType3 : BehaviourBase<MovementType3Data>
 {
     /// <summary>Pointer pixels per unit of aim.</summary>
     public const float PixelsPerAimUnit = 215f;
+    /// <summary>How much longer one arrow key press draws the aim, in units.</summary>
+    public const float KeyAimStep = 1f;
     public const float LineWidth = 0.35f;
     public const float LineLift = 0.005f;
     public static readonly Vector3 HiddenPosition = new(-100f, -100f, -100f);
@@ -37,6 +43,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     private Vector3 _previousBodyPosition;
     private GameObject? _line, _endMarker;
     private bool _aiming;
+    private bool _aimingByKeys;
 
     public Vector2 AimVector => _aimVector;
     /// <summary>Whether a press is being pulled into an aim.</summary>
@@ -68,9 +75,44 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
             return;
         }
         if (Input.GetMouseButtonDown(0)) Press();
-        else if (Input.GetMouseButton(0)) { if (_aiming) Aim(); }
-        else if (Input.GetMouseButtonUp(0)) { if (_aiming) Release(); }
-        else Track();
+        else if (Input.GetMouseButton(0)) { if (_aiming && !_aimingByKeys) Aim(); }
+        else if (Input.GetMouseButtonUp(0)) { if (_aiming && !_aimingByKeys) Release(); }
+        else
+        {
+            if (Keys()) PlayerControls.Consume();
+            if (!_aimingByKeys) Track();
+        }
+    }
+
+    /// <summary>Does what this frame's keys ask of the aim; true when they asked for something.</summary>
+    private bool Keys()
+    {
+        var step = PlayerControls.Steps;
+        if (step != (0, 0))
+        {
+            if (!_aimingByKeys)
+            {
+                StartAim(Pointer);
+                _aimVector = Vector2.Zero;
+                _aimingByKeys = true;
+            }
+            var aim = _aimVector + new Vector2(step.x, step.y) * KeyAimStep;
+            if (aim.Length() > _maxDistance) aim *= _maxDistance / aim.Length();
+            _aimVector = aim;
+            ShowAim();
+            return true;
+        }
+        if (_aimingByKeys)
+        {
+            if (PlayerControls.Submit) { _aimingByKeys = false; Release(); return true; }
+            if (PlayerControls.Back) { CancelAim(); return true; }
+            // The body keeps turning towards the aim while it waits.
+            ShowAim();
+            return false;
+        }
+        if (!PlayerControls.Back && !PlayerControls.Settings) return false;
+        FindObjectOfType<LogicForSettingsButton>()?.OnClickButton();
+        return true;
     }
 
     public void SetMovementState(bool enabled)
@@ -98,15 +140,27 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     private void Press()
     {
         if (EventSystem.current?.IsPointerOverGameObject() == true) return;
+        // A press takes over from an aim drawn with the keys.
+        _aimingByKeys = false;
+        StartAim(Pointer);
+    }
+
+    private void StartAim(Vector2 pointer)
+    {
         _aiming = true;
-        _startPointerPosition = Pointer;
+        _startPointerPosition = pointer;
         gameData.GameScriptsData.PlayerPassedDistanceAfterDashStarted = 0f;
     }
 
     private void Aim()
     {
-        var body = data.playerRb;
         _aimVector = DragAim.AimVector(_startPointerPosition, Pointer, PixelsPerAimUnit, _movementIsInverted, _maxDistance);
+        ShowAim();
+    }
+
+    private void ShowAim()
+    {
+        var body = data.playerRb;
         _startPosition = body.position;
         _endPosition = DragAim.EndOf(_startPosition, _aimVector);
         DragAim.TurnTowards(body, _startPosition, _endPosition, Time.deltaTime);
@@ -120,6 +174,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     {
         if (!_aiming) return;
         _aiming = false;
+        _aimingByKeys = false;
         _aimVector = Vector2.Zero;
         if (_line != null) _line.transform.localScale = Vector3.Zero;
         if (_endMarker != null) _endMarker.transform.position = ParkedMarkerPosition;
