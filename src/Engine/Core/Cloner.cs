@@ -124,12 +124,12 @@ internal static partial class Cloner
         if (CollectionCopyOf(type) is { } copyCollection) return copyCollection(value, null, map, depth);
         if (type.IsValueType)
         {
-            if (!type.IsDefined(typeof(SerializableAttribute), false) || type.Namespace?.StartsWith("System") == true) return value;
+            if (!IsMarkedSerializable(type) || type.Namespace?.StartsWith("System") == true) return value;
             var boxed = value; // already a boxed copy
             RemapFields(boxed, map, depth + 1);
             return boxed;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true)
+        if (IsMarkedSerializable(type) && type.Namespace?.StartsWith("System") != true)
         {
             var copy = ShallowCopy(value);
             RemapFields(copy, map, depth + 1);
@@ -175,7 +175,7 @@ internal static partial class Cloner
         else if (Nullable.GetUnderlyingType(type) is { } underlying)
             needs = NeedsRemap(underlying);
         else if (type.IsValueType)
-            needs = type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System") != true
+            needs = IsMarkedSerializable(type) && type.Namespace?.StartsWith("System") != true
                     && AllFieldsOf(type).Any(f => NeedsRemap(f.FieldType));
         else
             needs = true;
@@ -185,12 +185,21 @@ internal static partial class Cloner
     /// <summary>The fields the clone visits: those that are cloned at all and can hold something to copy or redirect.</summary>
     private static FieldInfo[] FieldsOf(Type type) => Memo(FieldCache, type, static t => AllFieldsOf(t).Where(f => NeedsRemap(f.FieldType)).ToArray());
 
+    // [Serializable] and [NonSerialized] are read from the metadata flags the compiler makes of them: asking for
+    // the attribute makes the runtime resolve every other attribute the type or field carries, loading their assemblies.
+#pragma warning disable SYSLIB0050 // the flags are only read as marks, nothing is serialised through them
+    internal static bool IsMarkedSerializable(Type type) => (type.Attributes & TypeAttributes.Serializable) != 0;
+
+    /// <summary>A field marked [NonSerialized]: run-time state, never cloned.</summary>
+    internal static bool IsRunTimeOnly(FieldInfo field) => (field.Attributes & FieldAttributes.NotSerialized) != 0;
+#pragma warning restore SYSLIB0050
+
     private static List<FieldInfo> AllFieldsOf(Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)))
+                if (!IsRunTimeOnly(f) && !f.IsDefined(typeof(DoNotCloneAttribute)))
                     fields.Add(f);
         return fields;
     }

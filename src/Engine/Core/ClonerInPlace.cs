@@ -166,6 +166,12 @@ internal static partial class Cloner
         public FieldInfo field => _field;
         public object? Get(object target) => _get != null ? _get(target) : _field.GetValue(target);
 
+        /// <summary>Compiles the accessors by reading the field of a blank object and writing the same back into it.</summary>
+        public void CompileOn(object blank)
+        {
+            if (_get != null) _set!(blank, _get(blank));
+        }
+
         public void Set(object target, object? value)
         {
             if (_set != null) _set(target, value);
@@ -183,7 +189,7 @@ internal static partial class Cloner
     /// ([NonSerialized]) is left to the copy; shared fields ([DoNotClone]) go with the plain ones.
     /// </summary>
     private static FieldInfo[] DeepFieldsOf(Type type) => Memo(DeepFieldCache, type, static t => InstanceFieldsOf(t)
-        .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
+        .Where(f => !IsRunTimeOnly(f) && !f.IsDefined(typeof(DoNotCloneAttribute)) && NeedsRemap(f.FieldType))
         .ToArray());
 
     /// <summary>
@@ -195,7 +201,7 @@ internal static partial class Cloner
     private static Action<object, object> MakePlainCopier(Type type)
     {
         var fields = InstanceFieldsOf(type)
-            .Where(f => !f.IsDefined(typeof(NonSerializedAttribute)) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
+            .Where(f => !IsRunTimeOnly(f) && (f.IsDefined(typeof(DoNotCloneAttribute)) || !NeedsRemap(f.FieldType)))
             .ToArray();
         var method = new DynamicMethod("CopyPlainFields_" + type.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
         var il = method.GetILGenerator();
@@ -216,7 +222,7 @@ internal static partial class Cloner
 
     /// <summary>Whether each copy has its own object of the class ([Serializable], not the runtime's): the cloner copies it by value.</summary>
     private static bool IsOwnRecord(Type type) => Memo(OwnRecords, type,
-        static t => !t.IsValueType && t.IsDefined(typeof(SerializableAttribute), false) && t.Namespace?.StartsWith("System") != true);
+        static t => !t.IsValueType && IsMarkedSerializable(t) && t.Namespace?.StartsWith("System") != true);
 
     private static readonly ConcurrentDictionary<Type, Type?> ListElements = new();
 
@@ -236,13 +242,13 @@ internal static partial class Cloner
     }
 
     /// <summary>What <paramref name="make"/> gives for the type, made once (outside any lock: making may ask other tables).
-    /// Reads take no lock: they happen on every copy, and a warm-up thread may be filling the tables meanwhile.</summary>
+    /// Reads take no lock: they happen on every copy, and a warm-up thread may be filling the tables meanwhile. Made
+    /// on two threads at once, the first one kept is the one both go on with: the copier the warm-up compiled is the
+    /// one play uses.</summary>
     private static T Memo<T>(ConcurrentDictionary<Type, T> cache, Type type, Func<Type, T> make)
     {
         if (cache.TryGetValue(type, out var known)) return known;
-        var made = make(type);
-        cache[type] = made;
-        return made;
+        return cache.GetOrAdd(type, make(type));
     }
 
     /// <summary>Every instance field of the type and its bases, whatever its attributes.</summary>

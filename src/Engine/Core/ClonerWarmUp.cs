@@ -13,10 +13,12 @@ internal static partial class Cloner
     {
         var types = new HashSet<Type>();
         CollectComponentTypes(templateRoot, types);
-        ThreadPool.UnsafeQueueUserWorkItem(static set =>
-        {
-            foreach (var type in set) PrepareCopies(type, 0);
-        }, types, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(static set => PrepareInPlaceCopiesNow(set), types, preferLocal: false);
+    }
+
+    internal static void PrepareInPlaceCopiesNow(IEnumerable<Type> componentTypes)
+    {
+        foreach (var type in componentTypes) PrepareCopies(type, 0);
     }
 
     /// <summary>
@@ -84,9 +86,12 @@ internal static partial class Cloner
         {
             // Running a copier once between two blank objects compiles it; it only moves fields from one to the other.
             var copier = InPlaceCopierOf(type);
-            copier.plain(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type));
+            var blank = RuntimeHelpers.GetUninitializedObject(type);
+            copier.plain(RuntimeHelpers.GetUninitializedObject(type), blank);
             foreach (var deep in copier.deep)
             {
+                // Its accessors too: each reference field is read and written through methods of its own.
+                deep.CompileOn(blank);
                 var fieldType = deep.field.FieldType;
                 // The container's shape is worked out too, as the first copy would.
                 if (!fieldType.IsAbstract && !fieldType.IsInterface) ShapeOf(fieldType);

@@ -47,6 +47,35 @@ public sealed class PoolTests
         return (piece, a, b);
     }
 
+    // Two scripts of one shape with reference fields: the first puts the shared copying code through its paths.
+    private sealed class Leash : ScriptBehaviour { public Transform? end; public GameObject? owner; }
+    private sealed class Tether : ScriptBehaviour { public Transform? end; public GameObject? owner; }
+
+    private static void PutBack<T>(T template) where T : Component
+    {
+        var map = new Dictionary<EngineObject, EngineObject>();
+        var copy = EngineObject.Instantiate(template.gameObject);
+        map[template.gameObject] = copy;
+        map[template.transform] = copy.transform;
+        Cloner.CopyInto(template, copy.GetComponent<T>()!, map);
+    }
+
+    [Fact]
+    public void Putting_back_a_copy_whose_type_was_prepared_compiles_nothing_in_the_frame()
+    {
+        using var t = new TestWorld();
+        var leash = GameObject.CreateTemplate("Leash").AddComponent<Leash>();
+        (leash.end, leash.owner) = (leash.transform, leash.gameObject);
+        var tether = GameObject.CreateTemplate("Tether").AddComponent<Tether>();
+        (tether.end, tether.owner) = (tether.transform, tether.gameObject);
+        PutBack(leash);
+
+        Cloner.PrepareInPlaceCopiesNow([typeof(Tether)]);
+        long start = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        PutBack(tether);
+        Assert.Equal(0, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - start);
+    }
+
     [Fact]
     public void A_reused_copy_is_the_same_object_put_back_into_the_template_state()
     {

@@ -1,4 +1,5 @@
 using Eightfold.Other.Other.JsonConverters;
+using Eightfold.Other.Services;
 using Newtonsoft.Json;
 
 namespace Eightfold.Game.Tests.Data;
@@ -6,22 +7,22 @@ namespace Eightfold.Game.Tests.Data;
 /// <summary>The vector forms and the list merge, straight through the JSON library.</summary>
 public sealed class JsonConverterTests
 {
-    [JsonObject(MemberSerialization.OptIn)]
+    [StoredMembersOnly]
     private sealed class Holder
     {
-        [JsonProperty] public Vector2 flat;
-        [JsonProperty] public Vector3 deep;
-        [JsonProperty] public List<Entry> entries = new();
+        [Stored] public Vector2 flat;
+        [Stored] public Vector3 deep;
+        [Stored] public List<Entry> entries = new();
     }
 
-    [JsonObject(MemberSerialization.OptIn)]
+    [StoredMembersOnly]
     public sealed class Entry
     {
         public string content = "none";
-        [JsonProperty] public int count;
-        [JsonProperty("named")] public bool flag;
-        [JsonProperty] public Vector2 where;
-        [JsonProperty] public int Level { get; set; }
+        [Stored] public int count;
+        [Stored("named")] public bool flag;
+        [Stored] public Vector2 where;
+        [Stored] public int Level { get; set; }
     }
 
     private static readonly JsonSerializerSettings Writing = new() { Converters = { new Vector2Converter(), new Vector3Converter() } };

@@ -67,6 +67,73 @@ public sealed class SaveContractTests
         Assert.Contains(typeof(PlayerSkinsData), seen);
     }
 
+#pragma warning disable CS0649 // set by the library only
+    // One record marked twice over: with the library's own marks and with the game's. Every kind of member the
+    // records use: plain, renamed, left out while null, read-only, and unmarked.
+    [JsonObject(MemberSerialization.OptIn)]
+    private sealed class LibraryMarked
+    {
+        [JsonProperty] public int count = 3;
+        [JsonProperty("given")] public string? named = "n";
+        [JsonProperty(NullValueHandling = NullValueHandling.Ignore)] public string? optional;
+        [JsonProperty(NullValueHandling = NullValueHandling.Ignore)] public readonly List<GameInner> items = [new()]; // the list reader knows the game's marks only
+        [JsonProperty] public readonly LibraryInner inner = new();
+        public int unmarked = 9;
+    }
+
+    [JsonObject(MemberSerialization.OptIn)]
+    private sealed class LibraryInner { [JsonProperty] public bool flag; }
+
+    [StoredMembersOnly]
+    private sealed class GameMarked
+    {
+        [Stored] public int count = 3;
+        [Stored("given")] public string? named = "n";
+        [Stored(SkipNull = true)] public string? optional;
+        [Stored(SkipNull = true)] public readonly List<GameInner> items = [new()];
+        [Stored] public readonly GameInner inner = new();
+        public int unmarked = 9;
+    }
+
+    [StoredMembersOnly]
+    private sealed class GameInner { [Stored] public bool flag; }
+
+    /// <summary>A renamed member (no record-wide choice) with the library's mark and with the game's.</summary>
+    private sealed class LibraryNamed { [JsonProperty("v")] public int value; public int open; }
+
+    private sealed class GameNamed { [Stored("v")] public int value; public int open; }
+#pragma warning restore CS0649
+
+    [Theory]
+    [InlineData(typeof(LibraryMarked), typeof(GameMarked))]
+    [InlineData(typeof(LibraryInner), typeof(GameInner))]
+    [InlineData(typeof(LibraryNamed), typeof(GameNamed))]
+    public void The_games_marks_make_the_contract_the_librarys_marks_make(Type library, Type game)
+    {
+        foreach (var resolver in new[] { new SaveContractResolver(), new SaveContractResolver(plainShapesHere: false) })
+        {
+            var expected = (JsonObjectContract)resolver.ResolveContract(library);
+            var made = (JsonObjectContract)resolver.ResolveContract(game);
+            Assert.Equal(expected.MemberSerialization, made.MemberSerialization);
+            static string Plain(List<string> described) => string.Join("\n", described).Replace("+Library", "+").Replace("+Game", "+");
+            Assert.Equal(Plain(Describe(expected.Properties)), Plain(Describe(made.Properties)));
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"count\":5,\"given\":null,\"optional\":\"o\",\"items\":[{\"flag\":true},{}],\"inner\":{\"flag\":true},\"unmarked\":4}")]
+    [InlineData("{\"items\":null,\"inner\":null}")]
+    [InlineData("{}")]
+    public void Records_with_the_games_marks_read_and_write_as_with_the_librarys(string json)
+    {
+        var library = JsonConvert.DeserializeObject<LibraryMarked>(json, SaveJsonSettings.Reading())!;
+        var game = JsonConvert.DeserializeObject<GameMarked>(json, SaveJsonSettings.Reading())!;
+        var writing = SaveJsonSettings.Writing();
+        Assert.Equal(JsonConvert.SerializeObject(library, writing), JsonConvert.SerializeObject(game, writing));
+        Assert.Equal(JsonConvert.SerializeObject(library, Formatting.Indented, writing), JsonConvert.SerializeObject(game, Formatting.Indented, writing));
+        Assert.Equal(library.unmarked, game.unmarked);
+    }
+
     [Theory]
     [InlineData(typeof(WithCallback))]
     [InlineData(typeof(WithoutDefaultConstructor))]

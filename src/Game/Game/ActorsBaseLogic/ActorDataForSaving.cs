@@ -1,3 +1,4 @@
+using Eightfold.Other.Services;
 using Eightfold.Other;
 using Eightfold.Other.Other.JsonConverters;
 using Eightfold.Other.Services.Levels;
@@ -10,16 +11,16 @@ namespace Eightfold.Game.ActorsBaseLogic;
 /// back, registers the object's tags, and writes changed state back into the item record when the object
 /// goes away. The level authoring tool uses it the other way round, to make item records from objects.
 /// </summary>
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public class ActorDataForSaving : ScriptBehaviour
 {
     // Stored fields, in the order of the JSON; their template values are the defaults.
-    [JsonProperty] public string? _itemUniqueIdForGame;
-    [JsonProperty] public List<Tags> tags = new();
-    [JsonProperty] public ActorsIds itemId;
-    [JsonProperty] public bool itemIsForCompleting;
-    [JsonProperty] public int itemForCompletePointsCounts;
-    [JsonProperty] public bool isHaveGameChangeableData;
+    [Stored] public string? _itemUniqueIdForGame;
+    [Stored] public List<Tags> tags = new();
+    [Stored] public ActorsIds itemId;
+    [Stored] public bool itemIsForCompleting;
+    [Stored] public int itemForCompletePointsCounts;
+    [Stored] public bool isHaveGameChangeableData;
 
     private ItemData? _itemData;
 

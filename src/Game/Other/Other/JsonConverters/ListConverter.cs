@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Other.JsonConverters;
 
@@ -91,11 +92,11 @@ public sealed class ListConverter : JsonConverter
     {
         var members = new List<StoredMember>();
         foreach (var property in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (property.GetCustomAttribute<JsonPropertyAttribute>() is { } mark)
-                members.Add(new StoredMember(property, property.PropertyType, mark.PropertyName ?? property.Name));
+            if (property.GetCustomAttribute<StoredAttribute>() is { } mark)
+                members.Add(new StoredMember(property, property.PropertyType, mark.Name ?? property.Name));
         foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-            if (field.GetCustomAttribute<JsonPropertyAttribute>() is { } mark)
-                members.Add(new StoredMember(field, field.FieldType, mark.PropertyName ?? field.Name));
+            if (field.GetCustomAttribute<StoredAttribute>() is { } mark)
+                members.Add(new StoredMember(field, field.FieldType, mark.Name ?? field.Name));
         var all = members.ToArray();
         var byKey = new Dictionary<string, int[]>(StringComparer.Ordinal);
         for (int m = 0; m < all.Length; m++)

@@ -29,6 +29,28 @@ public sealed class SaveContractResolver : DefaultContractResolver
 
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 
+    protected override IList<JsonProperty> CreateProperties(Type type, MemberSerialization memberSerialization) =>
+        base.CreateProperties(type, StoredMembersOnly(type) ? MemberSerialization.OptIn : memberSerialization);
+
+    /// <summary>A member marked <see cref="StoredAttribute"/> gets what the library gives a member carrying its own mark.</summary>
+    protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+    {
+        var property = base.CreateProperty(member, memberSerialization);
+        if (member.GetCustomAttribute<StoredAttribute>() is { } mark)
+        {
+            property.PropertyName = mark.Name ?? member.Name;
+            property.HasMemberAttribute = true;
+            property.Ignored = false;
+            if (mark.SkipNull) property.NullValueHandling = NullValueHandling.Ignore;
+            // Marked members are read and written whether public or not, read-only fields included.
+            property.Readable = member is FieldInfo || ((PropertyInfo)member).GetGetMethod(nonPublic: true) != null;
+            property.Writable = member is FieldInfo field ? !field.IsLiteral : ((PropertyInfo)member).GetSetMethod(nonPublic: true) != null;
+        }
+        return property;
+    }
+
+    private static bool StoredMembersOnly(Type type) => type.IsDefined(typeof(StoredMembersOnlyAttribute), inherit: true);
+
     protected override JsonContract CreateContract(Type objectType)
     {
         if (_plainShapesHere)
@@ -42,6 +64,7 @@ public sealed class SaveContractResolver : DefaultContractResolver
     protected override JsonObjectContract CreateObjectContract(Type objectType)
     {
         var contract = base.CreateObjectContract(objectType);
+        if (StoredMembersOnly(objectType)) contract.MemberSerialization = MemberSerialization.OptIn;
         if (contract.DefaultCreator != null && !objectType.IsAbstract && objectType.GetConstructor(Type.EmptyTypes) != null)
             contract.DefaultCreator = ReflectionCreator(objectType);
         return contract;
@@ -76,7 +99,8 @@ public sealed class SaveContractResolver : DefaultContractResolver
             return new JsonDictionaryContract(type) { DefaultCreator = ReflectionCreator(type), DictionaryKeyResolver = ResolveDictionaryKey };
         if (IsPlainRecord(type))
         {
-            var memberSerialization = type.GetCustomAttribute<JsonObjectAttribute>(inherit: true)?.MemberSerialization ?? MemberSerialization.OptOut;
+            var memberSerialization = type.GetCustomAttribute<JsonObjectAttribute>(inherit: true)?.MemberSerialization ??
+                                      (StoredMembersOnly(type) ? MemberSerialization.OptIn : MemberSerialization.OptOut);
             var contract = new JsonObjectContract(type) { MemberSerialization = memberSerialization };
             foreach (var property in CreateProperties(type, memberSerialization)) contract.Properties.AddProperty(property);
             contract.DefaultCreator = ReflectionCreator(type);

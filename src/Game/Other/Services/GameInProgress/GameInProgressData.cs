@@ -12,18 +12,18 @@ public sealed class GameInProgressData
 {
     public const int CurrentVersion = 1;
 
-    [JsonProperty("version")] public int version = CurrentVersion;
-    [JsonProperty("levelNumber")] public int levelNumber;
-    [JsonProperty("board")] public List<string> board = new();
+    [Stored("version")] public int version = CurrentVersion;
+    [Stored("levelNumber")] public int levelNumber;
+    [Stored("board")] public List<string> board = new();
     /// <summary>One entry per dealing place; null where that place's figure was placed already.</summary>
-    [JsonProperty("figures")] public List<StoredFigure?> figures = new();
-    [JsonProperty("score")] public int score;
-    [JsonProperty("deals")] public int deals;
+    [Stored("figures")] public List<StoredFigure?> figures = new();
+    [Stored("score")] public int score;
+    [Stored("deals")] public int deals;
 
     public sealed class StoredFigure
     {
-        [JsonProperty("shape")] public string shape = "";
-        [JsonProperty("color")] public string color = "";
+        [Stored("shape")] public string shape = "";
+        [Stored("color")] public string color = "";
     }
 
     /// <summary>The colour of the cube at (x, y), or null where the cell is free.</summary>

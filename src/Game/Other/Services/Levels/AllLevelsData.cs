@@ -1,17 +1,17 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Levels;
 
 /// <summary>The level list, in level order, and the index of the level the next game starts.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class AllLevelsData
 {
     private const int StarsPerLevel = 3;
 
-    [JsonProperty] public int _lastAvailableLevel;
+    [Stored] public int _lastAvailableLevel;
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly List<LevelData> levels = new();
 
     public int LastAvailableLevel

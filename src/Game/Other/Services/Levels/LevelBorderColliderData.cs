@@ -1,10 +1,10 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Levels;
 
 /// <summary>A closed outline in the plane, kept as its x and y coordinates in outline order.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class LevelBorderColliderData
 {
     private const float SameVertexSqrDistance = 1e-10f;

@@ -1,10 +1,10 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Levels;
 
 /// <summary>Where a level's camera stands and how much it shows.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class LevelCameraData
 {
     public Vector3 cameraPos;

@@ -1,10 +1,10 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Levels;
 
 /// <summary>One level: the items it is built from (content) and its completion mark (stored).</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class LevelData
 {
     public List<ItemData> items = new();
@@ -12,7 +12,7 @@ public sealed class LevelData
     /// <summary>Where the player character starts, for levels played with one; none for the puzzle's levels.</summary>
     public PlayerData? playerData;
 
-    [JsonProperty] public int _levelIsCompleted;
+    [Stored] public int _levelIsCompleted;
 
     public List<ItemData> Items => items;
 

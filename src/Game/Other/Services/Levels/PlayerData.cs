@@ -1,10 +1,10 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Levels;
 
 /// <summary>The player's start pose in a level, as the authoring tools capture it.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class PlayerData
 {
     public Vector3 position;

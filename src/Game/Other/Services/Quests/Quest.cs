@@ -1,19 +1,19 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Quests;
 
 /// <summary>One quest: its goal and rewards are content, its progress is stored.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class Quest
 {
     public QuestIds questId;
     public int countForComplete;
     public List<RewardForCompleteQuest> rewards = new();
 
-    [JsonProperty] public bool _isCompleted;
-    [JsonProperty] public bool _rewardIsCollected;
-    [JsonProperty] public int _nowCountsCompleted;
+    [Stored] public bool _isCompleted;
+    [Stored] public bool _rewardIsCollected;
+    [Stored] public int _nowCountsCompleted;
 
     public QuestIds QuestId => questId;
     public int CountForComplete => countForComplete;

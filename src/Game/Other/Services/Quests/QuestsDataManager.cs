@@ -1,19 +1,19 @@
+using Eightfold.Other.Services;
 using System.Globalization;
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services.Quests;
 
 /// <summary>The quest groups (content) and the state of the quest timer (stored).</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class QuestsDataManager
 {
     public List<QuestsGroup> groupedQuests = new();
 
-    [JsonProperty] public bool _timerIsHasStartedFirstTime;
-    [JsonProperty] public int _leftTimerSecondsOnLastSession;
-    [JsonProperty] public string? _lastSessionForTimer;
-    [JsonProperty] public int _currentGroupedQuestInProgressNumber;
+    [Stored] public bool _timerIsHasStartedFirstTime;
+    [Stored] public int _leftTimerSecondsOnLastSession;
+    [Stored] public string? _lastSessionForTimer;
+    [Stored] public int _currentGroupedQuestInProgressNumber;
 
     public List<QuestsGroup> GroupedQuests => groupedQuests;
 

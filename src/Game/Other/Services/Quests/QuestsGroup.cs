@@ -1,16 +1,16 @@
-using Newtonsoft.Json;
+using Eightfold.Other.Services;
 
 namespace Eightfold.Other.Services.Quests;
 
 /// <summary>Quests done together, with a reward for finishing all of them.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class QuestsGroup
 {
     public List<RewardForCompleteQuestsGroup> rewardsForCompletingAllQuests = new();
 
-    [JsonProperty] public bool _rewardIsCollected;
-    [JsonProperty] public List<Quest> quests = new();
+    [Stored] public bool _rewardIsCollected;
+    [Stored] public List<Quest> quests = new();
 
     public List<RewardForCompleteQuestsGroup> RewardsForCompletingAllQuests => rewardsForCompletingAllQuests;
     public List<Quest> Quests => quests;

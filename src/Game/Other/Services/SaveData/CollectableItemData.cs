@@ -1,10 +1,9 @@
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
 /// <summary>One collectable item: its pictures are content, whether the player owns it is stored.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class CollectableItemData
 {
     public Sprite? spriteForCollectableItemsScreen;
@@ -13,7 +12,7 @@ public sealed class CollectableItemData
     /// <summary>Makes the item's model when it is first asked for.</summary>
     public Func<GameObject>? makeItemTemplate { set => _itemTemplate.maker = value; }
 
-    [JsonProperty] public bool _isAchieved;
+    [Stored] public bool _isAchieved;
 
     public Sprite? SpriteForCollectableItemsScreen => spriteForCollectableItemsScreen;
     public GameObject? ItemTemplate => itemTemplate;

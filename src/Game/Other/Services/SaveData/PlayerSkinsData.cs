@@ -1,10 +1,9 @@
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
 /// <summary>One character skin of the shop: its look is content, choice and progress are stored.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class PlayerSkinsData
 {
     public Sprite? spriteForShopScreen;
@@ -17,9 +16,9 @@ public sealed class PlayerSkinsData
     public Func<GameObject>? makePlatformTemplate { set => _platformTemplate.maker = value; }
     public Color dieParticlesColor;
 
-    [JsonProperty] public bool _isSelected;
-    [JsonProperty] public bool _isBought;
-    [JsonProperty] public int _rewardWatchCount;
+    [Stored] public bool _isSelected;
+    [Stored] public bool _isBought;
+    [Stored] public int _rewardWatchCount;
 
     public Sprite? SpriteForShopScreen => spriteForShopScreen;
     public GameObject? SkinTemplate => skinTemplate;

@@ -1,17 +1,16 @@
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
 /// <summary>One trail skin of the shop: its look is content, choice and ownership are stored.</summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class PlayerTrailSkinData
 {
     public Sprite? spriteForShopScreen;
     public GameObject? particleTemplate;
 
-    [JsonProperty] public bool _isSelected;
-    [JsonProperty] public bool _isBought;
+    [Stored] public bool _isSelected;
+    [Stored] public bool _isBought;
 
     public Sprite? SpriteForShopScreen => spriteForShopScreen;
     public GameObject? ParticleTemplate => particleTemplate;

@@ -1,5 +1,4 @@
 using Eightfold.Other.Services.Levels;
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
@@ -9,21 +8,21 @@ namespace Eightfold.Other.Services;
 /// fills these records in place, so the content survives it. Nobody replaces the five parts.
 /// </summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class SaveData
 {
     public readonly ItemsTemplates itemsTemplates = new();
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly AllLevelsData allLevelsData = new();
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly VariableValues variableValues = new();
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly List<PlayerSkinsData> playerSkinsData = new();
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly List<PlayerTrailSkinData> playerParticlesSkinsData = new();
 
     public ItemsTemplates ItemsTemplates => itemsTemplates;

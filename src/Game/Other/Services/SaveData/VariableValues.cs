@@ -1,6 +1,5 @@
 using EventsFromData;
 using EventsService;
-using Newtonsoft.Json;
 
 namespace Eightfold.Other.Services;
 
@@ -10,20 +9,20 @@ namespace Eightfold.Other.Services;
 /// late still gets the current value the next time anything writes it).
 /// </summary>
 [Serializable]
-[JsonObject(MemberSerialization.OptIn)]
+[StoredMembersOnly]
 public sealed class VariableValues
 {
-    [JsonProperty] public int _coinsCount;
-    [JsonProperty] public bool _vibrationIsEnabled = true;
-    [JsonProperty] public bool _soundIsEnabled = true;
-    [JsonProperty] public bool _musicIsEnabled = true;
-    [JsonProperty] public bool _isFistGameLaunch = true;
-    [JsonProperty] public bool _isShowTutorial;
-    [JsonProperty] public int _crystalsCount;
-    [JsonProperty] public int _collectableAchieveCounter;
-    [JsonProperty] public int _recordCount;
+    [Stored] public int _coinsCount;
+    [Stored] public bool _vibrationIsEnabled = true;
+    [Stored] public bool _soundIsEnabled = true;
+    [Stored] public bool _musicIsEnabled = true;
+    [Stored] public bool _isFistGameLaunch = true;
+    [Stored] public bool _isShowTutorial;
+    [Stored] public int _crystalsCount;
+    [Stored] public int _collectableAchieveCounter;
+    [Stored] public int _recordCount;
 
-    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    [Stored(SkipNull = true)]
     public readonly List<CollectableItemData> collectableItemsData = new();
 
     public int CoinsCount
