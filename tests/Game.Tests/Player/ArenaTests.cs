@@ -103,6 +103,48 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_room_tried_again_after_two_deaths_brings_the_first_dead_character_back_whole()
+    {
+        using var a = new Arena();
+        var first = a.player;
+        var (skin, platform, line) = (first.CreatedSkinModel!, first.CreatedPlatformModel!, first.playerMovement.Line!);
+        var start = first.transform.position;
+        // A game's copies rest two frames and the next game comes one frame after: the third character is
+        // the first one's copy put back.
+        DieAndTryAgain();
+        Assert.NotSame(first, a.player);
+        DieAndTryAgain();
+        var player = a.player;
+        Assert.Same(first, player);
+        Assert.Same(skin, player.CreatedSkinModel);
+        Assert.Same(platform, player.CreatedPlatformModel);
+        Assert.Same(line, player.playerMovement.Line);
+        Assert.True(skin.activeSelf && platform.activeSelf, "the dead character's models stayed hidden");
+        Assert.Equal(3, player.GetComponent<PlayerLives>()!.LivesLeft);
+        Assert.True(player.playerMovement.MovementIsEnabled);
+        Assert.True(player.collider.enabled);
+        Assert.False(player.rb.isKinematic);
+        Assert.Equal(start, player.transform.position);
+        Assert.Equal(MovementType3.HiddenPosition, line.transform.position);
+
+        void DieAndTryAgain()
+        {
+            var dead = a.player;
+            var lives = dead.GetComponent<PlayerLives>()!;
+            dead.rb.velocity = new Vector3(2f, 0f, 1f);
+            for (int i = 0; i < 3; i++)
+            {
+                lives.TakeHit();
+                a.w.Step((int)(lives.graceSeconds * 60) + 2);
+            }
+            Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
+            a.windows.RestartGameScreenInstance!.OnClickRestartButton();
+            Assert.True(a.StepUntil(() => !a.windows.RestartGameScreenInstance.Alive() && a.game.Alive() && !ReferenceEquals(a.player, dead), 600));
+            a.w.Step(2);
+        }
+    }
+
+    [Fact]
     public void A_gem_won_from_a_vase_is_heard_as_it_rises_out_and_a_plain_break_is_not()
     {
         using var a = new Arena();
