@@ -51,9 +51,50 @@ public ref struct PlainJsonReader
     public bool Text(out string text)
     {
         text = "";
+        if (!ScanText(out int start, out bool escaped)) return false;
+        var raw = _json[start..(_at - 1)];
+        text = escaped ? Unescape(raw) : System.Text.Encoding.ASCII.GetString(raw);
+        return true;
+    }
+
+    /// <summary>Steps over a text, checking it, without making a string of it.</summary>
+    public bool SkipText() => ScanText(out _, out _);
+
+    /// <summary>
+    /// Writes the text again, quoted and escaped as <see cref="PlainJsonWriting"/> writes texts, without making a string
+    /// of it; false (with part of it written) when an escape stands for a character beyond ASCII.
+    /// </summary>
+    public bool CopyText(IBufferWriter<byte> to)
+    {
+        if (!ScanText(out int start, out bool escaped)) return false;
+        var raw = _json[start..(_at - 1)];
+        if (!escaped)
+        {
+            PlainJsonWriting.Quoted(to, raw);
+            return true;
+        }
+        var span = to.GetSpan(raw.Length * 6 + 2);
+        int n = 0;
+        span[n++] = (byte)'"';
+        for (int i = 0; i < raw.Length; i++)
+        {
+            char c = (char)raw[i];
+            if (c == '\\') c = Unescaped(raw, ref i);
+            if (c > 0x7F) return false;
+            n += PlainJsonWriting.Escaped(c, span[n..]);
+        }
+        span[n++] = (byte)'"';
+        to.Advance(n);
+        return true;
+    }
+
+    /// <summary>Checks a text and steps past its closing quote, giving where its characters start and whether it has escapes.</summary>
+    private bool ScanText(out int start, out bool escaped)
+    {
+        start = 0;
+        escaped = false;
         if (!Take((byte)'"')) return false;
-        int start = _at;
-        bool escaped = false;
+        start = _at;
         while (true)
         {
             if (_at >= _json.Length) return false;
@@ -67,7 +108,7 @@ public ref struct PlainJsonReader
                 byte e = _json[_at + 1];
                 if (e == 'u')
                 {
-                    if (!Hex(_at + 2, out int code) || char.IsSurrogate((char)code)) return false;
+                    if (!Hex(_json, _at + 2, out int code) || char.IsSurrogate((char)code)) return false;
                     _at += 6;
                     continue;
                 }
@@ -77,9 +118,7 @@ public ref struct PlainJsonReader
             }
             _at++;
         }
-        var raw = _json[start.._at];
         _at++;
-        text = escaped ? Unescape(raw) : System.Text.Encoding.ASCII.GetString(raw);
         return true;
     }
 
@@ -123,7 +162,7 @@ public ref struct PlainJsonReader
                 if (Take((byte)'}')) return true;
                 do
                 {
-                    if (!Text(out _) || !Take((byte)':') || !SkipValue(depth + 1)) return false;
+                    if (!SkipText() || !Take((byte)':') || !SkipValue(depth + 1)) return false;
                 } while (Take((byte)','));
                 return Take((byte)'}');
             case (byte)'[':
@@ -135,7 +174,7 @@ public ref struct PlainJsonReader
                 } while (Take((byte)','));
                 return Take((byte)']');
             case (byte)'"':
-                return Text(out _);
+                return SkipText();
             case (byte)'t':
                 return TakeWord("true"u8);
             case (byte)'f':
@@ -187,11 +226,36 @@ public ref struct PlainJsonReader
         return true;
     }
 
-    private bool Hex(int at, out int code)
+    private static bool Hex(ReadOnlySpan<byte> json, int at, out int code)
     {
         code = 0;
-        if (at + 4 > _json.Length) return false;
-        return int.TryParse(System.Text.Encoding.ASCII.GetString(_json.Slice(at, 4)), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out code);
+        if (at + 4 > json.Length) return false;
+        for (int i = at; i < at + 4; i++)
+        {
+            int digit = json[i] switch
+            {
+                >= (byte)'0' and <= (byte)'9' => json[i] - '0',
+                >= (byte)'a' and <= (byte)'f' => json[i] - 'a' + 10,
+                >= (byte)'A' and <= (byte)'F' => json[i] - 'A' + 10,
+                _ => -1,
+            };
+            if (digit < 0) return false;
+            code = code * 16 + digit;
+        }
+        return true;
+    }
+
+    /// <summary>The character of the escape at <paramref name="i"/> (a checked one), leaving <paramref name="i"/> at its last byte.</summary>
+    private static char Unescaped(ReadOnlySpan<byte> raw, ref int i)
+    {
+        byte e = raw[++i];
+        if (e == 'u')
+        {
+            Hex(raw, i + 1, out int code);
+            i += 4;
+            return (char)code;
+        }
+        return e switch { (byte)'b' => '\b', (byte)'f' => '\f', (byte)'n' => '\n', (byte)'r' => '\r', (byte)'t' => '\t', _ => (char)e };
     }
 
     private static string Unescape(ReadOnlySpan<byte> raw)
@@ -200,16 +264,8 @@ public ref struct PlainJsonReader
         int n = 0;
         for (int i = 0; i < raw.Length; i++)
         {
-            byte b = raw[i];
-            if (b != '\\') { chars[n++] = (char)b; continue; }
-            byte e = raw[++i];
-            if (e == 'u')
-            {
-                chars[n++] = (char)int.Parse(System.Text.Encoding.ASCII.GetString(raw.Slice(i + 1, 4)), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
-                i += 4;
-                continue;
-            }
-            chars[n++] = e switch { (byte)'b' => '\b', (byte)'f' => '\f', (byte)'n' => '\n', (byte)'r' => '\r', (byte)'t' => '\t', _ => (char)e };
+            char c = (char)raw[i];
+            chars[n++] = c == '\\' ? Unescaped(raw, ref i) : c;
         }
         return new string(chars, 0, n);
     }
@@ -222,10 +278,21 @@ public ref struct PlainJsonReader
 public static class PlainJsonWriting
 {
     /// <summary>Whether every character is ASCII, which is what this writer writes as the library's does.</summary>
-    public static bool IsPlain(ReadOnlySpan<char> text) => !text.ContainsAnyExceptInRange('\0', '\u007F');
+    public static bool IsPlain(ReadOnlySpan<char> text)
+    {
+        // A plain loop: the runtime's range search boxes its bounds on some paths, and a line is written every event.
+        foreach (char c in text)
+            if (c > 0x7F) return false;
+        return true;
+    }
 
     /// <inheritdoc cref="IsPlain(ReadOnlySpan{char})"/>
-    public static bool IsPlain(ReadOnlySpan<byte> text) => !text.ContainsAnyExceptInRange((byte)0, (byte)0x7F);
+    public static bool IsPlain(ReadOnlySpan<byte> text)
+    {
+        foreach (byte b in text)
+            if (b > 0x7F) return false;
+        return true;
+    }
 
     public static void Raw(IBufferWriter<byte> to, ReadOnlySpan<byte> bytes)
     {
@@ -261,7 +328,7 @@ public static class PlainJsonWriting
         to.Advance(n);
     }
 
-    private static int Escaped(char c, Span<byte> to)
+    internal static int Escaped(char c, Span<byte> to)
     {
         char? shortForm = c switch { '\\' => '\\', '\b' => 'b', '\f' => 'f', '\n' => 'n', '\r' => 'r', '\t' => 't', _ => null };
         if (shortForm is { } s)

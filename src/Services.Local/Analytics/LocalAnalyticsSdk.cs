@@ -225,8 +225,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
                     {
                         if (!first) PlainJsonWriting.Raw(to, (byte)',');
                         first = false;
-                        if (!reader.Text(out var key) || !PlainJsonWriting.IsPlain(key) || !reader.Take((byte)':')) return false;
-                        PlainJsonWriting.Quoted(to, key);
+                        if (!reader.CopyText(to) || !reader.Take((byte)':')) return false;
                         PlainJsonWriting.Raw(to, (byte)':');
                         if (!CopyPlainValue(ref reader, to, depth + 1)) return false;
                     } while (reader.Take((byte)','));
@@ -251,9 +250,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
                 PlainJsonWriting.Raw(to, (byte)']');
                 return true;
             case (byte)'"':
-                if (!reader.Text(out var text) || !PlainJsonWriting.IsPlain(text)) return false;
-                PlainJsonWriting.Quoted(to, text);
-                return true;
+                return reader.CopyText(to);
             case (byte)'t':
                 if (!reader.TakeWord("true"u8)) return false;
                 PlainJsonWriting.Raw(to, "true"u8);
