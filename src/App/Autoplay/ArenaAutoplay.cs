@@ -35,7 +35,9 @@ public sealed class ArenaAutoplay : IInputSource, IReportContributor
     private Vector2 _press, _pull, _pointer = Centre;
     private bool _held;
     private Vase? _target;
-    private readonly Dictionary<Vase, int> _tries = new();
+    // Shots at each vase, by its registered name: a vase's object may come back as a new vase of a later level.
+    private readonly Dictionary<string, int> _tries = new();
+    private readonly List<Vase> _vases = new();
 
     /// <summary>Dashes launched, restarts and next levels pressed.</summary>
     public int shots { get; private set; }
@@ -128,7 +130,7 @@ public sealed class ArenaAutoplay : IInputSource, IReportContributor
         var from = body.position;
         _target = NearestVase(from);
         if (_target == null) return;
-        _tries[_target] = _tries.GetValueOrDefault(_target) + 1;
+        _tries[_target.gameObject.name] = _tries.GetValueOrDefault(_target.gameObject.name) + 1;
 
         var to = _target.transform.position;
         var way = new Vector2(to.X - from.X, to.Z - from.Z);
@@ -158,12 +160,33 @@ public sealed class ArenaAutoplay : IInputSource, IReportContributor
 
     private Vase? NearestVase(Vector3 from)
     {
-        var vases = EngineObject.FindObjectsOfType<Vase>().Where(v => v.Alive() && v.triggerCollider.enabled && v.transform.localScale.X > 0.9f).ToList();
-        if (vases.Count == 0) return null;
+        EngineObject.FindObjectsOfType(_vases);
         // A vase missed twice waits until the others have had their turn.
-        var fresh = vases.Where(v => _tries.GetValueOrDefault(v) < 2).ToList();
-        if (fresh.Count == 0) { _tries.Clear(); fresh = vases; }
-        return fresh.MinBy(v => Vector3.DistanceSquared(v.transform.position, from));
+        var nearest = Nearest(from, freshOnly: true, out bool any);
+        if (!any) return null;
+        if (nearest == null)
+        {
+            _tries.Clear();
+            nearest = Nearest(from, freshOnly: false, out _);
+        }
+        return nearest;
+    }
+
+    /// <summary>The nearest whole vase grown in (the first of equals, in the order the world lists them).</summary>
+    private Vase? Nearest(Vector3 from, bool freshOnly, out bool any)
+    {
+        Vase? nearest = null;
+        float best = float.MaxValue;
+        any = false;
+        foreach (var v in _vases)
+        {
+            if (!v.Alive() || !v.triggerCollider.enabled || v.transform.localScale.X <= 0.9f) continue;
+            any = true;
+            if (freshOnly && _tries.GetValueOrDefault(v.gameObject.name) >= 2) continue;
+            float d = Vector3.DistanceSquared(v.transform.position, from);
+            if (d < best) { best = d; nearest = v; }
+        }
+        return nearest;
     }
 
     public void Contribute(IDictionary<string, object?> report)

@@ -28,6 +28,8 @@ public static class ArenaActorTemplates
         vase.breakParticles = new ParticlesEmitter();
         vase.breakParticles.particles.Add(new ParticleInfo(ArenaEffects.VaseBreak(), new Vector3(0f, 0.4f, 0f)));
         template.AddComponent<AwardedItemFitter>().vase = vase;
+        // Every level sets out vases: a new level's come back from the broken vases of the levels before.
+        template.reuseCopies = true;
         return template;
     }
 
@@ -128,6 +130,9 @@ public static class ArenaActorTemplates
         muzzle.transform.localPosition = new Vector3(0f, 0.35f, -0.75f);
         launcher.muzzle = muzzle.transform;
         launcher.projectileTemplate = ProjectileTemplate();
+        // Reused from level to level, as the vases and the live floor are (the moving obstacle and the watcher are not:
+        // a reused one does not yet start its round as a new one does).
+        template.reuseCopies = true;
         return template;
     }
 
@@ -161,6 +166,7 @@ public static class ArenaActorTemplates
         trigger.size = new Vector3(0.9f, 1f, 0.9f);
         trigger.center = new Vector3(0f, 0.5f, 0f);
         template.AddComponent<ElectricityZone>().trigger = trigger;
+        template.reuseCopies = true; // as the vases
         return template;
     }
 }

@@ -19,6 +19,8 @@ public static class ArenaGameManagerTemplate
     public static GameManager Build()
     {
         var root = GameObject.CreateTemplate(Name);
+        // A game is made at every level: the object of an ended one is put back and reused, as the puzzle's is.
+        root.reuseCopies = true;
         var gameManager = root.AddComponent<GameManager>();
 
         // First of all: the camera takes over before any module asks for the main camera.

@@ -242,13 +242,13 @@ internal static partial class Cloner
     }
 
     /// <summary>What <paramref name="make"/> gives for the type, made once (outside any lock: making may ask other tables).
-    /// Reads take no lock: they happen on every copy, and a warm-up thread may be filling the tables meanwhile.</summary>
+    /// Reads take no lock: they happen on every copy, and a warm-up thread may be filling the tables meanwhile. Made
+    /// on two threads at once, the first one kept is the one both go on with: the copier the warm-up compiled is the
+    /// one play uses.</summary>
     private static T Memo<T>(ConcurrentDictionary<Type, T> cache, Type type, Func<Type, T> make)
     {
         if (cache.TryGetValue(type, out var known)) return known;
-        var made = make(type);
-        cache[type] = made;
-        return made;
+        return cache.GetOrAdd(type, make(type));
     }
 
     /// <summary>Every instance field of the type and its bases, whatever its attributes.</summary>

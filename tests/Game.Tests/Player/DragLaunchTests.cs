@@ -111,6 +111,14 @@ public sealed class DragLaunchTests
         rig.w.Step(5);
         Assert.Equal(Vector3.Zero, rig.body.velocity);
         Assert.Equal(Vector3.Zero, rig.movement.Line!.transform.localScale);
+
+        // An aim drawn when the movement is switched off (the character dies, the room ends) is gone when it comes back.
+        Tap(KeyCode.UpArrow);
+        rig.movement.SetMovementState(false);
+        rig.movement.SetMovementState(true);
+        rig.w.Step(2);
+        Assert.False(rig.movement.IsAiming);
+        Assert.Equal(Vector3.Zero, rig.movement.Line!.transform.localScale);
     }
 
     [Fact]

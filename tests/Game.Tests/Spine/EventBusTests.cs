@@ -22,6 +22,9 @@ public sealed class EventBusTests : IDisposable
 
     private readonly struct Pong : IEvent { }
 
+    // Removed in one test only: its first removal in the process is the one measured.
+    private readonly struct FirstRemoved : IEvent { }
+
     /// <summary>A receiver whose methods become handlers, so re-made delegates can be compared.</summary>
     private sealed class Listener
     {
@@ -71,6 +74,17 @@ public sealed class EventBusTests : IDisposable
         EventBus.Unregister<Ping>(new Listener("never", _calls).OnPing);
         EventBus.Notice(new Ping(2));
         Assert.Equal(new[] { "b:2", "a:2" }, _calls);
+    }
+
+    [Fact]
+    public void The_first_removal_of_a_kind_of_handler_makes_nothing()
+    {
+        Action<FirstRemoved> handler = static _ => { };
+        EventBus.Register(handler);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EventBus.Unregister(handler);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, EventBus.HandlerCount<FirstRemoved>());
     }
 
     public static TheoryData<string, bool> RemadeHandlers => new()

@@ -43,6 +43,32 @@ public sealed class ScorePopupTests
         Assert.Equal(madeInTheFrame, madeAhead);
     }
 
+    [Fact]
+    public void The_labels_a_game_takes_ahead_come_in_the_order_and_stacking_of_labels_made_when_its_first_points_come()
+    {
+        // Which label is drawn over which: the first drop's two, then the next drop's while they still rise.
+        (int placed, int cleared, int next) FirstDrops(bool spareTimeFirst)
+        {
+            using var s = new UiScene(withBoard: true).Start();
+            s.Step();
+            var layer = EngineObject.FindObjectOfType<CurrentLogic.LogicForScorePopups>()!.transform;
+            int before = layer.childCount;
+            if (spareTimeFirst)
+            {
+                while (s.world.DoIdleWorkOne()) { }
+                Assert.Equal(before + 3, layer.childCount); // taken, still hidden
+            }
+            EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(4, new Vector2(0.5f, -2.5f), false));
+            EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(8, new Vector2(0f, -5.5f), true));
+            s.Step(20);
+            EventBus.Notice(new GameItemsEvents.OnPointsEarnedAt(5, new Vector2(-1.5f, -0.5f), false));
+            int Index(string text) => EngineObject.FindObjectsOfType<Text>().Single(t => t.text == text).transform.GetSiblingIndex();
+            return (Index("+4"), Index("+8"), Index("+5"));
+        }
+
+        Assert.Equal(FirstDrops(spareTimeFirst: false), FirstDrops(spareTimeFirst: true));
+    }
+
     private sealed class ScoreInUpdate : ScriptBehaviour
     {
         public bool armed;

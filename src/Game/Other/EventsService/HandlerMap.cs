@@ -58,8 +58,15 @@ internal sealed class HandlerMap
 
         public void RemoveFirst(Action<T> handler)
         {
-            // Delegate equality: same receiver and same method, however the delegate was made.
-            if (_handlers.Remove(handler)) _version++;
+            // Delegate equality: same receiver and same method, however the delegate was made. Compared here, not by
+            // the list: its comparer for each kind of handler is made by reflection at its first removal, in play.
+            for (int i = 0; i < _handlers.Count; i++)
+            {
+                if (!_handlers[i].Equals(handler)) continue;
+                _handlers.RemoveAt(i);
+                _version++;
+                return;
+            }
         }
 
         public void Deliver(T value)

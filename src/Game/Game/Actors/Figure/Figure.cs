@@ -164,7 +164,12 @@ public sealed class Figure : ScriptBehaviour
 
     public void SetIsCanTakeState(bool state) => IsCanTakeFigure = state;
 
-    public void CubeDeleted(CubeForFigure cube) => cubesForFigure.Remove(cube);
+    public void CubeDeleted(CubeForFigure cube)
+    {
+        // By reference, as the list's own removal compares cubes, without its comparer: a cleared cube's step is short.
+        for (int i = 0; i < cubesForFigure.Count; i++)
+            if (ReferenceEquals(cubesForFigure[i], cube)) { cubesForFigure.RemoveAt(i); return; }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -38,6 +38,7 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
         base.Start();
         transform.position = BoardCentre;
         EventBus.Notice(new GameItemsEvents.OnGameFieldInit(this));
+        World.Current?.DoWhenIdle(_makeStepsAhead ??= MakeStepsAhead);
     }
 
     public void ShowPreCompletedPoints(List<Vector2> cubePositions, CubeColorIds cubeColorId)
@@ -125,8 +126,10 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
 
     private static Vector2 Centre(Dictionary<Vector2, CubePointInfo> points)
     {
+        // Through the cells, as every other walk of these maps: their keys are their centres (the first walk of a
+        // map's keys in a game loaded their collection's types in the frame of its first clear).
         Vector2 sum = Vector2.Zero;
-        foreach (var p in points.Keys) sum += p;
+        foreach (var cell in points.Values) sum += CellCentre(cell.xGrid, cell.yGrid).RoundToNearestTenth();
         return points.Count == 0 ? Vector2.Zero : sum / points.Count;
     }
 
@@ -139,8 +142,26 @@ public sealed partial class GameField : Actor<ActorDataForSaving>
     }
 
     [NonSerialized] private ObjectPool<ClearingStep>? _clearSteps;
+    [NonSerialized] private Action? _makeStepsAhead;
 
-    private ClearingStep ClearStep() => (_clearSteps ??= new ObjectPool<ClearingStep>(() => new ClearingStep())).Get().From(_clearSteps);
+    /// <summary>Clearing steps made before the first clear: those of two full lines and their notice.</summary>
+    private const int StepsAhead = 2 * Size + 1;
+
+    private ObjectPool<ClearingStep> ClearSteps() => _clearSteps ??= new ObjectPool<ClearingStep>(() => new ClearingStep());
+
+    private ClearingStep ClearStep()
+    {
+        var pool = ClearSteps();
+        return pool.Get().From(pool);
+    }
+
+    /// <summary>In the window's spare time: the first clear of a game only takes its steps.</summary>
+    private void MakeStepsAhead()
+    {
+        if (!this.Alive()) return;
+        var pool = ClearSteps();
+        for (int i = pool.CountInactive; i < StepsAhead; i++) pool.Release(new ClearingStep());
+    }
 
     /// <summary>
     /// One callback of a clearing sequence: a cleared cell (its cube taken when the line was cleared) or the

@@ -121,6 +121,7 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
         if (!enabled)
         {
             _aiming = false;
+            _aimingByKeys = false;
             if (_line != null) _line.transform.localScale = Vector3.Zero;
             if (_endMarker != null) _endMarker.transform.position = ParkedMarkerPosition;
         }

@@ -33,6 +33,12 @@ public sealed class LogicForScorePopups : ScriptBehaviour
     /// <summary>Labels the pool keeps ready: those of a drop that scores its cubes and clears lines, and one more.</summary>
     private const int SpareLabels = 3;
 
+    /// <summary>Labels a game takes before its first points: those of a drop that scores its cubes and clears lines, and
+    /// the last drop's, still rising.</summary>
+    private const int LabelsAhead = 3;
+
+    [NonSerialized] private Action? _takeAhead;
+
     protected override void Awake()
     {
         labelTemplate.gameObject.SetActive(false);
@@ -40,6 +46,23 @@ public sealed class LogicForScorePopups : ScriptBehaviour
         GameObjectPool.Shared.FillAhead(labelTemplate, SpareLabels);
         EventBus.Register(_onPointsEarnedAtHandler ??= OnPointsEarnedAt);
         _subscribed = true;
+        World.Current?.DoWhenIdle(_takeAhead ??= TakeAhead);
+    }
+
+    /// <summary>
+    /// Takes the game's first labels from the pool in the window's spare time, hidden, with their rises made, so
+    /// the first drops that score only show them. They are taken in the order those drops would take them, and
+    /// stacked to be handed out in that order, so every label is the one it would have been.
+    /// </summary>
+    private void TakeAhead()
+    {
+        if (!_subscribed || _made.Count > 0) return;
+        for (int i = 0; i < LabelsAhead; i++) Make();
+        for (int i = LabelsAhead - 1; i >= 0; i--)
+        {
+            _free.Add(_made[i]);
+            PopupOf(_made[i]).PrepareWhenIdle();
+        }
     }
 
     protected override void OnDestroy()
@@ -97,10 +120,17 @@ public sealed class LogicForScorePopups : ScriptBehaviour
             pooled.gameObject.SetActive(true);
             return pooled;
         }
+        var label = Make();
+        label.gameObject.SetActive(true);
+        return label;
+    }
+
+    /// <summary>A new label of this game, hidden as its template is.</summary>
+    private Text Make()
+    {
         // The labels go with the game; those of an ended game come back for the next one.
         var label = GameObjectPool.Shared.Get(labelTemplate, labelTemplate.transform.parent);
         _made.Add(label);
-        label.gameObject.SetActive(true);
         return label;
     }
 
