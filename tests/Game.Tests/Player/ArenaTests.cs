@@ -70,6 +70,28 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void Once_learned_the_launch_hint_never_shows_not_even_for_a_frame_as_the_next_room_comes()
+    {
+        using var a = new Arena();
+        var bot = new ArenaAutoplay();
+        a.w.world.inputSource = bot;
+        Assert.True(a.StepUntil(() => bot.shots > 0, 600), "the bot never launched");
+        // Two rooms on: every frame, no hint's caption is drawn.
+        int rooms = 0;
+        bool wasDone = false;
+        for (int frame = 0; frame < 7200 && rooms < 2; frame++)
+        {
+            a.w.Step();
+            bool done = a.windows.NextLevelScreenInstance.Alive();
+            if (wasDone && !done) rooms++;
+            wasDone = done;
+            foreach (var hint in EngineObject.FindObjectsOfType<CurrentLogic.LogicForLaunchHint>())
+                Assert.False(hint.caption.activeInHierarchy, $"the launch hint showed at frame {frame}, {rooms} rooms on");
+        }
+        Assert.Equal(2, rooms);
+    }
+
+    [Fact]
     public void Escape_in_the_room_opens_the_settings_so_a_keyboard_reaches_home()
     {
         using var a = new Arena();
