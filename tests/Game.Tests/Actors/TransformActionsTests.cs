@@ -76,6 +76,21 @@ public sealed class TransformActionsTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_group_makes_no_garbage_once_each_of_its_steps_has_run()
+    {
+        var group = Group(-1, JoinType.APPEND, new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f));
+        foreach (var action in group.actions) { action.pauseDuration = 0.05f; action.kinematicMove.isRotateAlongPath = true; }
+        var manager = new ActionsDataManager { actionsGroups = { group } };
+        manager.StartLogic(_body, _turning);
+        _w.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _w.Step(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(group._playedCyclesCount > 4, "the group stopped looping");
+    }
+
+    [Fact]
     public void The_third_collected_star_hands_over_to_the_next_group_while_the_running_move_goes_on()
     {
         var far = new Vector3(10f, 0f, 0f);
