@@ -71,6 +71,11 @@ public static class ArenaHud
         hint.hand = hand;
         hint.handShadow = shadow;
         hint.caption = plate.gameObject;
+        // Hidden until the hint itself decides to show: a room made during a frame is drawn at that frame's end,
+        // before its scripts start, and a player who has launched before saw the hint flash there.
+        plate.gameObject.SetActive(false);
+        shadow.gameObject.SetActive(false);
+        hand.gameObject.SetActive(false);
         return hint;
     }
 

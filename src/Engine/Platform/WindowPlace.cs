@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Eightfold.Engine;
@@ -22,7 +23,7 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
         {
             if (!File.Exists(path)) return null;
             var place = Read(File.ReadAllBytes(path));
-            if (place is null || place.width <= 0 || place.height <= 0) throw new JsonException("no positive size");
+            if (place is null || place.width <= 0 || place.height <= 0) throw NoPositiveSize();
             return place;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -31,6 +32,10 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
             return null;
         }
     }
+
+    // Made apart from the loading, which then does not bring in the JSON library for its exception type.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Exception NoPositiveSize() => new JsonException("no positive size");
 
     /// <summary>Saves the place unless it is <paramref name="stored"/>, the place read from the file at the start:
     /// the file holds it already (a window that did not move is not written at every quit).</summary>
@@ -52,6 +57,22 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
 
     /// <summary>The stored form: the five values by name, indented.</summary>
     public string ToJson()
+    {
+        // The five values by hand, as the JSON library's indenting writer writes them.
+        var text = new System.Text.StringBuilder(128);
+        var newLine = Environment.NewLine;
+        text.Append('{').Append(newLine);
+        text.Append("  \"x\": ").Append(x.ToString(CultureInfo.InvariantCulture)).Append(',').Append(newLine);
+        text.Append("  \"y\": ").Append(y.ToString(CultureInfo.InvariantCulture)).Append(',').Append(newLine);
+        text.Append("  \"width\": ").Append(width.ToString(CultureInfo.InvariantCulture)).Append(',').Append(newLine);
+        text.Append("  \"height\": ").Append(height.ToString(CultureInfo.InvariantCulture)).Append(',').Append(newLine);
+        text.Append("  \"fullScreen\": ").Append(fullScreen ? "true" : "false").Append(newLine);
+        text.Append('}');
+        return text.ToString();
+    }
+
+    /// <summary>The stored form as the JSON library writes it (what <see cref="ToJson"/> matches).</summary>
+    internal string ToJsonWithLibrary()
     {
         var text = new System.Buffers.ArrayBufferWriter<byte>(128);
         using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
@@ -76,6 +97,60 @@ public sealed record WindowPlace(int x, int y, int width, int height, bool fullS
     {
         // The file is read as text elsewhere: a byte-order mark at its start is not part of the JSON.
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        return TryReadPlain(utf8, out var place) ? place : ReadWithLibrary(utf8);
+    }
+
+    /// <summary>A place stored as the game writes it (ASCII, whole numbers, true or false), read without the JSON
+    /// library; false for anything else, which the library reads or reports.</summary>
+    internal static bool TryReadPlain(ReadOnlySpan<byte> utf8, out WindowPlace? place)
+    {
+        place = null;
+        var reader = new PlainJsonReader(utf8);
+        if (reader.TakeWord("null"u8)) return reader.AtEnd();
+        if (!reader.Take((byte)'{')) return false;
+        int px = 0, py = 0, w = 0, h = 0;
+        bool full = false;
+        if (!reader.Take((byte)'}'))
+        {
+            do
+            {
+                if (!reader.Text(out var name) || !reader.Take((byte)':')) return false;
+                switch (name)
+                {
+                    case "x": if (!PlainWhole(ref reader, out px)) return false; break;
+                    case "y": if (!PlainWhole(ref reader, out py)) return false; break;
+                    case "width": if (!PlainWhole(ref reader, out w)) return false; break;
+                    case "height": if (!PlainWhole(ref reader, out h)) return false; break;
+                    case "fullScreen":
+                        if (reader.TakeWord("true"u8)) full = true;
+                        else if (reader.TakeWord("false"u8)) full = false;
+                        else return false;
+                        break;
+                    default:
+                        if (!reader.SkipValue()) return false;
+                        break;
+                }
+            } while (reader.Take((byte)','));
+            if (!reader.Take((byte)'}')) return false;
+        }
+        if (!reader.AtEnd()) return false;
+        place = new WindowPlace(px, py, w, h, full);
+        return true;
+    }
+
+    /// <summary>Digits with an optional minus that make an int; anything else is the library's to judge.</summary>
+    private static bool PlainWhole(ref PlainJsonReader reader, out int value)
+    {
+        value = 0;
+        if (!reader.Number(out var written)) return false;
+        var digits = written[0] == '-' ? written[1..] : written;
+        return !digits.ContainsAnyExceptInRange((byte)'0', (byte)'9') &&
+               int.TryParse(written, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WindowPlace? ReadWithLibrary(ReadOnlySpan<byte> utf8)
+    {
         var reader = new Utf8JsonReader(utf8);
         if (!reader.Read()) throw new JsonException("The file holds no JSON value.");
         if (reader.TokenType == JsonTokenType.Null)

@@ -109,7 +109,7 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Runs the store's reading and writing once on a made-up document, so that a start that calls it on another
-    /// thread does not wait for the JSON library to get ready when the player's store is first read. Touches no file.
+    /// thread finds them ready when the player's store is first read. Touches no file, and does not bring in the JSON library.
     /// </summary>
     public static void WarmUp()
     {
@@ -118,16 +118,19 @@ public sealed class PreferenceStore
         var kept = new KeptText();
         kept.Set("kept");
         entries.Add("kept", new StoredValue(kept));
-        using var writer = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });
-        entries.Write(writer);
+        if (entries.IsPlain()) entries.WritePlain(new Document(256));
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes)
     {
         // Strict decoding: bytes that are not UTF-8 are damage, not text to guess at.
         StrictUtf8.GetCharCount(bytes);
-        return TextMapJson.Read(bytes) ?? throw new JsonException("The store is empty.");
+        return TextMapJson.Read(bytes) ?? throw EmptyStore();
     }
+
+    // Made apart from the reading, which then does not bring in the JSON library for its exception type.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Exception EmptyStore() => new JsonException("The store is empty.");
 
     private void MoveAside(Exception cause)
     {
@@ -364,11 +367,19 @@ public sealed class PreferenceStore
         // A new buffer is made about as large as this document will be: the first saves of a run make one each.
         doc ??= new Document(entries.EstimatedLength() + 64);
         doc.Clear();
+        // The game's entries are ASCII: written by hand as the library writes them, which keeps it off the start.
+        if (entries.IsPlain()) entries.WritePlain(doc);
+        else WriteWithLibrary(entries, doc, ref json);
+        return doc;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void WriteWithLibrary(Entries entries, Document doc, ref Utf8JsonWriter? json)
+    {
         if (json == null) json = new Utf8JsonWriter(doc, new JsonWriterOptions { Indented = true });
         else json.Reset(doc);
         entries.Write(json);
         json.Flush();
-        return doc;
     }
 
     private void Spare(Document? doc)

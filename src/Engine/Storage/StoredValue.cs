@@ -102,6 +102,40 @@ internal sealed class Entries
         writer.WriteEndObject();
     }
 
+    /// <summary>Whether every key and text is of the kind <see cref="WritePlain"/> writes as the JSON library does.</summary>
+    public bool IsPlain()
+    {
+        for (int i = 0; i < _list.Count; i++)
+            if (!PlainJsonWriting.IsPlain(_list[i].key) || !PlainJsonWriting.IsPlain(Value(i, out _))) return false;
+        return true;
+    }
+
+    private static readonly byte[] NewLine = System.Text.Encoding.ASCII.GetBytes(Environment.NewLine);
+
+    /// <summary>The entries as <see cref="Write"/> writes them with an indenting writer, byte for byte, for plain entries.</summary>
+    public void WritePlain(System.Buffers.IBufferWriter<byte> to)
+    {
+        if (_list.Count == 0)
+        {
+            PlainJsonWriting.Raw(to, "{}"u8);
+            return;
+        }
+        PlainJsonWriting.Raw(to, (byte)'{');
+        for (int i = 0; i < _list.Count; i++)
+        {
+            if (i > 0) PlainJsonWriting.Raw(to, (byte)',');
+            PlainJsonWriting.Raw(to, NewLine);
+            PlainJsonWriting.Raw(to, "  "u8);
+            PlainJsonWriting.Quoted(to, _list[i].key);
+            PlainJsonWriting.Raw(to, ": "u8);
+            var value = Value(i, out bool isNull);
+            if (isNull) PlainJsonWriting.Raw(to, "null"u8);
+            else PlainJsonWriting.Quoted(to, value);
+        }
+        PlainJsonWriting.Raw(to, NewLine);
+        PlainJsonWriting.Raw(to, (byte)'}');
+    }
+
     /// <summary>About the length of the entries as a document: each entry on a line of its own, characters the
     /// writer escapes (quotes, markup signs, anything beyond ASCII) at six bytes.</summary>
     public int EstimatedLength()

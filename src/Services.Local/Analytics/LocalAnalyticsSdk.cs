@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Buffers;
+using Eightfold.Engine;
 
 namespace Eightfold.LocalServices.Analytics;
 
@@ -116,20 +117,19 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         var json = "{\"session_number\":1,\"device\":\"warm-up\"}"u8.ToArray();
         if (ParametersProblem(json) != null) return;
         var bytes = new ArrayBufferWriter<byte>(256);
-        using var line = new Utf8JsonWriter(bytes);
-        line.WriteStartObject();
-        line.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-        line.WriteString("name", "app_launched");
-        line.WritePropertyName("parameters");
-        var text = new byte[64];
-        CopyValue(json, line, ref text);
-        line.WriteEndObject();
-        line.Flush();
-        new EventLines().Add(bytes.WrittenSpan);
+        var time = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        if (PlainLine(bytes, time, "app_launched", "", true, json)) new EventLines().Add(bytes.WrittenSpan);
     }
 
     /// <summary>Why the text is not one JSON value, or null when it is.</summary>
     private static string? ParametersProblem(ReadOnlySpan<byte> json)
+    {
+        var plain = new PlainJsonReader(json);
+        return plain.SkipValue() && plain.AtEnd() ? null : ParametersProblemByLibrary(json);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string? ParametersProblemByLibrary(ReadOnlySpan<byte> json)
     {
         try
         {
@@ -162,13 +162,123 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
             return;
         }
         _lineBytes.ResetWrittenCount();
-        if (_lineWriter == null) _lineWriter = new Utf8JsonWriter(_lineBytes);
-        else _lineWriter.Reset(_lineBytes);
-        var line = _lineWriter;
-        line.WriteStartObject();
         Span<char> time = stackalloc char[32];
         _options.clock().ToUniversalTime().TryFormat(time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
-        line.WriteString("time", time[..timeLength]);
+        if (!PlainLine(_lineBytes, time[..timeLength], name, parameters, isJson, parametersJson))
+        {
+            _lineBytes.ResetWrittenCount();
+            LineByLibrary(_lineBytes, ref _lineWriter, time[..timeLength], name, parameters, isJson, parametersJson, ref _copiedText);
+        }
+        _buffer.Add(_lineBytes.WrittenSpan);
+        if (_buffer.Count > _options.maxBufferedEvents)
+        {
+            int drop = _buffer.Count - _options.maxBufferedEvents;
+            _buffer.DropOldest(drop);
+            Log.Warning($"Analytics: {drop} unsent event(s) dropped; the buffer is full.");
+        }
+        if (_quitting) SendEventsBuffer();
+    }
+
+    /// <summary>
+    /// The line written by hand, byte for byte as the JSON library writes it, when every text in it is ASCII (the
+    /// game's events are): the library then stays off the start. False, with part of a line written, otherwise.
+    /// </summary>
+    internal static bool PlainLine(IBufferWriter<byte> to, ReadOnlySpan<char> time, string name, string? parameters, bool isJson,
+        ReadOnlySpan<byte> parametersJson)
+    {
+        if (!PlainJsonWriting.IsPlain(time) || !PlainJsonWriting.IsPlain(name)) return false;
+        PlainJsonWriting.Raw(to, "{\"time\":"u8);
+        PlainJsonWriting.Quoted(to, time);
+        PlainJsonWriting.Raw(to, ",\"name\":"u8);
+        PlainJsonWriting.Quoted(to, name);
+        PlainJsonWriting.Raw(to, ",\"parameters\":"u8);
+        if (parameters == null) PlainJsonWriting.Raw(to, "null"u8);
+        else if (isJson)
+        {
+            var reader = new PlainJsonReader(parametersJson);
+            if (!CopyPlainValue(ref reader, to, 0) || !reader.AtEnd()) return false;
+        }
+        else
+        {
+            if (!PlainJsonWriting.IsPlain(parameters)) return false;
+            PlainJsonWriting.Raw(to, "{\"text\":"u8);
+            PlainJsonWriting.Quoted(to, parameters);
+            PlainJsonWriting.Raw(to, (byte)'}');
+        }
+        PlainJsonWriting.Raw(to, (byte)'}');
+        return true;
+    }
+
+    /// <summary>One value written again compactly, as <see cref="CopyValue"/> writes it, when its texts are ASCII.</summary>
+    private static bool CopyPlainValue(ref PlainJsonReader reader, IBufferWriter<byte> to, int depth)
+    {
+        if (depth > PlainJsonReader.MaxDepth) return false;
+        switch (reader.Peek())
+        {
+            case (byte)'{':
+                reader.Take((byte)'{');
+                PlainJsonWriting.Raw(to, (byte)'{');
+                if (!reader.Take((byte)'}'))
+                {
+                    bool first = true;
+                    do
+                    {
+                        if (!first) PlainJsonWriting.Raw(to, (byte)',');
+                        first = false;
+                        if (!reader.CopyText(to) || !reader.Take((byte)':')) return false;
+                        PlainJsonWriting.Raw(to, (byte)':');
+                        if (!CopyPlainValue(ref reader, to, depth + 1)) return false;
+                    } while (reader.Take((byte)','));
+                    if (!reader.Take((byte)'}')) return false;
+                }
+                PlainJsonWriting.Raw(to, (byte)'}');
+                return true;
+            case (byte)'[':
+                reader.Take((byte)'[');
+                PlainJsonWriting.Raw(to, (byte)'[');
+                if (!reader.Take((byte)']'))
+                {
+                    bool first = true;
+                    do
+                    {
+                        if (!first) PlainJsonWriting.Raw(to, (byte)',');
+                        first = false;
+                        if (!CopyPlainValue(ref reader, to, depth + 1)) return false;
+                    } while (reader.Take((byte)','));
+                    if (!reader.Take((byte)']')) return false;
+                }
+                PlainJsonWriting.Raw(to, (byte)']');
+                return true;
+            case (byte)'"':
+                return reader.CopyText(to);
+            case (byte)'t':
+                if (!reader.TakeWord("true"u8)) return false;
+                PlainJsonWriting.Raw(to, "true"u8);
+                return true;
+            case (byte)'f':
+                if (!reader.TakeWord("false"u8)) return false;
+                PlainJsonWriting.Raw(to, "false"u8);
+                return true;
+            case (byte)'n':
+                if (!reader.TakeWord("null"u8)) return false;
+                PlainJsonWriting.Raw(to, "null"u8);
+                return true;
+            default:
+                if (!reader.Number(out var number)) return false;
+                PlainJsonWriting.Raw(to, number);
+                return true;
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static void LineByLibrary(IBufferWriter<byte> to, ref Utf8JsonWriter? writer, ReadOnlySpan<char> time, string name, string? parameters,
+        bool isJson, ReadOnlySpan<byte> parametersJson, ref byte[] copiedText)
+    {
+        if (writer == null) writer = new Utf8JsonWriter(to);
+        else writer.Reset(to);
+        var line = writer;
+        line.WriteStartObject();
+        line.WriteString("time", time);
         line.WriteString("name", name);
         line.WritePropertyName("parameters");
         if (parameters == null)
@@ -177,7 +287,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         }
         else if (isJson)
         {
-            CopyValue(parametersJson, line, ref _copiedText);
+            CopyValue(parametersJson, line, ref copiedText);
         }
         else
         {
@@ -187,14 +297,6 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk, IFrameService
         }
         line.WriteEndObject();
         line.Flush();
-        _buffer.Add(_lineBytes.WrittenSpan);
-        if (_buffer.Count > _options.maxBufferedEvents)
-        {
-            int drop = _buffer.Count - _options.maxBufferedEvents;
-            _buffer.DropOldest(drop);
-            Log.Warning($"Analytics: {drop} unsent event(s) dropped; the buffer is full.");
-        }
-        if (_quitting) SendEventsBuffer();
     }
 
     // A name or text of the parameters, unescaped, on its way into the line.

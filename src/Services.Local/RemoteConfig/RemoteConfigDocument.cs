@@ -14,6 +14,39 @@ public static class RemoteConfigDocument
     {
         ArgumentNullException.ThrowIfNull(json);
         var bytes = Encoding.UTF8.GetBytes(json);
+        return ParsePlain(bytes) ?? ParseWithLibrary(bytes);
+    }
+
+    /// <summary>A plain document (ASCII, comments, texts, numbers and true/false only), read without the JSON library;
+    /// null for any other, which the library reads or reports.</summary>
+    internal static Dictionary<string, string>? ParsePlain(byte[] bytes)
+    {
+        var reader = new PlainJsonReader(bytes, comments: true);
+        if (!reader.Take((byte)'{')) return null;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!reader.Take((byte)'}'))
+        {
+            do
+            {
+                if (!reader.Text(out var name) || !reader.Take((byte)':')) return null;
+                if (reader.Peek() == '"')
+                {
+                    if (!reader.Text(out var text)) return null;
+                    values[name] = text;
+                }
+                else if (reader.TakeWord("true"u8)) values[name] = "true";
+                else if (reader.TakeWord("false"u8)) values[name] = "false";
+                else if (reader.Number(out var number)) values[name] = Encoding.ASCII.GetString(number);
+                else return null;
+            } while (reader.Take((byte)','));
+            if (!reader.Take((byte)'}')) return null;
+        }
+        return reader.AtEnd() ? values : null;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static Dictionary<string, string> ParseWithLibrary(byte[] bytes)
+    {
         var options = new JsonReaderOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip };
         // The whole text is checked first, so a document that is not JSON is reported as such wherever its fault lies.
         try

@@ -70,6 +70,28 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void Once_learned_the_launch_hint_never_shows_not_even_for_a_frame_as_the_next_room_comes()
+    {
+        using var a = new Arena();
+        var bot = new ArenaAutoplay();
+        a.w.world.inputSource = bot;
+        Assert.True(a.StepUntil(() => bot.shots > 0, 600), "the bot never launched");
+        // Two rooms on: every frame, no hint's caption is drawn.
+        int rooms = 0;
+        bool wasDone = false;
+        for (int frame = 0; frame < 7200 && rooms < 2; frame++)
+        {
+            a.w.Step();
+            bool done = a.windows.NextLevelScreenInstance.Alive();
+            if (wasDone && !done) rooms++;
+            wasDone = done;
+            foreach (var hint in EngineObject.FindObjectsOfType<CurrentLogic.LogicForLaunchHint>())
+                Assert.False(hint.caption.activeInHierarchy, $"the launch hint showed at frame {frame}, {rooms} rooms on");
+        }
+        Assert.Equal(2, rooms);
+    }
+
+    [Fact]
     public void Escape_in_the_room_opens_the_settings_so_a_keyboard_reaches_home()
     {
         using var a = new Arena();
@@ -100,6 +122,48 @@ public sealed class ArenaTests
         Assert.False(player.CreatedPlatformModel!.activeSelf);
         Assert.False(player.playerMovement.MovementIsEnabled);
         Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
+    }
+
+    [Fact]
+    public void A_room_tried_again_after_two_deaths_brings_the_first_dead_character_back_whole()
+    {
+        using var a = new Arena();
+        var first = a.player;
+        var (skin, platform, line) = (first.CreatedSkinModel!, first.CreatedPlatformModel!, first.playerMovement.Line!);
+        var start = first.transform.position;
+        // A game's copies rest two frames and the next game comes one frame after: the third character is
+        // the first one's copy put back.
+        DieAndTryAgain();
+        Assert.NotSame(first, a.player);
+        DieAndTryAgain();
+        var player = a.player;
+        Assert.Same(first, player);
+        Assert.Same(skin, player.CreatedSkinModel);
+        Assert.Same(platform, player.CreatedPlatformModel);
+        Assert.Same(line, player.playerMovement.Line);
+        Assert.True(skin.activeSelf && platform.activeSelf, "the dead character's models stayed hidden");
+        Assert.Equal(3, player.GetComponent<PlayerLives>()!.LivesLeft);
+        Assert.True(player.playerMovement.MovementIsEnabled);
+        Assert.True(player.collider.enabled);
+        Assert.False(player.rb.isKinematic);
+        Assert.Equal(start, player.transform.position);
+        Assert.Equal(MovementType3.HiddenPosition, line.transform.position);
+
+        void DieAndTryAgain()
+        {
+            var dead = a.player;
+            var lives = dead.GetComponent<PlayerLives>()!;
+            dead.rb.velocity = new Vector3(2f, 0f, 1f);
+            for (int i = 0; i < 3; i++)
+            {
+                lives.TakeHit();
+                a.w.Step((int)(lives.graceSeconds * 60) + 2);
+            }
+            Assert.True(a.StepUntil(() => a.windows.RestartGameScreenInstance.Alive(), 120));
+            a.windows.RestartGameScreenInstance!.OnClickRestartButton();
+            Assert.True(a.StepUntil(() => !a.windows.RestartGameScreenInstance.Alive() && a.game.Alive() && !ReferenceEquals(a.player, dead), 600));
+            a.w.Step(2);
+        }
     }
 
     [Fact]

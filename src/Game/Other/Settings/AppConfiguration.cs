@@ -99,7 +99,7 @@ public static class AppConfiguration
         return sources.AddEnvironment(EnvironmentPrefix);
     }
 
-    private static byte[] ShippedSettings()
+    internal static byte[] ShippedSettings()
     {
         using var stream = typeof(AppConfiguration).Assembly.GetManifestResourceStream(ShippedResourceName)
                            ?? throw new InvalidOperationException($"The game was built without its shipped settings ({ShippedResourceName}).");

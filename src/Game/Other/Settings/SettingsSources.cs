@@ -52,7 +52,70 @@ public sealed class SettingsSources
     /// false read "True" and "False", null and an empty object stand as keys without a value, an empty list as an
     /// empty text.
     /// </summary>
-    public static Dictionary<string, string?> ReadJson(byte[] utf8)
+    public static Dictionary<string, string?> ReadJson(byte[] utf8) => ReadPlain(utf8) ?? ReadJsonWithLibrary(utf8);
+
+    /// <summary>
+    /// The keys of a plain document (ASCII, comments, no trailing commas, each key once), read without the JSON library
+    /// (the shipped settings are read at every start); null for any other document, which the library reads.
+    /// </summary>
+    internal static Dictionary<string, string?>? ReadPlain(byte[] utf8)
+    {
+        var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        var reader = new PlainJsonReader(utf8, comments: true);
+        return reader.Take((byte)'{') && PlainObject(ref reader, null, values, 0) && reader.AtEnd() ? values : null;
+    }
+
+    /// <summary>The members of the object whose brace was just taken, up to its end.</summary>
+    private static bool PlainObject(ref PlainJsonReader reader, string? path, Dictionary<string, string?> values, int depth)
+    {
+        if (reader.Take((byte)'}'))
+        {
+            if (path != null) values[path] = null;
+            return true;
+        }
+        do
+        {
+            if (!reader.Text(out var name) || !reader.Take((byte)':')) return false;
+            if (!PlainValue(ref reader, path == null ? name : path + KeyDelimiter + name, values, depth + 1)) return false;
+        } while (reader.Take((byte)','));
+        return reader.Take((byte)'}');
+    }
+
+    private static bool PlainValue(ref PlainJsonReader reader, string path, Dictionary<string, string?> values, int depth)
+    {
+        if (depth > PlainJsonReader.MaxDepth) return false;
+        if (reader.Take((byte)'{')) return PlainObject(ref reader, path, values, depth);
+        if (reader.Take((byte)'['))
+        {
+            if (reader.Take((byte)']'))
+            {
+                values[path] = "";
+                return true;
+            }
+            int index = 0;
+            do
+            {
+                if (!PlainValue(ref reader, path + KeyDelimiter + (index++).ToString(CultureInfo.InvariantCulture), values, depth + 1)) return false;
+            } while (reader.Take((byte)','));
+            return reader.Take((byte)']');
+        }
+        // A key met twice is the library's to report.
+        if (values.ContainsKey(path)) return false;
+        if (reader.Peek() == '"')
+        {
+            if (!reader.Text(out var text)) return false;
+            values[path] = text;
+        }
+        else if (reader.TakeWord("true"u8)) values[path] = bool.TrueString;
+        else if (reader.TakeWord("false"u8)) values[path] = bool.FalseString;
+        else if (reader.TakeWord("null"u8)) values[path] = null;
+        else if (reader.Number(out var number)) values[path] = System.Text.Encoding.ASCII.GetString(number);
+        else return false;
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    internal static Dictionary<string, string?> ReadJsonWithLibrary(byte[] utf8)
     {
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         try

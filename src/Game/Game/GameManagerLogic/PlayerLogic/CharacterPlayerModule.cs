@@ -33,7 +33,8 @@ public class CharacterPlayerModule : PlayerBase
                     ?? throw new InvalidOperationException($"Level {gameManager.GameDataBase.LevelNumber} has no player start: a character game needs the level's PlayerData.");
         if (playerTemplate == null) throw new InvalidOperationException("The character player module has no playerTemplate: set it in the game-manager template.");
 
-        _createdPlayer = Instantiate(playerTemplate, start.PlayerPos, start.Rotation, transform);
+        // A player is made at every level and dies with its game: its copies, and its dress's, are reused.
+        _createdPlayer = GameObjectPool.Shared.Get(playerTemplate, start.PlayerPos, start.Rotation, transform);
         var script = _createdPlayer.GetComponent<ScriptOnPlayerTemplate>()
                      ?? throw new InvalidOperationException("The player template carries no ScriptOnPlayerTemplate.");
 
@@ -53,7 +54,7 @@ public class CharacterPlayerModule : PlayerBase
     private GameObject? Dress(GameObject? template, string name, float scale)
     {
         if (template == null) return null;
-        var part = Instantiate(template, _createdPlayer!.transform);
+        var part = GameObjectPool.Shared.Get(template, _createdPlayer!.transform);
         part.name = name;
         part.transform.localPosition = Vector3.Zero;
         part.transform.localRotation = Quaternion.Identity;

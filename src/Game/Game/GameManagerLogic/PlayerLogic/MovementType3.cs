@@ -60,8 +60,9 @@ public sealed class MovementType3 : BehaviourBase<MovementType3Data>
     {
         base.Constructor(gameManager, data);
         var parent = data.playerBaseTransform.parent;
-        _line = Instantiate(templateForSpriteLine, HiddenPosition, Quaternion.Identity, parent);
-        _endMarker = Instantiate(templateForSpriteForEndPosIndicator, HiddenPosition, Quaternion.Identity, parent);
+        // Made anew at every level and gone with its game: reused copies.
+        _line = GameObjectPool.Shared.Get(templateForSpriteLine, HiddenPosition, Quaternion.Identity, parent);
+        _endMarker = GameObjectPool.Shared.Get(templateForSpriteForEndPosIndicator, HiddenPosition, Quaternion.Identity, parent);
         return data;
     }
 
