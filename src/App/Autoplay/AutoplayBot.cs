@@ -109,8 +109,8 @@ public sealed class AutoplayBot : IInputSource
     private void PlanNextMove(World world)
     {
         FrameTrace.NoteInCurrentWorld(PlanNote);
-        var field = Found(ref _field);
-        var generator = Found(ref _generator);
+        var field = SceneLookup.Found(ref _field);
+        var generator = SceneLookup.Found(ref _generator);
         var camera = Camera.main;
         if (field == null || generator == null || camera == null || field.CubePoints.Count == 0) { Rest(10); return; }
 
@@ -167,7 +167,7 @@ public sealed class AutoplayBot : IInputSource
 
     private bool FigureIsDragged()
     {
-        var mover = Found(ref _mover);
+        var mover = SceneLookup.Found(ref _mover);
         return mover != null && mover.figureIsMoving && mover.movingFigure == _move.shape.figure;
     }
 
@@ -187,14 +187,6 @@ public sealed class AutoplayBot : IInputSource
     private GameField? _field;
     private FigureGenerator? _generator;
     private FigureMover? _mover;
-
-    /// <summary>The scene's one active object of a kind, looked for again only once the one found has gone: a search
-    /// of the whole scene every move is a frame's whole budget.</summary>
-    private static T? Found<T>(ref T? cached) where T : Component
-    {
-        if (!cached.Alive() || !cached!.gameObject.activeInHierarchy) cached = EngineObject.FindObjectOfType<T>();
-        return cached;
-    }
 
     private void Rest(int frames)
     {

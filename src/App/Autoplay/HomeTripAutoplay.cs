@@ -40,16 +40,21 @@ public sealed class HomeTripAutoplay : IInputSource, IReportContributor
 
     private bool _settleAfterCollect;
 
-    private static bool TryFindCollect(out Vector2 point)
+    private Eightfold.Content.Sdk.AdPresenterView? _adView;
+
+    private bool TryFindCollect(out Vector2 point)
     {
         point = default;
         var noticer = Services.Instance?.windowsManager?.CollectableNoticerScreenInstance;
         if (!noticer.Alive() || !noticer!.gameObject.activeInHierarchy) return false;
         // A full-screen ad shown over the gem's screen, the countdown before it, or the guard it leaves for a
         // moment, takes the press.
-        var ads = EngineObject.FindObjectOfType<Eightfold.Content.Sdk.AdPresenterView>();
+        // Asked every frame while the gem is on show: the ad view is kept once found, and the countdown is asked of
+        // the ads manager, so neither is a search of the whole scene.
+        var ads = SceneLookup.Found(ref _adView);
         if (ads != null && (ads.session != null || ads.clickGuardShown)) return false;
-        if (EngineObject.FindObjectOfType<Eightfold.Sdk.UIPopupAdsWarning>() != null) return false;
+        var warning = Eightfold.Sdk.AdsManager.adsWarningIfMade;
+        if (warning.Alive() && warning!.gameObject.activeInHierarchy) return false;
         var button = noticer.buttonCollect;
         return button.Alive() && button.interactable && button.gameObject.activeInHierarchy && Centre(button.transform, out point);
     }

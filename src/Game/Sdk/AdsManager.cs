@@ -47,6 +47,10 @@ public sealed class AdsManager : ScriptBehaviour, IInitializable
     /// <summary>The countdown popup shown before cycle interstitials; may be absent.</summary>
     public UIPopupAdsWarning? _adsWarning { get => _adsWarningMade.value; set => _adsWarningMade.value = value; }
 
+    /// <summary>The countdown popup if it has been made, without making it: for what watches the screen every frame
+    /// (the autoplay bot) in place of a search of the whole scene.</summary>
+    public static UIPopupAdsWarning? adsWarningIfMade => _instance?._adsWarningMade.madeSoFar;
+
     /// <summary>Makes <see cref="_adsWarning"/> when it is first needed.</summary>
     public Func<UIPopupAdsWarning>? makeAdsWarning { set => _adsWarningMade.maker = value; }
 

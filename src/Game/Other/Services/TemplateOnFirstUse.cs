@@ -27,6 +27,9 @@ public struct TemplateOnFirstUse<T> where T : class
         }
     }
 
+    /// <summary>What has been made or held so far, without making it.</summary>
+    public readonly T? madeSoFar => _made;
+
     /// <summary>How to make the template when it is first asked for (replaces what was held).</summary>
     public Func<T>? maker
     {
