@@ -58,6 +58,15 @@ public sealed class ActionData
 
     private void OnPauseOver() => _pausedGroup?.OnCurrentActionFinished();
 
+    /// <summary>Its actor has gone: the kinematic move, the turns and the pause stop where they are, and nothing follows.</summary>
+    internal void Halt()
+    {
+        kinematicMove._sequence.Kill();
+        rotation.Disable();
+        _pauseSequence.Kill();
+        _pausedGroup = null;
+    }
+
     /// <summary>Kept for scenes that stop an action; an action runs to its end.</summary>
     public void Stop() { }
 }
