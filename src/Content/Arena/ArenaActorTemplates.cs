@@ -93,6 +93,8 @@ public static class ArenaActorTemplates
         solid.center = new Vector3(0f, 0.4f, 0f);
         watcher.body = body;
         ArenaModels.Watcher(template.transform);
+        // Reused from the levels before: its sweep stops with its level and starts again from the new facing.
+        template.reuseCopies = true;
 
         var eye = new GameObject("Sensor", template.transform);
         eye.transform.localPosition = new Vector3(0f, 0.06f, 0f);
@@ -132,8 +134,7 @@ public static class ArenaActorTemplates
         muzzle.transform.localPosition = new Vector3(0f, 0.35f, -0.75f);
         launcher.muzzle = muzzle.transform;
         launcher.projectileTemplate = ProjectileTemplate();
-        // Reused from level to level, as the vases, the moving obstacles and the live floor are (the watcher is not:
-        // a reused one does not yet start its round as a new one does).
+        // Reused from level to level, as the vases, the moving obstacles, the watchers and the live floor are.
         template.reuseCopies = true;
         return template;
     }

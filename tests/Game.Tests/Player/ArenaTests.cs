@@ -198,6 +198,31 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_watcher_reused_from_an_earlier_level_sweeps_round_its_new_facing_as_a_new_one()
+    {
+        using var a = new Arena();
+        var record = a.levels.SelectMany(l => l.items).First(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.WATCHER);
+        var template = ArenaActorTemplates.Watcher();
+        (Watcher watcher, Quaternion after) Sweep(float yaw)
+        {
+            var copy = GameObjectPool.Shared.Get(template, ArenaLayout.World(new Vector3(2.6f, 0f, 15.7f)), Rotations.Euler(0f, yaw, 0f), a.game.GameDataBase.itemsCont!.transform);
+            var watcher = copy.GetComponent<Watcher>()!;
+            watcher.Constructor(record);
+            watcher.StartLogic();
+            a.w.runner.RunSeconds(1.5f);
+            return (watcher, watcher.body.rotation);
+        }
+        var (first, firstAfter) = Sweep(200f);
+        EngineObject.Destroy(first.gameObject);
+        a.w.Step(3);
+
+        var (again, againAfter) = Sweep(200f);
+        Assert.Same(first, again);
+        Assert.True(Quaternion.Dot(firstAfter, againAfter) > 0.9999f, $"swept to {againAfter}, a new one to {firstAfter}");
+        Assert.Equal(ArenaPalette.ViewCalm, again.viewRenderer.material.color);
+    }
+
+    [Fact]
     public void A_gem_won_from_a_vase_is_heard_as_it_rises_out_and_a_plain_break_is_not()
     {
         using var a = new Arena();
