@@ -51,6 +51,8 @@ public static class ArenaActorTemplates
         box.center = new Vector3(0f, 1f, 0f);
         obstacle.body = body;
         obstacle.turningPart = ArenaModels.SpikedBlock(template.transform).transform;
+        // Every level with a block makes one: reused from the levels before (its round stops with its level).
+        template.reuseCopies = true;
 
         var group = new GameObject("Path", template.transform).AddComponent<PointsGroup>();
         group.actionsGroup.cyclesCount = -1;
@@ -130,7 +132,7 @@ public static class ArenaActorTemplates
         muzzle.transform.localPosition = new Vector3(0f, 0.35f, -0.75f);
         launcher.muzzle = muzzle.transform;
         launcher.projectileTemplate = ProjectileTemplate();
-        // Reused from level to level, as the vases and the live floor are (the moving obstacle and the watcher are not:
+        // Reused from level to level, as the vases, the moving obstacles and the live floor are (the watcher is not:
         // a reused one does not yet start its round as a new one does).
         template.reuseCopies = true;
         return template;

@@ -75,6 +75,43 @@ public sealed class TransformActionsTests : IDisposable
         Assert.Equal(q2, _body.position);
     }
 
+    [Theory]
+    [InlineData(3)]  // mid-move
+    [InlineData(12)] // in the pause at the first point
+    public void A_stopped_manager_moves_its_body_no_further_and_its_group_takes_no_next_step(int framesBeforeStop)
+    {
+        var p1 = new Vector3(1f, 0f, 0f);
+        var group = Group(-1, JoinType.APPEND, p1, new Vector3(0f, 0f, 1f));
+        group.actions[0].pauseDuration = 0.5f;
+        group.actions[0].kinematicMove.isRotateAlongPath = true;
+        var manager = new ActionsDataManager { actionsGroups = { group } };
+        manager.StartLogic(_body, _turning);
+        _w.Step(framesBeforeStop);
+
+        manager.StopLogic();
+        var (at, turned) = (_body.position, _turning.rotation);
+        _w.Step(120);
+        // A pause or move left running would step the group on, into the actor's next life when its copy is reused.
+        Assert.Equal(1, group._nextActionNumber);
+        Assert.Equal(at, _body.position);
+        Assert.Equal(turned, _turning.rotation);
+    }
+
+    [Fact]
+    public void A_looping_group_makes_no_garbage_once_each_of_its_steps_has_run()
+    {
+        var group = Group(-1, JoinType.APPEND, new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f));
+        foreach (var action in group.actions) { action.pauseDuration = 0.05f; action.kinematicMove.isRotateAlongPath = true; }
+        var manager = new ActionsDataManager { actionsGroups = { group } };
+        manager.StartLogic(_body, _turning);
+        _w.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _w.Step(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(group._playedCyclesCount > 4, "the group stopped looping");
+    }
+
     [Fact]
     public void The_third_collected_star_hands_over_to_the_next_group_while_the_running_move_goes_on()
     {

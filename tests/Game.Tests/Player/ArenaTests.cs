@@ -2,6 +2,7 @@ using Eightfold.App.Autoplay;
 using Eightfold.Content;
 using Eightfold.Content.Arena;
 using Eightfold.Game.GameManagerLogic;
+using Eightfold.Game.RuntimeActors;
 using Eightfold.Game.Tests.Support;
 using Eightfold.Other.Services;
 using Eightfold.Other.Services.Levels;
@@ -164,6 +165,36 @@ public sealed class ArenaTests
             Assert.True(a.StepUntil(() => !a.windows.RestartGameScreenInstance.Alive() && a.game.Alive() && !ReferenceEquals(a.player, dead), 600));
             a.w.Step(2);
         }
+    }
+
+    [Fact]
+    public void A_ball_gone_and_reused_by_another_launcher_no_longer_holds_back_the_one_that_fired_it()
+    {
+        using var a = new Arena();
+        var record = a.levels.SelectMany(l => l.items).First(i => i.itemId == Game.ActorsBaseLogic.ActorsIds.PROJECTILE_LAUNCHER);
+        var template = ArenaActorTemplates.Launcher();
+        ProjectileLauncher Launcher(float x, float firstDelay, float interval)
+        {
+            var copy = EngineObject.Instantiate(template, ArenaLayout.World(new Vector3(x, 0f, 15.8f)), Quaternion.Identity, a.game.GameDataBase.itemsCont!.transform);
+            var launcher = copy.GetComponent<ProjectileLauncher>()!;
+            (launcher.firstDelay, launcher.interval, launcher.maxAlive) = (firstDelay, interval, 1);
+            launcher.Constructor(record);
+            launcher.StartLogic();
+            return launcher;
+        }
+        var first = Launcher(-2f, firstDelay: 0.1f, interval: 1f);
+        var second = Launcher(2f, firstDelay: 0.6f, interval: 100f);
+
+        a.w.runner.RunSeconds(0.2f);
+        var ball = Assert.Single(first.Alive);
+        EngineObject.Destroy(ball.gameObject);
+        a.w.runner.RunSeconds(0.5f);
+        // The second launcher's ball is the first one's copy, put back.
+        Assert.Same(ball, Assert.Single(second.Alive));
+        Assert.True(ball.rb.isKinematic && ball.transform.localScale.X < Projectile.GrownScale, "the reused ball did not grow in anew");
+
+        a.w.runner.RunSeconds(0.5f);
+        Assert.NotSame(ball, Assert.Single(first.Alive));
     }
 
     [Fact]

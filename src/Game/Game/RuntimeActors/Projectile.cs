@@ -23,6 +23,10 @@ public sealed class Projectile : ScriptBehaviour
 
     public Rigidbody rb = null!;
     private bool _isHittedByPlayer;
+    private float _speed;
+    /// <summary>The launcher that fired this ball, told when it goes: a ball's copy is reused, by any launcher.</summary>
+    internal ProjectileLauncher? launcher;
+    [NonSerialized] private Action? _letGo;
 
     public bool IsHittedByPlayer => _isHittedByPlayer;
 
@@ -30,15 +34,17 @@ public sealed class Projectile : ScriptBehaviour
     {
         EventBus.Register<GameItemsEvents.OnDestroyVase>(OnDestroyVase);
         transform.localScale = Vector3.Zero;
-        float speed = Random.Range(MinSpeed, MaxSpeed);
+        _speed = Random.Range(MinSpeed, MaxSpeed);
         Tweens.Sequence()
             .Append(transform.DoScale(GrownScale, GrowDuration).SetEase(Ease.OutBounce))
-            .AppendCallback(() =>
-            {
-                rb.isKinematic = false;
-                rb.velocity = new Vector3(0f, 0f, -speed);
-            })
+            .AppendCallback(_letGo ??= LetGo)
             .SetTarget(transform);
+    }
+
+    private void LetGo()
+    {
+        rb.isKinematic = false;
+        rb.velocity = new Vector3(0f, 0f, -_speed);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -75,5 +81,7 @@ public sealed class Projectile : ScriptBehaviour
     {
         EventBus.Notice(new GameItemsEvents.OnDestroyProjectile());
         EventBus.Unregister<GameItemsEvents.OnDestroyVase>(OnDestroyVase);
+        launcher?.Forget(this);
+        launcher = null;
     }
 }

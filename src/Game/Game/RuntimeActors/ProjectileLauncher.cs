@@ -49,8 +49,13 @@ public sealed class ProjectileLauncher : Actor<ActorDataForSaving>
             if (p.Alive() && !p.rb.isKinematic && p.rb.speed < Projectile.StoppedBelowSpeed && !p.IsHittedByPlayer) Destroy(p.gameObject);
         _alive.RemoveAll(p => !p.Alive());
         if (_alive.Count >= maxAlive || MuzzleIsBlocked()) return;
-        var projectile = Instantiate(projectileTemplate, muzzle.position, Quaternion.Identity, transform.parent);
+        // Balls come and go all level long: their copies are reused.
+        var projectile = GameObjectPool.Shared.Get(projectileTemplate, muzzle.position, Quaternion.Identity, transform.parent);
+        projectile.launcher = this;
         TagSystem.SetData(projectile.gameObject, new List<Tags>(), (int)ActorsIds.NOT_ACTOR, true);
         _alive.Add(projectile);
     }
+
+    /// <summary>A ball of this launcher has gone: it is no longer counted, even before the next shot's look.</summary>
+    internal void Forget(Projectile projectile) => _alive.Remove(projectile);
 }

@@ -13,6 +13,11 @@ public sealed class ActionData
     public ActionsGroup? _actionsGroup;
 
     private TweenHandle _pauseSequence;
+    // Made once per action, as it runs again and again: a method group passed on is a new delegate each time.
+    [NonSerialized] private Action? _movementFinished, _pauseOver;
+
+    /// <summary><see cref="OnMovementFinished"/>, as the one delegate the moves hand to their tweens.</summary>
+    internal Action MovementFinished => _movementFinished ??= OnMovementFinished;
 
     internal ActionsDataManager Manager =>
         _actionsDataManager ?? throw new InvalidOperationException("The action has not been started by a group.");
@@ -44,8 +49,22 @@ public sealed class ActionData
     public void OnMovementFinished()
     {
         rotation.Disable();
-        var group = _actionsGroup;
-        _pauseSequence = Tweens.Sequence().AppendInterval(pauseDuration).OnComplete(() => group?.OnCurrentActionFinished());
+        _pausedGroup = _actionsGroup;
+        _pauseSequence = Tweens.Sequence().AppendInterval(pauseDuration).OnComplete(_pauseOver ??= OnPauseOver);
+    }
+
+    // The group that ran the move goes on, whatever started this action since.
+    [NonSerialized] private ActionsGroup? _pausedGroup;
+
+    private void OnPauseOver() => _pausedGroup?.OnCurrentActionFinished();
+
+    /// <summary>Its actor has gone: the kinematic move, the turns and the pause stop where they are, and nothing follows.</summary>
+    internal void Halt()
+    {
+        kinematicMove._sequence.Kill();
+        rotation.Disable();
+        _pauseSequence.Kill();
+        _pausedGroup = null;
     }
 
     /// <summary>Kept for scenes that stop an action; an action runs to its end.</summary>

@@ -45,9 +45,13 @@ public sealed class ActionsDataManager
 
     public void OnCurrentGroupFinished() => StartNextGroup();
 
-    /// <summary>Stops listening for the groups' end events; the moves and turns under way end by themselves.</summary>
+    /// <summary>The actor goes away: stops listening for the groups' end events, and the moves, turns and pauses under way
+    /// stop with it (the actor's copy may be reused, and a pause ending later would step its next round on).</summary>
     public void StopLogic()
     {
+        foreach (var group in actionsGroups)
+            foreach (var action in group.actions)
+                action.Halt();
         if (_isListeningForStars) EventBus.Unregister<GameItemsEvents.OnCollectStar>(OnCollectStar);
         _isListeningForStars = false;
         _starHandlers.Clear();

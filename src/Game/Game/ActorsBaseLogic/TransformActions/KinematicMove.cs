@@ -31,7 +31,7 @@ public sealed class KinematicMove
         var sequence = Tweens.Sequence().Append(manager.Body.DoMove(point, duration).SetEase(easingType));
         if (isRotateAlongPath)
             sequence.Join(manager.TurningTransform.DoLookAt(point, rotateDuration, LookConstraint, Vector3.UnitY));
-        sequence.OnComplete(action.OnMovementFinished);
+        sequence.OnComplete(action.MovementFinished);
         _sequence = sequence;
     }
 }
