@@ -40,10 +40,23 @@ public sealed class PlatformServices
 
     public static PlatformServices For(World world)
     {
-        var services = ByWorld.GetValue(world, w => new PlatformServices(w));
+        // Asked every frame (the pump, the ad views, the bot): the world met last is answered without the weak
+        // table's look-up. One pair, swapped whole, so a reader never mixes two worlds.
+        var last = _last;
+        PlatformServices services;
+        if (ReferenceEquals(last?.world, world)) services = last!.services;
+        else
+        {
+            services = ByWorld.GetValue(world, w => new PlatformServices(w));
+            _last = new LastMet(world, services);
+        }
         services.EnsurePump();
         return services;
     }
+
+    private sealed record LastMet(World world, PlatformServices services);
+
+    private static volatile LastMet? _last;
 
     public MainThreadInbox mainThread { get; } = new();
 

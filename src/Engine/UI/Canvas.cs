@@ -28,7 +28,24 @@ public sealed class Canvas : ScriptBehaviour
     /// <summary>Multiplies the fitted scale of a canvas with a reference resolution: the player's choice of interface size.</summary>
     public float userScale = 1f;
 
-    public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
+    /// <summary>No live canvas on any object above this one.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            // Asked for every canvas several times a frame (sorting for layout, drawing and each hit test): a plain
+            // walk up the parents with an exact type test, in place of the generic look-up's casts.
+            for (var t = transform.parent; t != null; t = t.parent)
+            {
+                var go = t.gameObject;
+                go.ThrowIfDestroyed();
+                var components = go.components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Canvas c && !c.IsDestroyed) return false;
+            }
+            return true;
+        }
+    }
 
     internal override void EngineEnable() => gameObject.world?.rendering.Add(this);
     internal override void EngineDisable() => gameObject.world?.rendering.Remove(this);

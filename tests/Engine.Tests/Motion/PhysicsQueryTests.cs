@@ -170,4 +170,59 @@ public sealed class PhysicsQueryTests
         Assert.True(m.Contains(5));
         Assert.False(m.Contains(0));
     }
+
+    public static TheoryData<string> ShapeInputs => new() { "box size", "box centre", "own place", "parent's place", "own scale", "sphere radius", "sphere centre" };
+
+    // A collider keeps its last shape while nothing it is made from changes: any change must show at once.
+    [Theory]
+    [MemberData(nameof(ShapeInputs))]
+    public void A_collider_asked_again_after_a_change_reads_as_a_fresh_one(string change)
+    {
+        using var t = new TestWorld();
+        Collider Make(bool changed)
+        {
+            var parent = new GameObject("parent");
+            parent.transform.position = new Vector3(1, 2, 0);
+            var go = new GameObject("body");
+            go.transform.SetParent(parent.transform, false);
+            go.transform.localPosition = new Vector3(0.5f, 0, 0);
+            Collider c = change.StartsWith("sphere") ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
+            if (c is BoxCollider b) b.size = new Vector3(2, 1, 1);
+            _ = c.bounds; // asked once before the change, as every physics step does
+            if (!changed) return c;
+            switch (change)
+            {
+                case "box size": ((BoxCollider)c).size = new Vector3(3, 1, 1); break;
+                case "box centre": ((BoxCollider)c).center = new Vector3(0, 0.25f, 0); break;
+                case "own place": go.transform.localPosition = new Vector3(-0.5f, 0, 0); break;
+                case "parent's place": parent.transform.position = new Vector3(1, 3, 0); break;
+                case "own scale": go.transform.localScale = new Vector3(2, 2, 2); break;
+                case "sphere radius": ((SphereCollider)c).radius = 1.5f; break;
+                case "sphere centre": ((SphereCollider)c).center = new Vector3(0, -1, 0); break;
+            }
+            return c;
+        }
+
+        var before = Make(changed: false).bounds;
+        var changed = Make(changed: true);
+        var after = changed.bounds;
+        Assert.NotEqual((before.center, before.size), (after.center, after.size));
+        // The same values set on a collider never asked before give the same shape.
+        var fresh = new GameObject("fresh");
+        fresh.transform.position = changed.transform.position;
+        fresh.transform.localScale = changed.transform.lossyScale;
+        Collider f = changed is SphereCollider s0
+            ? Configure(fresh.AddComponent<SphereCollider>(), sc => { sc.radius = s0.radius; sc.center = s0.center; })
+            : Configure(fresh.AddComponent<BoxCollider>(), bc => { var b0 = (BoxCollider)changed; bc.size = b0.size; bc.center = b0.center; });
+        Assert.Equal(f.bounds.center, after.center, new Vector3Near());
+        Assert.Equal(f.bounds.size, after.size, new Vector3Near());
+    }
+
+    private static T Configure<T>(T c, Action<T> set) { set(c); return c; }
+
+    private sealed class Vector3Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-5f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -27,6 +27,28 @@ public sealed class CanvasLayoutTests
     }
 
     [Fact]
+    public void A_canvas_is_a_root_only_while_no_live_canvas_sits_anywhere_above_it()
+    {
+        using var t = new TestWorld();
+        var outer = Ui.Canvas();
+        var panel = Ui.Box(outer, "panel", 0, 0, 200);
+        var inner = Ui.Box(panel, "inner", 0, 0, 100).gameObject.AddComponent<Canvas>();
+        var plain = RectTransform.Create("plain", null);
+        var underPlain = Ui.Box(plain, "under plain", 0, 0, 50).gameObject.AddComponent<Canvas>();
+
+        Assert.True(outer.GetComponent<Canvas>()!.isRootCanvas);
+        Assert.False(inner.isRootCanvas); // two levels below the outer canvas
+        Assert.True(underPlain.isRootCanvas);
+
+        inner.transform.SetParent(plain);
+        Assert.True(inner.isRootCanvas);
+
+        inner.transform.SetParent(panel);
+        EngineObject.DestroyImmediate(outer.GetComponent<Canvas>());
+        Assert.True(inner.isRootCanvas);
+    }
+
+    [Fact]
     public void Nested_elements_follow_their_parent_and_keep_their_anchors_when_it_resizes()
     {
         using var t = new TestWorld();
