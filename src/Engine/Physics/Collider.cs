@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace Eightfold.Engine;
@@ -48,39 +47,6 @@ public abstract class Collider : Behaviour
 
     internal abstract WorldShape ComputeShape();
 
-    // The last shape worked out and the pose and own values it came from: a collider at rest (the board's cells,
-    // placed cubes) is asked again every physics step, and the same bits in give the same shape out.
-    [NonSerialized] private Matrix4x4 _memoPose;
-    [NonSerialized] private Vector4 _memoOwn;
-    [NonSerialized] private Vector3 _memoCenter;
-    [NonSerialized] private WorldShape _memoShape;
-    [NonSerialized] private bool _hasMemo;
-
-    private protected bool TryRecall(in Matrix4x4 pose, Vector3 centre, Vector4 own, out WorldShape shape)
-    {
-        if (_hasMemo && Same(pose, _memoPose) && Same(centre, _memoCenter) && Same(own, _memoOwn))
-        {
-            shape = _memoShape;
-            return true;
-        }
-        shape = default;
-        return false;
-    }
-
-    private protected WorldShape Remember(in Matrix4x4 pose, Vector3 centre, Vector4 own, WorldShape shape)
-    {
-        _memoPose = pose;
-        _memoCenter = centre;
-        _memoOwn = own;
-        _memoShape = shape;
-        _hasMemo = true;
-        return shape;
-    }
-
-    // Bit for bit, so that -0 and NaN read as what they are and the shape is exactly the one worked out afresh.
-    private static bool Same<T>(in T a, in T b) where T : unmanaged =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
-
     internal override void EngineEnable() => gameObject.world?.physics.Add(this);
     internal override void EngineDisable() => gameObject.world?.physics.Remove(this);
     internal override void EngineDestroy() => gameObject.world?.physics.Remove(this);
@@ -112,14 +78,12 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var m = transform.localToWorldMatrix;
-        var own = new Vector4(size, 0f);
-        if (TryRecall(m, center, own, out var known)) return known;
         var ax = new Vector3(m.M11, m.M12, m.M13);
         var ay = new Vector3(m.M21, m.M22, m.M23);
         var az = new Vector3(m.M31, m.M32, m.M33);
         float sx = ax.Length(), sy = ay.Length(), sz = az.Length();
         var half = Vector3.Abs(size * new Vector3(sx, sy, sz)) * 0.5f;
-        return Remember(m, center, own, WorldShape.Box(Vector3.Transform(center, m), Unit(ax, sx, Vector3.UnitX), Unit(ay, sy, Vector3.UnitY), Unit(az, sz, Vector3.UnitZ), half));
+        return WorldShape.Box(Vector3.Transform(center, m), Unit(ax, sx, Vector3.UnitX), Unit(ay, sy, Vector3.UnitY), Unit(az, sz, Vector3.UnitZ), half);
     }
 
     private static Vector3 Unit(Vector3 v, float length, Vector3 fallback) => length > 1e-12f ? v / length : fallback;
@@ -134,12 +98,10 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var m = transform.localToWorldMatrix;
-        var own = new Vector4(radius, 0f, 0f, 0f);
-        if (TryRecall(m, center, own, out var known)) return known;
         float sx = new Vector3(m.M11, m.M12, m.M13).Length();
         float sy = new Vector3(m.M21, m.M22, m.M23).Length();
         float sz = new Vector3(m.M31, m.M32, m.M33).Length();
-        return Remember(m, center, own, WorldShape.Sphere(Vector3.Transform(center, m), MathF.Abs(radius) * MathF.Max(sx, MathF.Max(sy, sz))));
+        return WorldShape.Sphere(Vector3.Transform(center, m), MathF.Abs(radius) * MathF.Max(sx, MathF.Max(sy, sz)));
     }
 }
 
