@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Eightfold.Engine.Services.Analytics;
 using Eightfold.Engine.Services.Mediation;
 using Eightfold.Engine.Services.RemoteConfig;
@@ -14,7 +13,7 @@ namespace Eightfold.Engine.Services;
 /// </summary>
 public sealed class PlatformServices
 {
-    private static readonly ConditionalWeakTable<World, PlatformServices> ByWorld = new();
+    private static readonly PerWorld<PlatformServices> ByWorld = new(static world => new PlatformServices(world));
 
     private readonly World _world;
     private IMediationSdk? _mediation;
@@ -38,25 +37,13 @@ public sealed class PlatformServices
     /// <summary>The services of the current world.</summary>
     public static PlatformServices Current => For(World.Require());
 
+    /// <summary>The services of <paramref name="world"/>, made on first use (asked every frame: the pump, the ad views, the bot).</summary>
     public static PlatformServices For(World world)
     {
-        // Asked every frame (the pump, the ad views, the bot): the world met last is answered without the weak
-        // table's look-up. One pair, swapped whole, so a reader never mixes two worlds.
-        var last = _last;
-        PlatformServices services;
-        if (ReferenceEquals(last?.world, world)) services = last!.services;
-        else
-        {
-            services = ByWorld.GetValue(world, w => new PlatformServices(w));
-            _last = new LastMet(world, services);
-        }
+        var services = ByWorld.For(world);
         services.EnsurePump();
         return services;
     }
-
-    private sealed record LastMet(World world, PlatformServices services);
-
-    private static volatile LastMet? _last;
 
     public MainThreadInbox mainThread { get; } = new();
 

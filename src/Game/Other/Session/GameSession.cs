@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using EventsService;
 using Eightfold.Game.GameManagerLogic;
 using Eightfold.Other.Services;
@@ -17,37 +16,17 @@ namespace Eightfold.Other.Session;
 /// </summary>
 public sealed class GameSession
 {
-    private static readonly ConditionalWeakTable<World, GameSession> ByWorld = new();
+    private static readonly PerWorld<GameSession> ByWorld = new(static _ => new GameSession());
 
     // Code that runs while no world is current (a tool, or the app before its world exists) shares this one.
     private static readonly GameSession Detached = new();
 
-    /// <summary>The session of the current world, or the detached one while there is none.</summary>
-    public static GameSession Current
-    {
-        get
-        {
-            if (World.Current is not { } world) return Detached;
-            // Every event, sound and service look-up comes through here, many times a frame: the world met last
-            // is answered without the weak table's look-up. One pair, swapped whole, so a reader never mixes two.
-            var last = _last;
-            return ReferenceEquals(last?.world, world) ? last!.session : Remember(world);
-        }
-    }
+    /// <summary>The session of the current world, or the detached one while there is none. Every event, sound and
+    /// service look-up comes through here, many times a frame.</summary>
+    public static GameSession Current => World.Current is { } world ? ByWorld.For(world) : Detached;
 
     /// <summary>The session of <paramref name="world"/>, made on first use.</summary>
-    public static GameSession For(World world) => ByWorld.GetValue(world, static _ => new GameSession());
-
-    private sealed record LastMet(World world, GameSession session);
-
-    private static volatile LastMet? _last;
-
-    private static GameSession Remember(World world)
-    {
-        var session = For(world);
-        _last = new LastMet(world, session);
-        return session;
-    }
+    public static GameSession For(World world) => ByWorld.For(world);
 
     internal readonly HandlerMap events = new();
 
